@@ -1,0 +1,7 @@
+namespace Flinkle.Game.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void Builds() => Assert.True(true);
+}
