@@ -1,1 +1,21 @@
-System.Console.WriteLine("not yet");
+using System.Reflection;
+using Flinkle.Benchmarks;
+
+// Every benchmark is a class implementing IBenchmark in this assembly; pick one by name.
+var benchmarks = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .OrderBy(b => b.Name, StringComparer.Ordinal)
+    .ToList();
+
+var chosen = args.Length > 0 ? benchmarks.FirstOrDefault(b => b.Name == args[0]) : null;
+if (chosen is null)
+{
+    Console.Error.WriteLine("usage: Flinkle.Benchmarks NAME [options]");
+    Console.Error.WriteLine("benchmarks: " + string.Join(", ", benchmarks.Select(b => b.Name)));
+    return 2;
+}
+
+var figure = chosen.Run(args[1..]);
+Console.WriteLine($"{chosen.Name}: {figure}");
+return 0;

@@ -1,0 +1,10 @@
+namespace Flinkle.Benchmarks;
+
+/// <summary>One named measurement; its last printed line is "NAME: FIGURE".</summary>
+public interface IBenchmark
+{
+    string Name { get; }
+
+    /// <summary>Runs the measurement, prints what it saw, and returns the figure.</summary>
+    string Run(string[] args);
+}
