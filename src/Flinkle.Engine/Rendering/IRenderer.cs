@@ -1,0 +1,38 @@
+using Flinkle.Engine.Mathematics;
+
+namespace Flinkle.Engine.Rendering;
+
+/// <summary>
+/// What the engine asks of a drawing backend. Screen coordinates are pixels with the origin
+/// at the top left, y down; the engine converts its y-up reference units before calling.
+/// All calls come from the main thread.
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>Size of the drawable area in pixels.</summary>
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    /// <summary>Uploads straight-alpha RGBA8888 pixels, row 0 at the top.</summary>
+    ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps);
+
+    void BeginFrame(ColorRgba clear);
+
+    /// <summary>
+    /// Draws <paramref name="source"/> (texture pixels) of the texture into <paramref name="destination"/>
+    /// (screen pixels), rotated by <paramref name="rotationDegrees"/> clockwise about the destination's centre.
+    /// A null texture fills the destination with the tint.
+    /// </summary>
+    void DrawQuad(ITextureHandle? texture, RectF source, RectF destination, float rotationDegrees, ColorRgba tint);
+
+    /// <summary>Limits drawing to a screen rectangle until <see cref="EndClip"/>; clips do not nest.</summary>
+    void BeginClip(RectF screenRect);
+
+    void EndClip();
+
+    /// <summary>Reads back what has been drawn this frame (valid between BeginFrame and EndFrame).</summary>
+    PixelImage CaptureScreen();
+
+    void EndFrame();
+}

@@ -1,0 +1,46 @@
+using Flinkle.Engine.Mathematics;
+
+namespace Flinkle.Engine.Rendering;
+
+/// <summary>The headless host's renderer: keeps sizes, draws nothing, captures a blank screen.</summary>
+public sealed class NullRenderer(int width = 540, int height = 960) : IRenderer
+{
+    public int ScreenWidth { get; set; } = width;
+
+    public int ScreenHeight { get; set; } = height;
+
+    /// <summary>Quads drawn in the last frame; tests read it to see what would be on screen.</summary>
+    public int QuadsLastFrame { get; private set; }
+
+    private int _quads;
+
+    public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps) =>
+        new NullTexture(width, height);
+
+    public void BeginFrame(ColorRgba clear) => _quads = 0;
+
+    public void DrawQuad(ITextureHandle? texture, RectF source, RectF destination, float rotationDegrees, ColorRgba tint) => _quads++;
+
+    public void BeginClip(RectF screenRect)
+    {
+    }
+
+    public void EndClip()
+    {
+    }
+
+    public PixelImage CaptureScreen() => new(ScreenWidth, ScreenHeight, new byte[ScreenWidth * ScreenHeight * 4]);
+
+    public void EndFrame() => QuadsLastFrame = _quads;
+
+    private sealed class NullTexture(int width, int height) : ITextureHandle
+    {
+        public int Width { get; } = width;
+
+        public int Height { get; } = height;
+
+        public void Dispose()
+        {
+        }
+    }
+}
