@@ -1,0 +1,367 @@
+using Flinkle.Engine.Audio;
+using Flinkle.Engine.Hosting;
+using Flinkle.Engine.Input;
+using Flinkle.Engine.Rendering;
+using Flinkle.Engine.Resources;
+using Flinkle.Engine.Scenes;
+using Flinkle.Engine.Storage;
+using Flinkle.Engine.Tasks;
+using Flinkle.Engine.Time;
+using Flinkle.Engine.Tweening;
+using Flinkle.Engine.UI;
+using Flinkle.Engine.Web;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+
+namespace Flinkle.Engine.Core;
+
+/// <summary>
+/// One running game: its objects, clock, input, scenes, preferences and services. A host owns one world
+/// and calls <see cref="RunFrame"/> once per frame.
+/// Frame order: main-thread posts -> input -> starts -> updates -> late updates -> task resumptions ->
+/// tweens -> draw -> end-of-frame tasks -> present -> deferred destroys -> scene switch -> preferences saved.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly List<GameObject> _pendingDestroy = [];
+    private readonly IInputSource _inputSource;
+    private readonly DrawContext _draw;
+    private bool _inFrame;
+
+    public World(WorldOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        StaticState.ResetAll();
+        LoggerFactory = options.LoggerFactory;
+        Renderer = options.Renderer;
+        Audio = options.Audio;
+        Window = options.Window;
+        Platform = options.Platform;
+        Folders = options.Folders;
+        Settings = options.Settings;
+        SystemLanguage = options.SystemLanguage;
+        _inputSource = options.Input;
+        Time = new GameTime();
+        Clock = options.Clock ?? new SimulatedClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), () => Time.RealTime);
+        Random = new WorldRandom(options.Seed ?? Environment.TickCount);
+        Lifecycle = new Lifecycle(this);
+        Tasks = new FrameTaskScheduler(this);
+        Tweens = new TweenManager(this);
+        Scenes = new SceneManager(this);
+        Resources = new ResourceStore(this);
+        Events = new EventSystem(this);
+        Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"));
+        Web = new WebRequests(this, WebOptionsFrom(Settings));
+        _draw = new DrawContext(Renderer);
+        Log = LoggerFactory.CreateLogger("Game");
+    }
+
+    public ILoggerFactory LoggerFactory { get; }
+
+    public ILogger Log { get; }
+
+    public IRenderer Renderer { get; }
+
+    public IAudioBackend Audio { get; }
+
+    public IWindow? Window { get; }
+
+    public IPlatformServices Platform { get; }
+
+    public AppFolders Folders { get; }
+
+    public IConfiguration Settings { get; }
+
+    /// <summary>The device language as a two-letter code.</summary>
+    public string SystemLanguage { get; }
+
+    public GameTime Time { get; }
+
+    public IWorldClock Clock { get; }
+
+    public WorldRandom Random { get; }
+
+    public InputState Input { get; } = new();
+
+    public EventSystem Events { get; }
+
+    public FrameTaskScheduler Tasks { get; }
+
+    public TweenManager Tweens { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ResourceStore Resources { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public WebRequests Web { get; }
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public ViewportMapping Viewport => new(Renderer.ScreenWidth, Renderer.ScreenHeight);
+
+    /// <summary>The main camera's mapping (tag "MainCamera", else the first camera), or a default one.</summary>
+    public CameraMapping CameraMapping => MainCamera?.Mapping ?? new CameraMapping(System.Numerics.Vector2.Zero, 5f);
+
+    public Camera? MainCamera =>
+        FindWithTag("MainCamera")?.GetComponent<Camera>() ?? FindObjectOfType<Camera>();
+
+    internal List<GameObject> Roots { get; } = [];
+
+    internal Lifecycle Lifecycle { get; }
+
+    public IReadOnlyList<GameObject> RootObjects => Roots;
+
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var o = new GameObject(this, name);
+        Roots.Add(o);
+        if (parent is not null)
+        {
+            o.SetParent(parent);
+        }
+
+        return o;
+    }
+
+    /// <summary>A UI object: an object with a rectangle.</summary>
+    public GameObject CreateUIObject(string name, GameObject? parent = null)
+    {
+        var o = CreateObject(name, parent);
+        o.AddComponent<RectTransform>();
+        return o;
+    }
+
+    /// <summary>Keeps a root object (and its children) across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject o) => o.Root.PersistentFlag = true;
+
+    /// <summary>Destroys an object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? o)
+    {
+        if (o is null || !o.IsAlive || o.IsDestroyPending)
+        {
+            return;
+        }
+
+        o.IsDestroyPending = true;
+        _pendingDestroy.Add(o);
+        if (!_inFrame)
+        {
+            FlushDestroys();
+        }
+    }
+
+    public GameObject? FindWithTag(string tag) => ActiveObjects().FirstOrDefault(o => o.Tag == tag);
+
+    public IEnumerable<GameObject> FindAllWithTag(string tag) => ActiveObjects().Where(o => o.Tag == tag);
+
+    public GameObject? FindByName(string name) => ActiveObjects().FirstOrDefault(o => o.Name == name);
+
+    public T? FindObjectOfType<T>()
+        where T : class => FindObjectsOfType<T>().FirstOrDefault();
+
+    public IEnumerable<T> FindObjectsOfType<T>()
+        where T : class => ActiveObjects().SelectMany(o => o.GetComponents<T>()).Where(c => c is not Component k || k.Enabled);
+
+    /// <summary>Every active object, depth-first in tree order.</summary>
+    public IEnumerable<GameObject> ActiveObjects()
+    {
+        foreach (var root in Roots.ToArray())
+        {
+            foreach (var o in root.SelfAndDescendants(includeInactive: false))
+            {
+                yield return o;
+            }
+        }
+    }
+
+    public void RunFrame(float realDelta)
+    {
+        _inFrame = true;
+        try
+        {
+            MainThread.Drain();
+            Time.Advance(realDelta);
+            Input.Update(_inputSource, Viewport);
+            Events.Process(Input);
+            Lifecycle.RunStarts();
+            ForEachBehaviour(static c => c.Update());
+            ForEachBehaviour(static c => c.LateUpdate());
+            Tasks.ResumeFrame();
+            Tweens.Update();
+            Draw();
+            FlushDestroys();
+            Scenes.SwitchIfPending();
+            Prefs.SaveIfDirty();
+            Audio.Update();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    /// <summary>Runs the world's last duties before the process ends.</summary>
+    public void Shutdown()
+    {
+        Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        Web.Dispose();
+    }
+
+    internal IEnumerable<Canvas> Canvases() =>
+        Roots.ToArray().Where(r => r.ActiveInHierarchy).SelectMany(r => r.GetComponents<Canvas>()).Where(c => c.Enabled).OrderBy(c => c.SortOrder);
+
+    /// <summary>Destroys now, calling the hooks; for scene switches.</summary>
+    internal void DestroyImmediate(GameObject o)
+    {
+        if (!o.IsAlive)
+        {
+            return;
+        }
+
+        foreach (var d in o.SelfAndDescendants().Reverse().ToArray())
+        {
+            Tasks.StopOwnedBy(d);
+            foreach (var c in d.Components.ToArray())
+            {
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (c.EnabledCalled)
+                {
+                    c.CallDisable();
+                }
+
+                c.IsDestroyed = true;
+                if (c.Awoken)
+                {
+                    Lifecycle.Safely(c, c.OnDestroy, nameof(Component.OnDestroy));
+                }
+            }
+
+            d.IsAlive = false;
+        }
+
+        o.DetachFromParentForDestroy();
+    }
+
+    private static WebOptions WebOptionsFrom(IConfiguration settings)
+    {
+        var o = new WebOptions();
+        var timeout = settings.GetValue<double?>("Web:TimeoutSeconds");
+        var maxPixels = settings.GetValue<int?>("Web:MaxImagePixels");
+        return o with
+        {
+            Timeout = timeout is > 0 ? TimeSpan.FromSeconds(timeout.Value) : o.Timeout,
+            MaxTextBytes = settings.GetValue<long?>("Web:MaxTextBytes") ?? o.MaxTextBytes,
+            MaxImageBytes = settings.GetValue<long?>("Web:MaxImageBytes") ?? o.MaxImageBytes,
+            ImageLimits = maxPixels is > 0 ? o.ImageLimits with { MaxPixels = maxPixels.Value } : o.ImageLimits,
+        };
+    }
+
+    private void ForEachBehaviour(Action<Component> call)
+    {
+        foreach (var o in ActiveObjects().ToArray())
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.Started && c.IsActiveAndEnabled && o.ActiveInHierarchy)
+                {
+                    Lifecycle.Safely(c, () => call(c), "Update");
+                }
+            }
+        }
+    }
+
+    private void Draw()
+    {
+        var camera = MainCamera;
+        Renderer.BeginFrame(camera?.Background ?? new Mathematics.ColorRgba(20, 20, 30));
+        _draw.Mapping = Viewport;
+        _draw.Camera = CameraMapping;
+        _draw.Alpha = 1f;
+        var worldDrawables = ActiveObjects()
+            .SelectMany(o => o.Components.OfType<IWorldDrawable>().Where(d => d is not Component c || c.Enabled))
+            .Select((d, i) => (d, i))
+            .OrderBy(p => p.d.SortingOrder)
+            .ThenBy(p => p.i)
+            .ToArray();
+        foreach (var (d, _) in worldDrawables)
+        {
+            d.Draw(_draw);
+        }
+
+        foreach (var canvas in Canvases().ToArray())
+        {
+            DrawUI(canvas.GameObject, 1f);
+        }
+
+        Tasks.ResumeEndOfFrame();
+        Renderer.EndFrame();
+    }
+
+    private void DrawUI(GameObject o, float alpha)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var group = o.GetComponent<UIGroup>();
+        if (group is { Enabled: true })
+        {
+            alpha *= group.Alpha;
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        _draw.Alpha = alpha;
+        foreach (var c in o.Components)
+        {
+            if (c is IDrawable d and not IWorldDrawable && c.Enabled)
+            {
+                d.Draw(_draw);
+            }
+        }
+
+        var clip = o.GetComponents<IClipRegion>().FirstOrDefault();
+        if (clip is not null)
+        {
+            _draw.PushClip(clip.ClipRect);
+        }
+
+        foreach (var child in o.Children.ToArray())
+        {
+            DrawUI(child, alpha);
+        }
+
+        if (clip is not null)
+        {
+            _draw.PopClip();
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        while (_pendingDestroy.Count > 0)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var o in batch)
+            {
+                DestroyImmediate(o);
+            }
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Flinkle.Engine.Audio;
+using Flinkle.Engine.Hosting;
+using Flinkle.Engine.Input;
+using Flinkle.Engine.Rendering;
+using Flinkle.Engine.Storage;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Flinkle.Engine.Core;
+
+/// <summary>Everything a host hands to the world it runs.</summary>
+public sealed class WorldOptions
+{
+    public required IRenderer Renderer { get; init; }
+
+    public required IInputSource Input { get; init; }
+
+    public required AppFolders Folders { get; init; }
+
+    public IAudioBackend Audio { get; init; } = new NullAudio();
+
+    public IWindow? Window { get; init; }
+
+    public IPlatformServices Platform { get; init; } = new RecordingPlatform();
+
+    public IWorldClock? Clock { get; init; }
+
+    public ILoggerFactory LoggerFactory { get; init; } = NullLoggerFactory.Instance;
+
+    public IConfiguration Settings { get; init; } = new ConfigurationBuilder().Build();
+
+    /// <summary>Seed of the world's random source; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The device language as a two-letter code ("en", "ru", "de" ...).</summary>
+    public string SystemLanguage { get; init; } = System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+}

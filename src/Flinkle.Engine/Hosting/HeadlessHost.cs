@@ -1,0 +1,98 @@
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Input;
+using Flinkle.Engine.Rendering;
+using Flinkle.Engine.Storage;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Flinkle.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a display: a null renderer, no sound, and a simulated clock where game and real
+/// time both advance by a fixed 1/fps step per frame, as fast as the machine runs.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(HeadlessHostOptions? options = null)
+    {
+        options ??= new HeadlessHostOptions();
+        Fps = options.Fps;
+        Renderer = new NullRenderer(options.ScreenWidth, options.ScreenHeight);
+        Input = new SimulatedInput();
+        Platform = new RecordingPlatform();
+        World = new World(new WorldOptions
+        {
+            Renderer = Renderer,
+            Input = Input,
+            Folders = options.Folders ?? new AppFolders(
+                Path.Combine(Path.GetTempPath(), "flinkle-headless-" + Guid.NewGuid().ToString("N")),
+                AppFolders.DefaultReadOnlyDataPath()),
+            Platform = Platform,
+            LoggerFactory = options.LoggerFactory ?? NullLoggerFactory.Instance,
+            Settings = options.Settings ?? new ConfigurationBuilder().Build(),
+            Seed = options.Seed,
+            SystemLanguage = options.SystemLanguage,
+            Clock = options.Clock,
+        });
+    }
+
+    public World World { get; }
+
+    public NullRenderer Renderer { get; }
+
+    public SimulatedInput Input { get; }
+
+    public RecordingPlatform Platform { get; }
+
+    public int Fps { get; }
+
+    public float StepSeconds => 1f / Fps;
+
+    /// <summary>Runs one frame of the given length (default one fixed step).</summary>
+    public void Step(float? seconds = null) => World.RunFrame(seconds ?? StepSeconds);
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs fixed steps until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(double seconds)
+    {
+        var end = World.Time.RealTime + seconds - 1e-9;
+        while (World.Time.RealTime < end)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>
+    /// Runs fixed steps until the condition holds or the limit (simulated seconds) passes; returns whether it held.
+    /// Work on other threads (downloads) gets a short real pause between frames so the run does not spin.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, double limitSeconds = 30)
+    {
+        var end = World.Time.RealTime + limitSeconds;
+        while (!condition())
+        {
+            if (World.Time.RealTime >= end)
+            {
+                return false;
+            }
+
+            Step();
+            if (World.Web.InFlight > 0)
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        return true;
+    }
+
+    public void Dispose() => World.Dispose();
+}

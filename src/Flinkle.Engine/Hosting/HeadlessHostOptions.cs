@@ -1,0 +1,28 @@
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Storage;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+
+namespace Flinkle.Engine.Hosting;
+
+public sealed record HeadlessHostOptions
+{
+    public int Fps { get; init; } = 60;
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Null gives a fresh temporary persistent-data folder and the data folder beside the program.</summary>
+    public AppFolders? Folders { get; init; }
+
+    public ILoggerFactory? LoggerFactory { get; init; }
+
+    public IConfiguration? Settings { get; init; }
+
+    public int? Seed { get; init; } = 1;
+
+    public string SystemLanguage { get; init; } = "en";
+
+    public IWorldClock? Clock { get; init; }
+}

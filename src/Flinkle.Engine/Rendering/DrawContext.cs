@@ -1,0 +1,87 @@
+using System.Numerics;
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.UI;
+
+namespace Flinkle.Engine.Rendering;
+
+/// <summary>What a drawable gets in the draw phase: the renderer, the canvas mapping and the inherited alpha.</summary>
+public sealed class DrawContext
+{
+    private readonly Stack<RectF> _clips = new();
+
+    internal DrawContext(IRenderer renderer)
+    {
+        Renderer = renderer;
+    }
+
+    public IRenderer Renderer { get; }
+
+    public ViewportMapping Mapping { get; internal set; }
+
+    /// <summary>The world camera's mapping from world units to canvas units for this frame.</summary>
+    public CameraMapping Camera { get; internal set; }
+
+    /// <summary>Alpha of the UI groups above the widget being drawn.</summary>
+    public float Alpha { get; internal set; } = 1f;
+
+    /// <summary>Draws a sprite into a canvas rectangle (y up), rotated clockwise about the rectangle's centre.</summary>
+    public void DrawSprite(Sprite? sprite, RectF canvasRect, ColorRgba color, float rotationDegrees = 0)
+    {
+        var tint = color.WithAlpha(Alpha);
+        if (tint.A == 0)
+        {
+            return;
+        }
+
+        var screen = Mapping.CanvasToScreen(canvasRect);
+        if (sprite is null || !sprite.Texture.IsAlive)
+        {
+            Renderer.DrawQuad(null, default, screen, rotationDegrees, tint);
+            return;
+        }
+
+        Renderer.DrawQuad(sprite.Texture.Handle, sprite.Rect, screen, rotationDegrees, tint);
+    }
+
+    /// <summary>Draws part of a texture (texture pixels, row 0 at the top) into a canvas rectangle.</summary>
+    public void DrawTexture(Texture texture, RectF source, RectF canvasRect, ColorRgba color, float rotationDegrees = 0)
+    {
+        var tint = color.WithAlpha(Alpha);
+        if (tint.A == 0 || !texture.IsAlive)
+        {
+            return;
+        }
+
+        Renderer.DrawQuad(texture.Handle, source, Mapping.CanvasToScreen(canvasRect), rotationDegrees, tint);
+    }
+
+    public void FillRect(RectF canvasRect, ColorRgba color)
+    {
+        var tint = color.WithAlpha(Alpha);
+        if (tint.A > 0)
+        {
+            Renderer.DrawQuad(null, default, Mapping.CanvasToScreen(canvasRect), 0, tint);
+        }
+    }
+
+    /// <summary>Limits drawing to a canvas rectangle (intersected with any clip already open).</summary>
+    public void PushClip(RectF canvasRect)
+    {
+        var r = _clips.Count > 0 ? _clips.Peek().Intersect(canvasRect) : canvasRect;
+        _clips.Push(r);
+        Renderer.BeginClip(Mapping.CanvasToScreen(r));
+    }
+
+    public void PopClip()
+    {
+        _clips.Pop();
+        Renderer.EndClip();
+        if (_clips.Count > 0)
+        {
+            Renderer.BeginClip(Mapping.CanvasToScreen(_clips.Peek()));
+        }
+    }
+
+    internal static Vector2 Rotate(Vector2 v, float degrees) => Core.WorldTransform.Rotate(v, degrees);
+}

@@ -1,0 +1,173 @@
+using System.Collections;
+using Flinkle.Engine.Core;
+using Microsoft.Extensions.Logging;
+
+namespace Flinkle.Engine.Tasks;
+
+/// <summary>
+/// Runs frame tasks. A task's first step runs when it is started; later steps run in the frame's task
+/// phase (or after drawing for <see cref="WaitForEndOfFrame"/>). A task ends when its routine ends, when it
+/// is stopped, or when its owner's object is destroyed or deactivated.
+/// </summary>
+public sealed class FrameTaskScheduler
+{
+    private readonly World _world;
+    private readonly List<FrameTask> _tasks = [];
+    private readonly ILogger _log;
+
+    internal FrameTaskScheduler(World world)
+    {
+        _world = world;
+        _log = world.LoggerFactory.CreateLogger("Tasks");
+    }
+
+    public int Count => _tasks.Count(t => t.IsRunning);
+
+    public FrameTask Start(Component owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var task = new FrameTask(owner, routine);
+        if (!owner.GameObject.ActiveInHierarchy || !owner.IsAlive)
+        {
+            _log.LogWarning("Task not started: {Object} is inactive", owner.GameObject.Name);
+            task.IsRunning = false;
+            return task;
+        }
+
+        _tasks.Add(task);
+        Step(task);
+        return task;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var t in _tasks)
+        {
+            if (t.Owner == owner)
+            {
+                t.IsRunning = false;
+            }
+        }
+    }
+
+    /// <summary>Resumes every task whose wait has ended; tasks started during this phase wait for the next frame.</summary>
+    internal void ResumeFrame()
+    {
+        var count = _tasks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tasks[i];
+            if (t.IsRunning && !t.WaitsEndOfFrame && Ready(t))
+            {
+                Step(t);
+            }
+        }
+
+        _tasks.RemoveAll(t => !t.IsRunning);
+    }
+
+    internal void ResumeEndOfFrame()
+    {
+        var count = _tasks.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tasks[i];
+            if (t.IsRunning && t.WaitsEndOfFrame)
+            {
+                t.WaitsEndOfFrame = false;
+                Step(t);
+            }
+        }
+    }
+
+    internal void StopOwnedBy(GameObject o)
+    {
+        foreach (var t in _tasks)
+        {
+            if (t.Owner.GameObject == o)
+            {
+                t.IsRunning = false;
+            }
+        }
+    }
+
+    private bool Ready(FrameTask t)
+    {
+        if (!t.Owner.IsAlive || !t.Owner.GameObject.ActiveInHierarchy)
+        {
+            t.IsRunning = false;
+            return false;
+        }
+
+        var time = _world.Time;
+        return t.Waiting switch
+        {
+            null => time.FrameCount >= t.ResumeFrame,
+            WaitForSeconds => time.Time >= t.ResumeAt,
+            WaitForSecondsRealtime => time.RealTime >= t.ResumeAt,
+            IYieldInstruction y => !y.KeepWaiting,
+            _ => true,
+        };
+    }
+
+    private void Step(FrameTask t)
+    {
+        t.Waiting = null;
+        while (t.IsRunning)
+        {
+            var top = t.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _log.LogError(e, "Frame task on {Object} failed", t.Owner.GameObject.Name);
+                t.IsRunning = false;
+                return;
+            }
+
+            if (!t.IsRunning)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                t.Stack.Pop();
+                if (t.Stack.Count == 0)
+                {
+                    t.IsRunning = false;
+                    return;
+                }
+
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    t.Stack.Push(nested);
+                    continue;
+                case WaitForSeconds w:
+                    t.Waiting = w;
+                    t.ResumeAt = _world.Time.Time + w.Seconds;
+                    return;
+                case WaitForSecondsRealtime w:
+                    t.Waiting = w;
+                    t.ResumeAt = _world.Time.RealTime + w.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    t.WaitsEndOfFrame = true;
+                    return;
+                case IYieldInstruction y:
+                    t.Waiting = y;
+                    return;
+                default:
+                    t.ResumeFrame = _world.Time.FrameCount + 1;
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Input;
+
+namespace Flinkle.Engine.UI;
+
+/// <summary>
+/// Routes touches to widgets: hit-test from the top-most drawn widget down, skip widgets under a
+/// non-interactable UI group, and hand the event to the first handler up the tree.
+/// </summary>
+public sealed class EventSystem
+{
+    private const float _dragThreshold = 12f;
+    private readonly World _world;
+    private readonly Dictionary<int, PressState> _presses = [];
+
+    internal EventSystem(World world) => _world = world;
+
+    /// <summary>The object that took the last press, for tests and the script driver.</summary>
+    public GameObject? LastPressed { get; private set; }
+
+    /// <summary>True when a widget is under the point (the world below should not react).</summary>
+    public bool IsPointerOverUI(Vector2 canvasPoint) => HitTest(canvasPoint) is not null;
+
+    /// <summary>The top-most interactable widget at a canvas point, or null.</summary>
+    public Graphic? HitTest(Vector2 canvasPoint)
+    {
+        Graphic? best = null;
+        foreach (var canvas in _world.Canvases())
+        {
+            foreach (var g in Walk(canvas.GameObject, canvasPoint, clipped: false))
+            {
+                best = g;
+            }
+        }
+
+        return best;
+    }
+
+    internal void Process(InputState input)
+    {
+        foreach (var t in input.Touches)
+        {
+            switch (t.Phase)
+            {
+                case TouchPhase.Began:
+                    Press(t);
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    Move(t);
+                    break;
+                case TouchPhase.Ended:
+                    Release(t, cancelled: false);
+                    break;
+                case TouchPhase.Canceled:
+                    Release(t, cancelled: true);
+                    break;
+            }
+        }
+
+        if (input.Wheel != 0)
+        {
+            var hit = HitTest(input.PointerPosition);
+            var handler = hit is null ? null : FindHandler<IScrollHandler>(hit.GameObject);
+            handler?.OnScroll(new PointerEvent(0, input.PointerPosition, input.PointerPosition, Vector2.Zero) { Wheel = input.Wheel });
+        }
+    }
+
+    private static T? FindHandler<T>(GameObject? o)
+        where T : class
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            foreach (var c in p.Components)
+            {
+                if (c is T t && c.IsActiveAndEnabled)
+                {
+                    return t;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerable<Graphic> Walk(GameObject o, Vector2 point, bool clipped)
+    {
+        if (!o.ActiveInHierarchy || clipped)
+        {
+            yield break;
+        }
+
+        foreach (var c in o.Components)
+        {
+            if (c is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget && g.Rect.CanvasRect().Contains(point)
+                && UIGroup.IsInteractable(o))
+            {
+                yield return g;
+            }
+        }
+
+        var childClipped = o.GetComponents<IClipRegion>().Any(c => !c.ClipRect.Contains(point));
+        foreach (var child in o.Children.ToArray())
+        {
+            foreach (var g in Walk(child, point, childClipped))
+            {
+                yield return g;
+            }
+        }
+    }
+
+    private void Press(Touch t)
+    {
+        var hit = HitTest(t.Position)?.GameObject;
+        var state = new PressState(t.Position)
+        {
+            Down = FindHandler<IPointerDownHandler>(hit),
+            Up = FindHandler<IPointerUpHandler>(hit),
+            Click = FindHandler<IPointerClickHandler>(hit),
+            Drag = FindHandler<IDragHandler>(hit),
+        };
+        _presses[t.FingerId] = state;
+        LastPressed = hit;
+        state.Down?.OnPointerDown(Event(t, state));
+    }
+
+    private void Move(Touch t)
+    {
+        if (!_presses.TryGetValue(t.FingerId, out var state))
+        {
+            return;
+        }
+
+        if (!state.Dragging && state.Drag is not null && Vector2.Distance(t.Position, state.PressPosition) > _dragThreshold)
+        {
+            state.Dragging = true;
+            state.Drag.OnBeginDrag(Event(t, state));
+        }
+
+        if (state.Dragging && t.Phase == TouchPhase.Moved)
+        {
+            state.Drag!.OnDrag(Event(t, state));
+        }
+    }
+
+    private void Release(Touch t, bool cancelled)
+    {
+        if (!_presses.Remove(t.FingerId, out var state))
+        {
+            return;
+        }
+
+        var e = Event(t, state);
+        if (state.Dragging)
+        {
+            state.Drag!.OnEndDrag(e);
+        }
+
+        state.Up?.OnPointerUp(e);
+        if (!cancelled && !state.Dragging && state.Click is not null)
+        {
+            var now = FindHandler<IPointerClickHandler>(HitTest(t.Position)?.GameObject);
+            if (ReferenceEquals(now, state.Click))
+            {
+                state.Click.OnPointerClick(e);
+            }
+        }
+    }
+
+    private static PointerEvent Event(Touch t, PressState s) => new(t.FingerId, t.Position, s.PressPosition, t.DeltaPosition);
+
+    private sealed class PressState(Vector2 pressPosition)
+    {
+        public Vector2 PressPosition { get; } = pressPosition;
+
+        public IPointerDownHandler? Down { get; init; }
+
+        public IPointerUpHandler? Up { get; init; }
+
+        public IPointerClickHandler? Click { get; init; }
+
+        public IDragHandler? Drag { get; init; }
+
+        public bool Dragging { get; set; }
+    }
+}

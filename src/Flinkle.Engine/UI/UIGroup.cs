@@ -1,0 +1,43 @@
+using Flinkle.Engine.Core;
+
+namespace Flinkle.Engine.UI;
+
+/// <summary>One alpha and one interactable flag for every widget below this object.</summary>
+public sealed class UIGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>When false no widget below gets pointer events.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Product of the alphas of every group from this object up to the root.</summary>
+    public static float EffectiveAlpha(GameObject o)
+    {
+        var a = 1f;
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            var g = p.GetComponent<UIGroup>();
+            if (g is not null && g.Enabled)
+            {
+                a *= g.Alpha;
+            }
+        }
+
+        return a;
+    }
+
+    /// <summary>False when any enabled group from this object up to the root is not interactable.</summary>
+    public static bool IsInteractable(GameObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            var g = p.GetComponent<UIGroup>();
+            if (g is not null && g.Enabled && !g.Interactable)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,32 @@
+using Flinkle.Engine.Tasks;
+
+namespace Flinkle.Engine.Web;
+
+/// <summary>
+/// A GET under way. Yield it from a frame task; its results are set on the main thread. A request that
+/// got no answer (refused, timed out, too large) has <see cref="Error"/> set and status 0.
+/// </summary>
+public class WebOperation : IYieldInstruction
+{
+    internal WebOperation(string url) => Url = url;
+
+    public string Url { get; }
+
+    public bool IsDone { get; private set; }
+
+    public int StatusCode { get; internal set; }
+
+    /// <summary>Null when an answer arrived (whatever its status).</summary>
+    public string? Error { get; internal set; }
+
+    /// <summary>The answer's body as text ("" when none arrived).</summary>
+    public string Text { get; internal set; } = string.Empty;
+
+    public byte[] Bytes { get; internal set; } = [];
+
+    public bool IsSuccess => IsDone && Error is null && StatusCode is >= 200 and < 300;
+
+    bool IYieldInstruction.KeepWaiting => !IsDone;
+
+    internal void Complete() => IsDone = true;
+}
