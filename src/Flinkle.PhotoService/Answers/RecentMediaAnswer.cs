@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Flinkle.PhotoService.Http;
+using Flinkle.PhotoService.Library;
+
+namespace Flinkle.PhotoService.Answers;
+
+/// <summary>Request 5: the public API's recent media of the signed-in user.</summary>
+public static class RecentMediaAnswer
+{
+    public static JsonObject Build(HttpRequest request, IReadOnlyList<Post> posts) => new()
+    {
+        ["pagination"] = new JsonObject(),
+        ["data"] = new JsonArray(posts.Select(post => (JsonNode)Item(request, post)).ToArray()),
+        ["meta"] = new JsonObject { ["code"] = 200 },
+    };
+
+    private static JsonObject Item(HttpRequest request, Post post)
+    {
+        var created = UnixTime(post.TakenAt);
+        return new JsonObject
+        {
+            ["id"] = post.MediaId,
+            ["user"] = User(request, post.Owner),
+            ["images"] = new JsonObject
+            {
+                ["thumbnail"] = Image(ServiceAddress.MediaUrl(request, post.Image, "thumbnail"), 150, 150),
+                ["low_resolution"] = Image(ServiceAddress.MediaUrl(request, post.Image, "standard"), 320, Scaled(post.Image, 320)),
+                ["standard_resolution"] = Image(ServiceAddress.MediaUrl(request, post.Image, "standard"), post.Image.Width, post.Image.Height),
+            },
+            ["created_time"] = created,
+            ["caption"] = string.IsNullOrEmpty(post.Caption)
+                ? null
+                : new JsonObject
+                {
+                    ["id"] = "17" + MediaIds.NodeId(post)[2..],
+                    ["text"] = post.Caption,
+                    ["created_time"] = created,
+                    ["from"] = User(request, post.Owner),
+                },
+            ["user_has_liked"] = false,
+            ["likes"] = new JsonObject { ["count"] = post.Likes },
+            ["tags"] = new JsonArray(post.Tags.Select(tag => (JsonNode)JsonValue.Create(tag)).ToArray()),
+            ["filter"] = "Normal",
+            ["comments"] = new JsonObject { ["count"] = post.Comments },
+            ["type"] = "image",
+            ["link"] = ServiceAddress.PostUrl(request, post.Shortcode),
+            ["location"] = post.Location is null ? null : Location(post.Location),
+            ["attribution"] = null,
+            ["users_in_photo"] = new JsonArray(),
+        };
+    }
+
+    private static JsonObject User(HttpRequest request, AccountView account) => new()
+    {
+        ["id"] = account.Id,
+        ["full_name"] = account.FullName,
+        ["profile_picture"] = ServiceAddress.ProfilePictureUrl(request, account),
+        ["username"] = account.Username,
+    };
+
+    private static JsonObject Image(string url, int width, int height) =>
+        new() { ["width"] = width, ["height"] = height, ["url"] = url };
+
+    private static int Scaled(MediaFile image, int width) => image.Width == 0 ? width : image.Height * width / image.Width;
+
+    private static JsonObject Location(string name) => new()
+    {
+        ["latitude"] = 0.0,
+        ["longitude"] = 0.0,
+        ["name"] = name,
+        ["id"] = GraphNodes.LocationId(name),
+        ["street_address"] = "",
+    };
+
+    private static string UnixTime(DateTimeOffset time) => time.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Flinkle.PhotoService.Library;
+
+/// <summary>
+/// The player's own pictures folder as posts of the sign-in account: one post per JPEG or PNG, newest first,
+/// captions from the file names. Read on every request so pictures added while the game runs show up.
+/// </summary>
+public sealed class OwnPictures(string folder)
+{
+    /// <summary>The real recent-media answer held at most 20 items by default.</summary>
+    public const int MaxPosts = 20;
+
+    private const string _keyPrefix = "own-";
+    private const string _shortcodeAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
+    private static readonly string[] _extensions = [".jpg", ".jpeg", ".png"];
+
+    public string Folder { get; } = folder;
+
+    public IReadOnlyList<Post> PostsOf(AccountView owner)
+    {
+        if (!Directory.Exists(Folder))
+        {
+            return [];
+        }
+
+        var posts = new List<Post>();
+        foreach (var file in new DirectoryInfo(Folder).EnumerateFiles()
+                     .Where(file => _extensions.Contains(file.Extension.ToLowerInvariant()))
+                     .OrderByDescending(file => file.LastWriteTimeUtc)
+                     .ThenBy(file => file.Name, StringComparer.Ordinal))
+        {
+            if (ImageHeader.TryReadSize(file.FullName) is not var (width, height))
+            {
+                continue;
+            }
+
+            posts.Add(ToPost(file, width, height, owner));
+            if (posts.Count == MaxPosts)
+            {
+                break;
+            }
+        }
+
+        return posts;
+    }
+
+    public static bool IsOwnKey(string key) => key.StartsWith(_keyPrefix, StringComparison.Ordinal);
+
+    public static string CaptionFromFileName(string fileName)
+    {
+        var words = Path.GetFileNameWithoutExtension(fileName)
+            .Split(['_', '-', ' ', '.'], StringSplitOptions.RemoveEmptyEntries);
+        var text = string.Join(' ', words);
+        return text.Length == 0 ? text : char.ToUpper(text[0], CultureInfo.InvariantCulture) + text[1..];
+    }
+
+    private static Post ToPost(FileInfo file, int width, int height, AccountView owner)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(file.Name));
+        var shortcode = new string(hash.Take(11).Select(b => _shortcodeAlphabet[b & 63]).ToArray());
+        var media = new MediaFile(_keyPrefix + shortcode, file.FullName, file.FullName, width, height);
+        var caption = CaptionFromFileName(file.Name);
+        var likes = 12 + BitConverter.ToUInt16(hash, 12) % 480;
+        var comments = hash[14] % 37;
+        return new Post(shortcode, MediaIds.For(shortcode, owner.Id), owner, media, caption.Length == 0 ? null : caption,
+            likes, comments, new DateTimeOffset(file.LastWriteTimeUtc, TimeSpan.Zero), null, caption);
+    }
+}
