@@ -1,0 +1,44 @@
+using Flinkle.Engine.Storage;
+
+namespace Flinkle.Engine.Tests.Storage;
+
+public class AppFoldersTests
+{
+    [Theory]
+    [InlineData(DesktopOs.Linux, "XDG_DATA_HOME", "/xdg/data", "/xdg/data/Flinkle")]
+    [InlineData(DesktopOs.Linux, "XDG_DATA_HOME", "relative/ignored", "/home/zoe/.local/share/Flinkle")]
+    [InlineData(DesktopOs.Linux, "OTHER", "x", "/home/zoe/.local/share/Flinkle")]
+    [InlineData(DesktopOs.Windows, "APPDATA", "/roaming", "/roaming/Flinkle")]
+    [InlineData(DesktopOs.MacOs, "XDG_DATA_HOME", "/xdg/data", "/home/zoe/Library/Application Support/Flinkle")]
+    public void Persistent_data_follows_the_os_convention(DesktopOs os, string variable, string value, string expected)
+    {
+        var path = AppFolders.DefaultPersistentDataPath(os, name => name == variable ? value : null, "/home/zoe");
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), path.Replace('/', Path.DirectorySeparatorChar));
+    }
+
+    [Fact]
+    public void Overrides_win_and_the_read_only_default_is_data_beside_the_executable()
+    {
+        using var temp = new TempFolder();
+        var folders = new AppFolders(temp.File("persist"), temp.File("ro"));
+        Assert.Equal(temp.File("persist"), folders.PersistentDataPath);
+        Assert.Equal(temp.File("ro"), folders.ReadOnlyDataPath);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "data"), new AppFolders().ReadOnlyDataPath);
+
+        folders.EnsurePersistentData();
+        Assert.True(Directory.Exists(folders.PersistentDataPath));
+    }
+
+    [Fact]
+    public void A_missing_read_only_folder_stops_with_a_message_naming_it()
+    {
+        using var temp = new TempFolder();
+        var folders = new AppFolders(temp.Path, temp.File("no-such-data"));
+
+        var e = Assert.Throws<DirectoryNotFoundException>(folders.EnsureReadOnlyData);
+        Assert.Contains(temp.File("no-such-data"), e.Message, StringComparison.Ordinal);
+
+        Directory.CreateDirectory(folders.ReadOnlyDataPath);
+        folders.EnsureReadOnlyData();
+    }
+}

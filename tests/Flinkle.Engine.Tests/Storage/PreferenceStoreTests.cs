@@ -1,0 +1,179 @@
+using Flinkle.Engine.Storage;
+using Microsoft.Extensions.Logging;
+
+namespace Flinkle.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Values_survive_a_save_and_a_reopen()
+    {
+        var store = new PreferenceStore(_folder.Path);
+        store.SetInt("InstaCoins", 500);
+        store.SetInt("negative", int.MinValue);
+        store.SetFloat("volume", 0.35f);
+        store.SetFloat("odd", float.NaN);
+        store.SetString("name", "Зоя \"quoted\" \n line");
+        store.SetString("empty", "");
+        Assert.True(store.Save());
+
+        var reopened = new PreferenceStore(_folder.Path);
+        Assert.Equal(500, reopened.GetInt("InstaCoins"));
+        Assert.Equal(int.MinValue, reopened.GetInt("negative"));
+        Assert.Equal(0.35f, reopened.GetFloat("volume"));
+        Assert.True(float.IsNaN(reopened.GetFloat("odd")));
+        Assert.Equal("Зоя \"quoted\" \n line", reopened.GetString("name"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.False(reopened.IsDirty);
+    }
+
+    [Fact]
+    public void Missing_keys_read_as_0_and_empty_and_a_key_of_another_type_as_the_default()
+    {
+        var store = new PreferenceStore(_folder.Path);
+        store.SetString("token", "abc");
+
+        Assert.Equal(0, store.GetInt("next_level"));
+        Assert.Equal("", store.GetString("name"));
+        Assert.Equal(0f, store.GetFloat("volume"));
+        Assert.Equal(7, store.GetInt("next_level", 7));
+        Assert.Equal(0, store.GetInt("token"));
+        Assert.False(store.HasKey("next_level"));
+    }
+
+    [Fact]
+    public void Setting_a_key_to_another_type_replaces_it_and_deletes_reach_the_file()
+    {
+        var store = new PreferenceStore(_folder.Path);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.SetInt("c", 3);
+        store.SetString("a", "now text");
+        store.DeleteKey("b");
+        store.Save();
+
+        var reopened = new PreferenceStore(_folder.Path);
+        Assert.Equal("now text", reopened.GetString("a"));
+        Assert.Equal(0, reopened.GetInt("a"));
+        Assert.False(reopened.HasKey("b"));
+        Assert.Equal(3, reopened.GetInt("c"));
+
+        reopened.DeleteAll();
+        reopened.SaveIfDirty();
+        Assert.False(new PreferenceStore(_folder.Path).HasKey("c"));
+    }
+
+    [Fact]
+    public void SaveIfDirty_writes_only_after_a_change()
+    {
+        var store = new PreferenceStore(_folder.Path);
+        Assert.True(store.SaveIfDirty());
+        Assert.False(File.Exists(store.FilePath));
+
+        store.SetInt("hs", 10);
+        Assert.True(store.IsDirty);
+        Assert.True(store.SaveIfDirty());
+        var written = File.GetLastWriteTimeUtc(store.FilePath);
+        File.SetLastWriteTimeUtc(store.FilePath, written.AddDays(-1));
+
+        store.SetInt("hs", 10);
+        Assert.False(store.IsDirty);
+        store.SaveIfDirty();
+        Assert.Equal(written.AddDays(-1), File.GetLastWriteTimeUtc(store.FilePath));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"hs\": 3")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\": {\"hs\": \"three\"}}")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_corrupt_file_is_moved_aside_and_kept_logged_and_the_store_starts_empty(string content)
+    {
+        var path = _folder.File(PreferenceStore.FileName);
+        File.WriteAllText(path, content);
+        var logger = new RecordingLogger();
+        var time = new FixedTime(new DateTimeOffset(2026, 12, 23, 4, 5, 6, TimeSpan.Zero));
+
+        var store = new PreferenceStore(_folder.Path, logger, time);
+
+        Assert.False(store.HasKey("hs"));
+        Assert.False(File.Exists(path));
+        var kept = _folder.File("prefs.json.corrupt-20261223T040506Z");
+        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.Contains(logger.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(kept, StringComparison.Ordinal));
+
+        store.SetInt("hs", 1);
+        store.Save();
+        Assert.Equal(1, new PreferenceStore(_folder.Path).GetInt("hs"));
+        Assert.Equal(content, File.ReadAllText(kept));
+    }
+
+    [Fact]
+    public void A_second_corrupt_file_in_the_same_second_does_not_overwrite_the_first()
+    {
+        var path = _folder.File(PreferenceStore.FileName);
+        var time = new FixedTime(new DateTimeOffset(2026, 12, 23, 4, 5, 6, TimeSpan.Zero));
+        File.WriteAllText(path, "first");
+        _ = new PreferenceStore(_folder.Path, time: time);
+        File.WriteAllText(path, "second");
+        _ = new PreferenceStore(_folder.Path, time: time);
+
+        var kept = Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(["first", "second"], kept);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Survives_a_crash_between_temp_file_and_rename(bool tempFileComplete)
+    {
+        var store = new PreferenceStore(_folder.Path);
+        store.SetInt("next_level", 4);
+        store.SetString("name", "old");
+        store.Save();
+
+        // What a crash after writing the temp file and before the rename leaves behind.
+        var tempContent = """{ "ints": { "next_level": 5 }, "strings": { "name": "new" } }""";
+        File.WriteAllText(store.FilePath + ".tmp", tempFileComplete ? tempContent : tempContent[..20]);
+
+        var afterRestart = new PreferenceStore(_folder.Path);
+        Assert.Equal(4, afterRestart.GetInt("next_level"));
+        Assert.Equal("old", afterRestart.GetString("name"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+
+        afterRestart.SetInt("next_level", 6);
+        Assert.True(afterRestart.Save());
+        Assert.Equal(6, new PreferenceStore(_folder.Path).GetInt("next_level"));
+        Assert.False(File.Exists(store.FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void Save_creates_a_missing_folder_and_a_failed_save_stays_dirty()
+    {
+        var nested = Path.Combine(_folder.Path, "a", "b");
+        var store = new PreferenceStore(nested);
+        store.SetInt("x", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, new PreferenceStore(nested).GetInt("x"));
+
+        // A folder where the temp file should go makes the write fail without an exception.
+        var logger = new RecordingLogger();
+        var blocked = new PreferenceStore(_folder.Path, logger);
+        Directory.CreateDirectory(blocked.FilePath + ".tmp");
+        blocked.SetInt("x", 2);
+        Assert.False(blocked.Save());
+        Assert.True(blocked.IsDirty);
+        Assert.Contains(logger.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    private sealed class FixedTime(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+}
