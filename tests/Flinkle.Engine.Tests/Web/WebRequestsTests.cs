@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Net;
+using System.Net.Sockets;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Web;
+
+namespace Flinkle.Engine.Tests.Web;
+
+public sealed class WebRequestsTests : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly string _base;
+
+    public WebRequestsTests()
+    {
+        var port = FreePort();
+        _base = $"http://127.0.0.1:{port}/";
+        _listener.Prefixes.Add(_base);
+        _listener.Start();
+        _ = Task.Run(Serve);
+    }
+
+    public void Dispose() => _listener.Close();
+
+    private sealed class Host : Component
+    {
+    }
+
+    [Fact]
+    public void Text_and_status_arrive_on_the_main_thread_through_a_frame_task()
+    {
+        using var t = new TestWorld();
+        var c = t.World.CreateObject("h").AddComponent<Host>();
+        WebOperation? ok = null, missing = null;
+        var mainThread = Environment.CurrentManagedThreadId;
+        var resumedOn = -1;
+        IEnumerator R()
+        {
+            ok = t.World.Web.Get(_base + "hello");
+            yield return ok;
+            missing = t.World.Web.Get(_base + "missing");
+            yield return missing;
+            resumedOn = Environment.CurrentManagedThreadId;
+        }
+
+        var task = c.StartTask(R());
+        Assert.True(t.Host.RunUntil(() => !task.IsRunning, 10));
+        Assert.Equal(mainThread, resumedOn);
+        Assert.Equal((200, "héllo"), (ok!.StatusCode, ok.Text));
+        Assert.Equal(404, missing!.StatusCode);
+        Assert.Null(missing.Error);
+        Assert.Equal("not here", missing.Text);
+    }
+
+    [Fact]
+    public void Refused_connection_and_undecodable_image_are_failures_not_crashes()
+    {
+        using var t = new TestWorld();
+        var refused = t.World.Web.Get($"http://127.0.0.1:{FreePort()}/x");
+        var notImage = t.World.Web.GetImage(_base + "hello");
+        Assert.True(t.Host.RunUntil(() => refused.IsDone && notImage.IsDone, 10));
+        Assert.NotNull(refused.Error);
+        Assert.Equal(0, refused.StatusCode);
+        Assert.NotNull(notImage.Error);
+        Assert.Null(notImage.Texture);
+    }
+
+    private static int FreePort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        var port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
+    private async Task Serve()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext ctx;
+            try
+            {
+                ctx = await _listener.GetContextAsync();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
+            {
+                return;
+            }
+
+            var found = ctx.Request.Url!.AbsolutePath == "/hello";
+            ctx.Response.StatusCode = found ? 200 : 404;
+            var body = System.Text.Encoding.UTF8.GetBytes(found ? "héllo" : "not here");
+            await ctx.Response.OutputStream.WriteAsync(body);
+            ctx.Response.Close();
+        }
+    }
+}
