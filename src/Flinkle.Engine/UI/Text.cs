@@ -1,0 +1,102 @@
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.Rendering;
+
+namespace Flinkle.Engine.UI;
+
+/// <summary>
+/// A text widget. The text is laid out and rasterised into a texture, and only again when the text, the
+/// style or the rectangle's width change.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string _value = string.Empty;
+    private Texture? _texture;
+    private string? _cacheKey;
+
+    public Text() => RaycastTarget = false;
+
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? string.Empty;
+    }
+
+    /// <summary>Font key: "display" (rounded, for titles and buttons), "body" or "body-bold".</summary>
+    public string Font { get; set; } = "body";
+
+    /// <summary>Size in canvas units.</summary>
+    public float FontSize { get; set; } = 48;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Wrap at the rectangle's width; otherwise one line per explicit line break.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Shrink (down to <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    public float MinFontSize { get; set; } = 20;
+
+    public ColorRgba? OutlineColor { get; set; }
+
+    public float OutlineWidth { get; set; }
+
+    public ColorRgba? ShadowColor { get; set; }
+
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Size of the laid-out text in canvas units (after the last draw).</summary>
+    public System.Numerics.Vector2 RenderedSize { get; private set; }
+
+    public override void Draw(DrawContext context)
+    {
+        if (_value.Length == 0)
+        {
+            return;
+        }
+
+        var rect = Rect.CanvasRect();
+        var scale = context.Mapping.Scale;
+        var key = string.Join('|', _value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(rect.Width * scale), MathF.Round(rect.Height * scale));
+        if (key != _cacheKey || _texture is null || !_texture.IsAlive)
+        {
+            _cacheKey = key;
+            _texture?.Dispose();
+            _texture = TextRenderer.Render(context.Renderer, this, rect.Width * scale, rect.Height * scale, scale);
+        }
+
+        if (_texture is null)
+        {
+            return;
+        }
+
+        var w = _texture.Width / scale;
+        var h = _texture.Height / scale;
+        RenderedSize = new System.Numerics.Vector2(w, h);
+        var (ax, ay) = Anchor(Alignment);
+        var x = rect.X + ((rect.Width - w) * ax);
+        var y = rect.Y + ((rect.Height - h) * ay);
+        context.DrawTexture(_texture, new RectF(0, 0, _texture.Width, _texture.Height), new RectF(x, y, w, h), Color);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        _texture?.Dispose();
+        _texture = null;
+    }
+
+    /// <summary>Horizontal and vertical fractions (y up) of the free space left of and below the text.</summary>
+    internal static (float X, float Y) Anchor(TextAlignment a) => a switch
+    {
+        TextAlignment.TopLeft => (0f, 1f),
+        TextAlignment.Top => (0.5f, 1f),
+        TextAlignment.TopRight => (1f, 1f),
+        TextAlignment.Left => (0f, 0.5f),
+        TextAlignment.Center => (0.5f, 0.5f),
+        TextAlignment.Right => (1f, 0.5f),
+        TextAlignment.BottomLeft => (0f, 0f),
+        TextAlignment.Bottom => (0.5f, 0f),
+        _ => (1f, 0f),
+    };
+}
