@@ -1,0 +1,7 @@
+namespace Flinkle.Match3.Model;
+
+public enum BlockerKind
+{
+    Ice,
+    Crate,
+}

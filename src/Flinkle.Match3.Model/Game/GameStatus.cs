@@ -1,0 +1,12 @@
+namespace Flinkle.Match3.Model;
+
+public enum GameStatus
+{
+    Playing,
+    /// <summary>Every goal is complete.</summary>
+    Won,
+    /// <summary>The moves ran out with goals open; Continue with more moves resumes.</summary>
+    OutOfMoves,
+    /// <summary>The time ran out with goals open; Continue with more seconds resumes.</summary>
+    OutOfTime,
+}

@@ -1,0 +1,51 @@
+namespace Flinkle.Match3.Model;
+
+/// <summary>The mutable state one game's rules share: board, random source, score, goals and the event log.</summary>
+internal sealed class PlayContext
+{
+    public PlayContext(Level level, long seed)
+    {
+        Level = level;
+        Board = new Board(level.Width, level.Height);
+        Random = new SeededRandom(seed);
+        Goals = new GoalTracker(level);
+    }
+
+    public Level Level { get; }
+
+    public Board Board { get; }
+
+    public SeededRandom Random { get; }
+
+    public GoalTracker Goals { get; }
+
+    public EventLog Events { get; } = new();
+
+    public int Score { get; private set; }
+
+    public int CollectablesOnBoard { get; set; }
+
+    public void AddScore(int points, int index)
+    {
+        if (points <= 0)
+        {
+            return;
+        }
+
+        Score += points;
+        Goals.OnScore(Score);
+        if (Events.On)
+        {
+            Events.Add(new ScoreAdded(points, Score, index >= 0 ? Board.CellOf(index) : null));
+        }
+    }
+
+    public void CopyFrom(PlayContext other)
+    {
+        Board.CopyFrom(other.Board);
+        Random.State = other.Random.State;
+        Goals.CopyFrom(other.Goals);
+        Score = other.Score;
+        CollectablesOnBoard = other.CollectablesOnBoard;
+    }
+}

@@ -1,0 +1,56 @@
+namespace Flinkle.Match3.Model;
+
+/// <summary>Reads and checks the "goals" list of a level file against its layout.</summary>
+internal static class GoalReader
+{
+    public static IReadOnlyList<Goal>? Read(List<LevelFile.GoalFile>? goals, int colours, LevelLayout layout, out string? error)
+    {
+        error = null;
+        if (goals is not { Count: > 0 })
+        {
+            error = "\"goals\" must list at least one goal.";
+            return null;
+        }
+
+        var result = new List<Goal>(goals.Count);
+        for (var i = 0; i < goals.Count; i++)
+        {
+            var goal = Read(goals[i], colours, layout, out var reason);
+            if (goal is null)
+            {
+                error = $"\"goals\" item {i + 1}: {reason}";
+                return null;
+            }
+
+            result.Add(goal);
+        }
+
+        return result;
+    }
+
+    private static Goal? Read(LevelFile.GoalFile? goal, int colours, LevelLayout layout, out string? reason)
+    {
+        reason = null;
+        var amount = goal?.Amount ?? 0;
+        switch (goal?.Kind)
+        {
+            case "score" or "collectables" when amount > 0:
+                return new Goal(goal.Kind == "score" ? GoalKind.Score : GoalKind.Collectables, amount);
+            case "collect" when amount > 0 && goal.Colour is { } colour && colour >= 0 && colour < colours:
+                return new Goal(GoalKind.Collect, amount, colour);
+            case "ice" when layout.IceLayers > 0:
+                return new Goal(GoalKind.Ice, 0);
+            case "crates" when layout.CrateLayers > 0:
+                return new Goal(GoalKind.Crates, 0);
+            case "score" or "collectables" or "collect":
+                reason = "needs a positive \"amount\" (and \"collect\" a \"colour\" the level uses).";
+                return null;
+            case "ice" or "crates":
+                reason = $"the layout has no {goal.Kind}.";
+                return null;
+            default:
+                reason = "\"kind\" must be \"score\", \"collect\", \"ice\", \"crates\" or \"collectables\".";
+                return null;
+        }
+    }
+}
