@@ -1,0 +1,34 @@
+using Flinkle.Engine.Hosting;
+using static Raylib_cs.Raylib;
+
+namespace Flinkle.Engine.Raylib.Hosting;
+
+/// <summary>The raylib window: close requests, full screen and the clipboard.</summary>
+public sealed class RaylibWindow : IWindow
+{
+    private volatile bool _closeRequested;
+
+    internal RaylibWindow()
+    {
+    }
+
+    /// <summary>The player closed the window, or the game asked to stop.</summary>
+    public bool CloseRequested => _closeRequested || WindowShouldClose();
+
+    public bool IsFullscreen => IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Safe from any thread (a Ctrl+C handler, say); the loop ends after the current frame.</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>
+    /// Switches between the window and a borderless window covering the monitor, which keeps the
+    /// desktop's resolution (exclusive full screen would switch video modes to the window's size).
+    /// </summary>
+    public void ToggleFullscreen() => ToggleBorderlessWindowed();
+
+    public string ClipboardText
+    {
+        get => GetClipboardText_() ?? string.Empty;
+        set => SetClipboardText(value ?? string.Empty);
+    }
+}

@@ -1,0 +1,141 @@
+using Flinkle.Engine.Audio;
+using Flinkle.Engine.Hosting;
+using Flinkle.Engine.Input;
+using Flinkle.Engine.Raylib.Audio;
+using Flinkle.Engine.Raylib.Hosting;
+using Flinkle.Engine.Raylib.Input;
+using Flinkle.Engine.Raylib.Rendering;
+using Flinkle.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Flinkle.Engine.Raylib;
+
+/// <summary>
+/// Owns the native window and its devices and runs the real-time frame loop. raylib keeps one
+/// window per process, so one host is open at a time; create, run and dispose it on the main thread.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private static int _windowOpen;
+
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibAudio _audio;
+    private readonly RaylibWindow _window;
+    private bool _disposed;
+
+    public WindowHost(WindowHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.Width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.Height);
+        ArgumentOutOfRangeException.ThrowIfNegative(options.TargetFps);
+        if (Interlocked.Exchange(ref _windowOpen, 1) == 1)
+        {
+            throw new InvalidOperationException("A window is already open; raylib has one window per process.");
+        }
+
+        try
+        {
+            OpenWindow(options);
+        }
+        catch
+        {
+            Volatile.Write(ref _windowOpen, 0);
+            throw;
+        }
+
+        _renderer = new RaylibRenderer();
+        _window = new RaylibWindow();
+        Input = new RaylibInput();
+        _audio = new RaylibAudio();
+    }
+
+    public IRenderer Renderer => _renderer;
+
+    public IInputSource Input { get; }
+
+    public IAudioBackend Audio => _audio;
+
+    public IWindow Window => _window;
+
+    /// <summary>
+    /// Calls <paramref name="frame"/> with the last frame's duration in seconds until the window is
+    /// asked to close (by the player, by <see cref="RequestClose"/>). The frame draws between
+    /// Renderer.BeginFrame and EndFrame; a frame that draws nothing still presents, so events and
+    /// timing move on.
+    /// </summary>
+    public void Run(Action<float> frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        while (!_window.CloseRequested)
+        {
+            if (IsKeyPressed(KeyboardKey.F11))
+            {
+                _window.ToggleFullscreen();
+            }
+
+            var framesBefore = _renderer.FramesEnded;
+            frame(GetFrameTime());
+            if (_renderer.InFrame)
+            {
+                throw new InvalidOperationException("The frame called Renderer.BeginFrame without EndFrame.");
+            }
+
+            if (_renderer.FramesEnded == framesBefore)
+            {
+                // Presenting is what polls the window's events and measures the frame.
+                BeginDrawing();
+                EndDrawing();
+            }
+        }
+    }
+
+    public void RequestClose() => _window.RequestClose();
+
+    /// <summary>Releases the textures and sounds still alive, then closes the audio device and the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _renderer.Dispose();
+        _audio.Dispose();
+        CloseWindow();
+        Volatile.Write(ref _windowOpen, 0);
+    }
+
+    private static void OpenWindow(WindowHostOptions options)
+    {
+        // raylib's info lines (GL versions, texture ids) would drown the game's own log.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            throw new InvalidOperationException(
+                $"The window could not open (DISPLAY={(string.IsNullOrEmpty(display) ? "unset" : display)}): " +
+                "it needs a desktop session or Xvfb and OpenGL 3.3.");
+        }
+
+        // Escape is the game's back key, not a quit key.
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(options.TargetFps);
+    }
+}

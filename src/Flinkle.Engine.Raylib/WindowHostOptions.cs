@@ -1,0 +1,10 @@
+namespace Flinkle.Engine.Raylib;
+
+/// <summary>How the window opens. A target frame rate of 0 leaves the frame rate uncapped.</summary>
+public sealed record WindowHostOptions(
+    string Title = "Flinkle",
+    int Width = 540,
+    int Height = 960,
+    bool VSync = true,
+    int TargetFps = 60,
+    bool Hidden = false);

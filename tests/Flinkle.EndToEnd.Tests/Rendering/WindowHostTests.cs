@@ -1,0 +1,88 @@
+using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.Raylib;
+using Flinkle.Engine.Raylib.Rendering;
+
+namespace Flinkle.EndToEnd.Tests.Rendering;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowHostTests
+{
+    [Fact]
+    public void Run_calls_the_frame_until_a_close_is_requested()
+    {
+        using var host = TestWindow.Open();
+        var deltas = new List<float>();
+
+        host.Run(dt =>
+        {
+            deltas.Add(dt);
+            host.Renderer.BeginFrame(ColorRgba.Black);
+            host.Renderer.EndFrame();
+            if (deltas.Count == 3)
+            {
+                host.RequestClose();
+            }
+        });
+
+        Assert.Equal(3, deltas.Count);
+        Assert.True(host.Window.CloseRequested);
+        Assert.All(deltas, dt => Assert.True(float.IsFinite(dt) && dt >= 0, $"frame time {dt}"));
+    }
+
+    [Fact]
+    public void A_frame_that_draws_nothing_still_presents_so_the_frame_time_moves_on()
+    {
+        using var host = TestWindow.Open(targetFps: 50);
+        var deltas = new List<float>();
+
+        host.Run(dt =>
+        {
+            deltas.Add(dt);
+            if (deltas.Count == 4)
+            {
+                host.RequestClose();
+            }
+        });
+
+        // With the 50 fps cap a presented frame takes about 20 ms; an unpresented one would report 0.
+        Assert.All(deltas.Skip(2), dt => Assert.InRange(dt, 0.012f, 0.5f));
+    }
+
+    [Fact]
+    public void A_frame_left_open_is_reported_instead_of_hanging_the_window()
+    {
+        using var host = TestWindow.Open();
+
+        var error = Assert.Throws<InvalidOperationException>(() => host.Run(_ => host.Renderer.BeginFrame(ColorRgba.Black)));
+
+        Assert.Contains("EndFrame", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void One_window_at_a_time_and_a_new_one_opens_after_the_last_closed()
+    {
+        using (var first = TestWindow.Open())
+        {
+            Assert.Throws<InvalidOperationException>(() => new WindowHost(new WindowHostOptions(Hidden: true)));
+            TestWindow.Solid(first.Renderer, 2, 2, ColorRgba.White);
+        }
+
+        using var second = TestWindow.Open();
+        using var texture = TestWindow.Solid(second.Renderer, 2, 2, new ColorRgba(0, 255, 0));
+        var shot = TestWindow.DrawFrame(second.Renderer, ColorRgba.Black, d =>
+            d.DrawQuad(texture, new RectF(0, 0, 2, 2), new RectF(0, 0, 50, 50), 0, ColorRgba.White));
+
+        shot.AssertColor(25, 25, new ColorRgba(0, 255, 0));
+        Assert.Equal(1, ((RaylibRenderer)second.Renderer).LiveTextureCount);
+    }
+
+    [Fact]
+    public void Clipboard_keeps_the_text_the_game_set()
+    {
+        using var host = TestWindow.Open();
+
+        host.Window.ClipboardText = "Флинкл #photo";
+
+        Assert.Equal("Флинкл #photo", host.Window.ClipboardText);
+    }
+}
