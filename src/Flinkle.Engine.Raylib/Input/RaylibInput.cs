@@ -12,9 +12,13 @@ namespace Flinkle.Engine.Raylib.Input;
 /// <remarks>
 /// raylib's desktop backend has no real touch input: its touch point 0 mirrors the left mouse
 /// button, so only the mouse is reported (pointer 0) and a press is never counted twice.
+/// raylib keeps only the button's state, so a click whose press and release both fall between
+/// two frames (a synthetic click, or one during a long hitch) is not seen.
 /// </remarks>
 public sealed class RaylibInput : IInputSource
 {
+    private readonly HashSet<KeyboardKey> _queuedPresses = [];
+
     internal RaylibInput()
     {
     }
@@ -24,6 +28,19 @@ public sealed class RaylibInput : IInputSource
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
         into.Pointers.Add(new RawPointer(0, MousePositionInPixels(), IsMouseButtonDown(MouseButton.Left)));
+        ReadKeys(into);
+        AppendTypedText(into.Text);
+        into.Wheel = GetMouseWheelMove();
+    }
+
+    private void ReadKeys(RawInput into)
+    {
+        // The press queue keeps keys pressed and released within one frame, which the key state misses.
+        _queuedPresses.Clear();
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            _queuedPresses.Add((KeyboardKey)code);
+        }
 
         foreach (var (key, native) in KeyMap.All)
         {
@@ -32,14 +49,11 @@ public sealed class RaylibInput : IInputSource
                 into.KeysHeld.Add(key);
             }
 
-            if (IsKeyPressed(native) || (KeyMap.Repeats(key) && IsKeyPressedRepeat(native)))
+            if (IsKeyPressed(native) || _queuedPresses.Contains(native) || (KeyMap.Repeats(key) && IsKeyPressedRepeat(native)))
             {
                 into.KeysPressed.Add(key);
             }
         }
-
-        AppendTypedText(into.Text);
-        into.Wheel = GetMouseWheelMove();
     }
 
     private static void AppendTypedText(StringBuilder text)
