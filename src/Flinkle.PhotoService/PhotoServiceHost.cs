@@ -26,6 +26,9 @@ public sealed class PhotoServiceHost : IAsyncDisposable
     /// <summary>The address the service listens on, with the port it really got.</summary>
     public Uri BaseAddress { get; }
 
+    /// <summary><see cref="BaseAddress"/> without its trailing slash, the form the host settings take ("http://127.0.0.1:PORT").</summary>
+    public string Origin => BaseAddress.GetLeftPart(UriPartial.Authority);
+
     public PhotoCatalog Catalog { get; }
 
     public PhotoLibrary Library => Catalog.Library;
