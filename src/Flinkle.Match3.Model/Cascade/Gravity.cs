@@ -11,30 +11,23 @@ internal sealed class Gravity
     private readonly PlayContext _context;
     private readonly Board _board;
     private readonly int[] _bottomOfColumn;
+    private bool _exitsKnown;
 
     public Gravity(PlayContext context)
     {
         _context = context;
         _board = context.Board;
         _bottomOfColumn = new int[_board.Width];
-        for (var column = 0; column < _board.Width; column++)
-        {
-            _bottomOfColumn[column] = -1;
-            for (var row = 0; row < _board.Height; row++)
-            {
-                var index = (row * _board.Width) + column;
-                if (_board.Playable[index])
-                {
-                    _bottomOfColumn[column] = index;
-                    break;
-                }
-            }
-        }
     }
 
     /// <summary>Returns how many collectables left the board.</summary>
     public int Settle()
     {
+        if (!_exitsKnown)
+        {
+            FindExits();
+        }
+
         var collected = 0;
         do
         {
@@ -48,8 +41,23 @@ internal sealed class Gravity
         return collected;
     }
 
-    /// <summary>True when a collectable stands on its column's bottom cell.</summary>
-    public bool IsAtExit(int index) => index >= 0 && _bottomOfColumn[index % _board.Width] == index;
+    // Holes are laid once the board is filled, after this object exists.
+    private void FindExits()
+    {
+        _exitsKnown = true;
+        for (var column = 0; column < _board.Width; column++)
+        {
+            _bottomOfColumn[column] = -1;
+            for (var index = column; index < _board.Candies.Length; index += _board.Width)
+            {
+                if (_board.Playable[index])
+                {
+                    _bottomOfColumn[column] = index;
+                    break;
+                }
+            }
+        }
+    }
 
     private void DropColumn(int column)
     {

@@ -215,7 +215,7 @@ public sealed class Match3Game
         MovesMade = source.MovesMade;
     }
 
-    internal ulong RandomState => _context.Random.State;
+    internal PlayContext Context => _context;
 
     private void SpendMove()
     {
