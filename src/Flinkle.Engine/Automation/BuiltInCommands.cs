@@ -1,0 +1,14 @@
+using Flinkle.Engine.Automation.Commands;
+
+namespace Flinkle.Engine.Automation;
+
+/// <summary>The engine's own script steps.</summary>
+internal static class BuiltInCommands
+{
+    public static IEnumerable<IScriptCommand> All() =>
+    [
+        new ClickCommand(), new TapCommand(), new HoldCommand(), new DragCommand(), new TypeCommand(),
+        new KeyCommand(), new WaitCommand(), new WaitSceneCommand(), new WaitObjectCommand(),
+        new ExpectTextCommand(), new ScreenshotCommand(), new DumpCommand(),
+    ];
+}

@@ -1,0 +1,127 @@
+using Flinkle.Engine.Automation;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Hosting;
+using Flinkle.Engine.Input;
+using Flinkle.Engine.Raylib;
+using Flinkle.Engine.Rendering;
+using Flinkle.Engine.Storage;
+using Flinkle.Game.Scenes;
+using Flinkle.Logging;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+
+namespace Flinkle.Startup;
+
+/// <summary>Builds the world for the chosen host, registers the scenes, runs the frame loop and shuts down.</summary>
+public sealed class GameApp(LaunchOptions options)
+{
+    public int Run()
+    {
+        var settings = GameSettings.Build(options.SettingArgs);
+        var folders = new AppFolders(options.DataDir ?? settings["Folders:PersistentData"], settings["Folders:ReadOnlyData"]);
+        try
+        {
+            folders.EnsureReadOnlyData();
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine("Flinkle cannot start: " + e.Message);
+            return 3;
+        }
+
+        using var fileLog = new FileLoggerProvider(Path.Combine(folders.EnsurePersistentData(), "logs", "flinkle.log"), LogLevel.Information);
+        using var loggers = LoggerFactory.Create(b =>
+        {
+            b.SetMinimumLevel(LogLevel.Information);
+            b.AddProvider(fileLog);
+            b.AddSimpleConsole(c => c.SingleLine = true);
+            b.AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>(level => level >= ConsoleLevel(settings));
+            b.AddFilter("Microsoft", LogLevel.Warning);
+        });
+
+        return options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
+    }
+
+    private static LogLevel ConsoleLevel(IConfiguration settings) =>
+        Enum.TryParse<LogLevel>(settings["Logging:Console"], out var l) ? l : LogLevel.Warning;
+
+    private int RunHeadless(IConfiguration settings, AppFolders folders, ILoggerFactory loggers)
+    {
+        var input = new SimulatedInput();
+        var world = new World(Options(new NullRenderer(), input, folders, loggers, settings, new RecordingPlatform(), null, null));
+        var script = Prepare(world, input);
+        if (script is null)
+        {
+            Console.Error.WriteLine("--headless needs --script FILE");
+            world.Dispose();
+            return 2;
+        }
+
+        var step = 1f / options.Fps;
+        while (!script.Finished)
+        {
+            world.RunFrame(step);
+            if (world.Web.InFlight > 0)
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        world.Dispose();
+        return script.ExitCode;
+    }
+
+    private int RunWindow(IConfiguration settings, AppFolders folders, ILoggerFactory loggers)
+    {
+        using var host = new WindowHost(new WindowHostOptions(
+            Width: settings.GetValue("Window:Width", 540),
+            Height: settings.GetValue("Window:Height", 960),
+            TargetFps: options.Fps));
+        var input = new SimulatedInput(host.Input);
+        using var world = new World(Options(host.Renderer, input, folders, loggers, settings, new DesktopPlatform(loggers.CreateLogger("Platform")), host, new SystemClock()));
+        var script = Prepare(world, input);
+        host.Run(dt =>
+        {
+            world.RunFrame(dt);
+            if (script is { Finished: true })
+            {
+                host.RequestClose();
+            }
+        });
+        world.Shutdown();
+        return script?.ExitCode ?? 0;
+    }
+
+    private WorldOptions Options(IRenderer renderer, SimulatedInput input, AppFolders folders, ILoggerFactory loggers, IConfiguration settings, IPlatformServices platform, WindowHost? host, IWorldClock? clock) => new()
+    {
+        Renderer = renderer,
+        Input = input,
+        Folders = folders,
+        LoggerFactory = loggers,
+        Settings = settings,
+        Platform = platform,
+        Audio = host?.Audio ?? new Engine.Audio.NullAudio(),
+        Window = host?.Window,
+        Clock = clock,
+        Seed = options.Seed,
+        SystemLanguage = options.SystemLanguage,
+    };
+
+    /// <summary>Registers the scenes, opens the first one, and attaches the script driver when there is a script.</summary>
+    private ScriptRunner? Prepare(World world, SimulatedInput input)
+    {
+        world.Time.TargetFrameRate = options.Fps;
+        GameScenes.Register(world);
+        world.Scenes.LoadScene(GameScenes.FirstScene(world, options.Level));
+        if (options.ScriptFile is null)
+        {
+            return null;
+        }
+
+        var path = Path.GetFullPath(options.ScriptFile);
+        var context = new ScriptContext(world, input, Console.Out) { BaseDirectory = Environment.CurrentDirectory };
+        var commands = ScriptCommandRegistry.WithBuiltIns();
+        GameScenes.RegisterScriptCommands(commands);
+        return ScriptRunner.Attach(world, File.ReadAllText(path), context, commands);
+    }
+}
