@@ -61,7 +61,7 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Calls <paramref name="frame"/> with the last frame's duration in seconds until the window is
-    /// asked to close (by the player, by <see cref="RequestClose"/>). The frame draws between
+    /// asked to close (by the player, or by <see cref="RequestClose"/> for this run). The frame draws between
     /// Renderer.BeginFrame and EndFrame; a frame that draws nothing still presents, so events and
     /// timing move on.
     /// </summary>
@@ -69,26 +69,14 @@ public sealed class WindowHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(frame);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        while (!_window.CloseRequested)
+        try
         {
-            if (IsKeyPressed(KeyboardKey.F11))
-            {
-                _window.ToggleFullscreen();
-            }
-
-            var framesBefore = _renderer.FramesEnded;
-            frame(GetFrameTime());
-            if (_renderer.InFrame)
-            {
-                throw new InvalidOperationException("The frame called Renderer.BeginFrame without EndFrame.");
-            }
-
-            if (_renderer.FramesEnded == framesBefore)
-            {
-                // Presenting is what polls the window's events and measures the frame.
-                BeginDrawing();
-                EndDrawing();
-            }
+            Loop(frame);
+        }
+        finally
+        {
+            // The request ends this run only, so the host can run again (benchmark rounds, tests).
+            _window.ClearRequest();
         }
     }
 
@@ -107,6 +95,32 @@ public sealed class WindowHost : IDisposable
         _audio.Dispose();
         CloseWindow();
         Volatile.Write(ref _windowOpen, 0);
+    }
+
+    private void Loop(Action<float> frame)
+    {
+        while (!_window.CloseRequested)
+        {
+            if (IsKeyPressed(KeyboardKey.F11))
+            {
+                _window.ToggleFullscreen();
+            }
+
+            var framesBefore = _renderer.FramesEnded;
+            frame(GetFrameTime());
+            if (_renderer.InFrame)
+            {
+                _renderer.EndFrame();
+                throw new InvalidOperationException("The frame called Renderer.BeginFrame without EndFrame.");
+            }
+
+            if (_renderer.FramesEnded == framesBefore)
+            {
+                // Presenting is what polls the window's events and measures the frame.
+                BeginDrawing();
+                EndDrawing();
+            }
+        }
     }
 
     private static void OpenWindow(WindowHostOptions options)

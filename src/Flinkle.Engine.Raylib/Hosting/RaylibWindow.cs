@@ -20,6 +20,8 @@ public sealed class RaylibWindow : IWindow
     /// <summary>Safe from any thread (a Ctrl+C handler, say); the loop ends after the current frame.</summary>
     public void RequestClose() => _closeRequested = true;
 
+    internal void ClearRequest() => _closeRequested = false;
+
     /// <summary>
     /// Switches between the window and a borderless window covering the monitor, which keeps the
     /// desktop's resolution (exclusive full screen would switch video modes to the window's size).

@@ -8,24 +8,27 @@ namespace Flinkle.EndToEnd.Tests.Rendering;
 public sealed class WindowHostTests
 {
     [Fact]
-    public void Run_calls_the_frame_until_a_close_is_requested()
+    public void Run_calls_the_frame_until_a_close_is_requested_and_can_run_again()
     {
         using var host = TestWindow.Open();
         var deltas = new List<float>();
-
-        host.Run(dt =>
+        void Frame(float dt)
         {
             deltas.Add(dt);
             host.Renderer.BeginFrame(ColorRgba.Black);
             host.Renderer.EndFrame();
-            if (deltas.Count == 3)
+            if (deltas.Count % 3 == 0)
             {
                 host.RequestClose();
             }
-        });
+        }
 
+        host.Run(Frame);
         Assert.Equal(3, deltas.Count);
-        Assert.True(host.Window.CloseRequested);
+        Assert.False(host.Window.CloseRequested);
+
+        host.Run(Frame);
+        Assert.Equal(6, deltas.Count);
         Assert.All(deltas, dt => Assert.True(float.IsFinite(dt) && dt >= 0, $"frame time {dt}"));
     }
 
@@ -54,8 +57,10 @@ public sealed class WindowHostTests
         using var host = TestWindow.Open();
 
         var error = Assert.Throws<InvalidOperationException>(() => host.Run(_ => host.Renderer.BeginFrame(ColorRgba.Black)));
-
         Assert.Contains("EndFrame", error.Message, StringComparison.Ordinal);
+
+        // The pair was closed, so the host still draws.
+        TestWindow.DrawFrame(host.Renderer, ColorRgba.Black, _ => { });
     }
 
     [Fact]
