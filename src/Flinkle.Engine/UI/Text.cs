@@ -13,6 +13,7 @@ public sealed class Text : Graphic
     private string _value = string.Empty;
     private Texture? _texture;
     private string? _cacheKey;
+    private System.Numerics.Vector2 _offset;
 
     public Text() => RaycastTarget = false;
 
@@ -63,7 +64,7 @@ public sealed class Text : Graphic
         {
             _cacheKey = key;
             _texture?.Dispose();
-            _texture = TextRenderer.Render(context.Renderer, this, rect.Width * scale, rect.Height * scale, scale);
+            (_texture, _offset) = TextRenderer.Render(context.Renderer, this, rect.Width * scale, rect.Height * scale, scale);
         }
 
         if (_texture is null)
@@ -74,9 +75,9 @@ public sealed class Text : Graphic
         var w = _texture.Width / scale;
         var h = _texture.Height / scale;
         RenderedSize = new System.Numerics.Vector2(w, h);
-        var (ax, ay) = Anchor(Alignment);
-        var x = rect.X + ((rect.Width - w) * ax);
-        var y = rect.Y + ((rect.Height - h) * ay);
+        // The rasteriser places the image from the box's top-left, y down.
+        var x = rect.X + (_offset.X / scale);
+        var y = rect.Top - (_offset.Y / scale) - h;
         context.DrawTexture(_texture, new RectF(0, 0, _texture.Width, _texture.Height), new RectF(x, y, w, h), Color);
     }
 
@@ -85,18 +86,4 @@ public sealed class Text : Graphic
         _texture?.Dispose();
         _texture = null;
     }
-
-    /// <summary>Horizontal and vertical fractions (y up) of the free space left of and below the text.</summary>
-    internal static (float X, float Y) Anchor(TextAlignment a) => a switch
-    {
-        TextAlignment.TopLeft => (0f, 1f),
-        TextAlignment.Top => (0.5f, 1f),
-        TextAlignment.TopRight => (1f, 1f),
-        TextAlignment.Left => (0f, 0.5f),
-        TextAlignment.Center => (0.5f, 0.5f),
-        TextAlignment.Right => (1f, 0.5f),
-        TextAlignment.BottomLeft => (0f, 0f),
-        TextAlignment.Bottom => (0.5f, 0f),
-        _ => (1f, 0f),
-    };
 }

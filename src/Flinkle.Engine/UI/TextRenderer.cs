@@ -1,11 +1,48 @@
+using System.Numerics;
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Rendering;
+using Flinkle.Engine.Text;
 
 namespace Flinkle.Engine.UI;
 
-/// <summary>Turns a Text widget's settings into a texture at screen resolution.</summary>
+/// <summary>Turns a Text widget's settings into a texture at screen resolution, placed in its box.</summary>
 internal static class TextRenderer
 {
-    /// <summary>Null when there is nothing to draw.</summary>
-    public static Texture? Render(IRenderer renderer, Text text, float maxWidthPx, float maxHeightPx, float scale) => null;
+    // Fonts are read-only shared data, loaded once per process.
+    private static readonly Lazy<TextRasterizer> _rasterizer = new(() => new TextRasterizer(FontLibrary.LoadBundled()));
+
+    /// <summary>Null when there is nothing to draw; the offset is the image's top-left in the box, in pixels, y down.</summary>
+    public static (Texture? Texture, Vector2 Offset) Render(IRenderer renderer, UI.Text text, float boxWidthPx, float boxHeightPx, float scale)
+    {
+        var (h, v) = Split(text.Alignment);
+        var style = new TextStyle
+        {
+            Font = text.Font,
+            Size = text.FontSize * scale,
+            MinSize = text.BestFit ? text.MinFontSize * scale : null,
+            Color = Mathematics.ColorRgba.White,
+            Alignment = h,
+            VerticalAlignment = v,
+            Wrap = text.Wrap,
+            LineSpacing = text.LineSpacing,
+            OutlineColor = text.OutlineColor ?? Mathematics.ColorRgba.Black,
+            OutlineWidth = text.OutlineColor is null ? 0 : text.OutlineWidth * scale,
+            Shadow = text.ShadowColor is { } sc ? new TextShadow(sc, new Vector2(0, 4 * scale), 2 * scale) : null,
+        };
+        var result = _rasterizer.Value.Rasterize(text.Value, style, MathF.Max(1, boxWidthPx), MathF.Max(1, boxHeightPx));
+        return result.Image is null ? (null, Vector2.Zero) : (Texture.Create(renderer, result.Image), result.Measure.BoxOffset);
+    }
+
+    private static (HorizontalAlignment, VerticalAlignment) Split(TextAlignment a) => a switch
+    {
+        TextAlignment.TopLeft => (HorizontalAlignment.Left, VerticalAlignment.Top),
+        TextAlignment.Top => (HorizontalAlignment.Center, VerticalAlignment.Top),
+        TextAlignment.TopRight => (HorizontalAlignment.Right, VerticalAlignment.Top),
+        TextAlignment.Left => (HorizontalAlignment.Left, VerticalAlignment.Middle),
+        TextAlignment.Center => (HorizontalAlignment.Center, VerticalAlignment.Middle),
+        TextAlignment.Right => (HorizontalAlignment.Right, VerticalAlignment.Middle),
+        TextAlignment.BottomLeft => (HorizontalAlignment.Left, VerticalAlignment.Bottom),
+        TextAlignment.Bottom => (HorizontalAlignment.Center, VerticalAlignment.Bottom),
+        _ => (HorizontalAlignment.Right, VerticalAlignment.Bottom),
+    };
 }
