@@ -1,0 +1,57 @@
+using Flinkle.Engine.Assets;
+using Flinkle.Startup;
+
+namespace Flinkle.EndToEnd.Tests.App;
+
+[Collection(WindowCollection.Name)]
+public sealed class ScriptRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-script-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private int Run(string script, params string[] extra)
+    {
+        var file = Path.Combine(_dir, "steps.txt");
+        File.WriteAllText(file, script);
+        var (options, error) = LaunchOptions.Parse(["--script", file, "--data-dir", Path.Combine(_dir, "data"), "--seed", "7", .. extra]);
+        Assert.Null(error);
+        return new GameApp(options!).Run();
+    }
+
+    [Fact]
+    public void Headless_script_clicks_a_button_and_checks_a_text()
+    {
+        var code = Run("""
+            wait-object PlayButton 5
+            expect-text HomeTitle Flinkle
+            click PlayButton
+            expect-text HomeStatus "Loading your photos..."
+            """, "--headless");
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void A_failed_step_or_a_timeout_ends_the_run_with_exit_code_1()
+    {
+        Assert.Equal(1, Run("expect-text HomeTitle Nope", "--headless"));
+        Assert.Equal(1, Run("wait-object NoSuchThing 0.5", "--headless"));
+        Assert.Equal(1, Run("frobnicate", "--headless"));
+    }
+
+    [Fact]
+    public void Window_screenshot_of_the_home_scene_is_not_blank()
+    {
+        DisplayRequirement.EnsureOrSkip();
+        var shot = Path.Combine(_dir, "home.png");
+        Assert.Equal(0, Run($"wait-object PlayButton 5\nwait 0.5\nscreenshot {shot}"));
+        var image = ImageDecoder.Decode(File.ReadAllBytes(shot)).Image!;
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Rgba.Length; i += 4 * 97)
+        {
+            colours.Add(image.Rgba[i] << 16 | image.Rgba[i + 1] << 8 | image.Rgba[i + 2]);
+        }
+
+        Assert.True(colours.Count > 20, $"only {colours.Count} colours on screen");
+    }
+}
