@@ -1,0 +1,168 @@
+using System.Collections.Concurrent;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+
+namespace Flinkle.Engine.Text;
+
+/// <summary>
+/// Typefaces by key: the bundled ones ("display", "body", "body-bold") and any registered later,
+/// plus the system's fonts as fallback for characters a typeface lacks (emoji, CJK).
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public const string Display = "display";
+    public const string Body = "body";
+    public const string BodyBold = "body-bold";
+
+    /// <summary>The folder beside the executable the build copies the bundled fonts to.</summary>
+    public const string FolderName = "fonts";
+
+    private static readonly (string Key, string File)[] _bundled =
+    [
+        (Display, "Comfortaa-Bold.ttf"),
+        (Body, "NotoSans-Regular.ttf"),
+        (BodyBold, "NotoSans-Bold.ttf"),
+    ];
+
+    private readonly Dictionary<string, SKTypeface> _typefaces = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<(SKTypeface Primary, int Codepoint), SKTypeface?> _fallbacks = new();
+    private readonly ConcurrentDictionary<SKTypeface, SKShaper> _shapers = new();
+    private readonly ConcurrentDictionary<SKTypeface, SKFont> _glyphProbes = new();
+    private readonly ConcurrentDictionary<(string Family, int Weight, SKFontStyleSlant Slant), SKTypeface> _fallbackFaces = new();
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly ILogger _logger;
+
+    public FontLibrary(ILogger? logger = null)
+    {
+        _logger = logger ?? NullLogger.Instance;
+    }
+
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, FolderName);
+
+    /// <summary>
+    /// Loads the fonts that ship with the game. A missing file is logged as an error and its key
+    /// falls back to a system font, so a broken install still shows readable text.
+    /// </summary>
+    public static FontLibrary LoadBundled(string? folder = null, ILogger? logger = null)
+    {
+        var library = new FontLibrary(logger);
+        foreach (var (key, file) in _bundled)
+        {
+            library.Register(key, Path.Combine(folder ?? DefaultFolder, file));
+        }
+
+        return library;
+    }
+
+    public IEnumerable<string> Keys => _typefaces.Keys;
+
+    public bool Contains(string key) => _typefaces.ContainsKey(key);
+
+    /// <summary>Registers a font file under a key; false (and a log line) when it cannot be read.</summary>
+    public bool Register(string key, string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        var typeface = File.Exists(path) ? SKTypeface.FromFile(path) : null;
+        if (typeface is null)
+        {
+            _logger.LogError("Font {Key} could not be loaded from {Path}; a system font stands in", key, path);
+            return false;
+        }
+
+        Register(key, typeface);
+        return true;
+    }
+
+    /// <summary>Registers a typeface under a key; the library owns and disposes it.</summary>
+    public void Register(string key, SKTypeface typeface)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        ArgumentNullException.ThrowIfNull(typeface);
+        if (_typefaces.Remove(key, out var old) && !ReferenceEquals(old, typeface) && !_typefaces.ContainsValue(old))
+        {
+            old.Dispose();
+        }
+
+        _typefaces[key] = typeface;
+    }
+
+    /// <summary>The typeface of a key; an unknown key gives the body font (logged once) so text still shows.</summary>
+    public SKTypeface Get(string key)
+    {
+        if (_typefaces.TryGetValue(key, out var typeface))
+        {
+            return typeface;
+        }
+
+        if (_reportedMissing.Add(key))
+        {
+            _logger.LogWarning("No font registered as {Key}; using the body font", key);
+        }
+
+        return _typefaces.TryGetValue(Body, out var body) ? body : SKTypeface.Default;
+    }
+
+    /// <summary>True when the typeface of <paramref name="key"/> itself has a glyph for the character.</summary>
+    public bool HasGlyph(string key, int codepoint) => Covers(Get(key), codepoint);
+
+    /// <summary>True when the typeface has a real glyph (not the missing-glyph box) for the character.</summary>
+    public bool Covers(SKTypeface typeface, int codepoint) =>
+        _glyphProbes.GetOrAdd(typeface, static t => new SKFont(t)).ContainsGlyph(codepoint);
+
+    /// <summary>
+    /// The typeface to draw a character the primary lacks: a system font of similar weight that has
+    /// it, or null when none does (the primary's missing-glyph box is drawn then).
+    /// </summary>
+    public SKTypeface? FallbackFor(SKTypeface primary, int codepoint) =>
+        _fallbacks.GetOrAdd((primary, codepoint), key =>
+        {
+            var match = SKFontManager.Default.MatchCharacter(key.Primary.FamilyName, key.Primary.FontStyle, null, key.Codepoint);
+            if (match is null)
+            {
+                return null;
+            }
+
+            // The manager hands out a new object per call; one per face keeps neighbouring characters in one run.
+            var face = (match.FamilyName, match.FontStyle.Weight, match.FontStyle.Slant);
+            var shared = _fallbackFaces.GetOrAdd(face, match);
+            if (!ReferenceEquals(shared, match))
+            {
+                match.Dispose();
+            }
+
+            return shared;
+        });
+
+    internal SKShaper ShaperFor(SKTypeface typeface) => _shapers.GetOrAdd(typeface, static t => new SKShaper(t));
+
+    public void Dispose()
+    {
+        foreach (var shaper in _shapers.Values)
+        {
+            shaper.Dispose();
+        }
+
+        _shapers.Clear();
+        foreach (var probe in _glyphProbes.Values)
+        {
+            probe.Dispose();
+        }
+
+        _glyphProbes.Clear();
+        foreach (var typeface in _typefaces.Values.Distinct())
+        {
+            typeface.Dispose();
+        }
+
+        _typefaces.Clear();
+        foreach (var face in _fallbackFaces.Values)
+        {
+            face.Dispose();
+        }
+
+        _fallbackFaces.Clear();
+        _fallbacks.Clear();
+    }
+}

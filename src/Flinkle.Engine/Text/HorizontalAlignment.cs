@@ -1,0 +1,8 @@
+namespace Flinkle.Engine.Text;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Mathematics;
+using SkiaSharp;
+
+namespace Flinkle.Engine.Text;
+
+/// <summary>
+/// Lays out and draws text into images with SkiaSharp and HarfBuzz. Called on the main thread
+/// when a text changes; callers keep the result, since rasterising costs far more than drawing.
+/// </summary>
+public sealed class TextRasterizer(FontLibrary fonts)
+{
+    private const int _bestFitSteps = 8;
+
+    private readonly TextShaper _shaper = new(fonts);
+
+    /// <summary>Lays the text out in a box (unbounded by default) without drawing it.</summary>
+    public TextMeasure Measure(string text, TextStyle style, float boxWidth = float.PositiveInfinity, float boxHeight = float.PositiveInfinity)
+    {
+        var layout = Fit(text, style, boxWidth, boxHeight);
+        return ToMeasure(layout, style, boxWidth, boxHeight);
+    }
+
+    /// <summary>
+    /// Lays the text out in a box and draws it: shadow, then outline, then fill. The image is sized
+    /// to the text; <see cref="TextMeasure.BoxOffset"/> says where it sits in the box.
+    /// </summary>
+    public RasterizedText Rasterize(string text, TextStyle style, float boxWidth = float.PositiveInfinity, float boxHeight = float.PositiveInfinity)
+    {
+        var layout = Fit(text, style, boxWidth, boxHeight);
+        var measure = ToMeasure(layout, style, boxWidth, boxHeight);
+        if (layout.ImageWidth == 0 || layout.ImageHeight == 0)
+        {
+            return new RasterizedText(null, measure);
+        }
+
+        using var bitmap = new SKBitmap(new SKImageInfo(layout.ImageWidth, layout.ImageHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var blob = BuildBlob(layout))
+        {
+            canvas.Clear(SKColors.Transparent);
+            if (blob is not null)
+            {
+                Draw(canvas, blob, style);
+            }
+        }
+
+        return new RasterizedText(SkiaPixels.ToPixelImage(bitmap), measure);
+    }
+
+    private TextLayout Fit(string text, TextStyle style, float boxWidth, float boxHeight)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(style);
+        var typeface = fonts.Get(style.Font);
+        TextLayout At(float size) => TextLayout.Create(_shaper, typeface, text, style, size, boxWidth);
+
+        var full = At(style.Size);
+        if (style.MinSize is not { } min || min >= style.Size || Fits(full, boxWidth, boxHeight, wholeWords: true))
+        {
+            return full;
+        }
+
+        // Best fit: the largest size that fits with whole words, else the largest that fits at all.
+        return Search(At, min, style.Size, l => Fits(l, boxWidth, boxHeight, wholeWords: true))
+            ?? Search(At, min, style.Size, l => Fits(l, boxWidth, boxHeight, wholeWords: false))
+            ?? At(min);
+    }
+
+    private static TextLayout? Search(Func<float, TextLayout> at, float min, float max, Func<TextLayout, bool> fits)
+    {
+        var smallest = at(min);
+        if (!fits(smallest))
+        {
+            return null;
+        }
+
+        TextLayout best = smallest;
+        float lo = min, hi = max;
+        for (var i = 0; i < _bestFitSteps; i++)
+        {
+            var mid = (lo + hi) / 2;
+            var layout = at(mid);
+            if (fits(layout))
+            {
+                (best, lo) = (layout, mid);
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool Fits(TextLayout layout, float boxWidth, float boxHeight, bool wholeWords) =>
+        layout.ImageWidth <= boxWidth && layout.ImageHeight <= boxHeight && (!wholeWords || !layout.BrokeWord);
+
+    private static TextMeasure ToMeasure(TextLayout layout, TextStyle style, float boxWidth, float boxHeight)
+    {
+        float Offset(float box, int size, float factor) =>
+            float.IsPositiveInfinity(box) ? 0 : MathF.Round((box - size) * factor);
+
+        var offset = new Vector2(
+            Offset(boxWidth, layout.ImageWidth, style.Alignment switch
+            {
+                HorizontalAlignment.Center => 0.5f,
+                HorizontalAlignment.Right => 1f,
+                _ => 0f,
+            }),
+            Offset(boxHeight, layout.ImageHeight, style.VerticalAlignment switch
+            {
+                VerticalAlignment.Middle => 0.5f,
+                VerticalAlignment.Bottom => 1f,
+                _ => 0f,
+            }));
+        return new TextMeasure(
+            layout.ImageWidth,
+            layout.ImageHeight,
+            layout.FirstBaseline,
+            layout.FontSize,
+            layout.Lines.Select(l => l.Line.Text).ToArray(),
+            offset);
+    }
+
+    private static SKTextBlob? BuildBlob(TextLayout layout)
+    {
+        using var builder = new SKTextBlobBuilder();
+        var any = false;
+        foreach (var (line, x, baseline) in layout.Lines)
+        {
+            foreach (var run in line.Runs.Where(r => r.Glyphs.Length > 0))
+            {
+                using var font = TextShaper.CreateFont(run.Typeface, layout.FontSize);
+                var positions = run.Positions.Select(p => new SKPoint(p.X + x, p.Y + baseline)).ToArray();
+                builder.AddPositionedRun(run.Glyphs, font, positions);
+                any = true;
+            }
+        }
+
+        return any ? builder.Build() : null;
+    }
+
+    private static void Draw(SKCanvas canvas, SKTextBlob blob, TextStyle style)
+    {
+        var outline = style.OutlineWidth > 0;
+        if (style.Shadow is { } shadow)
+        {
+            using var blur = shadow.Blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shadow.Blur) : null;
+            using var shadowFill = Paint(shadow.Color, blur);
+            var dx = shadow.Offset.X;
+            var dy = -shadow.Offset.Y;
+            canvas.DrawText(blob, dx, dy, shadowFill);
+            if (outline)
+            {
+                using var shadowStroke = Stroke(shadow.Color, style.OutlineWidth, blur);
+                canvas.DrawText(blob, dx, dy, shadowStroke);
+            }
+        }
+
+        if (outline)
+        {
+            using var stroke = Stroke(style.OutlineColor, style.OutlineWidth, null);
+            canvas.DrawText(blob, 0, 0, stroke);
+        }
+
+        using var fill = Paint(style.Color, null);
+        canvas.DrawText(blob, 0, 0, fill);
+    }
+
+    private static SKPaint Paint(ColorRgba color, SKMaskFilter? maskFilter) => new()
+    {
+        Color = new SKColor(color.R, color.G, color.B, color.A),
+        IsAntialias = true,
+        MaskFilter = maskFilter,
+    };
+
+    // The stroke is centred on the glyph edge, so twice the width puts the asked width outside.
+    private static SKPaint Stroke(ColorRgba color, float width, SKMaskFilter? maskFilter)
+    {
+        var paint = Paint(color, maskFilter);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 2 * width;
+        paint.StrokeJoin = SKStrokeJoin.Round;
+        return paint;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Flinkle.Engine.Text;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
