@@ -1,0 +1,8 @@
+namespace Flinkle.Benchmarks.EngineOverhead;
+
+public enum DrawCommandKind
+{
+    Quad,
+    BeginClip,
+    EndClip,
+}

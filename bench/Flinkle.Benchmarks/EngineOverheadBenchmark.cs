@@ -1,0 +1,108 @@
+using System.Globalization;
+using Flinkle.Benchmarks.EngineOverhead;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Raylib;
+using Flinkle.Engine.Storage;
+
+namespace Flinkle.Benchmarks;
+
+/// <summary>
+/// Frame time of the window host drawing 500 sprites and 50 texts through the engine, divided by the
+/// frame time of a bare raylib loop drawing the same textures at the same places, in one window with
+/// vsync and the frame cap off. Rounds alternate so that drift in the machine's speed hits both alike.
+/// Needs a display (run under xvfb-run).
+/// </summary>
+public sealed class EngineOverheadBenchmark : IBenchmark
+{
+    public string Name => "engine-overhead";
+
+    /// <summary>Options: --frames N per round (default 300), --rounds N (default 3).</summary>
+    public string Run(string[] args)
+    {
+        var frames = Option(args, "--frames", 300);
+        var rounds = Option(args, "--rounds", 3);
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new InvalidOperationException("engine-overhead opens a window: run it under xvfb-run -a -s \"-screen 0 1280x1400x24\".");
+        }
+
+        var dataDir = Directory.CreateTempSubdirectory("flinkle-bench-");
+        try
+        {
+            using var host = new WindowHost(new WindowHostOptions("Flinkle engine overhead", VSync: false, TargetFps: 0));
+            var recorder = new RecordingRenderer(host.Renderer);
+            using var world = new World(new WorldOptions
+            {
+                Renderer = recorder,
+                Input = host.Input,
+                Audio = host.Audio,
+                Window = host.Window,
+                Folders = new AppFolders(dataDir.FullName, AppFolders.DefaultReadOnlyDataPath()),
+                Seed = 1,
+            });
+            OverheadScene.Build(world, seed: 7);
+
+            // Warm up (text rasterised, JIT done), then record one frame for the bare loop to repeat.
+            RunEngine(host, world, 30, null);
+            var commands = new List<DrawCommand>();
+            recorder.RecordNextFrame(commands);
+            RunEngine(host, world, 1, null);
+            using var bare = new BareRaylibFrame(commands, recorder.Textures, recorder.LastClear);
+            Console.WriteLine($"screen {recorder.ScreenWidth}x{recorder.ScreenHeight}; one frame: {bare.QuadCount} quads from {bare.TextureCount} textures " +
+                $"({OverheadScene.Sprites} sprites, {OverheadScene.Texts} texts asked)");
+
+            var bareTimes = new FrameTimes();
+            var engineTimes = new FrameTimes();
+            RunBare(bare, 30, null);
+            for (var round = 0; round < rounds; round++)
+            {
+                RunBare(bare, frames, bareTimes);
+                RunEngine(host, world, frames, engineTimes);
+            }
+
+            Console.WriteLine($"bare raylib: {bareTimes}");
+            Console.WriteLine($"engine:      {engineTimes}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median ratio {engineTimes.Median / bareTimes.Median:0.00} (goal <= 1.3)"));
+            return (engineTimes.Mean / bareTimes.Mean).ToString("0.00", CultureInfo.InvariantCulture);
+        }
+        finally
+        {
+            dataDir.Delete(recursive: true);
+        }
+    }
+
+    private static void RunEngine(WindowHost host, World world, int frames, FrameTimes? times)
+    {
+        var done = 0;
+        times?.Pause();
+        host.Run(dt =>
+        {
+            times?.Mark();
+            world.RunFrame(dt);
+            if (++done == frames)
+            {
+                host.RequestClose();
+            }
+        });
+
+        // The last frame ends when the next would start; one more mark closes it.
+        times?.Mark();
+    }
+
+    private static void RunBare(BareRaylibFrame bare, int frames, FrameTimes? times)
+    {
+        times?.Pause();
+        times?.Mark();
+        for (var i = 0; i < frames; i++)
+        {
+            bare.Draw();
+            times?.Mark();
+        }
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+    }
+}
