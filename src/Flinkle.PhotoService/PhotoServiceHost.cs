@@ -14,6 +14,17 @@ namespace Flinkle.PhotoService;
 /// </summary>
 public sealed class PhotoServiceHost : IAsyncDisposable
 {
+    private static readonly string[] _serverCategories =
+    [
+        "Microsoft.AspNetCore",
+        "Microsoft.AspNetCore.Hosting",
+        "Microsoft.AspNetCore.Hosting.Diagnostics",
+        "Microsoft.AspNetCore.Http",
+        "Microsoft.AspNetCore.Http.Result",
+        "Microsoft.AspNetCore.Routing",
+        "Microsoft.AspNetCore.Server.Kestrel",
+    ];
+
     private readonly WebApplication _app;
 
     private PhotoServiceHost(WebApplication app, Uri baseAddress, PhotoCatalog catalog)
@@ -96,9 +107,13 @@ public sealed class PhotoServiceHost : IAsyncDisposable
             logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning).AddFilter("Flinkle", LogLevel.Information);
         }
 
-        // Request lines carry the query, and the query carries the access token: never below warning.
-        logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
+        // Request lines carry the query and redirect lines the fragment, both the access token: whatever the
+        // caller configured, the server's own categories log nothing below warning.
+        foreach (var category in _serverCategories)
+        {
+            logging.AddFilter(category, LogLevel.Warning);
+        }
+
         logging.AddFilter("Microsoft.AspNetCore.HttpLogging", LogLevel.None);
-        logging.AddFilter("Microsoft.AspNetCore.Routing", LogLevel.Warning);
     }
 }

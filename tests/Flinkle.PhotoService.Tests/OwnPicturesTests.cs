@@ -1,0 +1,49 @@
+using Flinkle.PhotoService.Tests.Support;
+using Flinkle.PhotoService.Tests.Trees;
+using SkiaSharp;
+
+namespace Flinkle.PhotoService.Tests;
+
+public sealed class OwnPicturesTests
+{
+    [Fact]
+    public async Task PicturesInTheOwnFolderBecomeTheSignedInUsersPosts()
+    {
+        using var library = TestLibrary.WithSignInAccount(2);
+        using var own = new TempFolder();
+        TestLibrary.WritePicture(Path.Combine(own.Path, "beach_day-2024.jpg"), 300, 200, SKEncodedImageFormat.Jpeg, SKColors.Orange);
+        TestLibrary.WritePicture(Path.Combine(own.Path, "Mountain hike.PNG"), 120, 160, SKEncodedImageFormat.Png, SKColors.Green);
+        File.WriteAllText(Path.Combine(own.Path, "notes.txt"), "not a picture");
+        File.WriteAllText(Path.Combine(own.Path, "broken.jpg"), "not a picture either");
+        File.SetLastWriteTimeUtc(Path.Combine(own.Path, "beach_day-2024.jpg"), new DateTime(2024, 6, 2, 0, 0, 0, DateTimeKind.Utc));
+        File.SetLastWriteTimeUtc(Path.Combine(own.Path, "Mountain hike.PNG"), new DateTime(2024, 6, 1, 0, 0, 0, DateTimeKind.Utc));
+        await using var service = await RunningService.StartAsync(library.Folder, options => options.OwnPicturesDir = own.Path);
+
+        var items = await RecentMediaAsync(service);
+
+        Assert.Equal(["Beach day 2024", "Mountain hike"], items.Select(item => item.caption!.text));
+        Assert.Equal([300, 120], items.Select(item => item.images!.standard_resolution!.width));
+        var bytes = await service.Client.GetByteArrayAsync(new Uri(items[1].images!.standard_resolution!.url!), TestContext.Current.CancellationToken);
+        Assert.True(MediaTests.IsPng(bytes));
+        var code = items[0].link!.TrimEnd('/').Split('/')[^1];
+        using var page = await service.Client.GetAsync(new Uri($"/p/{code}/", UriKind.Relative), TestContext.Current.CancellationToken);
+        Assert.Equal(System.Net.HttpStatusCode.OK, page.StatusCode);
+    }
+
+    [Fact]
+    public async Task WithoutOwnPicturesTheAccountsLibraryPostsAreShown()
+    {
+        using var library = TestLibrary.WithSignInAccount(2);
+        using var empty = new TempFolder();
+        await using var service = await RunningService.StartAsync(library.Folder, options => options.OwnPicturesDir = empty.Path);
+
+        Assert.Equal(2, (await RecentMediaAsync(service)).Count);
+    }
+
+    private static async Task<List<RecentMediaTree.Item>> RecentMediaAsync(RunningService service)
+    {
+        var token = await service.SignInAsync();
+        var (_, tree, _) = await service.GetTreeAsync<RecentMediaTree.Root>($"/v1/users/self/media/recent/?access_token={token}");
+        return tree!.data!;
+    }
+}
