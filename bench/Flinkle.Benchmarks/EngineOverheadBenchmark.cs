@@ -1,5 +1,6 @@
 using System.Globalization;
 using Flinkle.Benchmarks.EngineOverhead;
+using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Raylib;
 using Flinkle.Engine.Storage;
@@ -16,11 +17,12 @@ public sealed class EngineOverheadBenchmark : IBenchmark
 {
     public string Name => "engine-overhead";
 
-    /// <summary>Options: --frames N per round (default 300), --rounds N (default 3).</summary>
+    /// <summary>Options: --frames N per round (default 300), --rounds N (default 3), --screenshot FILE (the measured frame as PNG).</summary>
     public string Run(string[] args)
     {
-        var frames = Option(args, "--frames", 300);
-        var rounds = Option(args, "--rounds", 3);
+        var frames = int.Parse(Option(args, "--frames") ?? "300", CultureInfo.InvariantCulture);
+        var rounds = int.Parse(Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
+        var screenshot = Option(args, "--screenshot");
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             throw new InvalidOperationException("engine-overhead opens a window: run it under xvfb-run -a -s \"-screen 0 1280x1400x24\".");
@@ -50,6 +52,12 @@ public sealed class EngineOverheadBenchmark : IBenchmark
             using var bare = new BareRaylibFrame(commands, recorder.Textures, recorder.LastClear);
             Console.WriteLine($"screen {recorder.ScreenWidth}x{recorder.ScreenHeight}; one frame: {bare.QuadCount} quads from {bare.TextureCount} textures " +
                 $"({OverheadScene.Sprites} sprites, {OverheadScene.Texts} texts asked)");
+            var different = bare.CountPixelsDifferentFrom(recorder.LastRecordedScreen!);
+            Console.WriteLine($"pixels where the bare frame differs from the engine's: {different}");
+            if (screenshot is not null)
+            {
+                File.WriteAllBytes(screenshot, PngEncoder.Encode(recorder.LastRecordedScreen!));
+            }
 
             var bareTimes = new FrameTimes();
             var engineTimes = new FrameTimes();
@@ -100,9 +108,9 @@ public sealed class EngineOverheadBenchmark : IBenchmark
         }
     }
 
-    private static int Option(string[] args, string name, int fallback)
+    private static string? Option(string[] args, string name)
     {
         var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

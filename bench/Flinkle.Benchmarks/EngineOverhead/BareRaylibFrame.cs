@@ -34,6 +34,52 @@ public sealed class BareRaylibFrame : IDisposable
     public void Draw()
     {
         BeginDrawing();
+        DrawCommands();
+        EndDrawing();
+    }
+
+    /// <summary>
+    /// Draws one frame and counts the pixels that differ from <paramref name="engineFrame"/> by more than
+    /// <paramref name="tolerance"/> in a channel: zero shows the two loops draw the same picture.
+    /// </summary>
+    public int CountPixelsDifferentFrom(PixelImage engineFrame, int tolerance = 2)
+    {
+        BeginDrawing();
+        DrawCommands();
+        Rlgl.DrawRenderBatchActive();
+        var screen = LoadImageFromScreen();
+        var different = 0;
+        for (var y = 0; y < engineFrame.Height; y++)
+        {
+            for (var x = 0; x < engineFrame.Width; x++)
+            {
+                var b = GetImageColor(screen, x, y);
+                var i = ((y * engineFrame.Width) + x) * 4;
+                var e = engineFrame.Rgba;
+                if (Math.Abs(b.R - e[i]) > tolerance || Math.Abs(b.G - e[i + 1]) > tolerance || Math.Abs(b.B - e[i + 2]) > tolerance)
+                {
+                    different++;
+                }
+            }
+        }
+
+        UnloadImage(screen);
+        EndDrawing();
+        return different;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+    }
+
+    private void DrawCommands()
+    {
         ClearBackground(_clear);
         foreach (var c in _commands)
         {
@@ -50,18 +96,6 @@ public sealed class BareRaylibFrame : IDisposable
                     break;
             }
         }
-
-        EndDrawing();
-    }
-
-    public void Dispose()
-    {
-        foreach (var texture in _textures.Values)
-        {
-            UnloadTexture(texture);
-        }
-
-        _textures.Clear();
     }
 
     private static Texture2D Upload(RecordedTexture pixels)
@@ -80,6 +114,7 @@ public sealed class BareRaylibFrame : IDisposable
             SetTextureFilter(texture, TextureFilter.Bilinear);
         }
 
+        SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 

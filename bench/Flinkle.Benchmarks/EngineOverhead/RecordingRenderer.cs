@@ -11,6 +11,7 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
 {
     private readonly Dictionary<ITextureHandle, RecordedTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private List<DrawCommand>? _recording;
+    private bool _captureAtEnd;
 
     public int ScreenWidth => inner.ScreenWidth;
 
@@ -20,8 +21,15 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
 
     public IReadOnlyDictionary<ITextureHandle, RecordedTexture> Textures => _textures;
 
-    /// <summary>Records the draw calls of the next frame into <paramref name="into"/>.</summary>
-    public void RecordNextFrame(List<DrawCommand> into) => _recording = into;
+    /// <summary>The screen as it was at the end of the last recorded frame.</summary>
+    public PixelImage? LastRecordedScreen { get; private set; }
+
+    /// <summary>Records the draw calls of the next frame into <paramref name="into"/>, and what it showed.</summary>
+    public void RecordNextFrame(List<DrawCommand> into)
+    {
+        _recording = into;
+        _captureAtEnd = true;
+    }
 
     public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps)
     {
@@ -59,6 +67,12 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
 
     public void EndFrame()
     {
+        if (_captureAtEnd)
+        {
+            LastRecordedScreen = inner.CaptureScreen();
+            _captureAtEnd = false;
+        }
+
         _recording = null;
         inner.EndFrame();
     }
