@@ -9,6 +9,10 @@ namespace Flinkle.Engine.Assets;
 /// </summary>
 public static class ImageDecoder
 {
+    // Cubic is sharp and quick for a step down of 2:1 or less (what JPEG's native scaling leaves);
+    // beyond that it skips source pixels, so larger steps average through mipmaps.
+    private static readonly SKSamplingOptions _shortStepSampling = new(SKCubicResampler.Mitchell);
+
     /// <summary>Decodes on the thread pool so the main thread never waits on a large photo.</summary>
     public static Task<DecodeResult> DecodeAsync(byte[] bytes, ImageDecodeLimits limits, CancellationToken ct) =>
         Task.Run(() => DecodeCore(bytes, limits, ct), ct);
@@ -80,13 +84,17 @@ public static class ImageDecoder
 
     private static DecodeResult DecodeScaled(SKCodec codec, SKSizeI target)
     {
-        // JPEG decodes straight to 1/2, 1/4, 1/8 size for free; take the smallest such size
-        // still at least the target, then finish with a proper resample.
-        var scale = (float)target.Width / codec.Info.Width;
-        var native = codec.GetScaledDimensions(scale);
-        if (native.Width < target.Width || native.Height < target.Height)
+        // JPEG decodes straight to 1/8, 1/4 or 1/2 size, far quicker than whole; take the smallest
+        // such size still at least the target, then finish with a resample of at most 2:1.
+        var native = codec.Info.Size;
+        foreach (var scale in (ReadOnlySpan<float>)[0.125f, 0.25f, 0.5f])
         {
-            native = codec.Info.Size;
+            var scaled = codec.GetScaledDimensions(scale);
+            if (scaled.Width >= target.Width && scaled.Height >= target.Height && scaled.Width < native.Width)
+            {
+                native = scaled;
+                break;
+            }
         }
 
         using var bitmap = new SKBitmap(SkiaPixels.PremulInfo(native.Width, native.Height));
@@ -101,7 +109,8 @@ public static class ImageDecoder
             return DecodeResult.Success(SkiaPixels.ToPixelImage(bitmap));
         }
 
-        using var resized = bitmap.Resize(SkiaPixels.PremulInfo(target.Width, target.Height), ImageOps.DownscaleSampling);
+        var sampling = native.Width <= 2 * target.Width ? _shortStepSampling : ImageOps.DownscaleSampling;
+        using var resized = bitmap.Resize(SkiaPixels.PremulInfo(target.Width, target.Height), sampling);
         return resized is null
             ? DecodeResult.Failure("the image could not be scaled down")
             : DecodeResult.Success(SkiaPixels.ToPixelImage(resized));
