@@ -61,6 +61,8 @@ public sealed class PhotoServiceHost : IAsyncDisposable
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
+            // The only body the service reads is the sign-in form.
+            kestrel.Limits.MaxRequestBodySize = 64 * 1024;
             kestrel.Listen(ParseAddress(options.BindAddress), options.Port);
         });
         builder.Services.AddRoutingCore();

@@ -18,7 +18,12 @@ public static class SignInEndpoints
     {
         routes.MapGet("/oauth/authorize", Show);
         routes.MapPost("/oauth/authorize", SignIn).DisableAntiforgery();
+        routes.MapGet("/authorization", Landing);
     }
+
+    /// <summary>A page for a redirect address on this service itself, so the browser lands somewhere after sign-in.</summary>
+    private static IResult Landing() =>
+        Results.Content(SignInPage.Done(), "text/html; charset=utf-8");
 
     private static IResult Show(HttpContext context, SignInSettings settings)
     {

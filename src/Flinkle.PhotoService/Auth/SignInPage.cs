@@ -45,5 +45,16 @@ public static class SignInPage
             """;
     }
 
+    public static string Done() => """
+        <!DOCTYPE html>
+        <html lang="en">
+        <head><meta charset="utf-8"><title>Signed in • Flinkle Photos</title></head>
+        <body style="font-family: system-ui, sans-serif; text-align: center; margin-top: 12vh">
+        <h1>You're signed in</h1>
+        <p>You can go back to Flinkle now.</p>
+        </body>
+        </html>
+        """;
+
     private static string E(string text) => WebUtility.HtmlEncode(text);
 }

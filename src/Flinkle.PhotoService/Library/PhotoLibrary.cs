@@ -101,9 +101,10 @@ public sealed class PhotoLibrary
 
     private void IndexPhoto(LibraryPhoto photo)
     {
-        if (string.IsNullOrWhiteSpace(photo.Id) || _media.ContainsKey(photo.Id))
+        if (photo.Id.Length == 0 || !photo.Id.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-') ||
+            OwnPictures.IsOwnKey(photo.Id) || _media.ContainsKey(photo.Id))
         {
-            throw new LibraryException($"Photo id '{photo.Id}' is empty or used twice");
+            throw new LibraryException($"Photo id '{photo.Id}' is empty, used twice, starts with \"own-\" or has characters other than letters, digits, '_' and '-'");
         }
 
         var standard = InsideFolder(photo.File, photo.Id);
