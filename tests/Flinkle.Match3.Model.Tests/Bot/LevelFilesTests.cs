@@ -1,0 +1,44 @@
+namespace Flinkle.Match3.Model.Tests;
+
+public class LevelFilesTests
+{
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Levels");
+
+    [Fact]
+    public void There_are_at_least_sixty_levels_numbered_without_gaps()
+    {
+        var numbers = LevelLoader.Numbers(Folder);
+
+        Assert.True(numbers.Count >= 60, $"{numbers.Count} level files in {Folder}");
+        Assert.Equal(Enumerable.Range(1, numbers.Count), numbers);
+    }
+
+    // The quick form of the level lab: a few seeded plays per level; a level the bot never wins fails.
+    [Fact]
+    public void Every_level_file_loads_and_the_bot_wins_it()
+    {
+        var failed = LevelLoader.Numbers(Folder)
+            .Select(number => LevelCheck.Run(Folder, number, plays: 8))
+            .Where(check => !check.Passed)
+            .Select(check => $"level {check.Number}: {check.Error ?? "never won in 8 plays"}")
+            .ToList();
+
+        Assert.Empty(failed);
+    }
+
+    [Fact]
+    public void Every_level_starts_playable_and_uses_widths_six_to_nine_with_both_limit_kinds()
+    {
+        var levels = LevelLoader.Numbers(Folder).Select(n => LevelLoader.Load(Folder, n).Level!).ToList();
+
+        Assert.All(levels, level =>
+        {
+            var game = new Match3Game(level, level.Number);
+            Assert.False(MatchFinder.HasAnyMatch(game.Board));
+            Assert.NotEmpty(game.PossibleMoves());
+        });
+        Assert.Equal([6, 7, 8, 9], levels.Select(l => l.Width).Distinct().Order());
+        Assert.Contains(levels, l => l.LimitKind == LimitKind.Time);
+        Assert.All(Enum.GetValues<GoalKind>(), kind => Assert.Contains(levels, l => l.Goals.Any(g => g.Kind == kind)));
+    }
+}
