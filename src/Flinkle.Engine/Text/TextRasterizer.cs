@@ -151,7 +151,7 @@ public sealed class TextRasterizer(FontLibrary fonts)
             using var blur = shadow.Blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shadow.Blur) : null;
             using var shadowFill = Paint(shadow.Color, blur);
             var dx = shadow.Offset.X;
-            var dy = -shadow.Offset.Y;
+            var dy = shadow.Offset.Y;
             canvas.DrawText(blob, dx, dy, shadowFill);
             if (outline)
             {

@@ -82,7 +82,7 @@ public sealed class TextRasterizerTests : IDisposable
         {
             Size = 36,
             OutlineWidth = outline,
-            Shadow = shadowDistance > 0 ? new TextShadow(ColorRgba.Black, new Vector2(shadowDistance, -shadowDistance), 1) : null,
+            Shadow = shadowDistance > 0 ? new TextShadow(ColorRgba.Black, new Vector2(shadowDistance, shadowDistance), 1) : null,
         };
 
         var result = _text.Rasterize(Paragraph, style, width);
@@ -188,7 +188,7 @@ public sealed class TextRasterizerTests : IDisposable
             Color = ColorRgba.White,
             OutlineWidth = 4,
             OutlineColor = new ColorRgba(255, 0, 0),
-            Shadow = new TextShadow(new ColorRgba(0, 0, 255), new Vector2(6, -6)),
+            Shadow = new TextShadow(new ColorRgba(0, 0, 255), new Vector2(6, 6)),
         });
 
         Assert.True(styled.Image!.Width > plain.Image!.Width + 8);
@@ -196,8 +196,9 @@ public sealed class TextRasterizerTests : IDisposable
         Assert.True(CountNear(styled.Image, 0, 0, 255) > 50, "no shadow pixels");
         Assert.True(CountNear(styled.Image, 255, 255, 255) > 50, "no fill pixels");
 
-        // The shadow falls down and to the right: its ink reaches further right than the outline's.
-        Assert.True(LastColumnNear(styled.Image, 0, 0, 255) > LastColumnNear(styled.Image, 255, 0, 0));
+        // The shadow falls down and to the right: its ink reaches further right and lower than the outline's.
+        Assert.True(PixelsNear(styled.Image, 0, 0, 255).Max(p => p.X) > PixelsNear(styled.Image, 255, 0, 0).Max(p => p.X));
+        Assert.True(PixelsNear(styled.Image, 0, 0, 255).Max(p => p.Y) > PixelsNear(styled.Image, 255, 0, 0).Max(p => p.Y));
     }
 
     [Fact]
@@ -257,6 +258,4 @@ public sealed class TextRasterizerTests : IDisposable
     }
 
     private static int CountNear(PixelImage image, byte r, byte g, byte b) => PixelsNear(image, r, g, b).Count();
-
-    private static int LastColumnNear(PixelImage image, byte r, byte g, byte b) => PixelsNear(image, r, g, b).Max(p => p.X);
 }
