@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
@@ -45,11 +46,12 @@ public static class OverheadScene
         {
             var label = world.CreateUIObject($"Label {i}", canvas);
             var rect = label.GetComponent<RectTransform>()!;
-            rect.SizeDelta = new Vector2(480, 64);
+            rect.SizeDelta = new Vector2(500, 64);
             rect.AnchoredPosition = new Vector2(((i % 2) * 520f) - 260f, 880f - ((i / 2) * 72f));
             var text = label.AddComponent<Text>();
-            text.Value = $"Score {(i + 1) * 1234:N0} · Уровень {i + 1}";
+            text.Value = string.Create(CultureInfo.InvariantCulture, $"Уровень {i + 1} · {(i + 1) * 1234:N0}");
             text.FontSize = 40;
+            text.Wrap = false;
             text.Color = new ColorRgba(255, 255, 255);
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -17,6 +18,9 @@ public sealed class OwnPictures(string folder)
     private const string _shortcodeAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
     private static readonly string[] _extensions = [".jpg", ".jpeg", ".png"];
 
+    // Sizes by path, length and time, so the per-request listing does not reread every header.
+    private readonly ConcurrentDictionary<(string Path, long Length, DateTime Written), (int Width, int Height)?> _sizes = new();
+
     public string Folder { get; } = folder;
 
     public IReadOnlyList<Post> PostsOf(AccountView owner)
@@ -32,7 +36,8 @@ public sealed class OwnPictures(string folder)
                      .OrderByDescending(file => file.LastWriteTimeUtc)
                      .ThenBy(file => file.Name, StringComparer.Ordinal))
         {
-            if (ImageHeader.TryReadSize(file.FullName) is not var (width, height))
+            var size = _sizes.GetOrAdd((file.FullName, file.Length, file.LastWriteTimeUtc), key => ImageHeader.TryReadSize(key.Path));
+            if (size is not var (width, height))
             {
                 continue;
             }
