@@ -5,6 +5,9 @@ public enum PngEncodeSpeed
     /// <summary>Best compression of the usual trade-off: every filter, zlib level 6.</summary>
     Default,
 
-    /// <summary>About four times quicker for bigger files: one cheap filter, zlib level 1. For screenshots and caches.</summary>
+    /// <summary>
+    /// One cheap filter (up) and zlib level 1: about twice as quick on photos and ten times on flat
+    /// screens, for files some 10% larger (photos) to a few times larger (screens). For screenshots and caches.
+    /// </summary>
     Fast,
 }

@@ -5,7 +5,7 @@ namespace Flinkle.Engine.Assets;
 
 public static class PngEncoder
 {
-    private static readonly SKPngEncoderOptions _fastOptions = new(SKPngEncoderFilterFlags.Sub, 1);
+    private static readonly SKPngEncoderOptions _fastOptions = new(SKPngEncoderFilterFlags.Up, 1);
 
     /// <summary>Encodes the pixels losslessly, straight alpha as PNG stores it.</summary>
     public static byte[] Encode(PixelImage image, PngEncodeSpeed speed = PngEncodeSpeed.Default)
