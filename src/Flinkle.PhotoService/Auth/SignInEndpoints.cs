@@ -50,7 +50,7 @@ public static class SignInEndpoints
         var log = loggers.CreateLogger("Flinkle.PhotoService.SignIn");
         if (!IsDemoAccount(settings, username, form["password"].ToString()) || catalog.SignInAccount is not { } account)
         {
-            log.LogInformation("Sign-in refused for {Username}", username);
+            log.LogInformation("Sign-in refused");
             return Page(settings, username, WrongPassword);
         }
 
