@@ -16,6 +16,7 @@ internal sealed class CascadeResolver
     private readonly MatchFinder _finder;
     private readonly Gravity _gravity;
     private readonly List<(CandyKind Kind, int Index, int Colour)> _made = new(8);
+    private readonly List<int> _madeBy = new(8);
 
     public CascadeResolver(PlayContext context)
     {
@@ -70,17 +71,20 @@ internal sealed class CascadeResolver
     private void ResolveWave(bool groupsFound, int swapTo, int swapFrom, bool swapHorizontal)
     {
         _made.Clear();
+        _madeBy.Clear();
         if (!groupsFound)
         {
             _finder.Find(_board);
         }
 
-        foreach (var group in _finder.Groups)
+        for (var g = 0; g < _finder.Groups.Count; g++)
         {
+            var group = _finder.Groups[g];
             var (kind, index) = SpecialRule.Decide(group, _board.Width, swapTo, swapFrom, swapHorizontal);
             if (kind != CandyKind.None)
             {
                 _made.Add((kind, index, kind == CandyKind.ColourBomb ? -1 : group.Colour));
+                _madeBy.Add(g);
             }
 
             if (_context.Events.On)
@@ -154,12 +158,21 @@ internal sealed class CascadeResolver
 
     private void PlaceMadeSpecials()
     {
-        foreach (var (kind, index, colour) in _made)
+        for (var k = 0; k < _made.Count; k++)
         {
-            // An armed wrapped candy still standing on the spot keeps it; the new special is lost then.
+            var (kind, index, colour) = _made[k];
+
+            // An armed wrapped candy still stands on the chosen spot: take the group's first free cell instead.
             if (!_board.Candies[index].IsEmpty)
             {
-                continue;
+                var cells = _finder.Groups[_madeBy[k]].Cells;
+                var free = cells.FindIndex(cell => _board.Candies[cell].IsEmpty);
+                if (free < 0)
+                {
+                    continue;
+                }
+
+                index = cells[free];
             }
 
             _board.Candies[index] = new Candy(kind, colour);

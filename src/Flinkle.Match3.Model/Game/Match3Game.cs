@@ -41,6 +41,9 @@ public sealed class Match3Game
 
     public bool IsWon => Status == GameStatus.Won;
 
+    /// <summary>Out of moves or time with goals open (Continue can still resume it).</summary>
+    public bool IsLost => Status is GameStatus.OutOfMoves or GameStatus.OutOfTime;
+
     /// <summary>Moves left on a moves level; 0 on a time level.</summary>
     public int MovesLeft { get; private set; }
 

@@ -46,6 +46,20 @@ public class ShapeTests
     }
 
     [Fact]
+    public void A_new_special_moves_to_a_free_cell_when_a_wrapped_candy_waits_on_its_spot()
+    {
+        // The wrapped 5 dragged onto (3,3) completes a line of four; it goes off and stays, armed, on (3,3).
+        var game = Picture.Game(Picture.DeadlockedWith((1, 3, '5'), (2, 3, '5'), (4, 3, '5'), (3, 4, 'u')), colours: 6);
+
+        var events = game.TrySwap(new Cell(3, 4), new Cell(3, 3));
+
+        var made = events.OfType<SpecialMade>().First();
+        Assert.True(made.Candy.IsStriped);
+        Assert.Equal(new Cell(1, 3), made.Cell);
+        Assert.Contains(events, e => e is SpecialFired { Candy.Kind: CandyKind.WrappedArmed });
+    }
+
+    [Fact]
     public void Separate_lines_of_one_colour_are_separate_groups_and_a_crossing_is_one()
     {
         var finder = new MatchFinder(7, 7);
