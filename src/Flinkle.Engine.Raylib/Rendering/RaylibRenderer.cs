@@ -12,9 +12,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureReleaser _textures = new(Environment.CurrentManagedThreadId);
     private bool _clipping;
 
+    /// <summary>Made once the window (and its GL context) is open.</summary>
     internal RaylibRenderer()
     {
+        MaxTextureSize = GpuLimits.MaxTextureSize();
     }
+
+    /// <summary>The driver's largest texture side, when it could be asked.</summary>
+    public int? MaxTextureSize { get; }
 
     public int ScreenWidth => Math.Max(1, GetRenderWidth());
 
@@ -28,6 +33,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Drawing pairs completed since the window opened.</summary>
     internal long FramesEnded { get; private set; }
 
+    /// <exception cref="ArgumentOutOfRangeException">A side is larger than <see cref="MaxTextureSize"/>.</exception>
     public unsafe ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -35,6 +41,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (rgba.Length != (long)width * height * 4)
         {
             throw new ArgumentException($"Expected {width}x{height} RGBA pixels, got {rgba.Length} bytes.", nameof(rgba));
+        }
+
+        if (width > MaxTextureSize || height > MaxTextureSize)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height} is larger than the graphics driver's {MaxTextureSize}-pixel texture limit; scale the picture down first.");
         }
 
         RequireMainThread();

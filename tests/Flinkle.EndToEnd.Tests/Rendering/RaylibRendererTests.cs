@@ -145,6 +145,20 @@ public sealed class RaylibRendererTests
     }
 
     [Fact]
+    public void Texture_past_the_driver_limit_is_refused_instead_of_drawing_black()
+    {
+        using var host = TestWindow.Open();
+        var r = (RaylibRenderer)host.Renderer;
+        Assert.NotNull(r.MaxTextureSize);
+        var side = r.MaxTextureSize.Value + 1;
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => r.CreateTexture(side, 1, new byte[side * 4], mipmaps: false));
+
+        Assert.Contains("limit", error.Message, StringComparison.Ordinal);
+        Assert.Equal(0, r.LiveTextureCount);
+    }
+
+    [Fact]
     public void Texture_disposed_on_another_thread_is_released_at_the_next_frame_and_cannot_be_drawn()
     {
         using var host = TestWindow.Open();
