@@ -14,6 +14,9 @@ public sealed class PhotoLibrary
         AllowTrailingCommas = true,
     };
 
+    // Single-segment paths of the service itself, which an account page "/{username}/" cannot take.
+    private static readonly string[] _reservedNames = ["authorization"];
+
     private readonly Dictionary<string, AccountView> _accountsByName = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, AccountView> _accountsById = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Post>> _postsByAccount = new(StringComparer.Ordinal);
@@ -140,6 +143,11 @@ public sealed class PhotoLibrary
         if (string.IsNullOrEmpty(account.Username) || string.IsNullOrEmpty(account.Id) || !account.Id.All(char.IsAsciiDigit))
         {
             throw new LibraryException($"Account '{account.Username}' needs a user name and a numeric id");
+        }
+
+        if (_reservedNames.Contains(account.Username, StringComparer.OrdinalIgnoreCase))
+        {
+            throw new LibraryException($"Account '{account.Username}': that name is a path of the service itself");
         }
 
         if (_accountsByName.ContainsKey(account.Username) || _accountsById.ContainsKey(account.Id))
