@@ -1,21 +1,10 @@
-using System.Collections;
-
 namespace Flinkle.Engine.Automation.Commands;
 
 /// <summary>wait-scene NAME [TIMEOUT]: waits until that scene is the active one.</summary>
-public sealed class WaitSceneCommand() : ScriptCommand("wait-scene", "wait-scene NAME [TIMEOUT]", 1)
+public sealed class WaitSceneCommand() : ConditionWaitCommand("wait-scene", "wait-scene NAME [TIMEOUT]")
 {
-    protected override IEnumerator Perform(ScriptContext context, IReadOnlyList<string> args)
-    {
-        if (!Pointer.TryNumber(context, args, 1, out var timeout, WaitForCondition.DefaultTimeout))
-        {
-            yield break;
-        }
+    protected override bool Holds(ScriptContext context, string subject) => context.World.Scenes.ActiveSceneName == subject;
 
-        yield return WaitForCondition.Run(
-            context,
-            () => context.World.Scenes.ActiveSceneName == args[0],
-            timeout,
-            () => $"timed out after {timeout} s waiting for scene '{args[0]}' (active: '{context.World.Scenes.ActiveSceneName}')");
-    }
+    protected override string Why(ScriptContext context, string subject, float timeout) =>
+        $"timed out after {timeout} s waiting for scene '{subject}' (active: '{context.World.Scenes.ActiveSceneName}')";
 }
