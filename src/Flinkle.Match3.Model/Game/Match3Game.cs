@@ -13,6 +13,10 @@ public sealed class Match3Game
     /// <summary>Lays out a new board for the level: no ready-made match, at least one move.</summary>
     public Match3Game(Level level, long seed)
     {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentOutOfRangeException.ThrowIfLessThan(level.Colours, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(level.Colours, 6);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(level.Width * level.Height, 81);
         Level = level;
         _context = new PlayContext(level, seed);
         _cascade = new CascadeResolver(_context);
