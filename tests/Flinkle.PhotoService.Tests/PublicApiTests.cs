@@ -30,6 +30,9 @@ public sealed class PublicApiTests(ServiceFixture fixture) : IClassFixture<Servi
         });
         Assert.Equal(101, items[1].likes!.count);
         Assert.Equal(1, items[1].comments!.count);
+        Assert.Equal("Harbour Point", items[1].location!.name);
+        Assert.Equal(51.5, items[1].location!.latitude);
+        Assert.Null(items[0].location);
     }
 
     [Theory]

@@ -21,6 +21,7 @@ public sealed class LibraryBuilder(PackageFiles packages, string output)
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
+        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
@@ -157,6 +158,8 @@ public sealed class LibraryBuilder(PackageFiles packages, string output)
                 Comments = comments,
                 TakenAt = takenAt,
                 Location = post.Location,
+                Latitude = post.Location is null ? null : LibraryPlan.Places[post.Location].Latitude,
+                Longitude = post.Location is null ? null : LibraryPlan.Places[post.Location].Longitude,
             });
             takenAt = takenAt.AddHours(-(18 + random.Next(0, 150))).AddMinutes(-random.Next(0, 60));
         }

@@ -25,6 +25,32 @@ public static class LibraryPlan
     public static readonly string[] Hashtags =
         [.. RandomTags, "wildlife", "travel", "farm", "india", "mountains", "birds", "stilllife"];
 
+    /// <summary>Coordinates of every place a post names.</summary>
+    public static readonly Dictionary<string, (double Latitude, double Longitude)> Places = new()
+    {
+        ["Churchill, Manitoba"] = (58.7684, -94.1650),
+        ["Yellowstone National Park"] = (44.4280, -110.5885),
+        ["Machu Picchu, Peru"] = (-13.1631, -72.5450),
+        ["Rome, Italy"] = (41.8902, 12.4922),
+        ["Mutianyu, China"] = (40.4319, 116.5704),
+        ["Petra, Jordan"] = (30.3285, 35.4444),
+        ["Paris, France"] = (48.8584, 2.2945),
+        ["Mont Saint-Michel, France"] = (48.6361, -1.5115),
+        ["Schwangau, Germany"] = (47.5576, 10.7498),
+        ["Giza, Egypt"] = (29.9792, 31.1342),
+        ["New York, USA"] = (40.6892, -74.0445),
+        ["Picos de Europa, Spain"] = (43.1974, -4.8128),
+        ["Aizkorri, Basque Country"] = (42.9494, -2.3347),
+        ["Jaipur, India"] = (26.9239, 75.8267),
+        ["Amritsar, India"] = (31.6200, 74.8765),
+        ["Mumbai, India"] = (18.9220, 72.8347),
+        ["Mysuru, India"] = (12.3052, 76.6552),
+        ["Delhi, India"] = (28.5245, 77.1855),
+        ["Kolkata, India"] = (22.5448, 88.3426),
+        ["Vers-Pont-du-Gard, France"] = (43.9475, 4.5350),
+        ["Berlin, Germany"] = (52.5163, 13.3777),
+    };
+
     public static IReadOnlyList<(string Id, string Description, CarPicture Picture)> Cars { get; } =
     [
         ("car_coupe_sunset", "a red coupe on a coast road at sunset", new CarPicture(new SKColor(0xC8, 0x1E, 0x28), CarBody.Coupe, CarSetting.SunsetCoast, 11)),

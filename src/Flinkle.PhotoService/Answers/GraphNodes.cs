@@ -62,7 +62,7 @@ public static class GraphNodes
     {
         var node = Node(request, post);
         node["owner"] = new JsonObject { ["id"] = post.Owner.Id, ["username"] = post.Owner.Username };
-        node["location"] = post.Location is null ? null : Location(post.Location);
+        node["location"] = post.Location is null ? null : Location(post.Location.Name);
         node["gating_info"] = null;
         node["fact_check_overall_rating"] = null;
         node["fact_check_information"] = null;

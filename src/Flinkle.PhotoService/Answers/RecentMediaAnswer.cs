@@ -45,7 +45,9 @@ public static class RecentMediaAnswer
             ["comments"] = new JsonObject { ["count"] = post.Comments },
             ["type"] = "image",
             ["link"] = ServiceAddress.PostUrl(request, post.Shortcode),
-            ["location"] = post.Location is null ? null : Location(post.Location),
+            ["location"] = post.Location is { Latitude: { } latitude, Longitude: { } longitude } place
+                ? Location(place.Name, latitude, longitude)
+                : null,
             ["attribution"] = null,
             ["users_in_photo"] = new JsonArray(),
         };
@@ -64,10 +66,11 @@ public static class RecentMediaAnswer
 
     private static int Scaled(MediaFile image, int width) => image.Width == 0 ? width : image.Height * width / image.Width;
 
-    private static JsonObject Location(string name) => new()
+    // The public API gave a location only with its coordinates.
+    private static JsonObject Location(string name, double latitude, double longitude) => new()
     {
-        ["latitude"] = 0.0,
-        ["longitude"] = 0.0,
+        ["latitude"] = latitude,
+        ["longitude"] = longitude,
         ["name"] = name,
         ["id"] = GraphNodes.LocationId(name),
         ["street_address"] = "",

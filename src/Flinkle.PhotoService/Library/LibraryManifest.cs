@@ -58,6 +58,10 @@ public sealed record LibraryPostEntry
     public int Comments { get; init; }
     public DateTimeOffset TakenAt { get; init; }
     public string? Location { get; init; }
+
+    public double? Latitude { get; init; }
+
+    public double? Longitude { get; init; }
 }
 
 public sealed record LibraryHashtag

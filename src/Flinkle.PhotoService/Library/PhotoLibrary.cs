@@ -179,7 +179,7 @@ public sealed class PhotoLibrary
 
             var description = Manifest.Photos.First(photo => photo.Id == entry.Photo).Description;
             var post = new Post(entry.Shortcode, MediaIds.For(entry.Shortcode, account.Id), view, image, entry.Caption,
-                entry.Likes, entry.Comments, entry.TakenAt, entry.Location, description);
+                entry.Likes, entry.Comments, entry.TakenAt, PostLocation.From(entry), description);
             posts.Add(post);
             _postsByShortcode[entry.Shortcode] = post;
         }

@@ -10,7 +10,7 @@ public sealed record Post(
     int Likes,
     int Comments,
     DateTimeOffset TakenAt,
-    string? Location,
+    PostLocation? Location,
     string ImageDescription)
 {
     public IReadOnlyList<string> Tags => HashtagsOf(Caption);

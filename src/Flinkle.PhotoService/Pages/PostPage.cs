@@ -28,7 +28,7 @@ public static class PostPage
         var owner = E(post.Owner.Username);
         var image = E(ServiceAddress.MediaUrl(request, post.Image, "standard"));
         var caption = string.IsNullOrEmpty(post.Caption) ? "" : $"<p class=\"caption\"><b>{owner}</b> {E(post.Caption)}</p>";
-        var location = post.Location is null ? "" : $"<div class=\"location\">{E(post.Location)}</div>";
+        var location = post.Location is null ? "" : $"<div class=\"location\">{E(post.Location.Name)}</div>";
         var date = post.TakenAt.ToString("MMMM d, yyyy", CultureInfo.InvariantCulture);
         var likes = post.Likes.ToString("N0", CultureInfo.InvariantCulture);
         var comments = post.Comments.ToString("N0", CultureInfo.InvariantCulture);

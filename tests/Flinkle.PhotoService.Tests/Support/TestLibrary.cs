@@ -48,6 +48,8 @@ public sealed class TestLibrary : IDisposable
                 Comments = i,
                 TakenAt = new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero).AddHours(-i),
                 Location = i == 1 ? "Harbour Point" : null,
+                Latitude = i == 1 ? 51.5 : null,
+                Longitude = i == 1 ? -0.125 : null,
             });
         }
 
