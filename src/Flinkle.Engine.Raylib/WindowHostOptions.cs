@@ -1,10 +1,16 @@
+using Microsoft.Extensions.Logging;
+
 namespace Flinkle.Engine.Raylib;
 
-/// <summary>How the window opens. A target frame rate of 0 leaves the frame rate uncapped.</summary>
+/// <summary>
+/// How the window opens. A target frame rate of 0 leaves the frame rate uncapped. raylib's own
+/// warnings go to <paramref name="Loggers"/> (category "Raylib"), or to standard error without it.
+/// </summary>
 public sealed record WindowHostOptions(
     string Title = "Flinkle",
     int Width = 540,
     int Height = 960,
     bool VSync = true,
     int TargetFps = 60,
-    bool Hidden = false);
+    bool Hidden = false,
+    ILoggerFactory? Loggers = null);
