@@ -35,6 +35,7 @@ var checks = new ConcurrentDictionary<int, LevelCheck>();
 Parallel.ForEach(numbers, number => checks[number] = LevelCheck.Run(folder, number, plays));
 
 Console.WriteLine($"{plays} plays per level from {folder}");
+Console.WriteLine("win% of plays won; left: moves (or seconds) left in won plays; score: mean with the award; stars: mean per play");
 Console.WriteLine("level  limit       goals                          win%   left   score  stars");
 var failures = 0;
 foreach (var number in numbers)
