@@ -94,8 +94,13 @@ public sealed class PhotoServiceHost : IAsyncDisposable
         await _app.DisposeAsync().ConfigureAwait(false);
     }
 
-    private static IPAddress ParseAddress(string bindAddress) =>
-        string.Equals(bindAddress, "localhost", StringComparison.OrdinalIgnoreCase) ? IPAddress.Loopback : IPAddress.Parse(bindAddress);
+    private static IPAddress ParseAddress(string bindAddress) => bindAddress.Trim('[', ']') switch
+    {
+        var host when string.Equals(host, "localhost", StringComparison.OrdinalIgnoreCase) => IPAddress.Loopback,
+        "*" or "+" => IPAddress.Any,
+        var host when IPAddress.TryParse(host, out var address) => address,
+        _ => throw new ArgumentException($"'{bindAddress}' is not an address the photo service can bind to", nameof(bindAddress)),
+    };
 
     private static void ConfigureLogging(ILoggingBuilder logging, PhotoServiceOptions options)
     {

@@ -26,7 +26,7 @@ try
     Console.WriteLine($"Photo service listening on {host.BaseAddress} (library {host.Library.Folder}); Ctrl+C stops it.");
     await host.WaitForShutdownAsync();
 }
-catch (Flinkle.PhotoService.Library.LibraryException e)
+catch (Exception e) when (e is Flinkle.PhotoService.Library.LibraryException or ArgumentException or IOException)
 {
     Console.Error.WriteLine(e.Message);
     return 1;
