@@ -70,6 +70,9 @@ public sealed class EngineOverheadBenchmark : IBenchmark
 
             Console.WriteLine($"bare raylib: {bareTimes}");
             Console.WriteLine($"engine:      {engineTimes}");
+
+            // On this software renderer drawing dominates both loops; the engine's own work shows what a fast GPU would leave.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine's own work (drawing muted): {EngineWorkMilliseconds(world, recorder, frames):0.000} ms a frame"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median ratio {engineTimes.Median / bareTimes.Median:0.00} (goal <= 1.3)"));
             return (engineTimes.Mean / bareTimes.Mean).ToString("0.00", CultureInfo.InvariantCulture);
         }
@@ -95,6 +98,19 @@ public sealed class EngineOverheadBenchmark : IBenchmark
 
         // The last frame ends when the next would start; one more mark closes it.
         times?.Mark();
+    }
+
+    private static double EngineWorkMilliseconds(World world, RecordingRenderer recorder, int frames)
+    {
+        recorder.Muted = true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            world.RunFrame(1f / 60);
+        }
+
+        recorder.Muted = false;
+        return clock.Elapsed.TotalMilliseconds / frames;
     }
 
     private static void RunBare(BareRaylibFrame bare, int frames, FrameTimes? times)

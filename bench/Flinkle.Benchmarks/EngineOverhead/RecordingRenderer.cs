@@ -21,6 +21,9 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
 
     public IReadOnlyDictionary<ITextureHandle, RecordedTexture> Textures => _textures;
 
+    /// <summary>While set, draw calls stop here: what is left of a frame is the engine's own work.</summary>
+    public bool Muted { get; set; }
+
     /// <summary>The screen as it was at the end of the last recorded frame.</summary>
     public PixelImage? LastRecordedScreen { get; private set; }
 
@@ -40,6 +43,11 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
 
     public void BeginFrame(ColorRgba clear)
     {
+        if (Muted)
+        {
+            return;
+        }
+
         LastClear = clear;
         _recording?.Clear();
         inner.BeginFrame(clear);
@@ -47,18 +55,33 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
 
     public void DrawQuad(ITextureHandle? texture, RectF source, RectF destination, float rotationDegrees, ColorRgba tint)
     {
+        if (Muted)
+        {
+            return;
+        }
+
         _recording?.Add(new DrawCommand(DrawCommandKind.Quad, texture, source, destination, rotationDegrees, tint));
         inner.DrawQuad(texture, source, destination, rotationDegrees, tint);
     }
 
     public void BeginClip(RectF screenRect)
     {
+        if (Muted)
+        {
+            return;
+        }
+
         _recording?.Add(new DrawCommand(DrawCommandKind.BeginClip, null, default, screenRect, 0, default));
         inner.BeginClip(screenRect);
     }
 
     public void EndClip()
     {
+        if (Muted)
+        {
+            return;
+        }
+
         _recording?.Add(new DrawCommand(DrawCommandKind.EndClip, null, default, default, 0, default));
         inner.EndClip();
     }
@@ -67,6 +90,11 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
 
     public void EndFrame()
     {
+        if (Muted)
+        {
+            return;
+        }
+
         if (_captureAtEnd)
         {
             LastRecordedScreen = inner.CaptureScreen();
