@@ -26,8 +26,6 @@ internal sealed class GoalTracker
 
     public int Count => _goals.Length;
 
-    public int Collected => _collected;
-
     public bool AllComplete
     {
         get

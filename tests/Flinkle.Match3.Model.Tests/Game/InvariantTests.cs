@@ -48,6 +48,8 @@ public class InvariantTests
         if (!game.IsFinished)
         {
             Assert.NotEmpty(game.PossibleMoves());
+            var hint = game.Hint();
+            Assert.True(hint is { } move && game.IsLegalSwap(move.From, move.To), context);
         }
 
         foreach (var cell in board.Cells)
