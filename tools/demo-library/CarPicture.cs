@@ -95,19 +95,20 @@ public sealed record CarPicture(SKColor Paint, CarBody Body, CarSetting Setting,
         var roof = belt - length * (Body == CarBody.Coupe ? 0.14f : Body == CarBody.Van ? 0.26f : 0.18f);
         Scenery.Shadow(canvas, new SKRect(left - 10, groundY - wheel * 0.25f, right + 10, groundY + wheel * 0.35f), 150);
 
-        using var body = new SKPath();
-        body.MoveTo(left + length * 0.02f, sill);
-        body.LineTo(left, belt + (sill - belt) * 0.35f);
-        body.QuadTo(left + length * 0.01f, belt, left + length * 0.08f, belt - length * 0.01f);
+        using var outline = new SKPathBuilder();
+        outline.MoveTo(left + length * 0.02f, sill);
+        outline.LineTo(left, belt + (sill - belt) * 0.35f);
+        outline.QuadTo(left + length * 0.01f, belt, left + length * 0.08f, belt - length * 0.01f);
         var cabinFront = Body == CarBody.Van ? left + length * 0.16f : left + length * 0.3f;
         var cabinBack = Body == CarBody.Van ? right - length * 0.04f : right - length * (Body == CarBody.Coupe ? 0.2f : 0.14f);
-        body.LineTo(cabinFront - length * 0.04f, belt - length * 0.02f);
-        body.CubicTo(cabinFront, roof + length * 0.01f, cabinFront + length * 0.05f, roof, cabinFront + length * 0.12f, roof);
-        body.LineTo(cabinBack - length * 0.1f, roof);
-        body.CubicTo(cabinBack - length * 0.04f, roof, cabinBack, belt - length * 0.05f, cabinBack + length * 0.02f, belt - length * 0.02f);
-        body.LineTo(right - length * 0.02f, belt);
-        body.QuadTo(right, belt + (sill - belt) * 0.2f, right - length * 0.005f, sill);
-        body.Close();
+        outline.LineTo(cabinFront - length * 0.04f, belt - length * 0.02f);
+        outline.CubicTo(cabinFront, roof + length * 0.01f, cabinFront + length * 0.05f, roof, cabinFront + length * 0.12f, roof);
+        outline.LineTo(cabinBack - length * 0.1f, roof);
+        outline.CubicTo(cabinBack - length * 0.04f, roof, cabinBack, belt - length * 0.05f, cabinBack + length * 0.02f, belt - length * 0.02f);
+        outline.LineTo(right - length * 0.02f, belt);
+        outline.QuadTo(right, belt + (sill - belt) * 0.2f, right - length * 0.005f, sill);
+        outline.Close();
+        using var body = outline.Detach();
 
         var light = Lighten(Paint, 0.35f);
         var dark = Darken(Paint, 0.45f);
@@ -116,14 +117,15 @@ public sealed record CarPicture(SKColor Paint, CarBody Body, CarSetting Setting,
             canvas.DrawPath(body, paint);
         }
 
-        using (var windows = new SKPath())
+        using (var frame = new SKPathBuilder())
         {
             var inset = length * 0.018f;
-            windows.MoveTo(cabinFront + inset, belt - length * 0.025f);
-            windows.CubicTo(cabinFront + inset * 2, roof + inset * 1.6f, cabinFront + length * 0.06f, roof + inset, cabinFront + length * 0.13f, roof + inset);
-            windows.LineTo(cabinBack - length * 0.1f, roof + inset);
-            windows.CubicTo(cabinBack - length * 0.05f, roof + inset, cabinBack - inset, belt - length * 0.05f, cabinBack - inset * 0.5f, belt - length * 0.025f);
-            windows.Close();
+            frame.MoveTo(cabinFront + inset, belt - length * 0.025f);
+            frame.CubicTo(cabinFront + inset * 2, roof + inset * 1.6f, cabinFront + length * 0.06f, roof + inset, cabinFront + length * 0.13f, roof + inset);
+            frame.LineTo(cabinBack - length * 0.1f, roof + inset);
+            frame.CubicTo(cabinBack - length * 0.05f, roof + inset, cabinBack - inset, belt - length * 0.05f, cabinBack - inset * 0.5f, belt - length * 0.025f);
+            frame.Close();
+            using var windows = frame.Detach();
             using var glass = Scenery.Vertical(roof, belt, new SKColor(0xC8, 0xE4, 0xF4), new SKColor(0x30, 0x44, 0x58), new SKColor(0x14, 0x1C, 0x26));
             canvas.DrawPath(windows, glass);
             using var pillar = Scenery.Fill(dark);

@@ -28,17 +28,18 @@ public static class Scenery
     public static void Hills(SKCanvas canvas, int width, int height, float baseY, float amplitude, SKColor near, SKColor far, int seed)
     {
         var random = new Random(seed);
-        using var path = new SKPath();
-        path.MoveTo(0, height);
+        using var outline = new SKPathBuilder();
+        outline.MoveTo(0, height);
         var phase = (float)random.NextDouble() * 10;
         for (var x = 0; x <= width; x += 8)
         {
             var y = baseY - amplitude * (0.55f * MathF.Sin(x / 210f + phase) + 0.3f * MathF.Sin(x / 77f + 2 * phase) + 0.15f * MathF.Sin(x / 31f));
-            path.LineTo(x, y);
+            outline.LineTo(x, y);
         }
 
-        path.LineTo(width, height);
-        path.Close();
+        outline.LineTo(width, height);
+        outline.Close();
+        using var path = outline.Detach();
         using var paint = new SKPaint
         {
             IsAntialias = true,

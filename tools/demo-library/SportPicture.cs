@@ -85,8 +85,9 @@ public sealed record SportPicture(SportScene Scene, int Seed)
         Scenery.Glow(canvas, ball, radius * 2.2f, new SKColor(0xFF, 0xA0, 0x60, 0x50));
         ShadedBall(canvas, ball, radius, new SKColor(0xF2, 0x82, 0x2C), new SKColor(0x8A, 0x3A, 0x10));
         using var seam = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = radius * 0.05f, Color = new SKColor(0x22, 0x14, 0x0C) };
+        using var clip = Circle(ball, radius);
         canvas.Save();
-        canvas.ClipPath(Circle(ball, radius));
+        canvas.ClipPath(clip);
         canvas.DrawLine(ball.X - radius, ball.Y, ball.X + radius, ball.Y, seam);
         canvas.DrawLine(ball.X, ball.Y - radius, ball.X, ball.Y + radius, seam);
         canvas.DrawOval(new SKRect(ball.X - radius * 1.6f, ball.Y - radius, ball.X - radius * 0.4f, ball.Y + radius), seam);
@@ -121,8 +122,9 @@ public sealed record SportPicture(SportScene Scene, int Seed)
         Scenery.Shadow(canvas, new SKRect(ball.X - radius * 0.6f, ball.Y + radius * 0.7f, ball.X + radius * 1.6f, ball.Y + radius * 1.2f), 160);
         ShadedBall(canvas, ball, radius, new SKColor(0xDC, 0xF0, 0x3A), new SKColor(0x7A, 0x8C, 0x10));
         using var seam = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = radius * 0.09f, Color = SKColors.White.WithAlpha(230) };
+        using var clip = Circle(ball, radius);
         canvas.Save();
-        canvas.ClipPath(Circle(ball, radius));
+        canvas.ClipPath(clip);
         canvas.DrawArc(new SKRect(ball.X - radius * 1.9f, ball.Y - radius * 0.9f, ball.X - radius * 0.1f, ball.Y + radius * 0.9f), -60, 120, false, seam);
         canvas.DrawArc(new SKRect(ball.X + radius * 0.1f, ball.Y - radius * 0.9f, ball.X + radius * 1.9f, ball.Y + radius * 0.9f), 120, 120, false, seam);
         canvas.Restore();
@@ -147,11 +149,12 @@ public sealed record SportPicture(SportScene Scene, int Seed)
         using var font = new SKFont(SKTypeface.FromFamilyName(null, SKFontStyle.Bold), height * 0.07f);
         for (var i = 0; i <= 6; i++)
         {
-            using var curve = new SKPath();
+            using var line = new SKPathBuilder();
             var startY = height * 0.34f + i * height * 0.02f;
             var endX = width * (0.1f + i * 0.16f);
-            curve.MoveTo(width, startY);
-            curve.QuadTo(width * 0.4f, startY + height * 0.05f * i, endX - width * 0.6f, height * 1.05f);
+            line.MoveTo(width, startY);
+            line.QuadTo(width * 0.4f, startY + height * 0.05f * i, endX - width * 0.6f, height * 1.05f);
+            using var curve = line.Detach();
             lane.StrokeWidth = 4 + i * 1.6f;
             canvas.DrawPath(curve, lane);
             if (i < 6)
@@ -226,8 +229,9 @@ public sealed record SportPicture(SportScene Scene, int Seed)
         var radius = height * 0.1f;
         ShadedBall(canvas, ball, radius, new SKColor(0xFA, 0xFA, 0xF0), new SKColor(0xA0, 0xA8, 0xB0));
         using var panel = new SKPaint { IsAntialias = true, Color = new SKColor(0x20, 0x60, 0xD8, 0xD0) };
+        using var clip = Circle(ball, radius);
         canvas.Save();
-        canvas.ClipPath(Circle(ball, radius));
+        canvas.ClipPath(clip);
         canvas.DrawOval(new SKRect(ball.X - radius * 2, ball.Y - radius * 1.4f, ball.X - radius * 0.2f, ball.Y + radius * 0.4f), panel);
         panel.Color = new SKColor(0xF8, 0xD0, 0x20, 0xD0);
         canvas.DrawOval(new SKRect(ball.X + radius * 0.1f, ball.Y - radius * 0.2f, ball.X + radius * 1.9f, ball.Y + radius * 1.6f), panel);
@@ -248,22 +252,23 @@ public sealed record SportPicture(SportScene Scene, int Seed)
 
     private static void DrawPentagon(SKCanvas canvas, SKPoint centre, float radius, float rotation, SKPaint paint)
     {
-        using var path = new SKPath();
+        using var outline = new SKPathBuilder();
         for (var i = 0; i < 5; i++)
         {
             var angle = rotation + i * MathF.Tau / 5;
             var point = new SKPoint(centre.X + MathF.Cos(angle) * radius, centre.Y + MathF.Sin(angle) * radius);
             if (i == 0)
             {
-                path.MoveTo(point);
+                outline.MoveTo(point);
             }
             else
             {
-                path.LineTo(point);
+                outline.LineTo(point);
             }
         }
 
-        path.Close();
+        outline.Close();
+        using var path = outline.Detach();
         canvas.DrawPath(path, paint);
     }
 
@@ -287,9 +292,9 @@ public sealed record SportPicture(SportScene Scene, int Seed)
 
     private static SKPath Circle(SKPoint centre, float radius)
     {
-        var path = new SKPath();
-        path.AddCircle(centre.X, centre.Y, radius);
-        return path;
+        using var outline = new SKPathBuilder();
+        outline.AddCircle(centre.X, centre.Y, radius);
+        return outline.Detach();
     }
 }
 
