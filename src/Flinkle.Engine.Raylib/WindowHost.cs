@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudio _audio;
     private readonly RaylibWindow _window;
+    private readonly int _ownerThread = Environment.CurrentManagedThreadId;
     private bool _disposed;
 
     public WindowHost(WindowHostOptions options)
@@ -69,6 +70,11 @@ public sealed class WindowHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(frame);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (Environment.CurrentManagedThreadId != _ownerThread)
+        {
+            throw new InvalidOperationException("Run the window on the thread that opened it: its GL context lives there.");
+        }
+
         try
         {
             Loop(frame);

@@ -64,6 +64,19 @@ public sealed class WindowHostTests
     }
 
     [Fact]
+    public void Run_from_another_thread_is_refused()
+    {
+        using var host = TestWindow.Open();
+        Exception? error = null;
+
+        var worker = new Thread(() => error = Record.Exception(() => host.Run(_ => host.RequestClose())));
+        worker.Start();
+        worker.Join();
+
+        Assert.IsType<InvalidOperationException>(error);
+    }
+
+    [Fact]
     public void One_window_at_a_time_and_a_new_one_opens_after_the_last_closed()
     {
         using (var first = TestWindow.Open())
