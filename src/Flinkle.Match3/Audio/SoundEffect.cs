@@ -1,0 +1,14 @@
+namespace Flinkle.Match3.Audio;
+
+/// <summary>The kit's sound effects.</summary>
+public enum SoundEffect
+{
+    Swap,
+    Match,
+    Special,
+    Combo,
+    Win,
+    Lose,
+    Button,
+    Coin,
+}

@@ -1,0 +1,22 @@
+using Flinkle.Match3.Model;
+
+namespace Flinkle.Match3.Scenes;
+
+/// <summary>What the kit's in-game popups call on the scene where a level is played.</summary>
+public interface IPlayScene
+{
+    /// <summary>The level being played, or null before one is loaded.</summary>
+    Level? CurrentLevel { get; }
+
+    /// <summary>The level-goals popup has closed itself: play may begin.</summary>
+    void StartGame();
+
+    /// <summary>The extra moves or seconds of GameConfiguration.ExtraLimitFor were bought: the scene adds them and play goes on.</summary>
+    void Continue();
+
+    /// <summary>The player gave up after running out: take a life and show the lose popup.</summary>
+    void OpenLosePopup();
+
+    /// <summary>Play the same level again from the start.</summary>
+    void RestartGame();
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.UI;
+using Flinkle.Match3.Popups;
+using Flinkle.Match3.Popups.Templates;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Match3.Scenes;
+
+/// <summary>
+/// Scene controller base with the popup stack: popups open by resource path over a darkened backdrop on a
+/// canvas of their own above the scene's, the top one closes first, and while any is open the board takes
+/// no input (<see cref="IsPopupOpen"/>).
+/// </summary>
+public class KitScene : Component
+{
+    /// <summary>Draw order of the popup canvas: above every scene canvas, below scene transitions.</summary>
+    public const int PopupCanvasOrder = 100;
+
+    private static readonly ColorRgba _dim = new(24, 10, 40, 150);
+    private readonly List<Popup> _stack = [];
+    private GameObject? _canvas;
+
+    /// <summary>Raised after a popup has been opened and handed to its callback.</summary>
+    public event Action<Popup>? PopupOpened;
+
+    /// <summary>Raised when a popup leaves the stack (its fade-out may still run).</summary>
+    public event Action<Popup>? PopupClosed;
+
+    /// <summary>Open popups, bottom first; a closing popup has already left.</summary>
+    public IReadOnlyList<Popup> Popups => _stack;
+
+    public int PopupCount => _stack.Count;
+
+    public bool IsPopupOpen => _stack.Count > 0;
+
+    public Popup? TopPopup => _stack.Count > 0 ? _stack[^1] : null;
+
+    /// <summary>The live scene base of the world, if the current scene has one.</summary>
+    public static KitScene? Current(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.FindObjectOfType<KitScene>();
+    }
+
+    /// <summary>
+    /// Opens the popup registered at <paramref name="path"/> on top of the stack and hands its root object to
+    /// <paramref name="onOpened"/> at once, before it is first drawn. Null (logged) when there is no such popup.
+    /// </summary>
+    public GameObject? OpenPopup(string path, Action<GameObject>? onOpened = null, bool darkenBackground = true)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        KitTemplates.EnsureRegistered(World);
+        var layer = World.CreateUIObject("PopupLayer", PopupCanvas());
+        layer.GetComponent<RectTransform>()!.Stretch();
+
+        // The backdrop catches every touch, so nothing under the popup reacts even when it is not darkened.
+        var backdrop = World.CreateUIObject("PopupBackdrop", layer);
+        backdrop.GetComponent<RectTransform>()!.Stretch(-400);
+        var shade = backdrop.AddComponent<Image>();
+        shade.Color = darkenBackground ? _dim : ColorRgba.Transparent;
+        if (darkenBackground)
+        {
+            var group = backdrop.AddComponent<UIGroup>();
+            group.Alpha = 0;
+            World.Tweens.Value(0, 1, 0.2f, a => group.Alpha = a, backdrop).SetUnscaled();
+        }
+
+        var root = World.Resources.Instantiate(path, layer);
+        if (root is null)
+        {
+            LogError("No popup at " + path);
+            World.Destroy(layer);
+            return null;
+        }
+
+        var popup = root.GetComponent<Popup>() ?? root.AddComponent<Popup>();
+        popup.Scene = this;
+        popup.Path = path;
+        _stack.Add(popup);
+        popup.PlayOpen();
+        onOpened?.Invoke(root);
+        PopupOpened?.Invoke(popup);
+        return root;
+    }
+
+    /// <summary>The popup at the top as its component type, if it is one.</summary>
+    public T? Top<T>()
+        where T : Popup => TopPopup as T;
+
+    /// <summary>Closes the popup on top; nothing happens when none is open.</summary>
+    public void CloseTopPopup()
+    {
+        if (TopPopup is { } top)
+        {
+            ClosePopup(top);
+        }
+    }
+
+    public void CloseAllPopups()
+    {
+        while (TopPopup is { } top)
+        {
+            ClosePopup(top);
+        }
+    }
+
+    /// <summary>Takes a popup off the stack at once and fades it out; its layer goes when the fade ends.</summary>
+    public void ClosePopup(Popup popup)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        if (!_stack.Remove(popup))
+        {
+            return;
+        }
+
+        var layer = popup.GameObject.Parent;
+        var backdrop = layer?.FindChild("PopupBackdrop");
+        if (backdrop?.GetComponent<Image>() is { } shade)
+        {
+            shade.RaycastTarget = false;
+            var group = backdrop.GetComponent<UIGroup>();
+            if (group is not null)
+            {
+                World.Tweens.Value(group.Alpha, 0, 0.16f, a => group.Alpha = a, backdrop).SetUnscaled();
+            }
+        }
+
+        popup.BeginClose(() => World.Destroy(layer ?? popup.GameObject));
+        PopupClosed?.Invoke(popup);
+    }
+
+    protected override void Awake()
+    {
+        KitTemplates.EnsureRegistered(World);
+        KitText.Language = World.SystemLanguage;
+    }
+
+    protected override void OnDestroy()
+    {
+        _stack.Clear();
+        World.Destroy(_canvas);
+    }
+
+    private GameObject PopupCanvas()
+    {
+        if (_canvas is { IsAlive: true })
+        {
+            return _canvas;
+        }
+
+        _canvas = World.CreateUIObject("PopupCanvas");
+        _canvas.AddComponent<Canvas>().SortOrder = PopupCanvasOrder;
+        _canvas.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1080, 1920);
+        return _canvas;
+    }
+}

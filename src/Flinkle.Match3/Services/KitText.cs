@@ -1,0 +1,40 @@
+using System.Globalization;
+using Flinkle.Engine.Core;
+
+namespace Flinkle.Match3.Services;
+
+/// <summary>
+/// Texts the kit shows. The game plugs its localization in as <see cref="Source"/>; a key the source does
+/// not know falls back to the kit's own wording for its own labels, and otherwise shows as the key itself.
+/// </summary>
+public static class KitText
+{
+    /// <summary>Answers a key with its text, or null (or empty) when it has none.</summary>
+    public static Func<string, string?>? Source { get; set; }
+
+    /// <summary>Language of the kit's own wording: "ru" for Russian, anything else English.</summary>
+    public static string Language { get; set; } = "en";
+
+    public static string Get(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var text = Source?.Invoke(key);
+        if (!string.IsNullOrEmpty(text))
+        {
+            return text;
+        }
+
+        return KitWording.Find(key, Language) ?? key;
+    }
+
+    /// <summary>A text with "{0}" replaced by the value.</summary>
+    public static string Format(string key, object value) =>
+        string.Format(CultureInfo.InvariantCulture, Get(key), value);
+
+    [WorldReset]
+    internal static void Reset()
+    {
+        Source = null;
+        Language = "en";
+    }
+}

@@ -1,0 +1,46 @@
+namespace Flinkle.Match3.Services;
+
+/// <summary>The kit's wording for its own labels, so its popups read well before the game adds texts of its own.</summary>
+internal static class KitWording
+{
+    private static readonly Dictionary<string, (string English, string Russian)> _texts = new(StringComparer.Ordinal)
+    {
+        ["_play"] = ("Play", "Играть"),
+        ["_goals"] = ("Goals", "Цели"),
+        ["_level_complete"] = ("Level complete!", "Уровень пройден!"),
+        ["_level_failed"] = ("Level failed", "Уровень не пройден"),
+        ["_score"] = ("Score", "Очки"),
+        ["_next"] = ("Next", "Дальше"),
+        ["_retry"] = ("Retry", "Ещё раз"),
+        ["_exit"] = ("Exit", "Выйти"),
+        ["_resume"] = ("Resume", "Продолжить"),
+        ["_ok"] = ("OK", "ОК"),
+        ["_buy"] = ("Buy", "Купить"),
+        ["_settings"] = ("Settings", "Настройки"),
+        ["_paused"] = ("Paused", "Пауза"),
+        ["_sound"] = ("Sound", "Звук"),
+        ["_music"] = ("Music", "Музыка"),
+        ["_lives"] = ("Lives", "Жизни"),
+        ["_next_life_in"] = ("Next life in", "Следующая жизнь через"),
+        ["_refill_lives"] = ("Refill lives", "Восполнить жизни"),
+        ["_not_enough_coins"] = ("Not enough coins", "Не хватает монет"),
+        ["_coins_shop"] = ("Coins", "Монеты"),
+        ["_coins_shop_desc"] = (
+            "Coins come from winning levels and from short videos. Nothing here is sold for money.",
+            "Монеты даются за пройденные уровни и за короткие видео. За деньги здесь ничего не продаётся."),
+        ["_watch_video"] = ("Watch a video: +{0}", "Смотреть видео: +{0}"),
+        ["_no_video"] = ("No video right now", "Видео пока нет"),
+        ["_coins_earned"] = ("+{0} coins", "+{0} монет"),
+        ["_goal_score"] = ("Score {0} points", "Набрать {0} очков"),
+        ["_goal_collect"] = ("Collect {0}", "Собрать {0}"),
+        ["_goal_ice"] = ("Break all the ice", "Разбить весь лёд"),
+        ["_goal_crates"] = ("Smash all the crates", "Разбить все ящики"),
+        ["_goal_collectables"] = ("Bring down {0}", "Спустить вниз {0}"),
+    };
+
+    public static string? Find(string key, string language) =>
+        _texts.TryGetValue(key, out var t) ? (IsRussian(language) ? t.Russian : t.English) : null;
+
+    private static bool IsRussian(string language) =>
+        language.StartsWith("ru", StringComparison.OrdinalIgnoreCase);
+}
