@@ -71,6 +71,7 @@ public sealed class WebAnswerTests(ServiceFixture fixture) : IClassFixture<Servi
     [InlineData(ServiceFixture.AliceId, 6, 6)]
     [InlineData(ServiceFixture.BobId, 6, 3)]
     [InlineData(ServiceFixture.AliceId, 100, 7)]
+    [InlineData(ServiceFixture.AliceId, 0, 1)]
     public async Task MediaQueryGivesTheFirstPostsOfTheAccount(string id, int first, int expected)
     {
         var (_, tree, _) = await Service.GetTreeAsync<MediaQueryTree.Root>(
@@ -87,6 +88,16 @@ public sealed class WebAnswerTests(ServiceFixture fixture) : IClassFixture<Servi
         var (_, tree, _) = await Service.GetTreeAsync<MediaQueryTree.Root>("/graphql/query/?query_id=85314810673225059&id=999&first=6");
 
         Assert.Null(tree!.data!.user);
+    }
+
+    [Fact]
+    public async Task MediaQueryWithAnotherQueryIdFails()
+    {
+        var (status, tree, _) = await Service.GetTreeAsync<MediaQueryTree.Root>($"/graphql/query/?query_id=1&id={ServiceFixture.AliceId}&first=6");
+
+        Assert.Equal(HttpStatusCode.BadRequest, status);
+        Assert.Equal("fail", tree!.status);
+        Assert.Null(tree.data);
     }
 
     [Theory]
