@@ -1,0 +1,78 @@
+using System.Runtime.CompilerServices;
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Rendering;
+using Flinkle.Engine.UI.Widgets;
+
+namespace Flinkle.Engine.UI.Theme;
+
+/// <summary>
+/// The game's look, drawn on first use and kept for the world whose renderer holds the textures: panels,
+/// candy buttons, icons, the background and the widget parts.
+/// </summary>
+public sealed class Theme
+{
+    /// <summary>Rounded font for titles, buttons and numbers.</summary>
+    public const string DisplayFont = "display";
+
+    /// <summary>Plain font for longer text.</summary>
+    public const string BodyFont = "body";
+
+    public const string BoldFont = "body-bold";
+
+    private const int _insetRadius = 28;
+    private static readonly ConditionalWeakTable<World, Theme> _themes = [];
+    private readonly World _world;
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+
+    private Theme(World world) => _world = world;
+
+    public static Theme For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return _themes.GetValue(world, w => new Theme(w));
+    }
+
+    /// <summary>The white card every popup and panel sits on.</summary>
+    public SlicedArt Panel => Sliced("panel", PanelArt.Panel, PanelArt.Shadow + PanelArt.Radius, PanelArt.Shadow, PanelArt.Size - (2 * PanelArt.Shadow));
+
+    /// <summary>A sunk box inside a panel (lists, fields).</summary>
+    public SlicedArt Inset => Sliced("inset", () => PanelArt.Inset(_insetRadius), _insetRadius, 0, (2 * _insetRadius) + PanelArt.Middle);
+
+    public SlicedArt Button(ButtonStyle style, bool pressed = false) => Sliced(
+        $"button-{style}-{pressed}",
+        () => ButtonArt.Rounded(style, pressed),
+        ButtonArt.Shadow + ButtonArt.Radius,
+        ButtonArt.Shadow,
+        ButtonArt.FaceHeight);
+
+    public SlicedArt RoundButton(ButtonStyle style, bool pressed = false) => Sliced(
+        $"round-{style}-{pressed}",
+        () => ButtonArt.Round(style, pressed),
+        ButtonArt.RoundSize / 2f,
+        ButtonArt.Shadow,
+        ButtonArt.RoundFace);
+
+    public Sprite Icon(IconKind kind) => Get($"icon-{kind}", () => IconArt.Draw(kind));
+
+    public Sprite Background => Get("background", BackgroundArt.Draw);
+
+    /// <summary>Any other themed picture, drawn once and kept under its name.</summary>
+    public Sprite Get(string name, Func<PixelImage> draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        if (!_sprites.TryGetValue(name, out var sprite) || !sprite.IsAlive)
+        {
+            var texture = Texture.Create(_world.Renderer, draw());
+            texture.Name = name;
+            sprite = Sprite.Create(texture);
+            sprite.Name = name;
+            _sprites[name] = sprite;
+        }
+
+        return sprite;
+    }
+
+    private SlicedArt Sliced(string name, Func<PixelImage> draw, float border, float overhang, float faceHeight) =>
+        new(Get(name, draw), SliceBorder.All(border), SliceBorder.All(overhang), faceHeight);
+}
