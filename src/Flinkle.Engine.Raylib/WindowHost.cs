@@ -131,6 +131,11 @@ public sealed class WindowHost : IDisposable
 
     private static void OpenWindow(WindowHostOptions options)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException($"The window cannot open: {problem}.");
+        }
+
         // raylib's info lines (GL versions, texture ids) would drown the game's own log.
         SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install(options.Loggers?.CreateLogger("Raylib"));
@@ -149,10 +154,7 @@ public sealed class WindowHost : IDisposable
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
-            var display = Environment.GetEnvironmentVariable("DISPLAY");
-            throw new InvalidOperationException(
-                $"The window could not open (DISPLAY={(string.IsNullOrEmpty(display) ? "unset" : display)}): " +
-                "it needs a desktop session or Xvfb and OpenGL 3.3.");
+            throw new InvalidOperationException("The window could not open: the graphics driver offers no OpenGL 3.3.");
         }
 
         // Escape is the game's back key, not a quit key.
