@@ -20,7 +20,8 @@ public sealed class NoDisplayTests
         var data = Directory.CreateTempSubdirectory("flinkle-nodisplay-");
         try
         {
-            var start = new ProcessStartInfo("dotnet")
+            // The SDK names its own host for child processes; PATH is the fallback.
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
