@@ -1,0 +1,40 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Flinkle.Game.PhotoSources;
+
+/// <summary>Checks that a public account exists and shows at least six posts; adds no posts.</summary>
+public sealed class SearchAccount : PostSetLoader
+{
+    public const int MinimumPosts = 6;
+
+
+    protected override IEnumerator Run(root_posts set, string key)
+    {
+        var run = LoaderServices.For(this);
+        var answers = new AccountAnswers(run, key);
+        yield return answers.FetchAccount();
+
+        run.Log("trying get account: " + key);
+        run.Log(answers.PageRequest!.Bytes.Length.ToString(CultureInfo.InvariantCulture));
+        answers.ReadAccount();
+        run.Log("Started account deserialization");
+        if (answers.Account is null)
+        {
+            run.Log("Account not found");
+            set.AccountKey = DownloadManager.notFoundError;
+            yield break;
+        }
+
+        run.Log(key);
+        yield return answers.FetchMedia();
+        if (answers.Media is null)
+        {
+            // The account page named the account, but its posts cannot be read.
+            set.AccountKey = DownloadManager.notFoundError;
+            yield break;
+        }
+
+        set.AccountKey = answers.Media.Count >= MinimumPosts ? answers.Account.Username : DownloadManager.less6Error;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Text.Json;
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Rendering;
+using Flinkle.Engine.Storage;
+
+namespace Flinkle.Game.PhotoSources;
+
+/// <summary>
+/// Writes the last loaded post set to the persistent-data folder (one PNG per post, then the list) and reads
+/// the list back. Every file is written beside its place and renamed over it, so a crash mid-save leaves the
+/// previous save whole.
+/// </summary>
+public static class DataSave
+{
+    public const string PostsFileName = "posts.json";
+    public const string ImagesFolder = "images/standart/";
+
+    private static readonly JsonSerializerOptions _writeOptions = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions _readOptions = new();
+
+    public static string PostsPath(AppFolders folders)
+    {
+        ArgumentNullException.ThrowIfNull(folders);
+        return Path.Combine(folders.PersistentDataPath, PostsFileName);
+    }
+
+    public static string ImagesPath(AppFolders folders)
+    {
+        ArgumentNullException.ThrowIfNull(folders);
+        return Path.Combine(folders.PersistentDataPath, ImagesFolder);
+    }
+
+    public static string ImageFileName(int position) => "s_" + position.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Saves the set: the images of positions 0 to n - 1 (encoded on several cores, since this blocks the frame),
+    /// then the list. A post without readable pixels is saved with the placeholder picture so positions stay aligned.
+    /// </summary>
+    public static void SavePostsInfo(AppFolders folders, root_posts data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var directory = ImagesPath(folders);
+        var images = data._p.Select(post => post.StandartTexture?.Pixels).ToArray();
+        if (images.Length > 0)
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        Parallel.For(0, images.Length, i =>
+            WriteReplacing(Path.Combine(directory, ImageFileName(i) + ".png"),
+                PngEncoder.Encode(images[i] ?? PlaceholderPhoto.Create(), PngEncodeSpeed.Fast)));
+
+        var list = JsonSerializer.SerializeToUtf8Bytes(CachedPostList.From(data), _writeOptions);
+        WriteReplacing(PostsPath(folders), list);
+    }
+
+    /// <summary>The saved list, or null when there is none or it cannot be read as one.</summary>
+    public static CachedPostList? GetpostsData(AppFolders folders)
+    {
+        var path = PostsPath(folders);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<CachedPostList>(File.ReadAllBytes(path), _readOptions);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Encodes the image as PNG into <paramref name="filepath"/>/<paramref name="name"/>.png, creating the folder and replacing a file there.</summary>
+    public static void SaveImage(PixelImage image, string name, string filepath)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        Directory.CreateDirectory(filepath);
+        WriteReplacing(Path.Combine(filepath, name + ".png"), PngEncoder.Encode(image, PngEncodeSpeed.Fast));
+    }
+
+    /// <summary>As the three-argument form; with <paramref name="overwrite"/> set, an existing file is deleted first.</summary>
+    public static void SaveImage(PixelImage image, string name, string filepath, bool overwrite)
+    {
+        var file = Path.Combine(filepath, name + ".png");
+        if (overwrite && File.Exists(file))
+        {
+            File.Delete(file);
+        }
+
+        SaveImage(image, name, filepath);
+    }
+
+    private static void WriteReplacing(string path, byte[] bytes)
+    {
+        var temporary = path + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporary, path, overwrite: true);
+    }
+}

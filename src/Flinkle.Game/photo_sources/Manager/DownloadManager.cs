@@ -1,0 +1,202 @@
+using System.Collections;
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Tasks;
+
+namespace Flinkle.Game.PhotoSources;
+
+#pragma warning disable IDE1006 // the manager's members keep the names the rest of the game calls
+
+/// <summary>
+/// Runs one loader at a time, keeps the adopted posts with one sprite each (sprite id = post id), reports
+/// progress, failure and success through static callbacks, and opens and closes the loading bar for loaders.
+/// </summary>
+public sealed class DownloadManager : Component
+{
+    public const string less6Error = "_error_less6";
+    public const string notFoundError = "_error_notfound";
+    public const string SuccessMessage = "Account successful loaded";
+    private const string MissingText = "Localized text not found";
+
+    private readonly List<Sprite> sprites = [];
+    private Iloading? _running;
+    private int _stops;
+    private PhotoEndpoints? _endpoints;
+    private GameObject? _bar;
+
+    public static event _DownloadingProgress? ProgressHandler;
+
+    public static event ErrorMessage? ErrorHandler;
+
+    public static event SuccessfulMessage? SuccessfullHandler;
+
+    public static DownloadManager? instance { get; private set; }
+
+    /// <summary>The loading bar panel's template.</summary>
+    public Func<World, GameObject?, GameObject>? LoadingCanvas { get; set; }
+
+    /// <summary>The current posts: the set adopted from the last good run, or an empty set.</summary>
+    public root_posts _tempPosts { get; private set; } = new();
+
+    /// <summary>Where the loaders send their requests; read from the settings unless set.</summary>
+    public PhotoEndpoints Endpoints
+    {
+        get => _endpoints ??= PhotoEndpoints.FromSettings(World.Settings)
+            ?? throw new InvalidOperationException("No photo service hosts are set: start the game through PhotoEndpoints.ConfigureAsync or set " + PhotoSettingKeys.WebHost);
+        set => _endpoints = value;
+    }
+
+    /// <summary>Loaders raise their progress here after each post they add.</summary>
+    public static void RaiseProgress(int value, int total) => ProgressHandler?.Invoke(value, total);
+
+    public IEnumerator Downloading(string key, Iloading _loading)
+    {
+        ArgumentNullException.ThrowIfNull(_loading);
+        World.Resources.UnloadUnusedAssets();
+        _tempPosts = new root_posts();
+
+        var stopsBefore = _stops;
+        var guarded = new GuardedRoutine(_loading.Loading(key));
+        _running = _loading;
+        yield return StartTask(guarded);
+        if (_stops != stopsBefore)
+        {
+            // Stopped from the loading bar: neither callback is raised and the waiting flow goes no further.
+            yield return NeverEnds.Instance;
+        }
+
+        _running = null;
+        if (guarded.Fault is { } fault)
+        {
+            LogError($"Loader {_loading.GetType().Name} failed: {fault.GetType().Name}: {fault.Message}");
+            ReleaseImages(_loading.GetPosts());
+            ErrorHandler?.Invoke(LocalizedText(notFoundError));
+            yield break;
+        }
+
+        if (_loading.isContainErrors())
+        {
+            ErrorHandler?.Invoke(LocalizedText(_loading.GetPosts()?.AccountKey ?? notFoundError));
+            yield break;
+        }
+
+        _tempPosts = _loading.GetPosts() ?? new root_posts();
+        ConvertTexturesToSprites();
+        yield return WaitForEndOfFrame.Instance;
+        SuccessfullHandler?.Invoke(SuccessMessage);
+    }
+
+    public int GetCount() => sprites.Count;
+
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="id"/> is not between 1 and <see cref="GetCount"/>.</exception>
+    public Sprite GetImageById(int id)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(id, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(id, sprites.Count);
+        return sprites[id - 1];
+    }
+
+    public root_posts GetPosts() => _tempPosts;
+
+    /// <summary>Lets go of the current posts' images and sprites before a new load.</summary>
+    public void ClearPosts()
+    {
+        foreach (var sprite in sprites)
+        {
+            sprite.Texture.Dispose();
+        }
+
+        ReleaseImages(_tempPosts);
+        _tempPosts._p.Clear();
+        sprites.Clear();
+        World.Resources.UnloadUnusedAssets();
+    }
+
+    /// <summary>Cancels the running loader; the partly filled set is dropped.</summary>
+    public void StopLoading()
+    {
+        StopAllTasks();
+        _stops++;
+        if (_running is not null)
+        {
+            ReleaseImages(_running.GetPosts());
+            _running = null;
+        }
+
+        _tempPosts = new root_posts();
+        Log("Stop loading");
+    }
+
+    /// <summary>Opens a new loading bar from <see cref="LoadingCanvas"/>.</summary>
+    public void CreateLoadingBar()
+    {
+        _bar = LoadingCanvas is null ? null : LoadingCanvas(World, null);
+    }
+
+    /// <summary>Closes the bar of the last <see cref="CreateLoadingBar"/>, when it is still there.</summary>
+    public void DeleteLoadingBar()
+    {
+        if (_bar is { IsAlive: true })
+        {
+            World.Destroy(_bar);
+        }
+    }
+
+    [WorldReset]
+    internal static void ResetStatics()
+    {
+        instance = null;
+        ProgressHandler = null;
+        ErrorHandler = null;
+        SuccessfullHandler = null;
+    }
+
+    protected override void Awake()
+    {
+        if (instance is { IsAlive: true } && instance != this)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+
+        instance = this;
+        World.DontDestroyOnLoad(GameObject);
+        ProgressHandler += ProgressDebug;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            ProgressHandler -= ProgressDebug;
+        }
+    }
+
+    private static string LocalizedText(string key) => MissingText;
+
+    /// <summary>Disposes the textures of posts that will never be shown; the records lose their reference.</summary>
+    private static void ReleaseImages(root_posts? set)
+    {
+        if (set is null)
+        {
+            return;
+        }
+
+        foreach (var post in set._p)
+        {
+            post.StandartTexture?.Dispose();
+            post.StandartTexture = null;
+        }
+    }
+
+    private void ConvertTexturesToSprites()
+    {
+        foreach (var post in _tempPosts._p)
+        {
+            post.StandartTexture ??= PostImage.Placeholder(World);
+            sprites.Add(Sprite.Create(post.StandartTexture, Sprite.DefaultPixelsPerUnit));
+        }
+    }
+
+    private void ProgressDebug(int value, int Total) => Log("value - " + value + " Total - " + Total);
+}

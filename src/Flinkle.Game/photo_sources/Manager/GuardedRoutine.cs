@@ -1,0 +1,53 @@
+using System.Collections;
+
+namespace Flinkle.Game.PhotoSources;
+
+/// <summary>
+/// Runs a loader's frame task and notes when it throws, so a loader that breaks on an answer it did not
+/// expect ends as a failed run instead of passing for a finished one.
+/// </summary>
+internal sealed class GuardedRoutine(IEnumerator routine) : IEnumerator
+{
+    private readonly Stack<IEnumerator> _stack = new([routine]);
+
+    public Exception? Fault { get; private set; }
+
+    public object? Current { get; private set; }
+
+    public bool MoveNext()
+    {
+        while (_stack.Count > 0)
+        {
+            bool moved;
+            try
+            {
+                moved = _stack.Peek().MoveNext();
+            }
+            catch (Exception e)
+            {
+                Fault = e;
+                _stack.Clear();
+                return false;
+            }
+
+            if (!moved)
+            {
+                _stack.Pop();
+                continue;
+            }
+
+            if (_stack.Peek().Current is IEnumerator nested)
+            {
+                _stack.Push(nested);
+                continue;
+            }
+
+            Current = _stack.Peek().Current;
+            return true;
+        }
+
+        return false;
+    }
+
+    public void Reset() => throw new NotSupportedException();
+}

@@ -1,0 +1,86 @@
+using Flinkle.Game.PhotoSources;
+using Flinkle.PhotoService;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+
+namespace Flinkle.Game.Platform;
+
+/// <summary>
+/// Settles where the photo service is. When the settings name no host, the service is started in this process
+/// on 127.0.0.1 with a free port, so every photo source works offline; otherwise the named hosts are used.
+/// The resolved hosts are written back into the settings, where the download manager reads them.
+/// </summary>
+public sealed class EmbeddedPhotoService : IAsyncDisposable
+{
+    public const string TokenStoreFile = "photo-service/tokens.json";
+
+    private EmbeddedPhotoService(PhotoEndpoints endpoints, PhotoServiceHost? host)
+    {
+        Endpoints = endpoints;
+        Host = host;
+    }
+
+    public PhotoEndpoints Endpoints { get; }
+
+    /// <summary>The service started in this process, or null when the settings name other hosts.</summary>
+    public PhotoServiceHost? Host { get; }
+
+    /// <param name="persistentDataPath">Where the embedded service keeps its sign-ins, so a stored token survives a restart; none kept when null.</param>
+    /// <exception cref="Flinkle.PhotoService.Library.LibraryException">The library folder cannot be read.</exception>
+    public static async Task<EmbeddedPhotoService> ConfigureAsync(IConfiguration settings, ILogger log, string? persistentDataPath = null, CancellationToken ct = default)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(log);
+        if (PhotoEndpoints.FromSettings(settings) is { } named)
+        {
+            log.LogInformation("Photo service at {Host}", named.WebHost);
+            return new EmbeddedPhotoService(Publish(settings, named, log), null);
+        }
+
+        var options = new PhotoServiceOptions
+        {
+            LibraryDir = settings[PhotoSettingKeys.LibraryDir],
+            OwnPicturesDir = settings[PhotoSettingKeys.OwnPicturesDir],
+            BindAddress = "127.0.0.1",
+            Port = 0,
+            ClientId = Setting(settings, PhotoSettingKeys.ClientId, PhotoServiceOptions.DefaultClientId),
+            RedirectUri = Setting(settings, PhotoSettingKeys.RedirectUri, PhotoServiceOptions.DefaultRedirectUri),
+            TokenStorePath = persistentDataPath is null ? null : Path.Combine(persistentDataPath, TokenStoreFile),
+            ConfigureLogging = logging => logging.AddProvider(new ForwardedServiceLog(log)).SetMinimumLevel(LogLevel.Warning),
+        };
+        var host = await PhotoServiceHost.StartAsync(options, ct).ConfigureAwait(false);
+        var endpoints = new PhotoEndpoints(host.Origin, host.Origin, host.Origin, options.ClientId, options.RedirectUri);
+        log.LogInformation("Embedded photo service at {Host}, library {Library}", host.Origin, host.Library.Folder);
+        return new EmbeddedPhotoService(Publish(settings, endpoints, log), host);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (Host is not null)
+        {
+            await Host.DisposeAsync().ConfigureAwait(false);
+        }
+    }
+
+    private static string Setting(IConfiguration settings, string key, string fallback) =>
+        settings[key] is { Length: > 0 } value ? value : fallback;
+
+    private static PhotoEndpoints Publish(IConfiguration settings, PhotoEndpoints endpoints, ILogger log)
+    {
+        try
+        {
+            settings[PhotoSettingKeys.WebHost] = endpoints.WebHost;
+            settings[PhotoSettingKeys.PrivateApiHost] = endpoints.PrivateApiHost;
+            settings[PhotoSettingKeys.PublicApiHost] = endpoints.PublicApiHost;
+            settings[PhotoSettingKeys.ClientId] = endpoints.ClientId;
+            settings[PhotoSettingKeys.RedirectUri] = endpoints.RedirectUri;
+        }
+        catch (InvalidOperationException e)
+        {
+            // Settings without any source cannot take values; the caller then hands the endpoints on itself.
+            log.LogWarning("Photo service hosts not written to the settings: {Reason}", e.Message);
+        }
+
+        return endpoints;
+    }
+}

@@ -1,0 +1,51 @@
+using Flinkle.Engine.Hosting;
+using Flinkle.Engine.Storage;
+using Flinkle.Game.PhotoSources;
+using Flinkle.Game.Platform;
+using Flinkle.Game.Tests.PhotoSources.Support;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Flinkle.Game.Tests.PhotoSources;
+
+public sealed class EmbeddedPhotoServiceTests
+{
+    [Fact]
+    public async Task Without_hosts_the_game_serves_the_demo_library_itself_on_loopback()
+    {
+        var dir = Directory.CreateTempSubdirectory("flinkle-embedded-").FullName;
+        var settings = new ConfigurationBuilder().AddInMemoryCollection().Build();
+        await using var service = await EmbeddedPhotoService.ConfigureAsync(settings, NullLogger.Instance, dir, TestContext.Current.CancellationToken);
+
+        Assert.NotNull(service.Host);
+        Assert.StartsWith("http://127.0.0.1:", service.Endpoints.WebHost, StringComparison.Ordinal);
+        Assert.Equal(service.Endpoints.WebHost, settings[PhotoSettingKeys.PublicApiHost]);
+
+        using var host = new HeadlessHost(new HeadlessHostOptions { Settings = settings, Folders = new AppFolders(Path.Combine(dir, "data"), dir) });
+        var manager = host.World.CreateObject("DownloadManager").AddComponent<DownloadManager>();
+        var runner = host.World.CreateObject("Runner").AddComponent<DownloadRunner>();
+        var loader = new Download_hashtagImages();
+        var run = runner.StartTask(manager.Downloading("cats", loader));
+        Assert.True(host.RunUntil(() => !run.IsRunning, 60));
+
+        Assert.Equal("cats", loader.GetPosts()!.AccountKey);
+        Assert.Equal(6, manager.GetCount());
+        Assert.All(loader.GetPosts()!._p, p => Assert.True(p.StandartTexture!.Width >= 600));
+        Assert.All(loader.GetPosts()!._p, p => Assert.False(string.IsNullOrEmpty(p.usernameFrom)));
+    }
+
+    [Fact]
+    public async Task Named_hosts_are_used_as_they_are()
+    {
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+        {
+            [PhotoSettingKeys.WebHost] = "photos.example",
+        }).Build();
+
+        await using var service = await EmbeddedPhotoService.ConfigureAsync(settings, NullLogger.Instance, null, TestContext.Current.CancellationToken);
+
+        Assert.Null(service.Host);
+        Assert.Equal("https://photos.example", service.Endpoints.PrivateApiHost);
+        Assert.Equal("https://photos.example", settings[PhotoSettingKeys.WebHost]);
+    }
+}

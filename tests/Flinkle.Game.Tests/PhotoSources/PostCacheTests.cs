@@ -1,0 +1,129 @@
+using System.Text.Json;
+using Flinkle.Game.PhotoSources;
+using Flinkle.Game.Tests.PhotoSources.Support;
+
+namespace Flinkle.Game.Tests.PhotoSources;
+
+public sealed class PostCacheTests
+{
+    [Fact]
+    public async Task A_loaded_tag_round_trips_through_the_cache()
+    {
+        using var library = new LibraryBuilder();
+        library.AddHashtag("round", library.AddAccount("tripper", 6, i => i == 4 ? null : "c" + i));
+        await using var world = await LoaderWorld.StartAsync(library.Write());
+        var network = new Download_hashtagImages();
+        world.Run(network, "round");
+        var saved = network.GetPosts()!;
+        DataSave.SavePostsInfo(world.Folders, saved);
+
+        // The next run clears the current posts, which are the saved set itself.
+        var savedValues = saved._p.Select(p => (p.id, p.postLink, p.usernameFrom, p.likes, p.standard)).ToList();
+        var savedWidths = saved._p.Select(p => p.StandartTexture!.Width).ToList();
+        var savedPixels = saved._p[2].StandartTexture!.Pixels!.Rgba;
+
+        var images = DataSave.ImagesPath(world.Folders);
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => $"s_{i}.png"), Directory.GetFiles(images).Select(Path.GetFileName).Order());
+        Assert.Empty(Directory.GetFiles(world.Folders.PersistentDataPath, "*.tmp", SearchOption.AllDirectories));
+        using (var list = JsonDocument.Parse(File.ReadAllText(DataSave.PostsPath(world.Folders))))
+        {
+            Assert.Equal(["AccountKey", "_p"], list.RootElement.EnumerateObject().Select(m => m.Name));
+            Assert.Equal(
+                ["id", "thumbnail", "standard", "likes", "comments", "post_url", "description", "usernameFrom", "postLink", "StandartTexture"],
+                list.RootElement.GetProperty("_p")[0].EnumerateObject().Select(m => m.Name));
+            Assert.Equal("", list.RootElement.GetProperty("_p")[4].GetProperty("description").GetString());
+        }
+
+        world.Progress.Clear();
+        var cache = new Download_FromCache();
+        world.Run(cache, "self");
+
+        var restored = world.Manager.GetPosts();
+        Assert.Null(restored.AccountKey);
+        Assert.False(cache.isContainErrors());
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => (i, 6)), world.Progress);
+        Assert.Equal(2, world.Successes.Count);
+        Assert.Equal(savedValues, restored._p.Select(p => (p.id, p.postLink, p.usernameFrom, p.likes, p.standard)));
+        Assert.Equal("", restored._p[4].description);
+        Assert.Equal(savedWidths, restored._p.Select(p => p.StandartTexture!.Width));
+        Assert.Equal(savedPixels, restored._p[2].StandartTexture!.Pixels!.Rgba);
+        Assert.Equal(6, world.Manager.GetCount());
+    }
+
+    [Fact]
+    public async Task A_shorter_save_leaves_the_longer_images_and_reads_only_its_own()
+    {
+        using var library = new LibraryBuilder();
+        await using var world = await LoaderWorld.StartAsync(library.Write());
+
+        DataSave.SavePostsInfo(world.Folders, PostSets.WithPlaceholders(world.Host.World, 12, "twelve"));
+        DataSave.SavePostsInfo(world.Folders, PostSets.WithPlaceholders(world.Host.World, 6, "six"));
+
+        Assert.Equal(12, Directory.GetFiles(DataSave.ImagesPath(world.Folders)).Length);
+        var list = DataSave.GetpostsData(world.Folders)!;
+        Assert.Equal("six", list.AccountKey);
+        Assert.Equal([1, 2, 3, 4, 5, 6], list.Posts!.Select(p => p.Id));
+
+        var cache = new Download_FromCache();
+        world.Run(cache, "self");
+        Assert.Equal(6, cache.GetPosts()!._p.Count);
+        Assert.Equal((5, 6), world.Progress[^1]);
+    }
+
+    [Fact]
+    public async Task An_empty_set_writes_only_the_list()
+    {
+        using var library = new LibraryBuilder();
+        await using var world = await LoaderWorld.StartAsync(library.Write());
+
+        DataSave.SavePostsInfo(world.Folders, new root_posts());
+
+        Assert.True(File.Exists(DataSave.PostsPath(world.Folders)));
+        Assert.False(Directory.Exists(DataSave.ImagesPath(world.Folders)));
+        var cache = new Download_FromCache();
+        world.Run(cache, "self");
+        Assert.Single(world.Successes);
+        Assert.Equal(0, world.Manager.GetCount());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("{\"AccountKey\":\"x\",\"_p\":[{\"id\":\"one\"}]}")]
+    [InlineData("{\"AccountKey\":\"x\",\"_p\":[null]}")]
+    [InlineData("[1, 2")]
+    public async Task A_missing_or_unreadable_list_is_not_found(string? content)
+    {
+        using var library = new LibraryBuilder();
+        await using var world = await LoaderWorld.StartAsync(library.Write());
+        if (content is not null)
+        {
+            Directory.CreateDirectory(world.Folders.PersistentDataPath);
+            File.WriteAllText(DataSave.PostsPath(world.Folders), content);
+        }
+
+        var cache = new Download_FromCache();
+        world.Run(cache, "self");
+
+        Assert.Equal(DownloadManager.notFoundError, cache.GetPosts()!.AccountKey);
+        Assert.Single(world.Errors);
+        Assert.Empty(world.Progress);
+    }
+
+    [Fact]
+    public async Task A_lost_image_file_costs_only_its_picture()
+    {
+        using var library = new LibraryBuilder();
+        await using var world = await LoaderWorld.StartAsync(library.Write());
+        DataSave.SavePostsInfo(world.Folders, PostSets.WithPlaceholders(world.Host.World, 6, "kept"));
+        File.Delete(Path.Combine(DataSave.ImagesPath(world.Folders), "s_2.png"));
+        File.WriteAllText(Path.Combine(DataSave.ImagesPath(world.Folders), "s_3.png"), "not a png");
+
+        var cache = new Download_FromCache();
+        world.Run(cache, "self");
+
+        Assert.Equal(6, cache.GetPosts()!._p.Count);
+        Assert.All(cache.GetPosts()!._p, p => Assert.NotNull(p.StandartTexture));
+        Assert.Single(world.Successes);
+    }
+}

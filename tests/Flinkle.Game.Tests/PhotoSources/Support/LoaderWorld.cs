@@ -1,0 +1,116 @@
+using System.Net;
+using Flinkle.Engine.Hosting;
+using Flinkle.Engine.Storage;
+using Flinkle.Engine.Tasks;
+using Flinkle.Game.PhotoSources;
+using Flinkle.PhotoService;
+using Microsoft.Extensions.Configuration;
+
+namespace Flinkle.Game.Tests.PhotoSources.Support;
+
+/// <summary>
+/// A headless world with a download manager whose hosts point at a real photo service on loopback, recording
+/// what the manager's callbacks report.
+/// </summary>
+public sealed class LoaderWorld : IAsyncDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-loader-world-").FullName;
+
+    private LoaderWorld(PhotoServiceHost service, IReadOnlyDictionary<string, string?> hosts, CapturedLog log)
+    {
+        Service = service;
+        Log = log;
+        var settings = new Dictionary<string, string?>
+        {
+            [PhotoSettingKeys.WebHost] = service.Origin,
+            [PhotoSettingKeys.PrivateApiHost] = service.Origin,
+            [PhotoSettingKeys.PublicApiHost] = service.Origin,
+        };
+        foreach (var (key, value) in hosts)
+        {
+            settings[key] = value;
+        }
+
+        Host = new HeadlessHost(new HeadlessHostOptions
+        {
+            Folders = new AppFolders(Path.Combine(_dir, "persistent"), Path.Combine(_dir, "data")),
+            Settings = new ConfigurationBuilder().AddInMemoryCollection(settings).Build(),
+            LoggerFactory = log.Factory(),
+        });
+        Manager = Host.World.CreateObject("DownloadManager").AddComponent<DownloadManager>();
+        Runner = Host.World.CreateObject("PreloadingManager").AddComponent<DownloadRunner>();
+        DownloadManager.ProgressHandler += (value, total) => Progress.Add((value, total));
+        DownloadManager.ErrorHandler += Errors.Add;
+        DownloadManager.SuccessfullHandler += Successes.Add;
+    }
+
+    public PhotoServiceHost Service { get; }
+
+    public HeadlessHost Host { get; }
+
+    public DownloadManager Manager { get; }
+
+    public DownloadRunner Runner { get; }
+
+    public CapturedLog Log { get; }
+
+    public AppFolders Folders => Host.World.Folders;
+
+    public List<(int Value, int Total)> Progress { get; } = [];
+
+    public List<string> Errors { get; } = [];
+
+    public List<string> Successes { get; } = [];
+
+    /// <summary>Starts a service over the library and a world pointed at it; <paramref name="hosts"/> overrides single host settings.</summary>
+    public static async Task<LoaderWorld> StartAsync(LibraryBuilder library, IReadOnlyDictionary<string, string?>? hosts = null)
+    {
+        var log = new CapturedLog();
+        var service = await PhotoServiceHost.StartAsync(
+            new PhotoServiceOptions { LibraryDir = library.Folder, ConfigureLogging = _ => { } },
+            TestContext.Current.CancellationToken);
+        return new LoaderWorld(service, hosts ?? new Dictionary<string, string?>(), log);
+    }
+
+    /// <summary>Clears the posts and runs one download to its end, as a preloading flow does.</summary>
+    public FrameTask Run(Iloading loader, string key)
+    {
+        Manager.ClearPosts();
+        var task = Start(loader, key);
+        Assert.True(Host.RunUntil(() => !task.IsRunning, 60), "the run did not end");
+        return task;
+    }
+
+    public FrameTask Start(Iloading loader, string key) => Runner.StartTask(Manager.Downloading(key, loader));
+
+    /// <summary>Signs the library's sign-in account in through the service's form and returns the token.</summary>
+    public async Task<string> SignInAsync()
+    {
+        using var client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["client_id"] = PhotoServiceOptions.DefaultClientId,
+            ["redirect_uri"] = PhotoServiceOptions.DefaultRedirectUri,
+            ["response_type"] = "token",
+            ["username"] = LibraryBuilder.SignInUser,
+            ["password"] = LibraryBuilder.SignInPassword,
+        });
+        using var answer = await client.PostAsync(new Uri(Service.Origin + "/oauth/authorize/"), form, TestContext.Current.CancellationToken);
+        Assert.Equal(HttpStatusCode.Redirect, answer.StatusCode);
+        var location = answer.Headers.Location!.OriginalString;
+        return location[(location.LastIndexOf('=') + 1)..];
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Host.Dispose();
+        await Service.DisposeAsync();
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
