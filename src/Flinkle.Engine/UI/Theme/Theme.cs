@@ -57,6 +57,22 @@ public sealed class Theme
 
     public Sprite Background => Get("background", BackgroundArt.Draw);
 
+    /// <summary>Pill track under a slider's fill or a toggle's knob.</summary>
+    public SlicedArt Track => Pill("track", () => WidgetArt.Track(ThemePalette.Track));
+
+    public SlicedArt ToggleOn => Pill("toggle-on", () => WidgetArt.Track(ThemePalette.Button(ButtonStyle.Green).Base));
+
+    public SlicedArt SliderFill(ButtonStyle style) => Pill($"fill-{style}", () => WidgetArt.SliderFill(style));
+
+    /// <summary>The white round knob of sliders and toggles, with its shadow rim.</summary>
+    public SlicedArt Knob => new(
+        Get("knob", WidgetArt.KnobPicture),
+        SliceBorder.All((WidgetArt.Knob / 2f) + WidgetArt.KnobShadow),
+        SliceBorder.All(WidgetArt.KnobShadow),
+        WidgetArt.Knob);
+
+    public SlicedArt Field(bool focused) => Sliced($"field-{focused}", () => WidgetArt.Field(focused), WidgetArt.FieldRadius, 0, WidgetArt.FieldSize);
+
     /// <summary>Any other themed picture, drawn once and kept under its name.</summary>
     public Sprite Get(string name, Func<PixelImage> draw)
     {
@@ -72,6 +88,8 @@ public sealed class Theme
 
         return sprite;
     }
+
+    private SlicedArt Pill(string name, Func<PixelImage> draw) => Sliced(name, draw, WidgetArt.Pill / 2f, 0, WidgetArt.Pill);
 
     private SlicedArt Sliced(string name, Func<PixelImage> draw, float border, float overhang, float faceHeight) =>
         new(Get(name, draw), SliceBorder.All(border), SliceBorder.All(overhang), faceHeight);

@@ -6,7 +6,7 @@ using Flinkle.Engine.UI.Widgets;
 namespace Flinkle.Engine.UI.Theme;
 
 /// <summary>Builds themed widgets the way every panel and popup of the game uses them.</summary>
-public static class UIFactory
+public static partial class UIFactory
 {
     /// <summary>A canvas on the reference size, drawn above canvases of lower sort order.</summary>
     public static GameObject Canvas(World world, string name, int sortOrder = 0)
