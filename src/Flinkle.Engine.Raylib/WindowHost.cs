@@ -99,6 +99,13 @@ public sealed class WindowHost : IDisposable
         _disposed = true;
         _renderer.Dispose();
         _audio.Dispose();
+
+        // Leaving full screen first keeps its borderless flags from passing to a later window.
+        if (_window.IsFullscreen)
+        {
+            _window.ToggleFullscreen();
+        }
+
         CloseWindow();
         Volatile.Write(ref _windowOpen, 0);
     }
@@ -155,6 +162,17 @@ public sealed class WindowHost : IDisposable
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("The window could not open: the graphics driver offers no OpenGL 3.3.");
+        }
+
+        // raylib keeps an earlier window's flags for the next one in the process; undo what this one did not ask for.
+        if (!options.Hidden && IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        if (!options.VSync && IsWindowState(ConfigFlags.VSyncHint))
+        {
+            ClearWindowState(ConfigFlags.VSyncHint);
         }
 
         // Escape is the game's back key, not a quit key.

@@ -22,6 +22,13 @@ public sealed class RaylibWindow : IWindow
 
     internal void ClearRequest() => _closeRequested = false;
 
+    internal bool IsHidden => IsWindowHidden();
+
+    internal bool VSyncRequested => IsWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+
+    /// <summary>The window's top-left corner on the desktop, for tests that send real device events.</summary>
+    internal System.Numerics.Vector2 DesktopPosition => GetWindowPosition();
+
     /// <summary>
     /// Switches between the window and a borderless window covering the monitor, which keeps the
     /// desktop's resolution (exclusive full screen would switch video modes to the window's size).

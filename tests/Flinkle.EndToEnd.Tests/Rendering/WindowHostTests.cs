@@ -1,5 +1,6 @@
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Raylib;
+using Flinkle.Engine.Raylib.Hosting;
 using Flinkle.Engine.Raylib.Rendering;
 
 namespace Flinkle.EndToEnd.Tests.Rendering;
@@ -92,6 +93,22 @@ public sealed class WindowHostTests
 
         shot.AssertColor(25, 25, new ColorRgba(0, 255, 0));
         Assert.Equal(1, ((RaylibRenderer)second.Renderer).LiveTextureCount);
+    }
+
+    [Fact]
+    public void A_later_window_does_not_inherit_the_earlier_ones_flags()
+    {
+        DisplayRequirement.EnsureOrSkip();
+        using (var hidden = new WindowHost(new WindowHostOptions(Width: 200, Height: 200, VSync: true, Hidden: true)))
+        {
+            Assert.True(((RaylibWindow)hidden.Window).IsHidden);
+        }
+
+        using var shown = new WindowHost(new WindowHostOptions(Width: 200, Height: 200, VSync: false, Hidden: false));
+        var window = (RaylibWindow)shown.Window;
+
+        Assert.False(window.IsHidden);
+        Assert.False(window.VSyncRequested);
     }
 
     [Fact]
