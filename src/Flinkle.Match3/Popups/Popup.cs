@@ -15,6 +15,7 @@ public class Popup : Component
 {
     private const float _openSeconds = 0.28f;
     private const float _closeSeconds = 0.16f;
+    private bool _wired;
 
     /// <summary>The scene whose stack holds this popup; null for a popup made outside one.</summary>
     public KitScene? Scene { get; internal set; }
@@ -70,6 +71,28 @@ public class Popup : Component
         World.Tweens.Value(from, 0, _closeSeconds, a => group.Alpha = a, GameObject).SetUnscaled().OnComplete(destroyed);
     }
 
+    /// <summary>Binds the template's buttons once: when the popup opens, or at its first frame when made outside a scene.</summary>
+    internal void EnsureWired()
+    {
+        if (!_wired)
+        {
+            _wired = true;
+            Wire();
+        }
+    }
+
+    protected override void Start() => EnsureWired();
+
+    /// <summary>Binds the buttons the template set on this popup.</summary>
+    protected virtual void Wire()
+    {
+    }
+
+    /// <summary>Called when the popup has been put on the stack, before its opener's callback.</summary>
+    protected internal virtual void OnOpened()
+    {
+    }
+
     /// <summary>Called when the popup starts to close, before its animation.</summary>
     protected virtual void OnClosing()
     {
@@ -101,7 +124,10 @@ public class Popup : Component
     }
 
     /// <summary>The first button below the popup whose object has this name.</summary>
-    protected Button? FindButton(string name) => GameObject.FindChild(name)?.GetComponent<Button>();
+    /// <summary>Opens another popup over this one on the same scene.</summary>
+    protected GameObject? OpenOnTop(string path, Action<GameObject>? onOpened = null) =>
+        Scene?.OpenPopup(path, onOpened);
 
-    protected Text? FindText(string name) => GameObject.FindChild(name)?.GetComponent<Text>();
+    /// <summary>The scene where a level is played, when this popup belongs to one.</summary>
+    protected IPlayScene? PlayScene => Scene as IPlayScene ?? World.FindObjectsOfType<IPlayScene>().FirstOrDefault();
 }

@@ -80,6 +80,8 @@ public class KitScene : Component
         popup.Path = path;
         _stack.Add(popup);
         popup.PlayOpen();
+        popup.EnsureWired();
+        popup.OnOpened();
         onOpened?.Invoke(root);
         PopupOpened?.Invoke(popup);
         return root;

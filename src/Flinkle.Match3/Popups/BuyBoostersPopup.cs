@@ -1,0 +1,91 @@
+using System.Globalization;
+using Flinkle.Engine.UI;
+using Flinkle.Match3.Audio;
+using Flinkle.Match3.Model;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Match3.Popups;
+
+/// <summary>The booster shop for one booster: its name, what it does, how many are owned, and a pack for coins.</summary>
+public sealed class BuyBoostersPopup : Popup
+{
+    public Text? NameText { get; set; }
+
+    public Text? DescriptionText { get; set; }
+
+    public Text? OwnedText { get; set; }
+
+    public Text? PriceText { get; set; }
+
+    public Image? Icon { get; set; }
+
+    public Button? BuyButton { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Booster Booster { get; private set; }
+
+    /// <summary>Raised after a purchase with the booster bought.</summary>
+    public event Action<Booster>? Bought;
+
+    public int Price => Services.Configuration.PriceOf(Booster);
+
+    public static string NameKey(Booster booster) => booster switch
+    {
+        Booster.Lollipop => "_lollipop",
+        Booster.Bomb => "_bomb",
+        Booster.Switch => "_switch",
+        _ => "_photo_bomb",
+    };
+
+    // The photo bomb has one text for its name and its description line.
+    public static string DescriptionKey(Booster booster) =>
+        booster == Booster.ColourBomb ? "_photo_bomb" : NameKey(booster) + "_desc";
+
+    public void SetBooster(Booster booster)
+    {
+        Booster = booster;
+        SetText(NameText, KitText.Get(NameKey(booster)));
+        SetText(DescriptionText, KitText.Get(DescriptionKey(booster)));
+        SetText(PriceText, Price.ToString(CultureInfo.InvariantCulture));
+        if (Icon is not null)
+        {
+            Icon.Sprite = Views.BoosterIconArt.For(World, booster);
+        }
+
+        RefreshOwned();
+    }
+
+    /// <summary>Buys a pack of the booster; without the coins, opens the coin shop.</summary>
+    public void Buy()
+    {
+        if (!Services.Coins.TrySpend(Price))
+        {
+            OpenOnTop(PopupPaths.BuyCoins);
+            return;
+        }
+
+        Services.Boosters.Add(Booster, Services.Configuration.BoostersPerPurchase);
+        KitAudio.Of(World).Play(SoundEffect.Coin);
+        RefreshOwned();
+        Bought?.Invoke(Booster);
+        Close();
+    }
+
+    protected override void Wire()
+    {
+        Bind(BuyButton, "BuyBoosterButton", Buy);
+        Bind(CloseButton, null, Close);
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Value = value;
+        }
+    }
+
+    private void RefreshOwned() =>
+        SetText(OwnedText, "× " + Services.Boosters.Count(Booster).ToString(CultureInfo.InvariantCulture));
+}

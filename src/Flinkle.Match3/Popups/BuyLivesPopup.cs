@@ -1,0 +1,73 @@
+using System.Globalization;
+using Flinkle.Engine.UI;
+using Flinkle.Match3.Audio;
+
+namespace Flinkle.Match3.Popups;
+
+/// <summary>Lives left, the countdown to the next one, and a refill for coins.</summary>
+public sealed class BuyLivesPopup : Popup
+{
+    public Text? LivesText { get; set; }
+
+    public Text? CountdownText { get; set; }
+
+    public Text? PriceText { get; set; }
+
+    public Button? RefillButton { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public int Price => Services.Configuration.RefillLivesPrice;
+
+    /// <summary>Refills every life for the price; without the coins, opens the coin shop.</summary>
+    public void Refill()
+    {
+        if (Services.Lives.IsFull)
+        {
+            return;
+        }
+
+        if (!Services.Coins.TrySpend(Price))
+        {
+            OpenOnTop(PopupPaths.BuyCoins);
+            return;
+        }
+
+        Services.Lives.Refill();
+        KitAudio.Of(World).Play(SoundEffect.Coin);
+        Refresh();
+    }
+
+    protected override void Wire()
+    {
+        Bind(RefillButton, "BuyLivesButton", Refill);
+        Bind(CloseButton, "CloseLivesPopupButton", Close);
+        if (PriceText is not null)
+        {
+            PriceText.Value = Price.ToString(CultureInfo.InvariantCulture);
+        }
+
+        Refresh();
+    }
+
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        var lives = Services.Lives;
+        if (LivesText is not null)
+        {
+            LivesText.Value = lives.Lives.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (CountdownText is not null)
+        {
+            CountdownText.Value = lives.CountdownText;
+        }
+
+        if (RefillButton is not null)
+        {
+            RefillButton.Interactable = !lives.IsFull;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Flinkle.Engine.UI;
+using Flinkle.Match3.Scenes;
+
+namespace Flinkle.Match3.Popups;
+
+/// <summary>The pause popup: sound and music toggles, resume, and leave the level. Game time stands still while it is open.</summary>
+public sealed class InGameSettingsPopup : Popup
+{
+    private float _timeScale = 1;
+
+    public SoundToggles? Toggles { get; set; }
+
+    public Button? ResumeButton { get; set; }
+
+    public Button? ExitButton { get; set; }
+
+    public void Exit() => SceneTransition.LoadScene(World, Services.Configuration.LevelMapScene);
+
+    protected internal override void OnOpened()
+    {
+        _timeScale = World.Time.TimeScale;
+        World.Time.TimeScale = 0;
+    }
+
+    protected override void OnClosing() => World.Time.TimeScale = _timeScale;
+
+    // Leaving the scene with the popup still open must not leave the next scene frozen.
+    protected override void OnDestroy()
+    {
+        if (!IsClosing)
+        {
+            World.Time.TimeScale = _timeScale;
+        }
+    }
+
+    protected override void Wire()
+    {
+        if (Toggles is not null)
+        {
+            Toggles.SoundEventName = "GameSceneSoundButton";
+            Toggles.MusicEventName = "GameSceneMusicButton";
+        }
+
+        Bind(ResumeButton, null, Close);
+        Bind(ExitButton, "GameSceneExitButton", Exit);
+    }
+}

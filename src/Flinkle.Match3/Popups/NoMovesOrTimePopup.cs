@@ -1,0 +1,81 @@
+using System.Globalization;
+using Flinkle.Engine.UI;
+using Flinkle.Match3.Audio;
+using Flinkle.Match3.Model;
+using Flinkle.Match3.Scenes;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Match3.Popups;
+
+/// <summary>Out of moves or time: buy a few more to go on, or give up and lose the level.</summary>
+public sealed class NoMovesOrTimePopup : Popup
+{
+    private IPlayScene? _scene;
+
+    public Text? TitleText { get; set; }
+
+    public Text? BodyText { get; set; }
+
+    public Text? PriceText { get; set; }
+
+    public Button? BuyButton { get; set; }
+
+    public Button? ExitButton { get; set; }
+
+    public int Price => Services.Configuration.ExtraMovesPrice;
+
+    public void SetScene(IPlayScene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        _scene = scene;
+        var time = scene.CurrentLevel?.LimitKind == LimitKind.Time;
+        var extra = Services.Configuration.ExtraLimitFor(time ? LimitKind.Time : LimitKind.Moves);
+        if (TitleText is not null)
+        {
+            TitleText.Value = KitText.Get(time ? "_out_time" : "_out_moves");
+        }
+
+        if (BodyText is not null)
+        {
+            BodyText.Value = KitText.Format(time ? "_out_time_desc" : "_out_moves_desc", extra);
+        }
+
+        if (PriceText is not null)
+        {
+            PriceText.Value = Price.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Pays for the extra moves or seconds and goes on; without the coins, opens the coin shop.</summary>
+    public void Buy()
+    {
+        var scene = _scene ?? PlayScene;
+        if (scene is null)
+        {
+            return;
+        }
+
+        if (!Services.Coins.TrySpend(Price))
+        {
+            OpenOnTop(PopupPaths.BuyCoins);
+            return;
+        }
+
+        KitAudio.Of(World).Play(SoundEffect.Coin);
+        Close();
+        scene.Continue();
+    }
+
+    public void GiveUp()
+    {
+        var scene = _scene ?? PlayScene;
+        Close();
+        scene?.OpenLosePopup();
+    }
+
+    protected override void Wire()
+    {
+        Bind(BuyButton, null, Buy);
+        Bind(ExitButton, null, GiveUp);
+    }
+}

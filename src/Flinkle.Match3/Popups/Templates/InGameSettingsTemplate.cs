@@ -1,0 +1,20 @@
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.UI.Theme;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Match3.Popups.Templates;
+
+internal static class InGameSettingsTemplate
+{
+    public static GameObject Build(World world, GameObject? parent)
+    {
+        var popup = PopupFrame.Create<InGameSettingsPopup>(world, parent, PopupPaths.InGameSettings, new Vector2(820, 1000));
+        var root = popup.GameObject;
+        PopupFrame.Title(world, root, KitText.Get("_paused"));
+        popup.Toggles = SoundTogglesTemplate.Build(world, root, 120);
+        popup.ResumeButton = PopupFrame.Action(world, root, "ResumeButton", KitText.Get("_resume"), ButtonStyle.Green, new Vector2(0, -190));
+        popup.ExitButton = PopupFrame.Action(world, root, "ExitButton", KitText.Get("_exit"), ButtonStyle.Pink, new Vector2(0, -370));
+        return root;
+    }
+}

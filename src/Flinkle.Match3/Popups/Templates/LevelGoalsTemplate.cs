@@ -1,0 +1,18 @@
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Match3.Popups.Views;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Match3.Popups.Templates;
+
+internal static class LevelGoalsTemplate
+{
+    public static GameObject Build(World world, GameObject? parent)
+    {
+        var popup = PopupFrame.Create<LevelGoalsPopup>(world, parent, PopupPaths.LevelGoals, new Vector2(860, 640));
+        var root = popup.GameObject;
+        popup.LevelText = PopupFrame.Title(world, root, KitText.Get("_goals"));
+        popup.Goals = PopupFrame.Attach<GoalList>(world, root, "Goals", new Vector2(760, 240), -40);
+        return root;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.UI.Theme;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Match3.Popups.Templates;
+
+/// <summary>The sound and music toggle pair with their captions, side by side.</summary>
+internal static class SoundTogglesTemplate
+{
+    public static SoundToggles Build(World world, GameObject root, float y)
+    {
+        var toggles = PopupFrame.Attach<SoundToggles>(world, root, "SoundToggles", new Vector2(600, 300), y);
+        var o = toggles.GameObject;
+        toggles.SoundButton = UIFactory.IconButton(world, o, "SoundButton", IconKind.Sound, ButtonStyle.Blue, 200);
+        toggles.SoundButton.GameObject.LocalPosition = new Vector2(-150, 40);
+        toggles.MusicButton = UIFactory.IconButton(world, o, "MusicButton", IconKind.Music, ButtonStyle.Purple, 200);
+        toggles.MusicButton.GameObject.LocalPosition = new Vector2(150, 40);
+        UIFactory.Label(world, o, "SoundCaption", KitText.Get("_sound"), new Vector2(280, 70), 44).GameObject.LocalPosition = new Vector2(-150, -110);
+        UIFactory.Label(world, o, "MusicCaption", KitText.Get("_music"), new Vector2(280, 70), 44).GameObject.LocalPosition = new Vector2(150, -110);
+        return toggles;
+    }
+}

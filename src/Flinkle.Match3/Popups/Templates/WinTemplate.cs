@@ -1,0 +1,28 @@
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.UI.Theme;
+using Flinkle.Match3.Popups.Views;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Match3.Popups.Templates;
+
+internal static class WinTemplate
+{
+    public static GameObject Build(World world, GameObject? parent)
+    {
+        var popup = PopupFrame.Create<WinPopup>(world, parent, PopupPaths.Win, new Vector2(900, 1240));
+        var root = popup.GameObject;
+        EndGameTemplate.Fill(world, popup, KitText.Get("_level_complete"), 380, KitText.Get("_retry"), KitText.Get("_next"), replayFirst: false);
+        popup.StarRow = PopupFrame.Attach<StarRow>(world, root, "Stars", new Vector2(520, 170), 250);
+        popup.StarRow.Build(140);
+        popup.ScoreText!.GameObject.LocalPosition = new Vector2(0, 100);
+        popup.Goals!.GameObject.LocalPosition = new Vector2(0, -80);
+        var coins = UIFactory.Icon(world, root, "CoinIcon", IconKind.Coin, 80);
+        coins.GameObject.LocalPosition = new Vector2(-150, -280);
+        popup.CoinsText = UIFactory.Label(world, root, "CoinsText", string.Empty, new Vector2(400, 90), 52, ThemePalette.GoldDark, alignment: Engine.UI.TextAlignment.Left);
+        popup.CoinsText.GameObject.LocalPosition = new Vector2(90, -280);
+        popup.NextButton = popup.ExitButton;
+        popup.ExitButton = PopupFrame.CloseButton(world, root);
+        return root;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Theme;
+using Flinkle.Match3.Model;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Match3.Popups.Views;
+
+/// <summary>A row of goal cards: the goal's picture with what it asks for, or how far the player got.</summary>
+public sealed class GoalList : Component
+{
+    private const float _cardWidth = 190;
+    private const float _iconSize = 112;
+
+    /// <summary>The goals shown, in order.</summary>
+    public IReadOnlyList<GoalProgress> Shown { get; private set; } = [];
+
+    /// <summary>Shows what each goal asks for (before play).</summary>
+    public void ShowGoals(IEnumerable<Goal> goals)
+    {
+        ArgumentNullException.ThrowIfNull(goals);
+        Show([.. goals.Select(g => new GoalProgress(g, 0, g.Amount))], withProgress: false);
+    }
+
+    /// <summary>Shows how far each goal got (after play), with a tick on the completed ones.</summary>
+    public void ShowProgress(IEnumerable<GoalProgress> goals)
+    {
+        ArgumentNullException.ThrowIfNull(goals);
+        Show([.. goals], withProgress: true);
+    }
+
+    public static string Describe(Goal goal)
+    {
+        ArgumentNullException.ThrowIfNull(goal);
+        return goal.Kind switch
+        {
+            GoalKind.Score => KitText.Format("_goal_score", goal.Amount),
+            GoalKind.Collect => KitText.Format("_goal_collect", goal.Amount),
+            GoalKind.Ice => KitText.Get("_goal_ice"),
+            GoalKind.Crates => KitText.Get("_goal_crates"),
+            _ => KitText.Format("_goal_collectables", goal.Amount),
+        };
+    }
+
+    private static string ProgressText(GoalProgress p) =>
+        p.Goal.Kind == GoalKind.Score
+            ? p.Done.ToString(CultureInfo.InvariantCulture)
+            : string.Create(CultureInfo.InvariantCulture, $"{p.Done}/{p.Target}");
+
+    private void Show(IReadOnlyList<GoalProgress> goals, bool withProgress)
+    {
+        foreach (var child in GameObject.Children.ToArray())
+        {
+            World.Destroy(child);
+        }
+
+        Shown = goals;
+        var left = -(goals.Count - 1) * _cardWidth / 2;
+        for (var i = 0; i < goals.Count; i++)
+        {
+            var p = goals[i];
+            var card = UIFactory.Child(World, GameObject, "Goal" + i.ToString(CultureInfo.InvariantCulture), new Vector2(_cardWidth, 220));
+            card.LocalPosition = new Vector2(left + (i * _cardWidth), 0);
+            var icon = UIFactory.Child(World, card, "Icon", new Vector2(_iconSize, _iconSize)).AddComponent<Image>();
+            icon.Sprite = GoalIconArt.For(World, p.Goal);
+            icon.PreserveAspect = true;
+            icon.GameObject.LocalPosition = new Vector2(0, 40);
+            var text = withProgress ? ProgressText(p) : Describe(p.Goal);
+            var label = UIFactory.Label(World, card, "GoalText", text, new Vector2(_cardWidth - 10, 90), 34, font: Theme.BoldFont);
+            label.GameObject.LocalPosition = new Vector2(0, -62);
+            label.BestFit = true;
+            label.MinFontSize = 22;
+            if (withProgress && p.IsComplete)
+            {
+                var tick = UIFactory.Icon(World, card, "Done", IconKind.Play, 56);
+                tick.Color = ThemePalette.Button(ButtonStyle.Green).Base;
+                tick.GameObject.LocalPosition = new Vector2(48, 0);
+            }
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using Flinkle.Engine.UI;
+using Flinkle.Match3.Audio;
+using Flinkle.Match3.Popups;
+
+namespace Flinkle.Match3.Scenes;
+
+/// <summary>
+/// Home-scene controller base: the sound and music toggles, the settings button, and the music that plays from
+/// the home screen on. The game's home menu extends it.
+/// </summary>
+public class KitHomeScene : KitScene
+{
+    /// <summary>The toggle pair of the home screen, set by the scene's builder.</summary>
+    public SoundToggles? Toggles { get; set; }
+
+    public Button? SettingsButton { get; set; }
+
+    public void OnSoundButtonPressed() => Toggles?.ToggleSound();
+
+    public void OnMusicButtonPressed() => Toggles?.ToggleMusic();
+
+    public void OnSettingsButtonPressed()
+    {
+        KitAudio.Of(World).Play(SoundEffect.Button);
+        OpenPopup(PopupPaths.Settings);
+    }
+
+    protected override void Start()
+    {
+        if (SettingsButton is not null)
+        {
+            SettingsButton.OnClick += OnSettingsButtonPressed;
+        }
+
+        KitAudio.Of(World).StartMusic();
+    }
+}

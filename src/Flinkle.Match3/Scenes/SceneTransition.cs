@@ -1,0 +1,101 @@
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.UI;
+
+namespace Flinkle.Match3.Scenes;
+
+/// <summary>
+/// Fades the screen to a colour, loads a scene, and fades back in. The curtain survives the load and catches
+/// every touch while it is up, so nothing is pressed twice on the way out.
+/// </summary>
+public sealed class SceneTransition : Component
+{
+    /// <summary>Draw order of the curtain: above every popup.</summary>
+    public const int CanvasOrder = 1000;
+
+    private Image? _curtain;
+
+    /// <summary>Seconds for the whole transition, half out and half in.</summary>
+    public float Duration { get; set; } = 0.6f;
+
+    public ColorRgba Color { get; set; } = new(40, 16, 56);
+
+    /// <summary>The scene being loaded; null once the fade-in has finished.</summary>
+    public string? Target { get; private set; }
+
+    public bool IsRunning => Target is not null;
+
+    /// <summary>Starts a transition to a scene, unless one is already running.</summary>
+    public static SceneTransition? LoadScene(World world, string scene, float duration = 0.6f, ColorRgba? color = null)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.FindObjectOfType<SceneTransition>() is { IsRunning: true })
+        {
+            return null;
+        }
+
+        var o = world.CreateUIObject("SceneTransition");
+        world.DontDestroyOnLoad(o);
+        o.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        o.GetComponent<RectTransform>()!.SizeDelta = new Vector2(ViewportMapping.ReferenceWidth, ViewportMapping.ReferenceHeight);
+        var t = o.AddComponent<SceneTransition>();
+        t.Duration = duration;
+        t.Color = color ?? t.Color;
+        t.PerformTransition(scene);
+        return t;
+    }
+
+    public void PerformTransition(string scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (IsRunning)
+        {
+            return;
+        }
+
+        Target = scene;
+        var half = Math.Max(0.01f, Duration / 2);
+        var curtain = CurtainImage();
+        World.Tweens.Value(0, 1, half, a => curtain.Color = Color.WithAlpha(a), GameObject).SetUnscaled().OnComplete(() =>
+        {
+            if (!World.Scenes.IsRegistered(scene))
+            {
+                // Stay on this scene rather than leave the player behind a closed curtain.
+                LogError("No scene named " + scene);
+                FadeIn(scene);
+                return;
+            }
+
+            World.Scenes.LoadScene(scene);
+            World.Scenes.SceneLoaded += FadeIn;
+        });
+    }
+
+    protected override void OnDestroy() => World.Scenes.SceneLoaded -= FadeIn;
+
+    private void FadeIn(string loaded)
+    {
+        World.Scenes.SceneLoaded -= FadeIn;
+        var curtain = CurtainImage();
+        World.Tweens.Value(1, 0, Math.Max(0.01f, Duration / 2), a => curtain.Color = Color.WithAlpha(a), GameObject).SetUnscaled().OnComplete(() =>
+        {
+            Target = null;
+            GameObject.Destroy();
+        });
+    }
+
+    private Image CurtainImage()
+    {
+        if (_curtain is not null)
+        {
+            return _curtain;
+        }
+
+        var o = World.CreateUIObject("Curtain", GameObject);
+        o.GetComponent<RectTransform>()!.Stretch(-400);
+        _curtain = o.AddComponent<Image>();
+        _curtain.Color = Color.WithAlpha(0);
+        return _curtain;
+    }
+}
