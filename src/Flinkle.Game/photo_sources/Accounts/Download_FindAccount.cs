@@ -37,7 +37,7 @@ public sealed class Download_FindAccount : PostSetLoader
             post.usernameFrom = username;
             return post;
         }).ToList();
-        yield return MediaPosts.Load(run, set, pending);
+        yield return MediaPosts.Load(run, set, pending, pending.Count);
         yield return null;
     }
 }

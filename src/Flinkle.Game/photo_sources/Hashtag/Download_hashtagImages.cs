@@ -30,32 +30,29 @@ public sealed class Download_hashtagImages : PostSetLoader
             yield break;
         }
 
-        var counter = 1;
         run.Manager.CreateLoadingBar();
         set.AccountKey = key;
-        foreach (var edge in edges)
+        var nodes = edges.Take(PostCount).Select(e => e.Node!).ToList();
+        var pending = nodes.Select((node, i) =>
         {
-            var node = edge.Node!;
-            var post = node.ToPost(counter);
-
-            var ownerId = node.Owner?.Id;
-            run.Log(ownerId ?? "");
-            var owner = run.World.Web.Get(run.Endpoints.OwnerInfo(ownerId));
-            yield return owner;
-            run.Log(owner.Text);
-
-            // An owner answer that cannot be read names nobody, like one without a user.
-            var user = AnswerJson.TryRead<OwnerLookupAnswer>(owner.Text)?.User;
-            post.usernameFrom = user is not null ? user.Username : "#" + key;
+            var post = node.ToPost(i + 1);
             post.postLink = node.Shortcode;
-
-            yield return MediaPosts.Add(run, set, post, PostCount);
-            counter++;
-            if (counter == PostCount + 1)
+            return post;
+        }).ToList();
+        yield return MediaPosts.Load(run, set, pending, PostCount,
+            i =>
             {
-                yield break;
-            }
-        }
+                run.Log(nodes[i].Owner?.Id ?? "");
+                return run.Endpoints.OwnerInfo(nodes[i].Owner?.Id);
+            },
+            (post, ownerText) =>
+            {
+                run.Log(ownerText);
+
+                // An owner answer that cannot be read names nobody, like one without a user.
+                var user = AnswerJson.TryRead<OwnerLookupAnswer>(ownerText)?.User;
+                post.usernameFrom = user is not null ? user.Username : "#" + key;
+            });
     }
 
     /// <summary>The tag page's entry list, or null when the answer is not such a page.</summary>

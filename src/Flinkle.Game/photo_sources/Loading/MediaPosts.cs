@@ -3,31 +3,43 @@ using System.Collections;
 namespace Flinkle.Game.PhotoSources;
 
 /// <summary>
-/// The post-by-post part of the network loads: a post's image is fetched, the post is added once it is
-/// there, and progress is raised with the post's id (the number added so far).
+/// The post-by-post part of the network loads. Each post's requests (an optional owner lookup, then the image)
+/// go out after the previous post's image has arrived; the post is added one frame after its own image, and
+/// progress is raised with its id, the number added so far.
 /// </summary>
 internal static class MediaPosts
 {
-    public static IEnumerator Load(LoaderServices run, root_posts set, IReadOnlyList<PostInfo> pending)
+    /// <param name="ownerLookup">The owner lookup address of a post, or null for none; called as its requests go out.</param>
+    /// <param name="ownerAnswer">Takes the owner lookup's answer text for a post, on the main thread.</param>
+    public static IEnumerator Load(LoaderServices run, root_posts set, IReadOnlyList<PostInfo> pending, int total,
+        Func<int, string?>? ownerLookup = null, Action<PostInfo, string>? ownerAnswer = null)
     {
-        foreach (var post in pending)
-        {
-            yield return Add(run, set, post, pending.Count);
-        }
-    }
+        var options = run.World.Web.Options;
+        PostFetch Send(int i) => PostFetch.Start(options, ownerLookup?.Invoke(i), pending[i].standard);
 
-    public static IEnumerator Add(LoaderServices run, root_posts set, PostInfo post, int total)
-    {
-        var image = PostImage.Request(run.World, post.standard);
-        yield return image;
-        if (PostImage.Failed(image))
+        var next = pending.Count > 0 ? Send(0) : null;
+        for (var i = 0; i < pending.Count; i++)
         {
-            run.Log("Error");
-        }
+            var post = pending[i];
+            var fetch = next!;
+            if (fetch.KeepWaiting)
+            {
+                yield return fetch;
+            }
 
-        yield return null;
-        post.StandartTexture = PostImage.TextureOf(run.World, image);
-        set._p.Add(post);
-        DownloadManager.RaiseProgress(post.id, total);
+            ownerAnswer?.Invoke(post, fetch.OwnerText);
+            if (fetch.Image is null)
+            {
+                run.Log("Error");
+                run.Log("Image of post " + post.id + " not loaded: " + fetch.ImageError);
+            }
+
+            // The next post's requests go out while this one waits its frame: they still follow this image.
+            next = i + 1 < pending.Count ? Send(i + 1) : null;
+            yield return null;
+            post.StandartTexture = PostImage.TextureOf(run.World, fetch);
+            set._p.Add(post);
+            DownloadManager.RaiseProgress(post.id, total);
+        }
     }
 }

@@ -1,23 +1,17 @@
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
-using Flinkle.Engine.Web;
 
 namespace Flinkle.Game.PhotoSources;
 
-/// <summary>Downloads a post's full-size image with readable pixels (the cache encodes them) and stands in a placeholder when that fails.</summary>
+/// <summary>Turns a post's fetched image into its texture, with readable pixels for the cache, or a placeholder when there is none.</summary>
 public static class PostImage
 {
-    public static ImageOperation Request(World world, string? url)
+    public static Texture TextureOf(World world, PostFetch fetch)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.Web.GetImage(url ?? "", readable: true);
+        ArgumentNullException.ThrowIfNull(fetch);
+        return fetch.Image is { } image ? Texture.Create(world.Renderer, image, readable: true) : Placeholder(world);
     }
-
-    public static bool Failed(ImageOperation op) => op is null || !op.IsSuccess || op.Texture is null;
-
-    /// <summary>The downloaded picture, or a new placeholder when the request or the decoding failed.</summary>
-    public static Texture TextureOf(World world, ImageOperation op) =>
-        Failed(op) ? Placeholder(world) : op.Texture!;
 
     public static Texture Placeholder(World world)
     {

@@ -28,7 +28,7 @@ public sealed class Download_selfAccountFromAPI : PostSetLoader
         run.Manager.CreateLoadingBar();
         run.Log("Creating posts");
         var pending = items.Select((item, i) => ToPost(item, i + 1)).ToList();
-        yield return MediaPosts.Load(run, set, pending);
+        yield return MediaPosts.Load(run, set, pending, pending.Count);
 
         run.Log("after creating posts ");
         yield return null;

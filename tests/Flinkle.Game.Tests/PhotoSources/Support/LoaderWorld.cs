@@ -77,7 +77,7 @@ public sealed class LoaderWorld : IAsyncDisposable
     {
         Manager.ClearPosts();
         var task = Start(loader, key);
-        Assert.True(Host.RunUntil(() => !task.IsRunning, 60), "the run did not end");
+        Assert.True(RealTime.RunUntil(Host, () => !task.IsRunning), "the run did not end");
         return task;
     }
 

@@ -1,0 +1,98 @@
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Rendering;
+using Flinkle.Engine.Tasks;
+using Flinkle.Engine.Web;
+
+namespace Flinkle.Game.PhotoSources;
+
+/// <summary>
+/// The requests of one post, one after the other on the thread pool: the owner lookup when there is one, then
+/// the image, decoded there too. A frame task waits for the pair at once instead of a frame for each request,
+/// under the same time-out and size limits as every other request of the game.
+/// </summary>
+public sealed class PostFetch : IYieldInstruction
+{
+    private static readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private volatile bool _done;
+
+    private PostFetch()
+    {
+    }
+
+    public bool KeepWaiting => !_done;
+
+    /// <summary>The owner lookup's body, "" when there was no lookup or no answer.</summary>
+    public string OwnerText { get; private set; } = "";
+
+    /// <summary>The decoded image, or null when the request or the decoding failed.</summary>
+    public PixelImage? Image { get; private set; }
+
+    /// <summary>Why there is no image; null when there is one.</summary>
+    public string? ImageError { get; private set; }
+
+    public static PostFetch Start(WebOptions options, string? ownerUrl, string? imageUrl)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var fetch = new PostFetch();
+        _ = Task.Run(() => fetch.RunAsync(options, ownerUrl, imageUrl));
+        return fetch;
+    }
+
+    private static async Task<(int Status, byte[] Body)> GetAsync(string? url, long limit, TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        using var response = await _client.GetAsync(new Uri(url ?? "", UriKind.Absolute), HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+        await response.Content.LoadIntoBufferAsync(limit, cancel.Token).ConfigureAwait(false);
+        return ((int)response.StatusCode, await response.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false));
+    }
+
+    private static string Reason(Exception e) => e switch
+    {
+        OperationCanceledException => "timed out",
+        UriFormatException => "not an address",
+        _ => e.Message,
+    };
+
+    private async Task RunAsync(WebOptions options, string? ownerUrl, string? imageUrl)
+    {
+        try
+        {
+            if (ownerUrl is not null)
+            {
+                try
+                {
+                    OwnerText = System.Text.Encoding.UTF8.GetString((await GetAsync(ownerUrl, options.MaxTextBytes, options.Timeout).ConfigureAwait(false)).Body);
+                }
+                catch (Exception e) when (IsRequestFailure(e))
+                {
+                    OwnerText = "";
+                }
+            }
+
+            try
+            {
+                var (status, bytes) = await GetAsync(imageUrl, options.MaxImageBytes, options.Timeout).ConfigureAwait(false);
+                if (status is < 200 or >= 300)
+                {
+                    ImageError = "HTTP " + status;
+                    return;
+                }
+
+                var decoded = ImageDecoder.Decode(bytes, options.ImageLimits);
+                Image = decoded.Image;
+                ImageError = decoded.Error;
+            }
+            catch (Exception e) when (IsRequestFailure(e))
+            {
+                ImageError = Reason(e);
+            }
+        }
+        finally
+        {
+            _done = true;
+        }
+    }
+
+    private static bool IsRequestFailure(Exception e) =>
+        e is HttpRequestException or OperationCanceledException or IOException or UriFormatException or InvalidOperationException or ArgumentException;
+}
