@@ -1,0 +1,373 @@
+using System.Collections;
+using System.Numerics;
+using Flinkle.Engine.Tweening;
+using Flinkle.Match3.Candies;
+using Flinkle.Match3.Model;
+
+namespace Flinkle.Match3.Board;
+
+/// <summary>
+/// Plays a move's events back in phases: the swap, then per cascade wave the pops and blasts (rippling out
+/// from each special), then the falls and refills; numbers and compliments as they come.
+/// </summary>
+internal sealed class BoardEventPlayer(BoardView board)
+{
+    internal const float SwapSeconds = 0.17f;
+    private const float _rippleSeconds = 0.035f;
+    private readonly List<(Cell Origin, float Start)> _blasts = [];
+    private readonly Dictionary<Cell, float> _popAt = [];
+    private int[] _spawnedInColumn = [];
+    private float _phaseEnd;
+
+    private enum Phase
+    {
+        None,
+        Swap,
+        Pop,
+        Fall,
+        Shuffle,
+        Instant,
+    }
+
+    private float Now => (float)board.World.Time.Time;
+
+    private BoardLayout Layout => board.Layout;
+
+    public IEnumerator Play(IReadOnlyList<BoardEvent> events)
+    {
+        var phase = Phase.None;
+        _phaseEnd = Now;
+        _spawnedInColumn = new int[Layout.Width];
+        foreach (var e in events)
+        {
+            var next = PhaseOf(e);
+            if (e is WaveStarted || (next != Phase.Instant && next != phase))
+            {
+                while (Now < _phaseEnd)
+                {
+                    yield return null;
+                }
+
+                phase = e is WaveStarted ? Phase.None : next;
+                BeginPhase();
+            }
+
+            Apply(e);
+        }
+
+        while (Now < _phaseEnd)
+        {
+            yield return null;
+        }
+    }
+
+    private static Phase PhaseOf(BoardEvent e) => e switch
+    {
+        Swapped or SwapRejected => Phase.Swap,
+        Cleared or SpecialFired or ComboFired or BlockerHit or SpecialMade or BoosterUsed or Matched => Phase.Pop,
+        Fell or Spawned or Collected => Phase.Fall,
+        Reshuffled => Phase.Shuffle,
+        _ => Phase.Instant,
+    };
+
+    private void BeginPhase()
+    {
+        _blasts.Clear();
+        _popAt.Clear();
+        Array.Clear(_spawnedInColumn);
+        _phaseEnd = Now;
+    }
+
+    private void Apply(BoardEvent e)
+    {
+        switch (e)
+        {
+            case Swapped s:
+                Swap(s.From, s.To);
+                break;
+            case SwapRejected r:
+                Bounce(r.From, r.To);
+                break;
+            case Matched m:
+                foreach (var cell in m.Cells)
+                {
+                    _popAt.TryAdd(cell, 0);
+                }
+
+                break;
+            case Cleared c:
+                Pop(c.Cell, c.Candy);
+                break;
+            case SpecialFired f:
+                Fire(f.Cell, f.Candy);
+                break;
+            case ComboFired combo:
+                Combo(combo);
+                break;
+            case BlockerHit hit:
+                var delay = DelayAt(hit.Cell);
+                board.SetBlocker(hit.Cell, hit.Blocker, hit.LayersLeft);
+                board.Effects.Crack(hit.Cell, hit.Blocker, delay);
+                Extend(delay + 0.25f);
+                break;
+            case SpecialMade made:
+                MakeSpecial(made.Cell, made.Candy);
+                break;
+            case BoosterUsed used:
+                board.Effects.Glint(used.Cell, new Engine.Mathematics.ColorRgba(255, 241, 118), 0);
+                _blasts.Add((used.Cell, 0));
+                Extend(0.15f);
+                break;
+            case Fell fell:
+                Fall(fell);
+                break;
+            case Spawned spawned:
+                Spawn(spawned);
+                break;
+            case Collected collected:
+                board.TileAt(collected.Cell)?.Leave(0.35f);
+                board.SetTile(collected.Cell, null);
+                Extend(0.35f);
+                break;
+            case Reshuffled shuffled:
+                Reshuffle(shuffled);
+                break;
+            case ScoreAdded score:
+                board.Display.Set(score: score.Total);
+                if (score.At is { } at)
+                {
+                    board.RaisePoints(score.Points, at);
+                }
+
+                break;
+            case GoalProgressed goal:
+                board.Display.SetGoal(goal.Index, goal.Done);
+                break;
+            case MovesLeftChanged moves:
+                board.Display.Set(movesLeft: moves.MovesLeft);
+                break;
+            case ComplimentEarned compliment:
+                board.RaiseCompliment(compliment.Kind);
+                break;
+        }
+    }
+
+    private void Extend(float secondsFromNow) => _phaseEnd = MathF.Max(_phaseEnd, Now + secondsFromNow);
+
+    private void Swap(Cell from, Cell to)
+    {
+        var a = board.TileAt(from);
+        var b = board.TileAt(to);
+        board.SetTile(to, a);
+        board.SetTile(from, b);
+        Slide(a, to);
+        Slide(b, from);
+        Extend(SwapSeconds);
+    }
+
+    private void Slide(TileView? tile, Cell to)
+    {
+        if (tile is null)
+        {
+            return;
+        }
+
+        tile.SortingOrder = SortingOrders.MovingTiles;
+        tile.MoveTo(Layout.PositionOf(to), SwapSeconds, Ease.InOutQuad).OnComplete(() => tile.SortingOrder = SortingOrders.Tiles);
+    }
+
+    private void Bounce(Cell from, Cell to)
+    {
+        foreach (var (tile, there, home) in new[] { (board.TileAt(from), to, from), (board.TileAt(to), from, to) })
+        {
+            if (tile is null)
+            {
+                continue;
+            }
+
+            var seq = board.World.Tweens.Sequence();
+            seq.Append(board.World.Tweens.LocalMove(tile.GameObject, Layout.PositionOf(there), SwapSeconds).SetEase(Ease.InOutQuad))
+                .Append(board.World.Tweens.LocalMove(tile.GameObject, Layout.PositionOf(home), SwapSeconds * 1.3f).SetEase(Ease.OutBack));
+        }
+
+        Extend(SwapSeconds * 2.3f);
+    }
+
+    private float DelayAt(Cell cell)
+    {
+        if (_popAt.TryGetValue(cell, out var known))
+        {
+            return known;
+        }
+
+        var delay = float.MaxValue;
+        foreach (var (origin, start) in _blasts)
+        {
+            var distance = Math.Abs(origin.Column - cell.Column) + Math.Abs(origin.Row - cell.Row);
+            delay = MathF.Min(delay, start + (distance * _rippleSeconds));
+        }
+
+        delay = delay == float.MaxValue ? 0 : delay;
+        _popAt[cell] = delay;
+        return delay;
+    }
+
+    private void Pop(Cell cell, Candy candy)
+    {
+        var delay = DelayAt(cell);
+        var tile = board.TileAt(cell);
+        board.SetTile(cell, null);
+        if (tile is null)
+        {
+            return;
+        }
+
+        var colour = candy.Colour >= 0 ? CandyPalette.Light(candy.Colour) : new Engine.Mathematics.ColorRgba(255, 224, 178);
+        tile.Pop(delay, () => board.Effects.Pop(cell, colour, 0));
+        Extend(delay + 0.22f);
+    }
+
+    private void Fire(Cell cell, Candy candy)
+    {
+        var start = DelayAt(cell);
+        _blasts.Add((cell, start + 0.05f));
+        var colour = candy.Colour >= 0 ? CandyPalette.Base(candy.Colour) : Engine.Mathematics.ColorRgba.White;
+        switch (candy.Kind)
+        {
+            case CandyKind.StripedHorizontal or CandyKind.StripedVertical:
+                board.Effects.Line(cell, candy.Kind == CandyKind.StripedHorizontal, colour, start);
+                break;
+            case CandyKind.Wrapped:
+                // It stays, armed, and goes off once more after the next fall.
+                board.TileAt(cell)?.SetCandy(new Candy(CandyKind.WrappedArmed, candy.Colour));
+                board.TileAt(cell)?.Bump(start);
+                board.Effects.Blast(cell, 1, colour, start);
+                break;
+            case CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge:
+                board.Effects.Blast(cell, candy.Kind == CandyKind.WrappedArmedLarge ? 2 : 1, colour, start);
+                break;
+            default:
+                board.Effects.Rainbow(cell, start);
+                break;
+        }
+
+        Extend(start + 0.35f);
+    }
+
+    private void Combo(ComboFired combo)
+    {
+        var mover = board.TileAt(combo.From);
+        mover?.MoveTo(Layout.PositionOf(combo.To), 0.12f, Ease.InQuad);
+        _popAt.TryAdd(combo.From, 0.12f);
+        _popAt.TryAdd(combo.To, 0.12f);
+        _blasts.Add((combo.To, 0.15f));
+        var target = board.TileAt(combo.To);
+        var colour = target is { Candy.Colour: >= 0 } ? CandyPalette.Base(target.Candy.Colour) : Engine.Mathematics.ColorRgba.White;
+        switch (combo.Kind)
+        {
+            case ComboKind.StripedStriped:
+                board.Effects.Line(combo.To, true, colour, 0.12f);
+                board.Effects.Line(combo.To, false, colour, 0.12f);
+                break;
+            case ComboKind.StripedWrapped:
+                for (var offset = -1; offset <= 1; offset++)
+                {
+                    board.Effects.Line(new Cell(combo.To.Column, combo.To.Row + offset), true, colour, 0.12f);
+                    board.Effects.Line(new Cell(combo.To.Column + offset, combo.To.Row), false, colour, 0.12f);
+                }
+
+                break;
+            case ComboKind.WrappedWrapped:
+                // The pair stays as one big armed wrapped candy that goes off again after the fall.
+                if (target is not null)
+                {
+                    target.SetCandy(new Candy(CandyKind.WrappedArmedLarge, target.Candy.Colour));
+                    target.Bump(0.12f);
+                }
+
+                _popAt.Remove(combo.To);
+                board.Effects.Blast(combo.To, 2, colour, 0.12f);
+                break;
+            default:
+                board.Effects.Rainbow(combo.To, 0.12f);
+                break;
+        }
+
+        Extend(0.5f);
+    }
+
+    private void MakeSpecial(Cell cell, Candy candy)
+    {
+        var appearAt = MathF.Max(0, _phaseEnd - Now - 0.08f);
+        var tile = board.TileAt(cell);
+        if (tile is not null && !tile.IsLeaving)
+        {
+            tile.SetCandy(candy);
+            tile.Bump(appearAt);
+        }
+        else
+        {
+            tile = board.CreateTile(candy, Layout.PositionOf(cell));
+            board.SetTile(cell, tile);
+            tile.GameObject.LocalScale = Vector2.Zero;
+            board.World.Tweens.Scale(tile.GameObject, Vector2.One, 0.25f).SetEase(Ease.OutBack).SetDelay(appearAt);
+        }
+
+        board.Effects.Glint(cell, Engine.Mathematics.ColorRgba.White, appearAt);
+        Extend(appearAt + 0.25f);
+    }
+
+    private void Fall(Fell fell)
+    {
+        var tile = board.TileAt(fell.From);
+        board.SetTile(fell.From, null);
+        if (tile is null || tile.IsLeaving)
+        {
+            tile = board.CreateTile(fell.Candy, Layout.PositionOf(fell.From));
+        }
+
+        board.SetTile(fell.To, tile);
+        if (tile.Candy != fell.Candy)
+        {
+            tile.SetCandy(fell.Candy);
+        }
+
+        Drop(tile, fell.To, fell.From.Row - fell.To.Row);
+    }
+
+    private void Spawn(Spawned spawned)
+    {
+        var column = spawned.Cell.Column;
+        var startRow = Math.Max(spawned.StartRow, Layout.Height + _spawnedInColumn[column]);
+        _spawnedInColumn[column]++;
+        var tile = board.CreateTile(spawned.Candy, Layout.PositionOf(column, startRow));
+        board.SetTile(spawned.Cell, tile);
+        Drop(tile, spawned.Cell, startRow - spawned.Cell.Row);
+    }
+
+    private void Drop(TileView tile, Cell to, int rows)
+    {
+        var duration = 0.2f + (0.05f * Math.Max(1, rows));
+        tile.MoveTo(Layout.PositionOf(to), duration, Ease.OutBounce);
+        Extend(duration);
+    }
+
+    private void Reshuffle(Reshuffled shuffled)
+    {
+        foreach (var placement in shuffled.Candies)
+        {
+            var tile = board.TileAt(placement.Cell);
+            if (tile is null)
+            {
+                continue;
+            }
+
+            var seq = board.World.Tweens.Sequence();
+            seq.Append(board.World.Tweens.Scale(tile.GameObject, Vector2.Zero, 0.2f).SetEase(Ease.InBack))
+                .AppendCallback(() => tile.SetCandy(placement.Candy))
+                .Append(board.World.Tweens.Scale(tile.GameObject, Vector2.One, 0.25f).SetEase(Ease.OutBack));
+        }
+
+        Extend(0.5f);
+    }
+}

@@ -1,0 +1,440 @@
+using System.Collections;
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Rendering;
+using Flinkle.Engine.Tasks;
+using Flinkle.Engine.Tweening;
+using Flinkle.Match3.Board.Effects;
+using Flinkle.Match3.Candies;
+using Flinkle.Match3.Model;
+
+namespace Flinkle.Match3.Board;
+
+/// <summary>
+/// The board on screen: one object per tile, played back from the model's events. The scene drives it:
+/// load, start, the three input handlers once a frame, end, continue, the award; it reports back when a
+/// move has settled, when time ran out, compliments, boosters used and the award's end.
+/// </summary>
+public sealed class BoardView : Component
+{
+    private readonly List<FrameTask> _running = [];
+    private TileView?[,] _tiles = new TileView?[0, 0];
+    private int[,] _ice = new int[0, 0];
+    private int[,] _crates = new int[0, 0];
+    private CameraMapping _fittedTo;
+    private BoardEventPlayer? _player;
+    private BoardInput? _input;
+    private HintPlayer? _hint;
+    private long _seed;
+
+    /// <summary>How much faster than play the end-of-level award runs.</summary>
+    public const float AwardSpeed = 3f;
+
+    public Match3Game? Game { get; private set; }
+
+    public Level? Level => Game?.Level;
+
+    public BoardLayout Layout { get; private set; } = new(1, 1, 1f, Vector2.Zero);
+
+    public BoardDisplay Display { get; } = new();
+
+    public BoardEffects Effects => field ??= new BoardEffects(this);
+
+    public CandySprites Sprites => CandySprites.For(World);
+
+    /// <summary>The board's top edge in canvas units; candies above it (falling in) are cut off there.</summary>
+    public float CanvasTop { get; private set; }
+
+    /// <summary>True while a move, the award or the intro is being played back.</summary>
+    public bool IsBusy => _running.Exists(t => t.IsRunning);
+
+    /// <summary>Between StartGame and EndGame: time runs and input is taken.</summary>
+    public bool IsPlaying { get; private set; }
+
+    public bool BoosterMode { get; private set; }
+
+    /// <summary>Cells the playback got wrong and the settle check put right; stays 0 when the view follows the model.</summary>
+    public int Corrections { get; private set; }
+
+    /// <summary>A move's playback has finished (the scene checks for the end), or a time limit reached 0.</summary>
+    public event Action? Settled;
+
+    public event Action<ComplimentKind>? ComplimentEarned;
+
+    /// <summary>A booster was applied to the board (the scene then leaves booster mode).</summary>
+    public event Action<Booster>? BoosterApplied;
+
+    /// <summary>The end-of-level award has been played out.</summary>
+    public event Action? AwardFinished;
+
+    /// <summary>Points scored at a spot of the board (world position), for floating score texts.</summary>
+    public event Action<int, Vector2>? PointsScored;
+
+    /// <summary>Lays out a new game of the level; the candies drop in.</summary>
+    public void LoadLevel(Level level, long seed)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        _seed = seed;
+        StopPlayback();
+        Game = new Match3Game(level, seed);
+        IsPlaying = false;
+        BoosterMode = false;
+        Rebuild(intro: true);
+    }
+
+    /// <summary>The same level from the start, with a new deal of candies.</summary>
+    public void ResetLevel()
+    {
+        if (Level is { } level)
+        {
+            LoadLevel(level, _seed + 1);
+        }
+    }
+
+    public void StartGame() => IsPlaying = true;
+
+    public void EndGame()
+    {
+        IsPlaying = false;
+        _hint?.Stop();
+        _input?.CancelSelection();
+    }
+
+    /// <summary>After running out: adds moves (or seconds) and play goes on.</summary>
+    public void ContinueGame(int extra)
+    {
+        if (Game is null)
+        {
+            return;
+        }
+
+        Game.Continue(extra);
+        Display.Set(movesLeft: Game.MovesLeft);
+        IsPlaying = !Game.IsFinished;
+    }
+
+    /// <summary>Normal play: drag or tap-tap to swap. Call once a frame while the board may take input.</summary>
+    public void HandleNormalInput() => Input.Take(BoardInputMode.Swap, null);
+
+    /// <summary>Booster mode: a tap on a tile applies the booster there.</summary>
+    public void HandleBoosterInput(Booster booster) => Input.Take(BoardInputMode.Booster, booster);
+
+    /// <summary>Switch booster: drag or tap-tap swaps any two neighbours.</summary>
+    public void HandleSwitchBoosterInput() => Input.Take(BoardInputMode.Booster, Booster.Switch);
+
+    /// <summary>Booster mode on or off: the selection and the hint are dropped either way.</summary>
+    public void SetBoosterMode(bool on)
+    {
+        BoosterMode = on;
+        _input?.CancelSelection();
+        _hint?.Stop();
+    }
+
+    /// <summary>Plays the end-of-level award (moves left turn into specials) and reports AwardFinished.</summary>
+    public void PlayAward()
+    {
+        if (Game is null)
+        {
+            return;
+        }
+
+        var events = Game.PlayAward();
+        Run(PlayFast(events, () => AwardFinished?.Invoke()));
+    }
+
+    /// <summary>Asks the model for the swap and plays it back; false (and a bounce) when it makes nothing.</summary>
+    public bool TrySwap(Cell from, Cell to)
+    {
+        if (Game is null || IsBusy || !IsPlaying)
+        {
+            return false;
+        }
+
+        var events = Game.TrySwap(from, to);
+        Run(PlayThen(events, RaiseSettled));
+        return events.Count > 0 && events[0] is not SwapRejected;
+    }
+
+    /// <summary>Uses a booster on a tile; false when the model refuses it there.</summary>
+    public bool UseBooster(Booster booster, Cell cell, Cell? second = null)
+    {
+        if (Game is null || IsBusy || !IsPlaying)
+        {
+            return false;
+        }
+
+        var events = Game.UseBooster(booster, cell, second);
+        if (events.Count > 0 && events[0] is BoosterRejected)
+        {
+            Run(Player.Play(events));
+            return false;
+        }
+
+        Run(PlayThen(events, () =>
+        {
+            BoosterApplied?.Invoke(booster);
+            RaiseSettled();
+        }));
+        return true;
+    }
+
+    public TileView? TileAt(Cell cell) =>
+        cell.Column >= 0 && cell.Column < _tiles.GetLength(0) && cell.Row >= 0 && cell.Row < _tiles.GetLength(1) ? _tiles[cell.Column, cell.Row] : null;
+
+    /// <summary>The world position of a cell's centre.</summary>
+    public Vector2 WorldPositionOf(Cell cell) => WorldTransform.Of(GameObject).Position + Layout.PositionOf(cell);
+
+    /// <summary>Ice layers as shown (they change as the animation reaches them).</summary>
+    public int IceShownAt(Cell cell) => InGrid(cell) ? _ice[cell.Column, cell.Row] : 0;
+
+    public int CratesShownAt(Cell cell) => InGrid(cell) ? _crates[cell.Column, cell.Row] : 0;
+
+    /// <summary>Every tile looks its photo up again (after the photos arrived).</summary>
+    public void RefreshPhotos()
+    {
+        foreach (var tile in _tiles)
+        {
+            tile?.RefreshPhoto();
+        }
+    }
+
+    internal BoardInput Input => _input ??= new BoardInput(this);
+
+    internal BoardEventPlayer Player => _player ??= new BoardEventPlayer(this);
+
+    internal void SetTile(Cell cell, TileView? tile)
+    {
+        if (InGrid(cell))
+        {
+            _tiles[cell.Column, cell.Row] = tile;
+        }
+    }
+
+    internal void SetBlocker(Cell cell, BlockerKind kind, int layers)
+    {
+        if (!InGrid(cell))
+        {
+            return;
+        }
+
+        if (kind == BlockerKind.Ice)
+        {
+            _ice[cell.Column, cell.Row] = layers;
+        }
+        else
+        {
+            _crates[cell.Column, cell.Row] = layers;
+        }
+    }
+
+    internal TileView CreateTile(Candy candy, Vector2 localPosition)
+    {
+        var o = World.CreateObject("Tile", GameObject);
+        o.LocalPosition = localPosition;
+        var tile = o.AddComponent<TileView>();
+        tile.Attach(this, candy);
+        return tile;
+    }
+
+    internal void RaiseCompliment(ComplimentKind kind) => ComplimentEarned?.Invoke(kind);
+
+    internal void RaisePoints(int points, Cell cell) => PointsScored?.Invoke(points, WorldPositionOf(cell));
+
+    internal void NoteInput() => Hint.Reset();
+
+    internal HintPlayer Hint => _hint ??= new HintPlayer(this);
+
+    protected override void Awake()
+    {
+        var cells = World.CreateObject("Cells", GameObject);
+        cells.AddComponent<CellLayer>().Bind(this, SortingOrders.Cells, cell =>
+            Game is null || Game.Board.IsHole(cell) ? null : Sprites.Cell((cell.Column + cell.Row) % 2 == 0));
+        var ice = World.CreateObject("Ice", GameObject);
+        ice.AddComponent<CellLayer>().Bind(this, SortingOrders.Ice, cell => IceShownAt(cell) > 0 ? Sprites.Ice(IceShownAt(cell)) : null);
+        var crates = World.CreateObject("Crates", GameObject);
+        crates.AddComponent<CellLayer>().Bind(this, SortingOrders.Crates, cell => CratesShownAt(cell) > 0 ? Sprites.Crate(CratesShownAt(cell)) : null);
+    }
+
+    protected override void Update()
+    {
+        _running.RemoveAll(t => !t.IsRunning);
+        if (Game is null)
+        {
+            return;
+        }
+
+        if (World.CameraMapping != _fittedTo && !IsBusy)
+        {
+            Refit();
+        }
+
+        if (IsPlaying && Game.Level.LimitKind == LimitKind.Time && !Game.IsFinished && !Paused)
+        {
+            var ended = Game.Tick(World.Time.DeltaTime);
+            if (ended.Count > 0 && !IsBusy)
+            {
+                RaiseSettled();
+            }
+        }
+
+        Hint.Update(IsPlaying && !IsBusy && !Game.IsFinished && !BoosterMode && !Paused);
+    }
+
+    /// <summary>True while the scene holds play (a popup is open): time stops and no hint shows.</summary>
+    public bool Paused { get; set; }
+
+    private bool InGrid(Cell cell) =>
+        cell.Column >= 0 && cell.Column < _tiles.GetLength(0) && cell.Row >= 0 && cell.Row < _tiles.GetLength(1);
+
+    private void Rebuild(bool intro)
+    {
+        foreach (var tile in _tiles)
+        {
+            tile?.GameObject.Destroy();
+        }
+
+        var game = Game!;
+        var board = game.Board;
+        _tiles = new TileView?[board.Width, board.Height];
+        _ice = new int[board.Width, board.Height];
+        _crates = new int[board.Width, board.Height];
+        Fit();
+        foreach (var cell in board.Cells)
+        {
+            _ice[cell.Column, cell.Row] = board.IceAt(cell);
+            _crates[cell.Column, cell.Row] = board.CrateAt(cell);
+            var candy = board.CandyAt(cell);
+            if (candy.IsEmpty)
+            {
+                continue;
+            }
+
+            var start = intro ? Layout.PositionOf(cell.Column, cell.Row + board.Height + 1) : Layout.PositionOf(cell);
+            var tile = CreateTile(candy, start);
+            _tiles[cell.Column, cell.Row] = tile;
+            if (intro)
+            {
+                tile.MoveTo(Layout.PositionOf(cell), 0.45f, Ease.OutBounce, (cell.Row * 0.04f) + (cell.Column * 0.015f));
+            }
+        }
+
+        Display.Reset(game);
+        if (intro)
+        {
+            Run(WaitSeconds(0.45f + (board.Height * 0.04f) + (board.Width * 0.015f)));
+        }
+    }
+
+    private void Fit()
+    {
+        _fittedTo = World.CameraMapping;
+        Layout = BoardLayout.Fit(Game!.Board.Width, Game.Board.Height, _fittedTo);
+        var (min, size) = Layout.Bounds;
+        var origin = WorldTransform.Of(GameObject).Position;
+        CanvasTop = _fittedTo.WorldToCanvas(origin + min + size).Y;
+    }
+
+    private void Refit()
+    {
+        Fit();
+        for (var column = 0; column < _tiles.GetLength(0); column++)
+        {
+            for (var row = 0; row < _tiles.GetLength(1); row++)
+            {
+                if (_tiles[column, row] is { } tile)
+                {
+                    tile.GameObject.LocalPosition = Layout.PositionOf(column, row);
+                }
+            }
+        }
+    }
+
+    private void RaiseSettled()
+    {
+        Sync();
+        Settled?.Invoke();
+    }
+
+    // The playback mirrors the model's events; this puts right anything it could not follow.
+    private void Sync()
+    {
+        if (Game is null)
+        {
+            return;
+        }
+
+        foreach (var cell in Game.Board.Cells)
+        {
+            var candy = Game.Board.CandyAt(cell);
+            var tile = TileAt(cell);
+            if (candy.IsEmpty)
+            {
+                if (tile is not null && !tile.IsLeaving)
+                {
+                    Corrections++;
+                    tile.GameObject.Destroy();
+                }
+
+                SetTile(cell, null);
+                continue;
+            }
+
+            if (tile is null || tile.IsLeaving)
+            {
+                Corrections++;
+                SetTile(cell, CreateTile(candy, Layout.PositionOf(cell)));
+            }
+            else if (tile.Candy != candy)
+            {
+                Corrections++;
+                tile.SetCandy(candy);
+            }
+
+            _ice[cell.Column, cell.Row] = Game.Board.IceAt(cell);
+            _crates[cell.Column, cell.Row] = Game.Board.CrateAt(cell);
+        }
+
+        Display.Reset(Game);
+    }
+
+    private IEnumerator PlayThen(IReadOnlyList<BoardEvent> events, Action then)
+    {
+        yield return Player.Play(events);
+        then();
+    }
+
+    // The award is a victory lap: it plays at triple speed so the win popup is not kept waiting.
+    private IEnumerator PlayFast(IReadOnlyList<BoardEvent> events, Action then)
+    {
+        var scale = World.Time.TimeScale;
+        World.Time.TimeScale = scale * AwardSpeed;
+        try
+        {
+            yield return Player.Play(events);
+        }
+        finally
+        {
+            World.Time.TimeScale = scale;
+        }
+
+        Sync();
+        then();
+    }
+
+    private static IEnumerator WaitSeconds(float seconds)
+    {
+        yield return new Engine.Tasks.WaitForSeconds(seconds);
+    }
+
+    private void Run(IEnumerator routine) => _running.Add(StartTask(routine));
+
+    private void StopPlayback()
+    {
+        foreach (var task in _running)
+        {
+            task.Stop();
+        }
+
+        _running.Clear();
+    }
+}

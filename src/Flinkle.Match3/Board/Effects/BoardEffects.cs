@@ -1,0 +1,136 @@
+using System.Numerics;
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Mathematics;
+using Flinkle.Match3.Candies;
+using Flinkle.Match3.Model;
+
+namespace Flinkle.Match3.Board.Effects;
+
+/// <summary>The board's visual effects, placed by cell and started after a delay so chain reactions ripple outwards.</summary>
+public sealed class BoardEffects(BoardView board)
+{
+    private CandySprites Sprites => board.Sprites;
+
+    private BoardLayout Layout => board.Layout;
+
+    private Sprite Beam => Sprites.Get("fx-beam", () => EffectArt.Beam(CandySprites.TileSize));
+
+    private Sprite Ring => Sprites.Get("fx-ring", () => EffectArt.Ring(CandySprites.TileSize));
+
+    private Sprite Sparkle => Sprites.Get("fx-sparkle", () => EffectArt.Sparkle(CandySprites.TileSize));
+
+    private Sprite Shard => Sprites.Get("fx-shard", () => EffectArt.Shard(CandySprites.TileSize));
+
+    /// <summary>Candy bits and sparkles where a candy popped.</summary>
+    public void Pop(Cell cell, ColorRgba colour, float delay)
+    {
+        var size = Layout.CellSize;
+        Later(delay, () =>
+        {
+            Burst(cell, Sprites.Glow, colour, 9, size * 0.28f, size * 3.2f, size * 6f, 0.5f);
+            Burst(cell, Sparkle, ColorRgba.White, 3, size * 0.35f, size * 1.6f, 0f, 0.45f);
+        });
+    }
+
+    /// <summary>A striped candy's beam along its row or column.</summary>
+    public void Line(Cell cell, bool horizontal, ColorRgba colour, float delay)
+    {
+        var size = Layout.CellSize;
+        var length = (horizontal ? Layout.Width : Layout.Height) * size * 2f;
+        var from = horizontal ? new Vector2(size, size * 0.9f) : new Vector2(size * 0.9f, size);
+        var to = horizontal ? new Vector2(length, size * 0.7f) : new Vector2(size * 0.7f, length);
+        Later(delay, () =>
+        {
+            Flash(cell, horizontal ? Beam : Sprites.Get("fx-beam-v", () => Rotated(EffectArt.Beam(CandySprites.TileSize))), from, to, ColorRgba.Lerp(colour, ColorRgba.White, 0.5f), 0.38f);
+            Burst(cell, Sparkle, ColorRgba.White, 6, size * 0.4f, size * 5f, 0f, 0.4f);
+        });
+    }
+
+    /// <summary>An expanding ring over a square blast of the given reach in cells.</summary>
+    public void Blast(Cell cell, int reach, ColorRgba colour, float delay)
+    {
+        var size = Layout.CellSize;
+        Later(delay, () =>
+        {
+            Flash(cell, Ring, new Vector2(size), new Vector2(size * ((2 * reach) + 1.6f)), colour, 0.42f);
+            Flash(cell, Sprites.Glow, new Vector2(size * 1.2f), new Vector2(size * ((2 * reach) + 1)), ColorRgba.White.WithAlpha(0.8f), 0.3f);
+            Burst(cell, Sprites.Glow, colour, 16, size * 0.32f, size * 5f, size * 5f, 0.6f);
+        });
+    }
+
+    /// <summary>The colour bomb's rainbow flash.</summary>
+    public void Rainbow(Cell cell, float delay)
+    {
+        var size = Layout.CellSize;
+        Later(delay, () =>
+        {
+            for (var colour = 0; colour < CandyPalette.Count; colour++)
+            {
+                Flash(cell, Ring, new Vector2(size * (0.6f + (colour * 0.3f))), new Vector2(size * (4f + (colour * 1.2f))), CandyPalette.Light(colour), 0.5f + (colour * 0.05f));
+                Burst(cell, Sparkle, CandyPalette.Light(colour), 4, size * 0.4f, size * 6f, 0f, 0.55f);
+            }
+        });
+    }
+
+    /// <summary>Ice splinters or wood chips where a blocker lost a layer.</summary>
+    public void Crack(Cell cell, BlockerKind kind, float delay)
+    {
+        var size = Layout.CellSize;
+        var colour = kind == BlockerKind.Ice ? new ColorRgba(225, 245, 254) : new ColorRgba(188, 130, 76);
+        Later(delay, () => Burst(cell, Shard, colour, 8, size * 0.3f, size * 3f, size * 7f, 0.55f));
+    }
+
+    /// <summary>A bright flash on one cell (a special made, a booster landing).</summary>
+    public void Glint(Cell cell, ColorRgba colour, float delay)
+    {
+        var size = Layout.CellSize;
+        Later(delay, () => Flash(cell, Sprites.Glow, new Vector2(size * 0.5f), new Vector2(size * 2.2f), colour, 0.35f));
+    }
+
+    private void Burst(Cell cell, Sprite sprite, ColorRgba colour, int count, float size, float speed, float gravity, float life)
+    {
+        var o = board.World.CreateObject("Particles", board.GameObject);
+        o.LocalPosition = Layout.PositionOf(cell);
+        o.AddComponent<ParticleBurst>().Emit(sprite, colour, count, size, speed, gravity, life);
+    }
+
+    private void Flash(Cell cell, Sprite sprite, Vector2 from, Vector2 to, ColorRgba colour, float duration)
+    {
+        var o = board.World.CreateObject("Flash", board.GameObject);
+        o.LocalPosition = Layout.PositionOf(cell);
+        o.AddComponent<FlashSprite>().Play(sprite, from, to, colour, duration);
+    }
+
+    private void Later(float delay, Action action)
+    {
+        if (delay <= 0)
+        {
+            action();
+            return;
+        }
+
+        board.World.Tweens.Sequence().AppendInterval(delay).AppendCallback(() =>
+        {
+            if (board.IsAlive)
+            {
+                action();
+            }
+        });
+    }
+
+    private static Engine.Rendering.PixelImage Rotated(Engine.Rendering.PixelImage image)
+    {
+        var side = image.Width;
+        var rgba = new byte[image.Rgba.Length];
+        for (var y = 0; y < side; y++)
+        {
+            for (var x = 0; x < side; x++)
+            {
+                Array.Copy(image.Rgba, ((y * side) + x) * 4, rgba, ((x * side) + y) * 4, 4);
+            }
+        }
+
+        return new Engine.Rendering.PixelImage(side, side, rgba);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Flinkle.Match3.Board;
+
+/// <summary>Draw order of the board's layers, back to front.</summary>
+public static class SortingOrders
+{
+    public const int Cells = 0;
+    public const int Ice = 1;
+    public const int Tiles = 5;
+    public const int Crates = 6;
+    public const int MovingTiles = 7;
+    public const int Effects = 20;
+}

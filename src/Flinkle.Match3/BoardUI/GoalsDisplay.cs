@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Tweening;
+using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Theme;
+using Flinkle.Match3.Board;
+using Flinkle.Match3.Candies;
+using Flinkle.Match3.Model;
+
+namespace Flinkle.Match3.BoardUI;
+
+/// <summary>One icon per goal with how many are still to go; a tick replaces the count when it is done.</summary>
+public sealed class GoalsDisplay : Component
+{
+    private readonly List<(Text Count, GameObject Tick, GameObject Icon)> _views = [];
+    private BoardView? _board;
+    private Level? _builtFor;
+    private float _slot;
+
+    /// <summary>What each goal shows now, in goal order (for tests and the end popups).</summary>
+    public IReadOnlyList<string> Counts => [.. _views.Select(v => v.Tick.ActiveSelf ? "done" : v.Count.Value)];
+
+    public void Bind(BoardView board, float slotWidth)
+    {
+        _board = board;
+        _slot = slotWidth;
+    }
+
+    /// <summary>Goals still to go: the score to reach, or the count left to clear.</summary>
+    public static string Remaining(GoalProgress goal, int done) => goal.Goal.Kind == GoalKind.Score
+        ? goal.Target.ToString("N0", CultureInfo.InvariantCulture)
+        : Math.Max(0, goal.Target - done).ToString(CultureInfo.InvariantCulture);
+
+    protected override void LateUpdate()
+    {
+        if (_board?.Game is not { } game)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(_builtFor, game.Level) || _views.Count != game.Goals.Count)
+        {
+            Build(game);
+        }
+
+        var goals = game.Goals;
+        for (var i = 0; i < _views.Count; i++)
+        {
+            var done = i < _board.Display.GoalsDone.Count ? _board.Display.GoalsDone[i] : goals[i].Done;
+            var (count, tick, icon) = _views[i];
+            var complete = done >= goals[i].Target;
+            count.Value = Remaining(goals[i], done);
+            if (complete && !tick.ActiveSelf)
+            {
+                tick.SetActive(true);
+                count.GameObject.SetActive(false);
+                icon.LocalScale = new Vector2(1.3f);
+                World.Tweens.Scale(icon, Vector2.One, 0.35f).SetEase(Ease.OutBack);
+            }
+            else if (!complete && tick.ActiveSelf)
+            {
+                tick.SetActive(false);
+                count.GameObject.SetActive(true);
+            }
+        }
+    }
+
+    private void Build(Match3Game game)
+    {
+        foreach (var child in GameObject.Children.ToArray())
+        {
+            child.Destroy();
+        }
+
+        _views.Clear();
+        _builtFor = game.Level;
+        var goals = game.Goals;
+        var start = -(goals.Count - 1) * _slot / 2f;
+        for (var i = 0; i < goals.Count; i++)
+        {
+            var slot = UIFactory.Child(World, GameObject, "Goal" + i.ToString(CultureInfo.InvariantCulture), new Vector2(_slot, _slot * 1.3f));
+            slot.LocalPosition = new Vector2(start + (i * _slot), 0);
+            var icon = GoalIcon(slot, goals[i].Goal, _slot * 0.72f);
+            icon.LocalPosition = new Vector2(0, _slot * 0.16f);
+            var count = UIFactory.Label(World, slot, "Count", string.Empty, new Vector2(_slot, _slot * 0.42f), _slot * 0.34f, ThemePalette.TextDark);
+            count.GameObject.LocalPosition = new Vector2(0, -_slot * 0.42f);
+            count.OutlineColor = Engine.Mathematics.ColorRgba.White;
+            count.OutlineWidth = 4;
+            var tick = UIFactory.Child(World, slot, "Done", new Vector2(_slot * 0.42f, _slot * 0.42f));
+            tick.AddComponent<Image>().Sprite = CandySprites.For(World).Get("hud-tick", () => HudArt.Tick(CandySprites.TileSize));
+            tick.LocalPosition = new Vector2(0, -_slot * 0.42f);
+            tick.SetActive(false);
+            _views.Add((count, tick, icon));
+        }
+    }
+
+    private GameObject GoalIcon(GameObject parent, Goal goal, float size)
+    {
+        var o = UIFactory.Child(World, parent, "Icon", new Vector2(size, size));
+        var sprites = CandySprites.For(World);
+        switch (goal.Kind)
+        {
+            case GoalKind.Collect:
+                o.AddComponent<CandyIcon>().Candy = Candy.Plain(goal.Colour);
+                break;
+            case GoalKind.Ice:
+                o.AddComponent<Image>().Sprite = sprites.Ice(2);
+                break;
+            case GoalKind.Crates:
+                o.AddComponent<Image>().Sprite = sprites.Crate(1);
+                break;
+            case GoalKind.Collectables:
+                o.AddComponent<Image>().Sprite = sprites.CandyArtFor(Candy.Collectable);
+                break;
+            default:
+                o.AddComponent<Image>().Sprite = Theme.For(World).Icon(IconKind.Star);
+                break;
+        }
+
+        if (o.GetComponent<Graphic>() is { } graphic)
+        {
+            graphic.RaycastTarget = false;
+        }
+
+        return o;
+    }
+}

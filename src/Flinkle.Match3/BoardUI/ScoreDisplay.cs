@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Theme;
+using Flinkle.Match3.Board;
+
+namespace Flinkle.Match3.BoardUI;
+
+/// <summary>The score with its bar and the three star marks at the level's thresholds; a mark turns gold once reached.</summary>
+public sealed class ScoreDisplay : Component
+{
+    private BoardView? _board;
+    private Text? _score;
+    private RectTransform? _fill;
+    private Image[] _stars = [];
+    private float _trackWidth;
+    private float _shown;
+
+    public int StarsLit { get; private set; }
+
+    public void Bind(BoardView board, Text score, RectTransform fill, float trackWidth, Image[] stars)
+    {
+        _board = board;
+        _score = score;
+        _fill = fill;
+        _trackWidth = trackWidth;
+        _stars = stars;
+    }
+
+    /// <summary>Where a score sits on the bar: the third threshold fills it.</summary>
+    public static float FractionOf(int score, int threeStars) => threeStars <= 0 ? 1f : Math.Clamp(score / (float)threeStars, 0f, 1f);
+
+    protected override void LateUpdate()
+    {
+        if (_board?.Game is not { } game || _score is null || _fill is null)
+        {
+            return;
+        }
+
+        var thresholds = game.Level.Thresholds;
+        var score = _board.Display.Score;
+        _score.Value = score.ToString("N0", CultureInfo.InvariantCulture);
+        var target = FractionOf(score, thresholds.ThreeStars);
+        _shown += (target - _shown) * MathF.Min(1f, World.Time.DeltaTime * 8f);
+        if (target < _shown)
+        {
+            _shown = target;
+        }
+
+        _fill.SizeDelta = new Vector2(MathF.Max(HudArt.PillHeight * 0.75f, _trackWidth * _shown), _fill.SizeDelta.Y);
+        _fill.GameObject.SetActive(_shown > 0.01f);
+        var theme = Theme.For(World);
+        StarsLit = thresholds.StarsFor(score);
+        for (var i = 0; i < _stars.Length; i++)
+        {
+            var lit = StarsLit > i;
+            _stars[i].Sprite = theme.Icon(lit ? IconKind.Star : IconKind.StarEmpty);
+        }
+    }
+}

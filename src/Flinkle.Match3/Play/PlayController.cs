@@ -1,0 +1,295 @@
+using System.Collections;
+using System.Numerics;
+using Flinkle.Engine.Tasks;
+using Flinkle.Engine.Tweening;
+using Flinkle.Match3.Board;
+using Flinkle.Match3.BoardUI;
+using Flinkle.Match3.Model;
+using Flinkle.Match3.Popups;
+using Flinkle.Match3.Scenes;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Match3.Play;
+
+/// <summary>
+/// Plays one level on the board for designers and tests: the goals popup, input routed to the board while no
+/// popup is open, boosters, compliments, and the win, out-of-moves and lose popups when the level ends.
+/// </summary>
+public sealed class PlayController : KitScene, IPlayScene
+{
+    /// <summary>The wait between the end of a level and its end popup.</summary>
+    public const float EndPopupDelay = 0.75f;
+
+    private BoosterButton? _boosterButton;
+
+    public BoardView? Board { get; private set; }
+
+    public BoardHud? Hud { get; private set; }
+
+    public bool GameStarted { get; private set; }
+
+    public bool GameFinished { get; private set; }
+
+    public bool BoosterMode => _boosterButton is not null;
+
+    public Level? CurrentLevel => Board?.Level;
+
+    public void Bind(BoardView board, BoardHud hud)
+    {
+        Board = board;
+        Hud = hud;
+        board.Settled += CheckEndGame;
+        board.ComplimentEarned += ShowCompliment;
+        board.BoosterApplied += OnBoosterApplied;
+        board.AwardFinished += OpenWinPopup;
+        if (hud.PauseButton is { } pause)
+        {
+            pause.OnClick += OnPauseButtonPressed;
+        }
+
+        foreach (var button in hud.BoosterButtons)
+        {
+            button.Pressed += OnBoosterPressed;
+        }
+    }
+
+    /// <summary>Loads the level onto the board and opens the goals popup, which starts play when it closes.</summary>
+    public void Begin(Level level, long seed)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        KitServices.Of(World).GameManager.StartLevel(level.Number);
+        Board?.LoadLevel(level, seed);
+        GameStarted = false;
+        GameFinished = false;
+        OpenGoals();
+    }
+
+    public void StartGame()
+    {
+        GameStarted = true;
+        Board?.StartGame();
+    }
+
+    public void Continue()
+    {
+        if (Board?.Level is not { } level)
+        {
+            return;
+        }
+
+        GameFinished = false;
+        Board.ContinueGame(KitServices.Of(World).Configuration.ExtraLimitFor(level.LimitKind));
+    }
+
+    public void OpenLosePopup()
+    {
+        KitServices.Of(World).Lives.RemoveLife();
+        OpenPopup(PopupPaths.Lose, root => FillEndPopup(root.GetComponent<LosePopup>()));
+    }
+
+    public void RestartGame()
+    {
+        GameStarted = false;
+        GameFinished = false;
+        DisableBoosterMode();
+        Board?.ResetLevel();
+        OpenGoals();
+    }
+
+    public void OnPauseButtonPressed()
+    {
+        if (IsPopupOpen)
+        {
+            CloseTopPopup();
+        }
+        else
+        {
+            OpenPopup(PopupPaths.InGameSettings);
+        }
+    }
+
+    /// <summary>Called by the board when a move has settled or time ran out.</summary>
+    public void CheckEndGame()
+    {
+        if (GameFinished || Board?.Game is not { } game)
+        {
+            return;
+        }
+
+        if (game.IsWon)
+        {
+            EndGame();
+            if (game.CanPlayAward)
+            {
+                Board.PlayAward();
+            }
+            else
+            {
+                StartTask(AfterDelay(OpenWinPopup));
+            }
+        }
+        else if (game.IsFinished)
+        {
+            EndGame();
+            StartTask(AfterDelay(OpenNoMovesOrTimePopup));
+        }
+    }
+
+    public void OpenWinPopup()
+    {
+        var game = Board?.Game;
+        OpenPopup(PopupPaths.Win, root =>
+        {
+            var popup = root.GetComponent<WinPopup>();
+            if (game is not null && game.Stars < 3)
+            {
+                popup?.SetStars(game.Stars);
+            }
+
+            FillEndPopup(popup);
+        });
+    }
+
+    public void OpenNoMovesOrTimePopup() =>
+        OpenPopup(PopupPaths.NoMovesOrTime, root => root.GetComponent<NoMovesOrTimePopup>()?.SetScene(this));
+
+    public void EnableBoosterMode(BoosterButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        DisableBoosterMode();
+        _boosterButton = button;
+        Board?.SetBoosterMode(true);
+        World.Tweens.Kill(button.GameObject);
+        World.Tweens.Scale(button.GameObject, new Vector2(1.18f), 0.25f).SetEase(Ease.OutBack);
+    }
+
+    public void DisableBoosterMode()
+    {
+        if (_boosterButton is { } button)
+        {
+            World.Tweens.Kill(button.GameObject);
+            World.Tweens.Scale(button.GameObject, Vector2.One, 0.15f);
+        }
+
+        _boosterButton = null;
+        Board?.SetBoosterMode(false);
+    }
+
+    protected override void Update()
+    {
+        if (Board is null)
+        {
+            return;
+        }
+
+        Board.Paused = IsPopupOpen;
+        if (!GameStarted || GameFinished || IsPopupOpen)
+        {
+            return;
+        }
+
+        if (_boosterButton is null)
+        {
+            Board.HandleNormalInput();
+        }
+        else if (_boosterButton.Booster == Booster.Switch)
+        {
+            Board.HandleSwitchBoosterInput();
+        }
+        else
+        {
+            Board.HandleBoosterInput(_boosterButton.Booster);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Board is not null)
+        {
+            Board.Settled -= CheckEndGame;
+            Board.ComplimentEarned -= ShowCompliment;
+            Board.BoosterApplied -= OnBoosterApplied;
+            Board.AwardFinished -= OpenWinPopup;
+        }
+
+        base.OnDestroy();
+    }
+
+    private void EndGame()
+    {
+        GameFinished = true;
+        DisableBoosterMode();
+        Board?.EndGame();
+    }
+
+    private void OpenGoals()
+    {
+        var level = Board?.Level;
+        var opened = OpenPopup(PopupPaths.LevelGoals, root =>
+        {
+            if (level is not null)
+            {
+                root.GetComponent<LevelGoalsPopup>()?.SetGoals(level.Goals);
+            }
+        });
+        if (opened is null)
+        {
+            StartGame();
+        }
+    }
+
+    private void FillEndPopup(EndGamePopup? popup)
+    {
+        if (popup is null || Board?.Game is not { } game)
+        {
+            return;
+        }
+
+        popup.SetLevel(game.Level.Number);
+        popup.SetScore(game.Score);
+        popup.SetGoals(game.Goals);
+    }
+
+    private void ShowCompliment(ComplimentKind kind)
+    {
+        if (GameFinished || Hud?.Compliments is not { } pool)
+        {
+            return;
+        }
+
+        pool.Take().SetKind(kind);
+    }
+
+    private void OnBoosterPressed(BoosterButton button)
+    {
+        if (!GameStarted || GameFinished || IsPopupOpen)
+        {
+            return;
+        }
+
+        if (_boosterButton == button)
+        {
+            DisableBoosterMode();
+        }
+        else if (button.Count <= 0)
+        {
+            OpenPopup(PopupPaths.BuyBoosters);
+        }
+        else
+        {
+            EnableBoosterMode(button);
+        }
+    }
+
+    private void OnBoosterApplied(Booster booster)
+    {
+        KitServices.Of(World).Boosters.TryUse(booster);
+        DisableBoosterMode();
+    }
+
+    private static IEnumerator AfterDelay(Action then)
+    {
+        yield return new WaitForSeconds(EndPopupDelay);
+        then();
+    }
+}

@@ -1,0 +1,144 @@
+using Flinkle.Engine.UI;
+using Flinkle.Match3.Model;
+using Flinkle.Match3.Popups;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Match3.Tests.Board;
+
+public sealed class BoardPlayTests
+{
+    // Two moves for a score nobody reaches: the level is lost on its second move.
+    private const string HopelessLevel = """
+        { "number": 1, "width": 6, "height": 6, "colours": 5,
+          "limit": { "kind": "moves", "amount": 2 },
+          "goals": [ { "kind": "score", "amount": 1000000 } ],
+          "thresholds": [1000000, 2000000, 3000000] }
+        """;
+
+    [Fact]
+    public void The_bot_wins_level_1_through_real_drags_and_the_view_followed_every_event()
+    {
+        using var b = new BoardHost(level: 1);
+        var runner = b.RunScript("bot-play 300");
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.IsType<WinPopup>(b.Controller.TopPopup);
+        Assert.Equal("WinPopup", b.Controller.TopPopup!.GameObject.Name);
+        Assert.True(b.Game.IsWon);
+        Assert.Equal(b.Game.Score, b.Board.Display.Score);
+        Assert.Equal(0, b.Board.Corrections);
+        foreach (var cell in b.Game.Board.Cells)
+        {
+            Assert.Equal(b.Game.Board.CandyAt(cell), b.Board.TileAt(cell)?.Candy ?? Candy.None);
+        }
+    }
+
+    [Fact]
+    public void Running_out_of_moves_offers_more_and_giving_up_takes_a_life_and_shows_the_lose_popup()
+    {
+        using var b = new BoardHost(level: 1);
+        var lives = KitServices.Of(b.World).Lives;
+        var before = lives.Lives;
+        b.Controller.CloseAllPopups();
+        b.Controller.Begin(LevelLoader.Parse(HopelessLevel).Level!, seed: 5);
+        b.UntilPlaying();
+
+        for (var move = 0; move < 2; move++)
+        {
+            var next = b.Game.PossibleMoves()[0];
+            b.Drag(next.From, next.To);
+            b.UntilSettled();
+        }
+
+        Assert.Equal(GameStatus.OutOfMoves, b.Game.Status);
+        Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is NoMovesOrTimePopup, 3));
+        var exit = b.Controller.Top<NoMovesOrTimePopup>()!.ExitButton!;
+        Click(b, exit.GameObject.GetComponent<RectTransform>()!);
+
+        Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is LosePopup, 3));
+        Assert.Equal(before - 1, lives.Lives);
+        Assert.Equal(0, b.Board.Corrections);
+    }
+
+    [Fact]
+    public void A_time_level_counts_down_only_while_no_popup_is_open_and_ends_in_the_out_of_time_popup()
+    {
+        using var b = new BoardHost(level: 9);
+        Assert.Equal(LimitKind.Time, b.Game.Level.LimitKind);
+        b.Host.RunFor(1.5);
+        Assert.Equal(b.Game.Level.LimitAmount, b.Game.SecondsLeft);
+
+        b.UntilPlaying();
+        var started = b.World.Time.Time;
+        Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is NoMovesOrTimePopup, 60));
+        Assert.Equal(GameStatus.OutOfTime, b.Game.Status);
+        Assert.InRange(b.World.Time.Time - started, b.Game.Level.LimitAmount, b.Game.Level.LimitAmount + 1.5);
+    }
+
+    [Fact]
+    public void While_a_popup_is_open_a_drag_on_the_board_does_nothing()
+    {
+        using var b = new BoardHost(level: 1);
+        b.UntilPlaying();
+        var move = b.Game.PossibleMoves()[0];
+
+        b.Controller.OnPauseButtonPressed();
+        Assert.IsType<InGameSettingsPopup>(b.Controller.TopPopup);
+        b.Drag(move.From, move.To);
+        b.Host.RunFor(0.5);
+        Assert.Equal(0, b.Game.MovesMade);
+
+        b.Controller.OnPauseButtonPressed();
+        Assert.True(b.Host.RunUntil(() => !b.Controller.IsPopupOpen, 2));
+        b.Drag(move.From, move.To);
+        b.UntilSettled();
+        Assert.Equal(1, b.Game.MovesMade);
+    }
+
+    [Fact]
+    public void Tap_then_tap_a_neighbour_swaps_and_a_tap_elsewhere_moves_the_selection()
+    {
+        using var b = new BoardHost(level: 1);
+        b.UntilPlaying();
+        var move = b.Game.PossibleMoves()[0];
+        var far = new Cell((move.From.Column + 3) % b.Game.Board.Width, (move.From.Row + 3) % b.Game.Board.Height);
+
+        b.Tap(move.From);
+        Assert.True(b.Board.TileAt(move.From)!.Glow > 0);
+        b.Tap(far);
+        Assert.Equal(0, b.Board.TileAt(move.From)!.Glow);
+        Assert.Equal(0, b.Game.MovesMade);
+
+        b.Tap(move.From);
+        b.Tap(move.To);
+        b.UntilSettled();
+        Assert.Equal(1, b.Game.MovesMade);
+    }
+
+    [Fact]
+    public void After_five_idle_seconds_the_hint_shows_a_legal_move_and_a_touch_clears_it()
+    {
+        using var b = new BoardHost(level: 1);
+        b.UntilPlaying();
+
+        b.Host.RunFor(4.8);
+        Assert.Null(b.Board.Hint.Shown);
+        b.Host.RunFor(0.4);
+        var hint = Assert.NotNull(b.Board.Hint.Shown);
+        Assert.True(b.Game.IsLegalSwap(hint.From, hint.To));
+
+        b.Host.Input.PointerDown(b.ScreenOf(hint.From));
+        b.Host.Step();
+        Assert.Null(b.Board.Hint.Shown);
+        b.Host.Input.PointerUp();
+        b.Host.Step();
+    }
+
+    private static void Click(BoardHost b, RectTransform rect)
+    {
+        b.Host.Input.PointerDown(b.World.Viewport.CanvasToScreen(rect.CanvasRect().Center));
+        b.Host.Step();
+        b.Host.Input.PointerUp();
+        b.Host.Step();
+    }
+}
