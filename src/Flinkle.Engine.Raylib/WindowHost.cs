@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
 
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudio _audio;
+    private readonly RaylibInput _input;
     private readonly RaylibWindow _window;
     private readonly int _ownerThread = Environment.CurrentManagedThreadId;
     private bool _disposed;
@@ -48,13 +49,13 @@ public sealed class WindowHost : IDisposable
 
         _renderer = new RaylibRenderer();
         _window = new RaylibWindow();
-        Input = new RaylibInput();
+        _input = new RaylibInput(_renderer);
         _audio = new RaylibAudio();
     }
 
     public IRenderer Renderer => _renderer;
 
-    public IInputSource Input { get; }
+    public IInputSource Input => _input;
 
     public IAudioBackend Audio => _audio;
 
@@ -114,7 +115,7 @@ public sealed class WindowHost : IDisposable
     {
         while (!_window.CloseRequested)
         {
-            if (IsKeyPressed(KeyboardKey.F11))
+            if (_input.WasPressed(KeyboardKey.F11))
             {
                 _window.ToggleFullscreen();
             }
@@ -130,8 +131,7 @@ public sealed class WindowHost : IDisposable
             if (_renderer.FramesEnded == framesBefore)
             {
                 // Presenting is what polls the window's events and measures the frame.
-                BeginDrawing();
-                EndDrawing();
+                _renderer.PresentEmpty();
             }
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Flinkle.Engine.Input;
+using Flinkle.Engine.Raylib.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -18,9 +19,12 @@ namespace Flinkle.Engine.Raylib.Input;
 public sealed class RaylibInput : IInputSource
 {
     private readonly HashSet<KeyboardKey> _queuedPresses = [];
+    private readonly RaylibRenderer _renderer;
+    private long _drainedAtPresent = -1;
 
-    internal RaylibInput()
+    internal RaylibInput(RaylibRenderer renderer)
     {
+        _renderer = renderer;
     }
 
     public void Read(RawInput into)
@@ -33,15 +37,15 @@ public sealed class RaylibInput : IInputSource
         into.Wheel = GetMouseWheelMove();
     }
 
+    /// <summary>Whether the key went down since the window last presented, however briefly.</summary>
+    internal bool WasPressed(KeyboardKey key)
+    {
+        DrainPressQueue();
+        return IsKeyPressed(key) || _queuedPresses.Contains(key);
+    }
+
     private void ReadKeys(RawInput into)
     {
-        // The press queue keeps keys pressed and released within one frame, which the key state misses.
-        _queuedPresses.Clear();
-        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
-        {
-            _queuedPresses.Add((KeyboardKey)code);
-        }
-
         foreach (var (key, native) in KeyMap.All)
         {
             if (IsKeyDown(native))
@@ -49,10 +53,29 @@ public sealed class RaylibInput : IInputSource
                 into.KeysHeld.Add(key);
             }
 
-            if (IsKeyPressed(native) || _queuedPresses.Contains(native) || (KeyMap.Repeats(key) && IsKeyPressedRepeat(native)))
+            if (WasPressed(native) || (KeyMap.Repeats(key) && IsKeyPressedRepeat(native)))
             {
                 into.KeysPressed.Add(key);
             }
+        }
+    }
+
+    /// <summary>
+    /// The press queue keeps keys pressed and released between two frames, which the key state
+    /// misses. Reading it empties it, so it is read once per present and shared by every caller.
+    /// </summary>
+    private void DrainPressQueue()
+    {
+        if (_drainedAtPresent == _renderer.Presents)
+        {
+            return;
+        }
+
+        _drainedAtPresent = _renderer.Presents;
+        _queuedPresses.Clear();
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            _queuedPresses.Add((KeyboardKey)code);
         }
     }
 

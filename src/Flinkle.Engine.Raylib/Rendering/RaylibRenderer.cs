@@ -30,8 +30,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     internal bool InFrame { get; private set; }
 
-    /// <summary>Drawing pairs completed since the window opened.</summary>
+    /// <summary>Frames drawn through this renderer since the window opened.</summary>
     internal long FramesEnded { get; private set; }
+
+    /// <summary>Times the window presented (and so polled its events), drawn or empty.</summary>
+    internal long Presents { get; private set; }
 
     /// <exception cref="ArgumentOutOfRangeException">A side is larger than <see cref="MaxTextureSize"/>.</exception>
     public unsafe ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps)
@@ -177,6 +180,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         EndDrawing();
         InFrame = false;
         FramesEnded++;
+        Presents++;
+    }
+
+    /// <summary>Presents without drawing, for a frame that drew nothing.</summary>
+    internal void PresentEmpty()
+    {
+        BeginDrawing();
+        EndDrawing();
+        Presents++;
     }
 
     /// <summary>Releases every texture still alive; the window closes after this.</summary>

@@ -52,6 +52,39 @@ public sealed class RaylibInputTests
         Assert.Contains(Key.A, typed.KeysHeld);
     }
 
+    [Fact]
+    public void F11_in_the_running_loop_toggles_full_screen_and_back()
+    {
+        using var window = Visible();
+        using var x = new XTestDevices();
+        var origin = ((RaylibWindow)window.Window).DesktopPosition;
+        x.MoveTo((int)origin.X + 10, (int)origin.Y + 10);
+        var sizes = new List<(int, int)>();
+        var frame = 0;
+
+        window.Run(_ =>
+        {
+            window.Renderer.BeginFrame(ColorRgba.Black);
+            window.Renderer.EndFrame();
+            frame++;
+            sizes.Add((window.Renderer.ScreenWidth, window.Renderer.ScreenHeight));
+            if (frame is 5 or 60)
+            {
+                x.Tap(XTestDevices.F11Keysym);
+            }
+
+            if (frame == 120)
+            {
+                window.RequestClose();
+            }
+        });
+
+        var small = (TestWindow.Width, TestWindow.Height);
+        Assert.Equal(small, sizes[0]);
+        Assert.Contains(sizes.Skip(5).Take(55), s => s.Item1 > TestWindow.Width && s.Item2 > TestWindow.Height);
+        Assert.Equal(small, sizes[^1]);
+    }
+
     private static WindowHost Visible()
     {
         DisplayRequirement.EnsureOrSkip();

@@ -12,6 +12,7 @@ internal sealed partial class XTestDevices : IDisposable
     public const uint WheelUp = 4;
     public const ulong BackSpaceKeysym = 0xFF08;
     public const ulong LetterAKeysym = 0x61;
+    public const ulong F11Keysym = 0xFFC8;
 
     private readonly IntPtr _display;
 
@@ -37,6 +38,12 @@ internal sealed partial class XTestDevices : IDisposable
     {
         XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysym), press ? 1 : 0, 0);
         XFlush(_display);
+    }
+
+    public void Tap(ulong keysym)
+    {
+        Key(keysym, press: true);
+        Key(keysym, press: false);
     }
 
     public void Dispose() => XCloseDisplay(_display);
