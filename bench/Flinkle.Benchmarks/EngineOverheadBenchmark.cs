@@ -17,11 +17,11 @@ public sealed class EngineOverheadBenchmark : IBenchmark
 {
     public string Name => "engine-overhead";
 
-    /// <summary>Options: --frames N per round (default 300), --rounds N (default 3), --screenshot FILE (the measured frame as PNG).</summary>
+    /// <summary>Options: --frames N per round (default 150), --rounds N (default 6), --screenshot FILE (the measured frame as PNG).</summary>
     public string Run(string[] args)
     {
-        var frames = int.Parse(Option(args, "--frames") ?? "300", CultureInfo.InvariantCulture);
-        var rounds = int.Parse(Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
+        var frames = int.Parse(Option(args, "--frames") ?? "150", CultureInfo.InvariantCulture);
+        var rounds = int.Parse(Option(args, "--rounds") ?? "6", CultureInfo.InvariantCulture);
         var screenshot = Option(args, "--screenshot");
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
