@@ -2,6 +2,7 @@ using System.Collections;
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Tasks;
+using Flinkle.Game.UI;
 
 namespace Flinkle.Game.PhotoSources;
 
@@ -11,7 +12,7 @@ namespace Flinkle.Game.PhotoSources;
 /// Runs one loader at a time, keeps the adopted posts with one sprite each (sprite id = post id), reports
 /// progress, failure and success through static callbacks, and opens and closes the loading bar for loaders.
 /// </summary>
-public sealed class DownloadManager : Component
+public sealed class DownloadManager : Component, ILoadingCanceller
 {
     public const string less6Error = "_error_less6";
     public const string notFoundError = "_error_notfound";
@@ -127,18 +128,42 @@ public sealed class DownloadManager : Component
         Log("Stop loading");
     }
 
-    /// <summary>Opens a new loading bar from <see cref="LoadingCanvas"/>.</summary>
+    /// <summary>Opens a new loading bar from <see cref="LoadingCanvas"/> through the canvas controller, which closes the current panel first.</summary>
     public void CreateLoadingBar()
     {
-        _bar = LoadingCanvas is null ? null : LoadingCanvas(World, null);
+        if (LoadingCanvas is null)
+        {
+            LogError("No loading bar template is set");
+            return;
+        }
+
+        if (CanvasController.instance is { IsAlive: true } controller)
+        {
+            _bar = controller.OpenCanvas(LoadingCanvas);
+            return;
+        }
+
+        // Without a controller the bar still shows; nothing else is open to be closed.
+        LogWarning("No canvas controller: the loading bar opens on its own");
+        _bar = LoadingCanvas(World, null);
+        _bar.GetComponent<ui_basement>()?.Activate();
     }
 
     /// <summary>Closes the bar of the last <see cref="CreateLoadingBar"/>, when it is still there.</summary>
     public void DeleteLoadingBar()
     {
-        if (_bar is { IsAlive: true })
+        if (_bar is not { IsAlive: true } bar)
         {
-            World.Destroy(_bar);
+            return;
+        }
+
+        if (bar.GetComponent<ui_basement>() is { } panel && CanvasController.instance is { IsAlive: true })
+        {
+            panel.CanvasControllerClose();
+        }
+        else
+        {
+            World.Destroy(bar);
         }
     }
 
@@ -162,6 +187,7 @@ public sealed class DownloadManager : Component
         instance = this;
         World.DontDestroyOnLoad(GameObject);
         ProgressHandler += ProgressDebug;
+        Loadingbar_ui.Canceller = this;
     }
 
     protected override void OnDestroy()
@@ -169,10 +195,16 @@ public sealed class DownloadManager : Component
         if (instance == this)
         {
             ProgressHandler -= ProgressDebug;
+            if (Loadingbar_ui.Canceller == this)
+            {
+                Loadingbar_ui.Canceller = null;
+            }
         }
     }
 
-    private static string LocalizedText(string key) => MissingText;
+    /// <summary>The player's text for an error key; without a localization, its answer for a missing key.</summary>
+    private static string LocalizedText(string key) =>
+        LocalizationManager.instance is { IsAlive: true } localization ? localization.GetLocalizedValue(key) : MissingText;
 
     /// <summary>Disposes the textures of posts that will never be shown; the records lose their reference.</summary>
     private static void ReleaseImages(root_posts? set)

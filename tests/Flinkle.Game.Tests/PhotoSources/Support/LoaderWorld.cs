@@ -16,15 +16,16 @@ public sealed class LoaderWorld : IAsyncDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-loader-world-").FullName;
 
-    private LoaderWorld(PhotoServiceHost service, IReadOnlyDictionary<string, string?> hosts, CapturedLog log)
+    private LoaderWorld(PhotoServiceHost? service, string origin, IReadOnlyDictionary<string, string?> hosts, CapturedLog log)
     {
         Service = service;
+        Origin = origin;
         Log = log;
         var settings = new Dictionary<string, string?>
         {
-            [PhotoSettingKeys.WebHost] = service.Origin,
-            [PhotoSettingKeys.PrivateApiHost] = service.Origin,
-            [PhotoSettingKeys.PublicApiHost] = service.Origin,
+            [PhotoSettingKeys.WebHost] = origin,
+            [PhotoSettingKeys.PrivateApiHost] = origin,
+            [PhotoSettingKeys.PublicApiHost] = origin,
         };
         foreach (var (key, value) in hosts)
         {
@@ -44,7 +45,10 @@ public sealed class LoaderWorld : IAsyncDisposable
         DownloadManager.SuccessfullHandler += Successes.Add;
     }
 
-    public PhotoServiceHost Service { get; }
+    /// <summary>The service this world started, or null when it talks to one running elsewhere.</summary>
+    public PhotoServiceHost? Service { get; }
+
+    public string Origin { get; }
 
     public HeadlessHost Host { get; }
 
@@ -69,8 +73,11 @@ public sealed class LoaderWorld : IAsyncDisposable
         var service = await PhotoServiceHost.StartAsync(
             new PhotoServiceOptions { LibraryDir = library.Folder, ConfigureLogging = _ => { } },
             TestContext.Current.CancellationToken);
-        return new LoaderWorld(service, hosts ?? new Dictionary<string, string?>(), log);
+        return new LoaderWorld(service, service.Origin, hosts ?? new Dictionary<string, string?>(), log);
     }
+
+    /// <summary>A world pointed at a photo service that runs on its own.</summary>
+    public static LoaderWorld Connect(string origin) => new(null, origin, new Dictionary<string, string?>(), new CapturedLog());
 
     /// <summary>Clears the posts and runs one download to its end, as a preloading flow does.</summary>
     public FrameTask Run(Iloading loader, string key)
@@ -84,7 +91,7 @@ public sealed class LoaderWorld : IAsyncDisposable
     public FrameTask Start(Iloading loader, string key) => Runner.StartTask(Manager.Downloading(key, loader));
 
     /// <summary>Signs the library's sign-in account in through the service's form and returns the token.</summary>
-    public async Task<string> SignInAsync()
+    public async Task<string> SignInAsync(string username = LibraryBuilder.SignInUser, string password = LibraryBuilder.SignInPassword)
     {
         using var client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
         using var form = new FormUrlEncodedContent(new Dictionary<string, string>
@@ -92,10 +99,10 @@ public sealed class LoaderWorld : IAsyncDisposable
             ["client_id"] = PhotoServiceOptions.DefaultClientId,
             ["redirect_uri"] = PhotoServiceOptions.DefaultRedirectUri,
             ["response_type"] = "token",
-            ["username"] = LibraryBuilder.SignInUser,
-            ["password"] = LibraryBuilder.SignInPassword,
+            ["username"] = username,
+            ["password"] = password,
         });
-        using var answer = await client.PostAsync(new Uri(Service.Origin + "/oauth/authorize/"), form, TestContext.Current.CancellationToken);
+        using var answer = await client.PostAsync(new Uri(Origin + "/oauth/authorize/"), form, TestContext.Current.CancellationToken);
         Assert.Equal(HttpStatusCode.Redirect, answer.StatusCode);
         var location = answer.Headers.Location!.OriginalString;
         return location[(location.LastIndexOf('=') + 1)..];
@@ -104,7 +111,11 @@ public sealed class LoaderWorld : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Host.Dispose();
-        await Service.DisposeAsync();
+        if (Service is not null)
+        {
+            await Service.DisposeAsync();
+        }
+
         try
         {
             Directory.Delete(_dir, recursive: true);
