@@ -1,0 +1,132 @@
+using Flinkle.Engine.UI;
+using Flinkle.Game.Tests.UI.Support;
+using Flinkle.Game.UI;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Game.Tests.UI;
+
+public sealed class LocalizationTests
+{
+    private const string Missing = "Localized text not found";
+    private const string SmallTable = """{"items":[{"key":"_moves","value":"Moves"},{"key":"_out_moves_desc","value":"Get {0} extra moves"}]}""";
+
+    [Theory]
+    [InlineData("ru", "ru", "Ходы")]
+    [InlineData("ru-RU", "ru", "Ходы")]
+    [InlineData("en", "eng", "Moves")]
+    [InlineData("de", "eng", "Moves")]
+    public void The_device_language_picks_the_file(string device, string code, string moves)
+    {
+        using var shell = new ShellWorld(device, shippedData: true);
+        var manager = Manager(shell);
+        Assert.Equal(code, manager.GetLanguage());
+        Assert.True(shell.StepUntil(manager.GetIsReady));
+        Assert.Equal(moves, manager.GetLocalizedValue("_moves"));
+    }
+
+    [Fact]
+    public void Lookups_match_keys_exactly_and_answer_the_missing_text_before_and_after_loading()
+    {
+        using var shell = new ShellWorld();
+        shell.WriteData("eng.json", SmallTable);
+        var manager = Manager(shell);
+        Assert.Equal(Missing, manager.GetLocalizedValue("_moves"));
+        Assert.True(shell.StepUntil(manager.GetIsReady));
+
+        Assert.Equal("Moves", manager.GetLocalizedValue("_moves"));
+        Assert.Equal(Missing, manager.GetLocalizedValue("_Moves"));
+        Assert.Equal(Missing, manager.GetLocalizedValue("_time"));
+        Assert.Equal("Get 5 extra moves", string.Format(System.Globalization.CultureInfo.InvariantCulture, manager.GetLocalizedValue("_out_moves_desc"), 5));
+        Assert.Equal("Moves", string.Format(System.Globalization.CultureInfo.InvariantCulture, manager.GetLocalizedValue("_moves"), 5));
+    }
+
+    [Fact]
+    public void A_text_enabled_early_shows_the_missing_text_then_its_own_once_ready_and_a_disabled_one_is_left_alone()
+    {
+        using var shell = new ShellWorld();
+        shell.WriteData("eng.json", SmallTable);
+        Manager(shell);
+        var early = LocalizedText(shell, "Early", "_moves");
+        var hidden = LocalizedText(shell, "Hidden", "_moves");
+        shell.Host.Step();
+        Assert.Equal(Missing, early.Value);
+        Assert.Equal(Missing, hidden.Value);
+        hidden.GameObject.SetActive(false);
+
+        Assert.True(shell.StepUntil(() => early.Value == "Moves"));
+        Assert.Equal(Missing, hidden.Value);
+
+        var late = LocalizedText(shell, "Late", "_moves");
+        shell.Host.Step();
+        Assert.Equal("Moves", late.Value);
+    }
+
+    [Fact]
+    public void Appending_twice_shows_the_text_with_one_copy()
+    {
+        using var shell = new ShellWorld();
+        shell.WriteData("eng.json", SmallTable);
+        var manager = Manager(shell);
+        Assert.True(shell.StepUntil(manager.GetIsReady));
+        var text = LocalizedText(shell, "Counter", "_moves");
+        var localization = text.GameObject.GetComponent<TextLocalization>()!;
+        localization.AddToText(": 12");
+        localization.AddToText(": 12");
+        Assert.Equal("Moves: 12", text.Value);
+    }
+
+    [Theory]
+    [InlineData("""{"items":[{"key":"_moves","value":"Moves"},{"key":"_moves","value":"Again"},{"key":"_time","value":"Time"}]}""", "Moves")]
+    [InlineData("""{"items":[{"key":"_moves","value":3}]}""", Missing)]
+    [InlineData("not json", Missing)]
+    [InlineData(null, Missing)]
+    public void A_broken_file_leaves_the_manager_not_ready_with_what_came_before_the_fault(string? file, string moves)
+    {
+        using var shell = new ShellWorld();
+        if (file is not null)
+        {
+            shell.WriteData("eng.json", file);
+        }
+
+        var manager = Manager(shell);
+        var text = LocalizedText(shell, "Waiting", "_moves");
+        shell.StepUntil(() => false, seconds: 0.5);
+
+        Assert.False(manager.GetIsReady());
+        Assert.Equal(moves, manager.GetLocalizedValue("_moves"));
+        Assert.Equal(Missing, manager.GetLocalizedValue("_time"));
+        Assert.Equal(Missing, text.Value);
+    }
+
+    [Fact]
+    public void The_kit_reads_its_texts_from_the_table()
+    {
+        using var shell = new ShellWorld("ru", shippedData: true);
+        var manager = Manager(shell);
+        Assert.True(shell.StepUntil(manager.GetIsReady));
+        Assert.Equal("Уровень ", KitText.Get("_level"));
+        Assert.Equal("Получить ещё 5 ходов и продолжить?", KitText.Format("_out_moves_desc", 5));
+    }
+
+    [Fact]
+    public void A_second_manager_removes_itself()
+    {
+        using var shell = new ShellWorld();
+        var first = Manager(shell);
+        var second = shell.World.CreateObject("Another").AddComponent<LocalizationManager>();
+        shell.Host.Step();
+        Assert.False(second.GameObject.IsAlive);
+        Assert.Same(first, LocalizationManager.instance);
+    }
+
+    private static LocalizationManager Manager(ShellWorld shell) =>
+        shell.World.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
+
+    private static Text LocalizedText(ShellWorld shell, string name, string key)
+    {
+        var o = shell.World.CreateUIObject(name);
+        var text = o.AddComponent<Text>();
+        o.AddComponent<TextLocalization>().key = key;
+        return text;
+    }
+}

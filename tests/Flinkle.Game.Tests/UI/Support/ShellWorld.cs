@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Hosting;
+using Flinkle.Engine.Storage;
+using Flinkle.Engine.UI;
+
+namespace Flinkle.Game.Tests.UI.Support;
+
+/// <summary>A headless world with its own temporary folders; the game's shipped data files can be copied in.</summary>
+public sealed class ShellWorld : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "flinkle-shell-" + Guid.NewGuid().ToString("N"));
+
+    public ShellWorld(string language = "en", bool shippedData = false, IWorldClock? clock = null)
+    {
+        Directory.CreateDirectory(DataDir);
+        if (shippedData)
+        {
+            foreach (var file in ShippedData.Files)
+            {
+                File.Copy(ShippedData.PathOf(file), Path.Combine(DataDir, file));
+            }
+        }
+
+        Host = new HeadlessHost(new HeadlessHostOptions
+        {
+            Folders = new AppFolders(Path.Combine(_dir, "persistent"), DataDir),
+            SystemLanguage = language,
+            Clock = clock,
+        });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public string DataDir => Path.Combine(_dir, "data");
+
+    public void WriteData(string name, string text) => File.WriteAllText(Path.Combine(DataDir, name), text);
+
+    /// <summary>Presses and releases the pointer at the middle of a widget, one frame each.</summary>
+    public void Click(RectTransform rect)
+    {
+        var p = World.Viewport.CanvasToScreen(rect.CanvasRect().Center);
+        Host.Input.PointerDown(p);
+        Host.Step();
+        Host.Input.PointerUp();
+        Host.Step();
+    }
+
+    /// <summary>Steps frames until the condition holds; files are read off the main thread, so this waits in real time.</summary>
+    public bool StepUntil(Func<bool> condition, double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds)
+            {
+                return false;
+            }
+
+            Host.Step();
+            Thread.Sleep(1);
+        }
+
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
