@@ -24,6 +24,9 @@ public sealed class CannedAnswers : IAsyncDisposable
 
     public string Body { get; set; } = "";
 
+    /// <summary>How long each answer is held back.</summary>
+    public TimeSpan Delay { get; set; }
+
     public ConcurrentQueue<string> Paths { get; } = new();
 
     public static async Task<CannedAnswers> StartAsync(string body)
@@ -36,6 +39,7 @@ public sealed class CannedAnswers : IAsyncDisposable
         app.Run(async context =>
         {
             self!.Paths.Enqueue(context.Request.Path + context.Request.QueryString);
+            await Task.Delay(self.Delay, context.RequestAborted);
             context.Response.ContentType = "application/json";
             await context.Response.WriteAsync(self.Body, context.RequestAborted);
         });
