@@ -4,9 +4,11 @@ namespace Flinkle.Match3.Board;
 public static class SortingOrders
 {
     public const int Cells = 0;
-    public const int Ice = 1;
     public const int Tiles = 5;
-    public const int Crates = 6;
-    public const int MovingTiles = 7;
+
+    /// <summary>Ice lies over the candy it holds, see-through.</summary>
+    public const int Ice = 6;
+    public const int Crates = 7;
+    public const int MovingTiles = 8;
     public const int Effects = 20;
 }

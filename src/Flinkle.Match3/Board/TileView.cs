@@ -49,7 +49,7 @@ public sealed class TileView : Component, IWorldDrawable
     }
 
     /// <summary>Asks the image source again, e.g. once the photos have loaded.</summary>
-    public void RefreshPhoto() => Photo = CandyImages.PhotoFor(Candy.MatchColour);
+    public void RefreshPhoto() => Photo = CandyImages.PhotoFor(Candy.Colour);
 
     /// <summary>Slides to a world position (local to the board); a new move replaces one still running.</summary>
     public Tween MoveTo(Vector2 to, float duration, Ease ease, float delay = 0)

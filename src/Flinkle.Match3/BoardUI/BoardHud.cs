@@ -47,10 +47,10 @@ public sealed class BoardHud : Component
         top.LocalPosition = new Vector2(0, _topY);
         hud.Limit = BuildLimit(world, top, board);
         hud.Score = BuildScore(world, top, board);
-        var goals = UIFactory.Child(world, top, "Goals", new Vector2(330, 200));
+        var goals = UIFactory.Child(world, top, "Goals", new Vector2(330, 230));
         goals.LocalPosition = new Vector2(345, 0);
         hud.Goals = goals.AddComponent<GoalsDisplay>();
-        hud.Goals.Bind(board, 110);
+        hud.Goals.Bind(board, 140, 320);
         hud.BoosterButtons = BuildBoosters(world, root);
         hud.PauseButton = UIFactory.IconButton(world, root, "PauseButton", IconKind.Settings, ButtonStyle.Purple, 140);
         hud.PauseButton.GameObject.LocalPosition = new Vector2(-440, _bottomY);

@@ -18,6 +18,6 @@ public sealed class CandyIcon : Graphic
         var r = Rect.CanvasRect();
         var side = MathF.Min(r.Width, r.Height);
         var square = new Engine.Mathematics.RectF(r.Center.X - (side / 2), r.Center.Y - (side / 2), side, side);
-        CandyPainter.Draw(context, CandySprites.For(World), Candy, CandyImages.PhotoFor(Candy.MatchColour), square, Color.A / 255f);
+        CandyPainter.Draw(context, CandySprites.For(World), Candy, CandyImages.PhotoFor(Candy.Colour), square, Color.A / 255f);
     }
 }

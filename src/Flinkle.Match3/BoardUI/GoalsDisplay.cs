@@ -17,14 +17,17 @@ public sealed class GoalsDisplay : Component
     private BoardView? _board;
     private Level? _builtFor;
     private float _slot;
+    private float _width;
 
     /// <summary>What each goal shows now, in goal order (for tests and the end popups).</summary>
     public IReadOnlyList<string> Counts => [.. _views.Select(v => v.Tick.ActiveSelf ? "done" : v.Count.Value)];
 
-    public void Bind(BoardView board, float slotWidth)
+    /// <summary>Goals get slots of up to <paramref name="slotWidth"/>, narrower when many must share <paramref name="areaWidth"/>.</summary>
+    public void Bind(BoardView board, float slotWidth, float areaWidth)
     {
         _board = board;
         _slot = slotWidth;
+        _width = areaWidth;
     }
 
     /// <summary>Goals still to go: the score to reach, or the count left to clear.</summary>
@@ -76,20 +79,21 @@ public sealed class GoalsDisplay : Component
         _views.Clear();
         _builtFor = game.Level;
         var goals = game.Goals;
-        var start = -(goals.Count - 1) * _slot / 2f;
+        var width = goals.Count == 0 ? _slot : MathF.Min(_slot, _width / goals.Count);
+        var start = -(goals.Count - 1) * width / 2f;
         for (var i = 0; i < goals.Count; i++)
         {
-            var slot = UIFactory.Child(World, GameObject, "Goal" + i.ToString(CultureInfo.InvariantCulture), new Vector2(_slot, _slot * 1.3f));
-            slot.LocalPosition = new Vector2(start + (i * _slot), 0);
-            var icon = GoalIcon(slot, goals[i].Goal, _slot * 0.72f);
-            icon.LocalPosition = new Vector2(0, _slot * 0.16f);
-            var count = UIFactory.Label(World, slot, "Count", string.Empty, new Vector2(_slot, _slot * 0.42f), _slot * 0.34f, ThemePalette.TextDark);
-            count.GameObject.LocalPosition = new Vector2(0, -_slot * 0.42f);
+            var slot = UIFactory.Child(World, GameObject, "Goal" + i.ToString(CultureInfo.InvariantCulture), new Vector2(width, width * 1.3f));
+            slot.LocalPosition = new Vector2(start + (i * width), 0);
+            var icon = GoalIcon(slot, goals[i].Goal, width * 0.72f);
+            icon.LocalPosition = new Vector2(0, width * 0.16f);
+            var count = UIFactory.Label(World, slot, "Count", string.Empty, new Vector2(width, width * 0.42f), width * 0.34f, ThemePalette.TextDark);
+            count.GameObject.LocalPosition = new Vector2(0, -width * 0.42f);
             count.OutlineColor = Engine.Mathematics.ColorRgba.White;
             count.OutlineWidth = 4;
-            var tick = UIFactory.Child(World, slot, "Done", new Vector2(_slot * 0.42f, _slot * 0.42f));
+            var tick = UIFactory.Child(World, slot, "Done", new Vector2(width * 0.42f, width * 0.42f));
             tick.AddComponent<Image>().Sprite = CandySprites.For(World).Get("hud-tick", () => HudArt.Tick(CandySprites.TileSize));
-            tick.LocalPosition = new Vector2(0, -_slot * 0.42f);
+            tick.LocalPosition = new Vector2(0, -width * 0.42f);
             tick.SetActive(false);
             _views.Add((count, tick, icon));
         }

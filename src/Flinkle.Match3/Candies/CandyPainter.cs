@@ -13,7 +13,7 @@ public static class CandyPainter
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(sprites);
         var white = ColorRgba.White.WithAlpha(alpha);
-        if (photo is { IsAlive: true } && candy.MatchColour >= 0)
+        if (photo is { IsAlive: true } && candy.Colour >= 0)
         {
             context.DrawTexture(photo.Texture, PhotoCrop.CoverSquare(photo.Rect), Grow(rect, 1f - (2 * PhotoFrameArt.PhotoInset)), white, rotation);
             if (candy.IsStriped)

@@ -7,6 +7,7 @@ using Flinkle.Match3.Board;
 using Flinkle.Match3.BoardUI;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Popups;
+using Flinkle.Match3.Services;
 using Microsoft.Extensions.Logging;
 
 namespace Flinkle.Match3.Play;
@@ -46,6 +47,12 @@ public static class PlayScene
     {
         ArgumentNullException.ThrowIfNull(world);
         var loaded = LoadLevel(world, number);
+        if (KitText.Source is null)
+        {
+            var texts = LanguageFileText.Load(world);
+            KitText.Source = key => texts.GetValueOrDefault(key);
+        }
+
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         var cam = camera.AddComponent<Camera>();

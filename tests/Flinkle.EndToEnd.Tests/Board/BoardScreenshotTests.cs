@@ -1,0 +1,174 @@
+using System.Collections;
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Input;
+using Flinkle.Engine.Raylib;
+using Flinkle.Engine.Storage;
+using Flinkle.Engine.Tasks;
+using Flinkle.Match3.Model;
+using Flinkle.Match3.Play;
+
+namespace Flinkle.EndToEnd.Tests.Board;
+
+/// <summary>The board in a real window with photo candies: a frame mid-cascade and a special going off, saved for a look.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class BoardScreenshotTests : IDisposable
+{
+    private readonly string _persistent = Directory.CreateTempSubdirectory("flinkle-board-shots-").FullName;
+
+    public void Dispose() => Directory.Delete(_persistent, recursive: true);
+
+    [Fact]
+    public void Mid_cascade_the_board_shows_photo_candies_in_coloured_frames()
+    {
+        var shots = Run(level: 8, seed: 4, shots => MidCascade(shots));
+        var image = Decode(shots.Single());
+        Assert.True(DistinctColours(image) > 400, $"only {DistinctColours(image)} colours: the photos are not on the candies");
+    }
+
+    [Fact]
+    public void A_special_candy_going_off_is_captured_frame_by_frame()
+    {
+        var shots = Run(level: 18, seed: 11, shots => SpecialFiring(shots));
+        Assert.True(shots.Count >= 5, $"{shots.Count} frames");
+        var first = Decode(shots[0]);
+        var middle = Decode(shots[2]);
+        Assert.True(Difference(first, middle) > 0.02, "the frames of the blast do not differ");
+    }
+
+    [Fact]
+    public void Ice_crates_and_collectables_are_drawn_on_the_board()
+    {
+        var shots = Run(level: 60, seed: 3, shots => Opening(shots));
+        Assert.True(DistinctColours(Decode(shots.Single())) > 400);
+    }
+
+    private static IEnumerator Opening(BoardShots s)
+    {
+        yield return s.UntilPlaying();
+        yield return new WaitForSecondsRealtime(0.6f);
+        yield return s.Shot("blockers");
+    }
+
+    private static IEnumerator MidCascade(BoardShots s)
+    {
+        yield return s.UntilPlaying();
+        var bot = new GreedyBot(2);
+        yield return s.Drag(bot.ChooseMove(s.Board.Game!)!.Value);
+        yield return new WaitForSecondsRealtime(0.42f);
+        yield return s.Shot("mid-cascade");
+        yield return s.UntilSettled();
+    }
+
+    private static IEnumerator SpecialFiring(BoardShots s)
+    {
+        yield return s.UntilPlaying();
+        var bot = new GreedyBot(5);
+        for (var move = 0; move < 30; move++)
+        {
+            var game = s.Board.Game!;
+            if (game.IsFinished)
+            {
+                break;
+            }
+
+            var onSpecial = game.PossibleMoves().Where(m => game.Board.CandyAt(m.From).IsSpecial || game.Board.CandyAt(m.To).IsSpecial).ToArray();
+            Move? special = onSpecial.Length > 0 ? onSpecial[0] : null;
+            yield return s.Drag(special ?? bot.ChooseMove(game)!.Value);
+            if (special is not null)
+            {
+                for (var frame = 0; frame < 6; frame++)
+                {
+                    yield return new WaitForSecondsRealtime(0.07f);
+                    yield return s.Shot($"special-{frame}");
+                }
+
+                yield return s.UntilSettled();
+                yield break;
+            }
+
+            yield return s.UntilSettled();
+        }
+    }
+
+    private List<string> Run(int level, int seed, Func<BoardShots, IEnumerator> script)
+    {
+        DisplayRequirement.EnsureOrSkip();
+        using var host = new WindowHost(new WindowHostOptions("Flinkle board test", 540, 960, VSync: false, TargetFps: 60));
+        var input = new SimulatedInput(host.Input);
+        using var world = new World(new WorldOptions
+        {
+            Renderer = host.Renderer,
+            Input = input,
+            Folders = new AppFolders(_persistent, AppFolders.DefaultReadOnlyDataPath()),
+            Audio = host.Audio,
+            Window = host.Window,
+            Seed = seed,
+            SystemLanguage = "en",
+        });
+        PlayScene.Register(world, level, PhotoDir);
+        world.Scenes.LoadScene(PlayScene.Name);
+        BoardShots? shots = null;
+        var started = DateTime.UtcNow;
+        host.Run(dt =>
+        {
+            world.RunFrame(dt);
+            if (shots is null && world.FindObjectOfType<PlayController>() is { } controller)
+            {
+                shots = controller.GameObject.AddComponent<BoardShots>();
+                shots.Input = input;
+                shots.Play(script);
+            }
+
+            if (shots is { Done: true } || shots?.Failure is not null || DateTime.UtcNow - started > TimeSpan.FromSeconds(60))
+            {
+                host.RequestClose();
+            }
+        });
+        Assert.NotNull(shots);
+        Assert.Null(shots.Failure);
+        Assert.True(shots.Done, "the scripted play did not finish in time");
+        return shots.Saved;
+    }
+
+    private static string PhotoDir
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var photos = Path.Combine(dir.FullName, "src", "Flinkle.PhotoService", "DemoLibrary", "photos");
+                if (Directory.Exists(photos))
+                {
+                    return photos;
+                }
+            }
+
+            throw new DirectoryNotFoundException("The demo library's photos are not above the test's folder.");
+        }
+    }
+
+    private static Engine.Rendering.PixelImage Decode(string path) => ImageDecoder.Decode(File.ReadAllBytes(path)).Image!;
+
+    private static int DistinctColours(Engine.Rendering.PixelImage image)
+    {
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Rgba.Length; i += 4 * 7)
+        {
+            colours.Add((image.Rgba[i] >> 3 << 10) | (image.Rgba[i + 1] >> 3 << 5) | (image.Rgba[i + 2] >> 3));
+        }
+
+        return colours.Count;
+    }
+
+    private static double Difference(Engine.Rendering.PixelImage a, Engine.Rendering.PixelImage b)
+    {
+        long changed = 0;
+        for (var i = 0; i < a.Rgba.Length; i += 4)
+        {
+            changed += Math.Abs(a.Rgba[i] - b.Rgba[i]) + Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) > 60 ? 1 : 0;
+        }
+
+        return changed / (double)(a.Rgba.Length / 4);
+    }
+}
