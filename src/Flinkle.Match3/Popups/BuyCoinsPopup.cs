@@ -1,4 +1,3 @@
-using System.Globalization;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Services;
 
@@ -51,7 +50,7 @@ public sealed class BuyCoinsPopup : Popup
     {
         if (BalanceText is not null)
         {
-            BalanceText.Value = Services.Coins.Coins.ToString("N0", CultureInfo.InvariantCulture);
+            BalanceText.Value = KitText.Number(Services.Coins.Coins);
         }
 
         RefreshVideo();

@@ -11,6 +11,9 @@ public sealed class BuyLivesPopup : Popup
 
     public Text? CountdownText { get; set; }
 
+    /// <summary>"Next life in", hidden while the lives are full.</summary>
+    public Text? NextLifeCaption { get; set; }
+
     public Text? PriceText { get; set; }
 
     public Button? RefillButton { get; set; }
@@ -69,5 +72,7 @@ public sealed class BuyLivesPopup : Popup
         {
             RefillButton.Interactable = !lives.IsFull;
         }
+
+        NextLifeCaption?.GameObject.SetActive(!lives.IsFull);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Popups.Views;
@@ -38,7 +37,7 @@ public abstract class EndGamePopup : Popup
         Score = score;
         if (ScoreText is not null)
         {
-            ScoreText.Value = KitText.Get("_score") + ": " + score.ToString("N0", CultureInfo.InvariantCulture);
+            ScoreText.Value = KitText.Get("_score") + ": " + KitText.Number(score);
         }
     }
 

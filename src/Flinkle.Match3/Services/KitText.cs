@@ -31,6 +31,13 @@ public static class KitText
     public static string Format(string key, object value) =>
         string.Format(CultureInfo.InvariantCulture, Get(key), value);
 
+    /// <summary>A whole number with thousands grouped as the language writes them ("7,450", "7 450").</summary>
+    public static string Number(int value)
+    {
+        var text = value.ToString("#,0", CultureInfo.InvariantCulture);
+        return Language.StartsWith("ru", StringComparison.OrdinalIgnoreCase) ? text.Replace(',', '\u00A0') : text;
+    }
+
     [WorldReset]
     internal static void Reset()
     {

@@ -1,3 +1,4 @@
+using Flinkle.Match3.Audio;
 using Flinkle.Match3.Popups;
 using Flinkle.Match3.Scenes;
 using Flinkle.Match3.Services;
@@ -90,7 +91,7 @@ public sealed class PlayFlowPopupTests
 
         t.Click(pause.Toggles!.SoundButton!.GameObject);
         t.Click(pause.Toggles.MusicButton!.GameObject);
-        Assert.Equal((0, 0), (t.World.Prefs.GetInt(Audio.KitAudio.SoundKey, 1), t.World.Prefs.GetInt(Audio.KitAudio.MusicKey, 1)));
+        Assert.Equal((0, 0), (t.World.Prefs.GetInt(KitAudio.SoundKey, 1), t.World.Prefs.GetInt(KitAudio.MusicKey, 1)));
         Assert.Equal(["GameSceneSoundButton", "GameSceneMusicButton"], analytics.Buttons);
 
         t.Click(pause.ResumeButton!.GameObject);

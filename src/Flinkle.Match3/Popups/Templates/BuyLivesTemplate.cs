@@ -16,7 +16,7 @@ internal static class BuyLivesTemplate
         heart.GameObject.LocalPosition = new Vector2(0, 170);
         popup.LivesText = UIFactory.Title(world, heart.GameObject, "LivesText", string.Empty, new Vector2(200, 140), 110);
         popup.LivesText.GameObject.LocalPosition = new Vector2(0, 6);
-        PopupFrame.Label(world, root, "NextLifeCaption", KitText.Get("_next_life_in"), -40, 42, color: ThemePalette.TextMuted);
+        popup.NextLifeCaption = PopupFrame.Label(world, root, "NextLifeCaption", KitText.Get("_next_life_in"), -40, 42, color: ThemePalette.TextMuted);
         popup.CountdownText = PopupFrame.Label(world, root, "CountdownText", string.Empty, -120, 64);
         popup.CountdownText.Font = Theme.DisplayFont;
         PopupFrame.Label(world, root, "RefillCaption", KitText.Get("_refill_lives"), -220, 42, color: ThemePalette.TextMuted);

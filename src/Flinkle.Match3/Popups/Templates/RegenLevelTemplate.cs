@@ -9,10 +9,12 @@ internal static class RegenLevelTemplate
     public static GameObject Build(World world, GameObject? parent)
     {
         var popup = PopupFrame.Create<RegenLevelPopup>(world, parent, PopupPaths.RegenLevel, new Vector2(820, 360));
-        popup.MessageText = PopupFrame.Label(world, popup.GameObject, "MessageText", string.Empty, 0, 64, 200, ThemePalette.Title);
+        popup.MessageText = PopupFrame.Label(world, popup.GameObject, "MessageText", string.Empty, 0, 60, 140, ThemePalette.Title);
+        popup.MessageText.Wrap = false;
+        popup.MessageText.BestFit = true;
         popup.MessageText.Font = Theme.DisplayFont;
         popup.MessageText.Alignment = Engine.UI.TextAlignment.Left;
-        popup.MessageText.GameObject.LocalPosition = new Vector2(60, 0);
+        popup.MessageText.GameObject.LocalPosition = new Vector2(40, 0);
         return popup.GameObject;
     }
 }

@@ -26,6 +26,22 @@ public static class GoalIconArt
         };
     }
 
+    /// <summary>A green disc with a white tick, for a completed goal.</summary>
+    public static Engine.Assets.Sprite Done(World world) => Theme.For(world).Get("goal-done", () => Draw(c =>
+    {
+        using var disc = Fill(new SKColor(76, 190, 90));
+        using var rim = Stroke(SKColors.White, 8);
+        using var tick = Stroke(SKColors.White, 14);
+        c.DrawCircle(64, 64, 50, disc);
+        c.DrawCircle(64, 64, 50, rim);
+        using var path = new SKPathBuilder();
+        path.MoveTo(40, 66);
+        path.LineTo(57, 83);
+        path.LineTo(89, 47);
+        using var built = path.Detach();
+        c.DrawPath(built, tick);
+    }));
+
     private static PixelImage Candy(int colour) => Draw(c =>
     {
         using var body = Fill(CandyPalette.Base(colour));

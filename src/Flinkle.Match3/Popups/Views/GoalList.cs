@@ -74,9 +74,9 @@ public sealed class GoalList : Component
             label.MinFontSize = 22;
             if (withProgress && p.IsComplete)
             {
-                var tick = UIFactory.Icon(World, card, "Done", IconKind.Play, 56);
-                tick.Color = ThemePalette.Button(ButtonStyle.Green).Base;
-                tick.GameObject.LocalPosition = new Vector2(48, 0);
+                var tick = UIFactory.Child(World, card, "Done", new Vector2(60, 60)).AddComponent<Image>();
+                tick.Sprite = GoalIconArt.Done(World);
+                tick.GameObject.LocalPosition = new Vector2(48, 8);
             }
         }
     }

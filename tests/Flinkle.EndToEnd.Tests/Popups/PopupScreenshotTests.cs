@@ -1,0 +1,85 @@
+using System.Collections;
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Input;
+using Flinkle.Engine.Raylib;
+using Flinkle.Engine.Storage;
+using Flinkle.Engine.Tasks;
+using Flinkle.Match3.Popups;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.EndToEnd.Tests.Popups;
+
+/// <summary>Screenshots of every kit popup in English and Russian, in a real window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PopupScreenshotTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-popups-").FullName;
+
+    public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "popups");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("en", "eng.json")]
+    [InlineData("ru", "ru.json")]
+    public void Every_popup_is_drawn_on_its_white_card_with_its_texts(string language, string textFile)
+    {
+        DisplayRequirement.EnsureOrSkip();
+        using var host = new WindowHost(new WindowHostOptions("Flinkle popups", 540, 960, VSync: false, TargetFps: 0, Hidden: true));
+        var data = AppFolders.DefaultReadOnlyDataPath();
+        using var world = new World(new WorldOptions
+        {
+            Renderer = host.Renderer,
+            Input = new SimulatedInput(host.Input),
+            Window = host.Window,
+            Audio = host.Audio,
+            Folders = new AppFolders(Path.Combine(_dir, language), data),
+            SystemLanguage = language,
+            Seed = 3,
+        });
+        KitText.Source = PopupGallery.LanguageFile(Path.Combine(data, textFile));
+        var scene = PopupGallery.Build(world);
+        var folder = Path.Combine(ShotFolder, language);
+        Directory.CreateDirectory(folder);
+        var shots = new Dictionary<string, Engine.Rendering.PixelImage>();
+        var done = false;
+        scene.StartTask(TakeAll(world, scene, shots, () => done = true));
+
+        host.Run(_ =>
+        {
+            world.RunFrame(1f / 60);
+            if (done)
+            {
+                host.RequestClose();
+            }
+        });
+
+        Assert.Equal(PopupGallery.Cases.Count, shots.Count);
+        foreach (var (name, image) in shots)
+        {
+            File.WriteAllBytes(Path.Combine(folder, name + ".png"), PngEncoder.Encode(image, PngEncodeSpeed.Fast));
+
+            // Just inside the card's left edge, halfway down: the theme's white panel, not the background behind it.
+            var x = image.Width * 15 / 100;
+            var card = image.Rgba.AsSpan((((image.Height / 2) * image.Width) + x) * 4, 4);
+            Assert.True(card[0] > 230 && card[1] > 220 && card[2] > 220, $"{name}: no white card at ({x}, {image.Height / 2}): ({card[0]}, {card[1]}, {card[2]})");
+        }
+    }
+
+    private static IEnumerator TakeAll(World world, GalleryScene scene, Dictionary<string, Engine.Rendering.PixelImage> shots, Action finished)
+    {
+        foreach (var (path, fill) in PopupGallery.Cases)
+        {
+            scene.CloseAllPopups();
+            world.Time.TimeScale = 1;
+            yield return new WaitForSecondsRealtime(0.3f);
+            scene.OpenPopup(path, o => fill(scene, o));
+            yield return new WaitForSecondsRealtime(1.1f);
+            yield return WaitForEndOfFrame.Instance;
+            shots[PopupPaths.RootName(path)] = world.Renderer.CaptureScreen();
+        }
+
+        finished();
+    }
+}
