@@ -21,17 +21,22 @@ public sealed class EmbeddedPhotoServiceTests
         Assert.StartsWith("http://127.0.0.1:", service.Endpoints.WebHost, StringComparison.Ordinal);
         Assert.Equal(service.Endpoints.WebHost, settings[PhotoSettingKeys.PublicApiHost]);
 
-        using var host = new HeadlessHost(new HeadlessHostOptions { Settings = settings, Folders = new AppFolders(Path.Combine(dir, "data"), dir) });
-        var manager = host.World.CreateObject("DownloadManager").AddComponent<DownloadManager>();
-        var runner = host.World.CreateObject("Runner").AddComponent<DownloadRunner>();
-        var loader = new Download_hashtagImages();
-        var run = runner.StartTask(manager.Downloading("cats", loader));
-        Assert.True(RealTime.RunUntil(host, () => !run.IsRunning));
+        using (var host = new HeadlessHost(new HeadlessHostOptions { Settings = settings, Folders = new AppFolders(Path.Combine(dir, "data"), dir) }))
+        {
+            var manager = host.World.CreateObject("DownloadManager").AddComponent<DownloadManager>();
+            var runner = host.World.CreateObject("Runner").AddComponent<DownloadRunner>();
+            var loader = new Download_hashtagImages();
+            var run = runner.StartTask(manager.Downloading("cats", loader));
+            Assert.True(RealTime.RunUntil(host, () => !run.IsRunning));
 
-        Assert.Equal("cats", loader.GetPosts()!.AccountKey);
-        Assert.Equal(6, manager.GetCount());
-        Assert.All(loader.GetPosts()!._p, p => Assert.True(p.StandartTexture!.Width >= 600));
-        Assert.All(loader.GetPosts()!._p, p => Assert.False(string.IsNullOrEmpty(p.usernameFrom)));
+            Assert.Equal("cats", loader.GetPosts()!.AccountKey);
+            Assert.Equal(6, manager.GetCount());
+            Assert.All(loader.GetPosts()!._p, p => Assert.True(p.StandartTexture!.Width >= 600));
+            Assert.All(loader.GetPosts()!._p, p => Assert.False(string.IsNullOrEmpty(p.usernameFrom)));
+        }
+
+        await using var world = LoaderWorld.Connect(service.Endpoints.WebHost);
+        await EverySource.LoadsFromDemoLibrary(world);
     }
 
     [Fact]
