@@ -74,6 +74,8 @@ public sealed class BuyBoostersPopup : Popup
 
     protected override void Wire()
     {
+        // Opened without a booster it shows the first one rather than an empty card.
+        SetBooster(Booster);
         Bind(BuyButton, "BuyBoosterButton", Buy);
         Bind(CloseButton, null, Close);
     }
