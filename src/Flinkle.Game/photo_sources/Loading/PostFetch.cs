@@ -13,11 +13,15 @@ namespace Flinkle.Game.PhotoSources;
 public sealed class PostFetch : IYieldInstruction
 {
     private static readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private static int _inFlight;
     private volatile bool _done;
 
     private PostFetch()
     {
     }
+
+    /// <summary>Fetches under way in the process, for host loops that pause while downloads run (as they do for the engine's requests).</summary>
+    public static int InFlight => Volatile.Read(ref _inFlight);
 
     public bool KeepWaiting => !_done;
 
@@ -34,6 +38,7 @@ public sealed class PostFetch : IYieldInstruction
     {
         ArgumentNullException.ThrowIfNull(options);
         var fetch = new PostFetch();
+        Interlocked.Increment(ref _inFlight);
         _ = Task.Run(() => fetch.RunAsync(options, ownerUrl, imageUrl));
         return fetch;
     }
@@ -89,6 +94,7 @@ public sealed class PostFetch : IYieldInstruction
         }
         finally
         {
+            Interlocked.Decrement(ref _inFlight);
             _done = true;
         }
     }
