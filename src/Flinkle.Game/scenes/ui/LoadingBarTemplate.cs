@@ -18,14 +18,8 @@ public static class LoadingBarTemplate
     public static GameObject Build(World world, GameObject? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = UIFactory.Canvas(world, Name, SortOrder);
+        var (root, _) = PanelRoot.Create(world, parent, Name, SortOrder);
         root.Tag = "Loading";
-        if (parent is not null)
-        {
-            root.SetParent(parent);
-        }
-
-        root.AddComponent<UIGroup>();
         UIFactory.Background(world, root);
         var bar = root.AddComponent<Loadingbar_ui>();
 

@@ -25,13 +25,7 @@ public static class RulesDialogTemplate
     public static GameObject Build(World world, GameObject? parent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var root = UIFactory.Canvas(world, Name, SortOrder);
-        if (parent is not null)
-        {
-            root.SetParent(parent);
-        }
-
-        var group = root.AddComponent<UIGroup>();
+        var (root, group) = PanelRoot.Create(world, parent, Name, SortOrder);
         group.Alpha = 0;
         group.Interactable = false;
         var rules = root.AddComponent<RulesDialog>();
