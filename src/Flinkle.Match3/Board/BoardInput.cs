@@ -46,6 +46,11 @@ internal sealed class BoardInput(BoardView board)
                 _pressPoint = point;
                 _dragUsed = false;
                 board.NoteInput();
+                if (_pressCell is { } pressed && board.TileAt(pressed) is { } tile)
+                {
+                    board.RaiseTilePressed(tile);
+                }
+
                 break;
             case TouchPhase.Moved or TouchPhase.Stationary:
                 Drag(point, mode, booster);

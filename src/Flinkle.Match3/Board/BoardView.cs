@@ -26,6 +26,7 @@ public sealed class BoardView : Component
     private BoardInput? _input;
     private HintPlayer? _hint;
     private long _seed;
+    private bool _layPending;
 
     /// <summary>How much faster than play the end-of-level award runs.</summary>
     public const float AwardSpeed = 3f;
@@ -46,7 +47,7 @@ public sealed class BoardView : Component
     public float CanvasTop { get; private set; }
 
     /// <summary>True while a move, the award or the intro is being played back.</summary>
-    public bool IsBusy => _running.Exists(t => t.IsRunning);
+    public bool IsBusy => _layPending || _running.Exists(t => t.IsRunning);
 
     /// <summary>Between StartGame and EndGame: time runs and input is taken.</summary>
     public bool IsPlaying { get; private set; }
@@ -67,6 +68,9 @@ public sealed class BoardView : Component
     /// <summary>The end-of-level award has been played out.</summary>
     public event Action? AwardFinished;
 
+    /// <summary>A finger went down on a candy while the board takes input (the photo hold starts from here).</summary>
+    public event Action<TileView>? TilePressed;
+
     /// <summary>Points scored at a spot of the board (world position), for floating score texts.</summary>
     public event Action<int, Vector2>? PointsScored;
 
@@ -79,7 +83,10 @@ public sealed class BoardView : Component
         Game = new Match3Game(level, seed);
         IsPlaying = false;
         BoosterMode = false;
-        Rebuild(intro: true);
+        Display.Reset(Game);
+
+        // The candies are laid in the next update, after every start of this frame: the camera may still be sized then.
+        _layPending = true;
     }
 
     /// <summary>The same level from the start, with a new deal of candies.</summary>
@@ -236,6 +243,8 @@ public sealed class BoardView : Component
         return tile;
     }
 
+    internal void RaiseTilePressed(TileView tile) => TilePressed?.Invoke(tile);
+
     internal void RaiseCompliment(ComplimentKind kind) => ComplimentEarned?.Invoke(kind);
 
     internal void RaisePoints(int points, Cell cell) => PointsScored?.Invoke(points, WorldPositionOf(cell));
@@ -263,7 +272,12 @@ public sealed class BoardView : Component
             return;
         }
 
-        if (World.CameraMapping != _fittedTo && !IsBusy)
+        if (_layPending)
+        {
+            _layPending = false;
+            Rebuild(intro: true);
+        }
+        else if (World.CameraMapping != _fittedTo && !IsBusy)
         {
             Refit();
         }

@@ -94,7 +94,7 @@ public sealed class BoardScreenshotTests : IDisposable
     private List<string> Run(int level, int seed, Func<BoardShots, IEnumerator> script)
     {
         DisplayRequirement.EnsureOrSkip();
-        using var host = new WindowHost(new WindowHostOptions("Flinkle board test", 540, 960, VSync: false, TargetFps: 60));
+        using var host = new WindowHost(new WindowHostOptions("Flinkle board test", 540, 960, VSync: false, TargetFps: 0, Hidden: true));
         var input = new SimulatedInput(host.Input);
         using var world = new World(new WorldOptions
         {
@@ -110,9 +110,10 @@ public sealed class BoardScreenshotTests : IDisposable
         world.Scenes.LoadScene(PlayScene.Name);
         BoardShots? shots = null;
         var started = DateTime.UtcNow;
-        host.Run(dt =>
+        host.Run(_ =>
         {
-            world.RunFrame(dt);
+            // A fixed step: the animation plays as at 60 frames a second, only as fast as the machine draws.
+            world.RunFrame(1f / 60);
             if (shots is null && world.FindObjectOfType<PlayController>() is { } controller)
             {
                 shots = controller.GameObject.AddComponent<BoardShots>();

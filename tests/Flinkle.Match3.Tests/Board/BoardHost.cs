@@ -79,6 +79,15 @@ internal sealed class BoardHost : IDisposable
         Host.Step();
     }
 
+    /// <summary>A press and release at the centre of a widget.</summary>
+    public void Click(Engine.UI.RectTransform rect)
+    {
+        Host.Input.PointerDown(World.Viewport.CanvasToScreen(rect.CanvasRect().Center));
+        Host.Step();
+        Host.Input.PointerUp();
+        Host.Step();
+    }
+
     public void Tap(Cell cell)
     {
         Host.Input.PointerDown(ScreenOf(cell));

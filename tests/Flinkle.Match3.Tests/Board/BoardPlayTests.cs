@@ -53,7 +53,7 @@ public sealed class BoardPlayTests
         Assert.Equal(GameStatus.OutOfMoves, b.Game.Status);
         Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is NoMovesOrTimePopup, 3));
         var exit = b.Controller.Top<NoMovesOrTimePopup>()!.ExitButton!;
-        Click(b, exit.GameObject.GetComponent<RectTransform>()!);
+        b.Click(exit.GameObject.GetComponent<RectTransform>()!);
 
         Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is LosePopup, 3));
         Assert.Equal(before - 1, lives.Lives);
@@ -130,14 +130,6 @@ public sealed class BoardPlayTests
         b.Host.Input.PointerDown(b.ScreenOf(hint.From));
         b.Host.Step();
         Assert.Null(b.Board.Hint.Shown);
-        b.Host.Input.PointerUp();
-        b.Host.Step();
-    }
-
-    private static void Click(BoardHost b, RectTransform rect)
-    {
-        b.Host.Input.PointerDown(b.World.Viewport.CanvasToScreen(rect.CanvasRect().Center));
-        b.Host.Step();
         b.Host.Input.PointerUp();
         b.Host.Step();
     }

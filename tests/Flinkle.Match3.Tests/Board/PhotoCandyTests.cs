@@ -37,6 +37,7 @@ public sealed class PhotoCandyTests
             { "number": 1, "width": 6, "height": 6, "colours": 3, "limit": { "kind": "moves", "amount": 5 },
               "goals": [ { "kind": "score", "amount": 100 } ], "thresholds": [100, 200, 300] }
             """).Level!, seed: 1);
+        host.Step();
         var tiles = board.Game!.Board.Cells.Select(board.TileAt).ToArray();
         Assert.All(tiles, t => Assert.Null(t!.Photo));
 

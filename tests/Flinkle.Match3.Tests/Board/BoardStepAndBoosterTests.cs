@@ -1,0 +1,62 @@
+using Flinkle.Engine.UI;
+using Flinkle.Match3.Model;
+using Flinkle.Match3.Popups;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Match3.Tests.Board;
+
+public sealed class BoardStepAndBoosterTests
+{
+    [Fact]
+    public void The_swap_step_drags_between_two_cells_and_refuses_cells_off_the_board()
+    {
+        using var b = new BoardHost(level: 1);
+        b.UntilPlaying();
+        var move = b.Game.PossibleMoves()[0];
+
+        var ok = b.RunScript($"swap {move.From.Column} {move.From.Row} {move.To.Column} {move.To.Row}");
+        Assert.Equal(0, ok.ExitCode);
+        Assert.Equal(1, b.Game.MovesMade);
+        Assert.False(b.Board.IsBusy);
+
+        Assert.Equal(1, b.RunScript("swap 0 0 0 9").ExitCode);
+        Assert.Equal(1, b.RunScript("swap 0 zero 1 0").ExitCode);
+        Assert.Equal(1, b.Game.MovesMade);
+    }
+
+    [Fact]
+    public void A_booster_button_arms_the_booster_and_a_tap_on_a_tile_uses_one_without_a_move()
+    {
+        using var b = new BoardHost(level: 1);
+        var boosters = KitServices.Of(b.World).Boosters;
+        boosters.Add(Booster.Bomb, 2);
+        b.UntilPlaying();
+        var button = b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == Booster.Bomb);
+
+        b.Click(button.GameObject.GetComponent<RectTransform>()!);
+        Assert.True(b.Controller.BoosterMode);
+        Assert.True(b.Board.BoosterMode);
+        var score = b.Game.Score;
+        b.Tap(new Cell(2, 2));
+        b.UntilSettled();
+
+        Assert.False(b.Controller.BoosterMode);
+        Assert.Equal(1, boosters.Count(Booster.Bomb));
+        Assert.Equal(0, b.Game.MovesMade);
+        Assert.True(b.Game.Score > score);
+        Assert.Equal(0, b.Board.Corrections);
+    }
+
+    [Fact]
+    public void A_booster_button_with_none_left_opens_the_booster_shop()
+    {
+        using var b = new BoardHost(level: 1);
+        b.UntilPlaying();
+        var button = b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == Booster.Lollipop);
+        Assert.Equal(0, button.Count);
+
+        b.Click(button.GameObject.GetComponent<RectTransform>()!);
+        Assert.False(b.Controller.BoosterMode);
+        Assert.IsType<BuyBoostersPopup>(b.Controller.TopPopup);
+    }
+}
