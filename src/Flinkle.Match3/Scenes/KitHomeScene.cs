@@ -5,8 +5,7 @@ using Flinkle.Match3.Popups;
 namespace Flinkle.Match3.Scenes;
 
 /// <summary>
-/// Home-scene controller base: the sound and music toggles, the settings button, and the music that plays from
-/// the home screen on. The game's home menu extends it.
+/// Home-scene controller base: the sound and music toggles, the settings button. The game's home menu extends it.
 /// </summary>
 public class KitHomeScene : KitScene
 {
@@ -27,11 +26,10 @@ public class KitHomeScene : KitScene
 
     protected override void Start()
     {
+        base.Start();
         if (SettingsButton is not null)
         {
             SettingsButton.OnClick += OnSettingsButtonPressed;
         }
-
-        KitAudio.Of(World).StartMusic();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.UI;
+using Flinkle.Match3.Audio;
 using Flinkle.Match3.Popups;
 using Flinkle.Match3.Popups.Templates;
 using Flinkle.Match3.Services;
@@ -36,6 +37,9 @@ public class KitScene : Component
     public bool IsPopupOpen => _stack.Count > 0;
 
     public Popup? TopPopup => _stack.Count > 0 ? _stack[^1] : null;
+
+    /// <summary>Whether the music loop plays in this scene (when the player has music on).</summary>
+    protected virtual bool PlaysMusic => true;
 
     /// <summary>The live scene base of the world, if the current scene has one.</summary>
     public static KitScene? Current(World world)
@@ -137,6 +141,19 @@ public class KitScene : Component
     {
         KitTemplates.EnsureRegistered(World);
         KitText.Language = World.SystemLanguage;
+    }
+
+    protected override void Start()
+    {
+        var audio = KitAudio.Of(World);
+        if (PlaysMusic)
+        {
+            audio.StartMusic();
+        }
+        else
+        {
+            audio.StopMusic();
+        }
     }
 
     protected override void OnDestroy()

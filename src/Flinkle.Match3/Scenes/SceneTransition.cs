@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.Tweening;
 using Flinkle.Engine.UI;
 
 namespace Flinkle.Match3.Scenes;
@@ -57,7 +58,7 @@ public sealed class SceneTransition : Component
         Target = scene;
         var half = Math.Max(0.01f, Duration / 2);
         var curtain = CurtainImage();
-        World.Tweens.Value(0, 1, half, a => curtain.Color = Color.WithAlpha(a), GameObject).SetUnscaled().OnComplete(() =>
+        World.Tweens.Value(0, 1, half, a => curtain.Color = Color.WithAlpha(a), GameObject).SetEase(Ease.InOutSine).SetUnscaled().OnComplete(() =>
         {
             if (!World.Scenes.IsRegistered(scene))
             {
@@ -78,7 +79,7 @@ public sealed class SceneTransition : Component
     {
         World.Scenes.SceneLoaded -= FadeIn;
         var curtain = CurtainImage();
-        World.Tweens.Value(1, 0, Math.Max(0.01f, Duration / 2), a => curtain.Color = Color.WithAlpha(a), GameObject).SetUnscaled().OnComplete(() =>
+        World.Tweens.Value(1, 0, Math.Max(0.01f, Duration / 2), a => curtain.Color = Color.WithAlpha(a), GameObject).SetEase(Ease.InOutSine).SetUnscaled().OnComplete(() =>
         {
             Target = null;
             GameObject.Destroy();
