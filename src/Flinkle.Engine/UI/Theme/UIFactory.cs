@@ -75,13 +75,16 @@ public static partial class UIFactory
         var image = Icon(world, button.GameObject, "Icon", icon, diameter * 0.62f);
         image.GameObject.LocalPosition = new Vector2(0, diameter * 0.04f);
         image.RaycastTarget = false;
-        if (style == ButtonStyle.White)
+        if (style == ButtonStyle.White && IsGlyph(icon))
         {
             image.Color = ThemePalette.Title;
         }
 
         return button;
     }
+
+    /// <summary>Whether the icon is a white glyph that takes a tint (star, coin and heart keep their colours).</summary>
+    public static bool IsGlyph(IconKind icon) => icon is not (IconKind.Star or IconKind.StarEmpty or IconKind.Coin or IconKind.Heart);
 
     /// <summary>An icon picture of the given side.</summary>
     public static Image Icon(World world, GameObject parent, string name, IconKind icon, float size)

@@ -38,7 +38,7 @@ public static class LoadingBarTemplate
         var tipBox = UIFactory.Inset(world, card, "TipBox", new Vector2(840, 150));
         var tipRect = tipBox.GetComponent<RectTransform>()!;
         tipRect.Pivot = new Vector2(0.5f, 1);
-        tipBox.LocalPosition = new Vector2(0, 390);
+        tipBox.LocalPosition = new Vector2(0, 400);
         tipBox.AddComponent<RectMask>();
         bar.TipSize = tipRect;
 
@@ -60,7 +60,7 @@ public static class LoadingBarTemplate
         bar.TipText = tipText;
 
         var cancel = UIFactory.Button(world, card, "CancelButton", string.Empty, ButtonStyle.Pink, new Vector2(480, 140));
-        cancel.GameObject.LocalPosition = new Vector2(0, -700);
+        cancel.GameObject.LocalPosition = new Vector2(0, -680);
         cancel.GameObject.FindChild("Label")!.GetComponent<Text>()!.Key("_cancel");
         cancel.OnClick += bar.CancelLoading;
         return root;

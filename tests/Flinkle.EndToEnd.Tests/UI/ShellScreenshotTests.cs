@@ -1,0 +1,99 @@
+using System.Numerics;
+using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.Rendering;
+using Flinkle.Engine.UI;
+using Flinkle.EndToEnd.Tests.Rendering;
+using Flinkle.Engine.UI.Theme;
+using Flinkle.Game.PhotoSources;
+using Flinkle.Game.Scenes.UI;
+using Flinkle.Game.UI;
+
+namespace Flinkle.EndToEnd.Tests.UI;
+
+[Collection(WindowCollection.Name)]
+public sealed class ShellScreenshotTests
+{
+    [Fact]
+    public void The_loading_bar_shows_a_russian_tip_in_cyrillic_on_the_themed_card()
+    {
+        Loadingbar_ui? bar = null;
+        var shot = ShellWindow.Capture("loading-bar-ru", "ru", world =>
+        {
+            ShellServices.Ensure(world);
+            var panel = CanvasController.instance!.OpenCanvas(LoadingBarTemplate.Build);
+            bar = panel.GetComponent<Loadingbar_ui>();
+            DownloadManager.RaiseProgress(4, 6);
+        }, seconds: 2);
+
+        Assert.Matches("[а-яА-Я]", bar!.TipText!.Value);
+        Assert.Equal("Загружаем фото", bar.GameObject.FindChild("Title")!.GetComponent<Text>()!.Value);
+        // The warm ground shows at the top corner, the white card in the middle.
+        var corner = shot.At(10, 10);
+        Assert.True(corner.R > 200 && corner.R > corner.B + 40, $"ground {corner}");
+        var card = shot.At(270, 130);
+        Assert.True(card.R > 240 && card.G > 240 && card.B > 240, $"card {card}");
+        // Dark glyphs inside the tip box: text drew, not an empty box.
+        Assert.True(DarkPixels(shot, new RectF(70, 280, 400, 200)) > 300, "no tip text on the screen");
+    }
+
+    [Fact]
+    public void The_widget_set_draws_in_the_theme()
+    {
+        var shot = ShellWindow.Capture("widgets-eng", "en", world =>
+        {
+            ShellServices.Ensure(world);
+            var canvas = UIFactory.Canvas(world, "Gallery");
+            UIFactory.Background(world, canvas);
+            var panel = UIFactory.Panel(world, canvas, "Panel", new Vector2(980, 1760));
+            UIFactory.Title(world, canvas, "Title", "Flinkle", new Vector2(800, 150), 120).GameObject.LocalPosition = new Vector2(0, 800);
+            var styles = Enum.GetValues<ButtonStyle>();
+            for (var i = 0; i < styles.Length; i++)
+            {
+                var b = UIFactory.Button(world, panel, styles[i].ToString(), styles[i].ToString(), styles[i], new Vector2(400, 120));
+                b.GameObject.LocalPosition = new Vector2(i % 2 == 0 ? -220 : 220, 640 - (i / 2 * 150));
+            }
+
+            var icons = Enum.GetValues<IconKind>();
+            for (var i = 0; i < icons.Length; i++)
+            {
+                var style = i % 3 == 0 ? ButtonStyle.Blue : (i % 3 == 1 ? ButtonStyle.Pink : ButtonStyle.White);
+                var b = UIFactory.IconButton(world, panel, icons[i].ToString(), icons[i], style, 110);
+                b.GameObject.LocalPosition = new Vector2(-400 + (i % 8 * 115), 120 - (i / 8 * 130));
+            }
+
+            var slider = UIFactory.Slider(world, panel, "Slider", new Vector2(700, 56));
+            slider.GameObject.LocalPosition = new Vector2(0, -180);
+            slider.Value = 0.6f;
+            var toggle = UIFactory.Toggle(world, panel, "Toggle", true, 80);
+            toggle.GameObject.LocalPosition = new Vector2(-300, -300);
+            UIFactory.Toggle(world, panel, "ToggleOff", false, 80).GameObject.LocalPosition = new Vector2(-100, -300);
+            var field = UIFactory.TextInput(world, panel, "Field", new Vector2(800, 130), "Type a hashtag");
+            field.GameObject.LocalPosition = new Vector2(0, -440);
+            var filled = UIFactory.TextInput(world, panel, "Filled", new Vector2(800, 130), "Type a hashtag");
+            filled.GameObject.LocalPosition = new Vector2(0, -600);
+            filled.Text = "sunset beach";
+            filled.Focus();
+            UIFactory.Label(world, panel, "Body", "Match three photos in a row. Совпадение трёх фото.", new Vector2(860, 160), 44, font: Theme.BodyFont)
+                .GameObject.LocalPosition = new Vector2(0, -760);
+        });
+
+        var corner = shot.At(5, 5);
+        Assert.True(corner.R > 200, $"ground {corner}");
+        Assert.True(DarkPixels(shot, new RectF(40, 880, 460, 60)) > 200, "no body text on the screen");
+    }
+
+    private static int DarkPixels(PixelImage image, RectF area)
+    {
+        var count = 0;
+        for (var y = (int)area.Y; y < area.Top; y++)
+        {
+            for (var x = (int)area.X; x < area.Right; x++)
+            {
+                var c = image.At(x, y);
+                count += c.R < 160 && c.G < 140 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+}
