@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Flinkle.Engine.Tweening;
+using Flinkle.Match3.Audio;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
 
@@ -16,6 +17,7 @@ internal sealed class BoardEventPlayer(BoardView board)
     private const float _rippleSeconds = 0.035f;
     private readonly List<(Cell Origin, float Start)> _blasts = [];
     private readonly Dictionary<Cell, float> _popAt = [];
+    private readonly HashSet<SoundEffect> _heard = [];
     private int[] _spawnedInColumn = [];
     private float _phaseEnd;
 
@@ -75,6 +77,7 @@ internal sealed class BoardEventPlayer(BoardView board)
         _blasts.Clear();
         _popAt.Clear();
         Array.Clear(_spawnedInColumn);
+        _heard.Clear();
         _phaseEnd = Now;
     }
 
@@ -83,12 +86,15 @@ internal sealed class BoardEventPlayer(BoardView board)
         switch (e)
         {
             case Swapped s:
+                Sound(SoundEffect.Swap);
                 Swap(s.From, s.To);
                 break;
             case SwapRejected r:
+                Sound(SoundEffect.Swap);
                 Bounce(r.From, r.To);
                 break;
             case Matched m:
+                Sound(SoundEffect.Match);
                 foreach (var cell in m.Cells)
                 {
                     _popAt.TryAdd(cell, 0);
@@ -99,9 +105,11 @@ internal sealed class BoardEventPlayer(BoardView board)
                 Pop(c.Cell, c.Candy);
                 break;
             case SpecialFired f:
+                Sound(SoundEffect.Special);
                 Fire(f.Cell, f.Candy);
                 break;
             case ComboFired combo:
+                Sound(SoundEffect.Combo);
                 Combo(combo);
                 break;
             case BlockerHit hit:
@@ -149,6 +157,15 @@ internal sealed class BoardEventPlayer(BoardView board)
             case ComplimentEarned compliment:
                 board.RaiseCompliment(compliment.Kind);
                 break;
+        }
+    }
+
+    // One of each sound a phase: a blast of twenty candies is one bang, not twenty.
+    private void Sound(SoundEffect effect)
+    {
+        if (_heard.Add(effect))
+        {
+            KitAudio.Of(board.World).Play(effect);
         }
     }
 

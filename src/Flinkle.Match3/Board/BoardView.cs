@@ -27,6 +27,7 @@ public sealed class BoardView : Component
     private HintPlayer? _hint;
     private long _seed;
     private bool _layPending;
+    private float? _timeScaleBeforeAward;
 
     /// <summary>How much faster than play the end-of-level award runs.</summary>
     public const float AwardSpeed = 3f;
@@ -420,20 +421,25 @@ public sealed class BoardView : Component
     // The award is a victory lap: it plays at triple speed so the win popup is not kept waiting.
     private IEnumerator PlayFast(IReadOnlyList<BoardEvent> events, Action then)
     {
-        var scale = World.Time.TimeScale;
-        World.Time.TimeScale = scale * AwardSpeed;
-        try
-        {
-            yield return Player.Play(events);
-        }
-        finally
-        {
-            World.Time.TimeScale = scale;
-        }
-
+        _timeScaleBeforeAward = World.Time.TimeScale;
+        World.Time.TimeScale = _timeScaleBeforeAward.Value * AwardSpeed;
+        yield return Player.Play(events);
+        RestoreTimeScale();
         Sync();
         then();
     }
+
+    // Also on a stop or a scene change mid-award, so the next scene does not run fast.
+    private void RestoreTimeScale()
+    {
+        if (_timeScaleBeforeAward is { } scale)
+        {
+            World.Time.TimeScale = scale;
+            _timeScaleBeforeAward = null;
+        }
+    }
+
+    protected override void OnDestroy() => RestoreTimeScale();
 
     private static IEnumerator WaitSeconds(float seconds)
     {
@@ -444,6 +450,7 @@ public sealed class BoardView : Component
 
     private void StopPlayback()
     {
+        RestoreTimeScale();
         foreach (var task in _running)
         {
             task.Stop();

@@ -34,6 +34,29 @@ public sealed class BoardPlayTests
     }
 
     [Fact]
+    public void The_award_plays_fast_and_leaving_the_scene_during_it_restores_normal_speed()
+    {
+        using var b = new BoardHost(level: 1);
+        b.UntilPlaying();
+        var bot = new GreedyBot(1);
+        while (!b.Game.IsFinished)
+        {
+            var move = bot.ChooseMove(b.Game)!.Value;
+            b.Drag(move.From, move.To);
+            b.Host.RunUntil(() => !b.Board.IsBusy || b.World.Time.TimeScale > 1, 20);
+        }
+
+        Assert.True(b.Game.IsWon);
+        b.Host.RunUntil(() => b.World.Time.TimeScale > 1, 5);
+        Assert.Equal(3f, b.World.Time.TimeScale);
+
+        b.World.Scenes.Register("Elsewhere", _ => { });
+        b.World.Scenes.LoadScene("Elsewhere");
+        b.Host.Frames(2);
+        Assert.Equal(1f, b.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void Running_out_of_moves_offers_more_and_giving_up_takes_a_life_and_shows_the_lose_popup()
     {
         using var b = new BoardHost(level: 1);
