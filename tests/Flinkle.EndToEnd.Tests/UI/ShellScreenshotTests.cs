@@ -1,8 +1,8 @@
 using System.Numerics;
+using Flinkle.EndToEnd.Tests.Rendering;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.UI;
-using Flinkle.EndToEnd.Tests.Rendering;
 using Flinkle.Engine.UI.Theme;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Scenes.UI;
