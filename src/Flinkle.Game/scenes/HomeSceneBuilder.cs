@@ -30,6 +30,11 @@ public static class HomeSceneBuilder
         var status = UIFactory.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(900, 100), 46, ThemePalette.TextLight, Theme.BodyFont);
         status.GameObject.LocalPosition = new Vector2(0, -480);
 
-        play.OnClick += () => status.Value = "Loading your photos...";
+        // Until the photo sources have their menu, play starts the player's next level with the demo photos.
+        play.OnClick += () =>
+        {
+            status.Value = "Loading your photos...";
+            world.Scenes.LoadScene(GameScenes.FirstScene(world, Math.Max(1, world.Prefs.GetInt("next_level"))));
+        };
     }
 }

@@ -20,13 +20,14 @@ public sealed class ScriptRunTests : IDisposable
     }
 
     [Fact]
-    public void Headless_script_clicks_a_button_and_checks_a_text()
+    public void Headless_script_checks_a_text_and_clicks_through_to_the_board()
     {
         var code = Run("""
             wait-object PlayButton 5
             expect-text HomeTitle Flinkle
             click PlayButton
-            expect-text HomeStatus "Loading your photos..."
+            wait-scene PlayScene 5
+            wait-object Board 5
             """, "--headless");
         Assert.Equal(0, code);
     }
