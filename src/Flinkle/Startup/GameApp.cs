@@ -5,6 +5,7 @@ using Flinkle.Engine.Input;
 using Flinkle.Engine.Raylib;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Storage;
+using Flinkle.Game.Platform;
 using Flinkle.Game.Scenes;
 using Flinkle.Logging;
 using Microsoft.Extensions.Configuration;
@@ -39,7 +40,36 @@ public sealed class GameApp(LaunchOptions options)
             b.AddFilter("Microsoft", LogLevel.Warning);
         });
 
-        return options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
+        var photoService = StartPhotoService(settings, folders, loggers);
+        if (photoService is null)
+        {
+            return 3;
+        }
+
+        try
+        {
+            return options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
+        }
+        finally
+        {
+            // Start-up and shut-down are outside the frame loop, so waiting here blocks no frame.
+            photoService.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>Points the photo hosts at the settings' service, or starts the embedded one on loopback.</summary>
+    private static EmbeddedPhotoService? StartPhotoService(IConfiguration settings, AppFolders folders, ILoggerFactory loggers)
+    {
+        try
+        {
+            return EmbeddedPhotoService.ConfigureAsync(settings, loggers.CreateLogger("PhotoService"), folders.PersistentDataPath)
+                .GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or Flinkle.PhotoService.Library.LibraryException or InvalidOperationException)
+        {
+            Console.Error.WriteLine("Flinkle cannot start its photo service: " + e.Message);
+            return null;
+        }
     }
 
     private static LogLevel ConsoleLevel(IConfiguration settings) =>
