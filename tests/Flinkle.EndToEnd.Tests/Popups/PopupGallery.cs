@@ -6,6 +6,7 @@ using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Popups;
 using Flinkle.Match3.Scenes;
+using Flinkle.Match3.Scenes.Bars;
 using Flinkle.Match3.Services;
 
 namespace Flinkle.EndToEnd.Tests.Popups;
@@ -63,8 +64,11 @@ internal static class PopupGallery
         var canvas = UIFactory.Canvas(world, "Canvas");
         UIFactory.Background(world, canvas);
         var title = UIFactory.Title(world, canvas, "SceneTitle", "Flinkle", new Vector2(900, 220), 170);
-        title.GameObject.LocalPosition = new Vector2(0, 760);
+        title.GameObject.LocalPosition = new Vector2(0, 600);
         var scene = canvas.AddComponent<GalleryScene>();
+        ResourceBars.Lives(world, canvas, new Vector2(-250, 850));
+        ResourceBars.Coins(world, canvas, new Vector2(250, 850));
+        HomeControls.Build(world, canvas, scene, new Vector2(0, -820));
         scene.CurrentLevel = SampleLevel;
         return scene;
     }
@@ -80,7 +84,7 @@ internal static class PopupGallery
 }
 
 /// <summary>A scene base that stands in for the game scene.</summary>
-internal sealed class GalleryScene : KitScene, IPlayScene
+internal sealed class GalleryScene : KitHomeScene, IPlayScene
 {
     public Level? CurrentLevel { get; set; }
 

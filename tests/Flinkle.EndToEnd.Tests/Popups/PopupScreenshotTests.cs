@@ -69,6 +69,9 @@ public sealed class PopupScreenshotTests : IDisposable
 
     private static IEnumerator TakeAll(World world, GalleryScene scene, Dictionary<string, Engine.Rendering.PixelImage> shots, Action finished)
     {
+        yield return new WaitForSecondsRealtime(0.3f);
+        yield return WaitForEndOfFrame.Instance;
+        File.WriteAllBytes(Path.Combine(ShotFolder, world.SystemLanguage + "-bars.png"), PngEncoder.Encode(world.Renderer.CaptureScreen(), PngEncodeSpeed.Fast));
         foreach (var (path, fill) in PopupGallery.Cases)
         {
             scene.CloseAllPopups();
