@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Tests.PhotoSources.Support;
 
@@ -146,5 +147,37 @@ public sealed class HashtagLoaderTests
         Assert.NotNull(posts[3].StandartTexture!.Pixels);
         Assert.Equal(6, world.Manager.GetCount());
         Assert.Contains(world.Log.Lines, l => l.EndsWith(": Error", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("not an address")]
+    public async Task An_image_address_that_is_not_a_web_address_is_not_fetched(string address)
+    {
+        using var library = new LibraryBuilder();
+        await using var canned = await CannedAnswers.StartAsync(TagPageWithImages(address));
+        await using var world = await LoaderWorld.StartAsync(library.Write(), new Dictionary<string, string?> { [PhotoSettingKeys.WebHost] = canned.Origin });
+
+        var loader = new Download_hashtagImages();
+        world.Run(loader, "odd");
+
+        Assert.Equal(6, world.Manager.GetCount());
+        Assert.All(loader.GetPosts()!._p, p => Assert.Equal(PlaceholderPhoto.Size, p.StandartTexture!.Width));
+        Assert.Contains(world.Log.Lines, l => l.EndsWith("not a web address", StringComparison.Ordinal));
+    }
+
+    private static string TagPageWithImages(string address)
+    {
+        var edges = new JsonArray([.. Enumerable.Range(0, 6).Select(i => (JsonNode)new JsonObject
+        {
+            ["node"] = new JsonObject
+            {
+                ["shortcode"] = "S" + i,
+                ["display_url"] = address,
+                ["owner"] = new JsonObject { ["id"] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            },
+        })]);
+        var page = new JsonObject { ["graphql"] = new JsonObject { ["hashtag"] = new JsonObject { ["edge_hashtag_to_media"] = new JsonObject { ["edges"] = edges } } } };
+        return page.ToJsonString();
     }
 }

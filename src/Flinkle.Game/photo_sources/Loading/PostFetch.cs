@@ -45,8 +45,15 @@ public sealed class PostFetch : IYieldInstruction
 
     private static async Task<(int Status, byte[] Body)> GetAsync(string? url, long limit, TimeSpan timeout)
     {
+        // Addresses come from the service's answers: only web addresses are fetched.
+        var address = new Uri(url ?? "", UriKind.Absolute);
+        if (address.Scheme is not ("http" or "https"))
+        {
+            throw new UriFormatException("not a web address");
+        }
+
         using var cancel = new CancellationTokenSource(timeout);
-        using var response = await _client.GetAsync(new Uri(url ?? "", UriKind.Absolute), HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+        using var response = await _client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
         await response.Content.LoadIntoBufferAsync(limit, cancel.Token).ConfigureAwait(false);
         return ((int)response.StatusCode, await response.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false));
     }
@@ -54,7 +61,7 @@ public sealed class PostFetch : IYieldInstruction
     private static string Reason(Exception e) => e switch
     {
         OperationCanceledException => "timed out",
-        UriFormatException => "not an address",
+        UriFormatException => "not a web address",
         _ => e.Message,
     };
 
@@ -100,5 +107,6 @@ public sealed class PostFetch : IYieldInstruction
     }
 
     private static bool IsRequestFailure(Exception e) =>
-        e is HttpRequestException or OperationCanceledException or IOException or UriFormatException or InvalidOperationException or ArgumentException;
+        e is HttpRequestException or OperationCanceledException or IOException or UriFormatException or InvalidOperationException
+            or ArgumentException or NotSupportedException;
 }
