@@ -1,41 +1,23 @@
 using System.Globalization;
-using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
-using Flinkle.Match3.Audio;
 using Flinkle.Match3.Popups;
-using Flinkle.Match3.Services;
 
 namespace Flinkle.Match3.Scenes.Bars;
 
 /// <summary>Lives left with the countdown to the next one; its plus button opens the buy-lives popup.</summary>
-public sealed class LivesBar : Component
+public sealed class LivesBar : ShopBar
 {
     public Text? CountText { get; set; }
 
     public Text? CountdownText { get; set; }
 
-    public Button? BuyButton { get; set; }
+    protected override string ShopPath => PopupPaths.BuyLives;
 
-    public void OpenBuyLives()
+    protected override string EventName => "BuyLivesButton";
+
+    protected override void Refresh()
     {
-        KitAudio.Of(World).Play(SoundEffect.Button);
-        KitAnalytics.ButtonClick(World, "BuyLivesButton");
-        KitScene.Current(World)?.OpenPopup(PopupPaths.BuyLives);
-    }
-
-    protected override void Start()
-    {
-        if (BuyButton is not null)
-        {
-            BuyButton.OnClick += OpenBuyLives;
-        }
-
-        Update();
-    }
-
-    protected override void Update()
-    {
-        var lives = KitServices.Of(World).Lives;
+        var lives = Services.Lives;
         if (CountText is not null)
         {
             CountText.Value = lives.Lives.ToString(CultureInfo.InvariantCulture);
