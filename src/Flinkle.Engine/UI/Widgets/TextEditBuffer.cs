@@ -121,6 +121,9 @@ public sealed class TextEditBuffer
     /// <summary>Every position between characters, from 0 to the text's length.</summary>
     public IReadOnlyList<int> Stops => _stops;
 
+    /// <summary>Which stop a position is, or a negative number when it falls inside a character.</summary>
+    public int StopIndexOf(int position) => Array.BinarySearch(_stops, position);
+
     private void SetText(string text)
     {
         _text = text;

@@ -14,6 +14,8 @@ public sealed class TextInput : Component, IPointerDownHandler, IDragHandler
     private const float _blinkPeriod = 1.06f;
     private readonly TextEditBuffer _buffer = new();
     private double _blinkStart;
+    private string? _measuredKey;
+    private float[] _stopAdvances = [];
 
     /// <summary>Raised with the text after every edit.</summary>
     public event Action<string>? OnValueChanged;
@@ -122,7 +124,7 @@ public sealed class TextInput : Component, IPointerDownHandler, IDragHandler
 
         var r = TextComponent.Rect.CanvasRect();
         var scale = TextComponent.Rect.WorldScale().X;
-        return r.X + (TextAdvance.Of(_buffer.Text[..Math.Clamp(index, 0, _buffer.Text.Length)], TextComponent.Font, TextComponent.FontSize) * scale);
+        return r.X + (AdvanceTo(index, TextComponent) * scale);
     }
 
     protected internal override void Start() => Show();
@@ -219,6 +221,21 @@ public sealed class TextInput : Component, IPointerDownHandler, IDragHandler
         {
             window.ClipboardText = _buffer.SelectedText;
         }
+    }
+
+    /// <summary>The advance up to a position; the caret's stops are shaped once per text, not every frame.</summary>
+    private float AdvanceTo(int index, Text text)
+    {
+        var key = string.Join('|', _buffer.Text, text.Font, text.FontSize);
+        if (key != _measuredKey)
+        {
+            _measuredKey = key;
+            _stopAdvances = [.. _buffer.Stops.Select(stop => TextAdvance.Of(_buffer.Text[..stop], text.Font, text.FontSize))];
+        }
+
+        var clamped = Math.Clamp(index, 0, _buffer.Text.Length);
+        var i = _buffer.StopIndexOf(clamped);
+        return i >= 0 && i < _stopAdvances.Length ? _stopAdvances[i] : TextAdvance.Of(_buffer.Text[..clamped], text.Font, text.FontSize);
     }
 
     private bool PressedHere() => World.Events.LastPressed is { } pressed && (pressed == GameObject || pressed.IsDescendantOf(GameObject));
