@@ -10,7 +10,7 @@ public sealed class PostCacheTests
     public async Task A_loaded_tag_round_trips_through_the_cache()
     {
         using var library = new LibraryBuilder();
-        library.AddHashtag("round", library.AddAccount("tripper", 6, i => i == 4 ? null : "c" + i));
+        library.AddHashtag("round", library.AddAccount("tripper", 6, i => i == 4 ? null : "кот " + i));
         await using var world = await LoaderWorld.StartAsync(library.Write());
         var network = new Download_hashtagImages();
         world.Run(network, "round");
@@ -34,6 +34,8 @@ public sealed class PostCacheTests
             Assert.Equal("", list.RootElement.GetProperty("_p")[4].GetProperty("description").GetString());
         }
 
+        Assert.Contains("\"кот 0\"", File.ReadAllText(DataSave.PostsPath(world.Folders)), StringComparison.Ordinal);
+
         world.Progress.Clear();
         var cache = new Download_FromCache();
         world.Run(cache, "self");
@@ -45,6 +47,7 @@ public sealed class PostCacheTests
         Assert.Equal(2, world.Successes.Count);
         Assert.Equal(savedValues, restored._p.Select(p => (p.id, p.postLink, p.usernameFrom, p.likes, p.standard)));
         Assert.Equal("", restored._p[4].description);
+        Assert.Equal("кот 1", restored._p[1].description);
         Assert.Equal(savedWidths, restored._p.Select(p => p.StandartTexture!.Width));
         Assert.Equal(savedPixels, restored._p[2].StandartTexture!.Pixels!.Rgba);
         Assert.Equal(6, world.Manager.GetCount());

@@ -1,4 +1,6 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Storage;
@@ -15,7 +17,12 @@ public static class DataSave
     public const string PostsFileName = "posts.json";
     public const string ImagesFolder = "images/standart/";
 
-    private static readonly JsonSerializerOptions _writeOptions = new() { WriteIndented = true };
+    // Captions in any script stay readable in the file instead of turning into \u escapes.
+    private static readonly JsonSerializerOptions _writeOptions = new()
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+    };
     private static readonly JsonSerializerOptions _readOptions = new();
 
     public static string PostsPath(AppFolders folders)
