@@ -4,6 +4,7 @@ using Flinkle.Engine.Animation;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Input;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Theme;
 using Flinkle.Game.AdsAnalytics;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Game.Tests.UI.Support;
@@ -39,10 +40,16 @@ public sealed class ScreenUtilityTests
             Assert.True(shell.StepUntil(() => File.Exists(path)));
             shell.Host.Input.PressKey(Key.Space);
             shell.StepUntil(() => false, seconds: 0.3);
-
             Assert.Single(Directory.GetFiles(shell.World.Folders.PersistentDataPath, "*.png"));
-            var png = File.ReadAllBytes(path);
-            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(path)[..4]);
+
+            // Typing a space into a field takes no picture.
+            File.Delete(path);
+            var canvas = UIFactory.Canvas(shell.World, "Canvas");
+            UIFactory.TextInput(shell.World, canvas, "Search", new Vector2(600, 120), "Search").Focus();
+            shell.Host.Input.PressKey(Key.Space);
+            shell.StepUntil(() => false, seconds: 0.3);
+            Assert.False(File.Exists(path));
         }
         finally
         {

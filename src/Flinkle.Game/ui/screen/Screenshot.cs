@@ -5,6 +5,7 @@ using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Input;
 using Flinkle.Engine.Tasks;
+using Flinkle.Engine.UI.Widgets;
 
 namespace Flinkle.Game.UI;
 
@@ -37,7 +38,8 @@ public sealed class Screenshot : Component
 
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(Key.Space))
+        // A space typed into a text field is text, not a request for a picture.
+        if (World.Input.GetKeyDown(Key.Space) && !World.FindObjectsOfType<TextInput>().Any(t => t.IsFocused))
         {
             StartTask(Capture());
         }
