@@ -3,12 +3,15 @@ using System.Numerics;
 using Flinkle.Engine.Animation;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Input;
+using Flinkle.Engine.Rendering;
 using Flinkle.Engine.UI;
 using Flinkle.Engine.UI.Theme;
 using Flinkle.Game.AdsAnalytics;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Game.Tests.UI.Support;
 using Flinkle.Game.UI;
+using Flinkle.Match3.Board;
+using Flinkle.Match3.Model;
 
 namespace Flinkle.Game.Tests.UI;
 
@@ -69,6 +72,23 @@ public sealed class ScreenUtilityTests
     [InlineData(5)]
     [InlineData(10)]
     public void Other_widths_leave_the_camera_alone(int columns) => Assert.Null(CameraSize.SizeFor(columns));
+
+    [Theory]
+    [InlineData(8, 14.0f)]
+    [InlineData(10, 5f)]
+    public void The_camera_fits_the_width_of_the_level_on_the_board_when_it_starts(int columns, float expected)
+    {
+        using var shell = new ShellWorld();
+        var level = new Level(1, 5, LimitKind.Moves, 20, [new Goal(GoalKind.Score, 1000)], new ScoreThresholds(100, 200, 300), false, LevelLayout.Open(columns, 8));
+        var board = shell.World.CreateObject("Board").AddComponent<BoardView>();
+        board.LoadLevel(level, 1);
+        var cameraObject = shell.World.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        cameraObject.AddComponent<CameraSize>().GameBoard = board;
+        shell.Host.Step();
+        Assert.Equal(expected, camera.OrthographicSize);
+    }
 
     [Fact]
     public void The_tutorial_button_removes_its_overlay_and_the_scaler_halves_its_object()
