@@ -40,6 +40,7 @@ public sealed class DownloadManagerTests
         world.Run(loader, "my_error_less6s");
 
         Assert.Equal(6, loader.GetPosts()!._p.Count);
+        Assert.All(loader.GetPosts()!._p, p => Assert.Null(p.StandartTexture));
         Assert.True(loader.isContainErrors());
         Assert.Single(world.Errors);
         Assert.Empty(world.Successes);

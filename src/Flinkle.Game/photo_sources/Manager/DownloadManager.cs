@@ -43,7 +43,7 @@ public sealed class DownloadManager : Component, ILoadingCanceller
     public PhotoEndpoints Endpoints
     {
         get => _endpoints ??= PhotoEndpoints.FromSettings(World.Settings)
-            ?? throw new InvalidOperationException("No photo service hosts are set: start the game through PhotoEndpoints.ConfigureAsync or set " + PhotoSettingKeys.WebHost);
+            ?? throw new InvalidOperationException("No photo service hosts are set: configure them with EmbeddedPhotoService.ConfigureAsync or set " + PhotoSettingKeys.WebHost);
         set => _endpoints = value;
     }
 
@@ -77,6 +77,7 @@ public sealed class DownloadManager : Component, ILoadingCanceller
 
         if (_loading.isContainErrors())
         {
+            ReleaseImages(_loading.GetPosts());
             ErrorHandler?.Invoke(LocalizedText(_loading.GetPosts()?.AccountKey ?? notFoundError));
             yield break;
         }
