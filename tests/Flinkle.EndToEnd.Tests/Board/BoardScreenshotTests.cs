@@ -7,6 +7,7 @@ using Flinkle.Engine.Storage;
 using Flinkle.Engine.Tasks;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Play;
+using Flinkle.Match3.Popups;
 
 namespace Flinkle.EndToEnd.Tests.Board;
 
@@ -41,6 +42,51 @@ public sealed class BoardScreenshotTests : IDisposable
     {
         var shots = Run(level: 60, seed: 3, shots => Opening(shots));
         Assert.True(DistinctColours(Decode(shots.Single())) > 400);
+    }
+
+    [Fact]
+    public void The_bot_plays_a_level_from_the_goals_popup_to_the_win_popup_in_the_window()
+    {
+        var shots = Run(level: 2, seed: 8, shots => PlayToTheEnd(shots));
+        Assert.Equal(["goals", "win"], shots.Select(Path.GetFileNameWithoutExtension));
+    }
+
+    [Fact]
+    public void A_time_level_shows_the_seconds_left_as_minutes_and_seconds()
+    {
+        string? shown = null;
+        var shots = Run(level: 9, seed: 2, shots => TimeLimit(shots, text => shown = text));
+        Assert.Single(shots);
+        Assert.Matches("^0:4[0-4]$", shown);
+    }
+
+    private static IEnumerator TimeLimit(BoardShots s, Action<string> read)
+    {
+        yield return s.UntilPlaying();
+        yield return new WaitForSecondsRealtime(3f);
+        read(s.World.FindByName("LimitValue")!.GetComponent<Engine.UI.Text>()!.Value);
+        yield return s.Shot("time-limit");
+    }
+
+    private static IEnumerator PlayToTheEnd(BoardShots s)
+    {
+        yield return new WaitForSecondsRealtime(0.8f);
+        yield return s.Shot("goals");
+        yield return s.UntilPlaying();
+        var bot = new GreedyBot(3);
+        while (s.Controller.TopPopup is not (WinPopup or NoMovesOrTimePopup))
+        {
+            if (s.Board.Game is { IsFinished: false } game && !s.Board.IsBusy && !s.Controller.IsPopupOpen && bot.ChooseMove(game) is { } move)
+            {
+                yield return s.Drag(move);
+                yield return s.UntilSettled();
+            }
+
+            yield return null;
+        }
+
+        yield return new WaitForSecondsRealtime(1f);
+        yield return s.Shot(s.Controller.TopPopup is WinPopup ? "win" : "out-of-moves");
     }
 
     private static IEnumerator Opening(BoardShots s)
