@@ -166,6 +166,24 @@ public sealed class HashtagLoaderTests
         Assert.Contains(world.Log.Lines, l => l.EndsWith("not a web address", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task Thirteen_requests_go_out_one_at_a_time_owner_then_image()
+    {
+        using var library = new LibraryBuilder();
+        await using var canned = await CannedAnswers.StartAsync("");
+        canned.Body = TagPageWithImages(canned.Origin + "/image");
+        canned.Delay = TimeSpan.FromMilliseconds(20);
+        await using var world = await LoaderWorld.StartAsync(library.Write(), new Dictionary<string, string?> { [PhotoSettingKeys.WebHost] = canned.Origin, [PhotoSettingKeys.PrivateApiHost] = canned.Origin });
+
+        world.Run(new Download_hashtagImages(), "order");
+
+        Assert.Equal(
+            ["/explore/tags/order/?__a=1", .. Enumerable.Range(0, 6).SelectMany(i => new[] { $"/api/v1/users/{i}/info/", "/image" })],
+            canned.Paths);
+        Assert.Equal(1, canned.MostAtOnce);
+        Assert.Equal(6, world.Manager.GetCount());
+    }
+
     private static string TagPageWithImages(string address)
     {
         var edges = new JsonArray([.. Enumerable.Range(0, 6).Select(i => (JsonNode)new JsonObject

@@ -13,6 +13,8 @@ namespace Flinkle.Game.Tests.PhotoSources.Support;
 public sealed class CannedAnswers : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private int _open;
+    private int _mostOpen;
 
     private CannedAnswers(WebApplication app, string origin)
     {
@@ -29,6 +31,9 @@ public sealed class CannedAnswers : IAsyncDisposable
 
     public ConcurrentQueue<string> Paths { get; } = new();
 
+    /// <summary>The most requests that were under way at once.</summary>
+    public int MostAtOnce => Volatile.Read(ref _mostOpen);
+
     public static async Task<CannedAnswers> StartAsync(string body)
     {
         var builder = WebApplication.CreateSlimBuilder();
@@ -38,14 +43,31 @@ public sealed class CannedAnswers : IAsyncDisposable
         CannedAnswers? self = null;
         app.Run(async context =>
         {
-            self!.Paths.Enqueue(context.Request.Path + context.Request.QueryString);
-            await Task.Delay(self.Delay, context.RequestAborted);
-            context.Response.ContentType = "application/json";
-            await context.Response.WriteAsync(self.Body, context.RequestAborted);
+            var open = Interlocked.Increment(ref self!._open);
+            InterlockedMax(ref self._mostOpen, open);
+            try
+            {
+                self.Paths.Enqueue(context.Request.Path + context.Request.QueryString);
+                await Task.Delay(self.Delay, context.RequestAborted);
+                context.Response.ContentType = "application/json";
+                await context.Response.WriteAsync(self.Body, context.RequestAborted);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref self._open);
+            }
         });
         await app.StartAsync(TestContext.Current.CancellationToken);
         self = new CannedAnswers(app, app.Urls.First().TrimEnd('/')) { Body = body };
         return self;
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        int seen;
+        while ((seen = Volatile.Read(ref target)) < value && Interlocked.CompareExchange(ref target, value, seen) != seen)
+        {
+        }
     }
 
     public async ValueTask DisposeAsync()
