@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.Popups.Views;
 using Flinkle.Match3.Services;
 
@@ -9,10 +10,11 @@ internal static class LevelGoalsTemplate
 {
     public static GameObject Build(World world, GameObject? parent)
     {
-        var popup = PopupFrame.Create<LevelGoalsPopup>(world, parent, PopupPaths.LevelGoals, new Vector2(860, 640));
+        var popup = PopupFrame.Create<LevelGoalsPopup>(world, parent, PopupPaths.LevelGoals, new Vector2(860, 600));
         var root = popup.GameObject;
         popup.LevelText = PopupFrame.Title(world, root, KitText.Get("_goals"));
-        popup.Goals = PopupFrame.Attach<GoalList>(world, root, "Goals", new Vector2(760, 240), -40);
+        PopupFrame.Label(world, root, "GoalsCaption", KitText.Get("_goals"), 95, 46, color: ThemePalette.TextMuted);
+        popup.Goals = PopupFrame.Attach<GoalList>(world, root, "Goals", new Vector2(760, 240), -90);
         return root;
     }
 }

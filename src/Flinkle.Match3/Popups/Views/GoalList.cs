@@ -3,6 +3,8 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
 using Flinkle.Engine.UI.Theme;
+using Flinkle.Match3.BoardUI;
+using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Services;
 
@@ -49,6 +51,31 @@ public sealed class GoalList : Component
             ? p.Done.ToString(CultureInfo.InvariantCulture)
             : string.Create(CultureInfo.InvariantCulture, $"{p.Done}/{p.Target}");
 
+    // Candies show as on the board: the colour's photo in its frame, or the candy's art without one.
+    private GameObject AddIcon(GameObject card, Goal goal)
+    {
+        var icon = UIFactory.Child(World, card, "Icon", new Vector2(_iconSize, _iconSize));
+        var o = icon;
+        if (goal.Kind is GoalKind.Collect or GoalKind.Collectables)
+        {
+            var candy = o.AddComponent<CandyIcon>();
+            candy.Candy = goal.Kind == GoalKind.Collect ? Candy.Plain(goal.Colour) : Candy.Collectable;
+            return icon;
+        }
+
+        // Ice and crates are drawn to lie over a board cell; on the white card they need one under them.
+        if (goal.Kind is GoalKind.Ice or GoalKind.Crates)
+        {
+            o.AddComponent<Image>().Sprite = CandySprites.For(World).Cell(alternate: false);
+            o = UIFactory.Child(World, o, "Blocker", new Vector2(_iconSize, _iconSize));
+        }
+
+        var image = o.AddComponent<Image>();
+        image.Sprite = GoalIconArt.For(World, goal.Kind);
+        image.PreserveAspect = true;
+        return icon;
+    }
+
     private void Show(IReadOnlyList<GoalProgress> goals, bool withProgress)
     {
         foreach (var child in GameObject.Children.ToArray())
@@ -63,10 +90,7 @@ public sealed class GoalList : Component
             var p = goals[i];
             var card = UIFactory.Child(World, GameObject, "Goal" + i.ToString(CultureInfo.InvariantCulture), new Vector2(_cardWidth, 220));
             card.LocalPosition = new Vector2(left + (i * _cardWidth), 0);
-            var icon = UIFactory.Child(World, card, "Icon", new Vector2(_iconSize, _iconSize)).AddComponent<Image>();
-            icon.Sprite = GoalIconArt.For(World, p.Goal);
-            icon.PreserveAspect = true;
-            icon.GameObject.LocalPosition = new Vector2(0, 40);
+            AddIcon(card, p.Goal).LocalPosition = new Vector2(0, 40);
             var text = withProgress ? ProgressText(p) : Describe(p.Goal);
             var label = UIFactory.Label(World, card, "GoalText", text, new Vector2(_cardWidth - 10, 90), 34, font: Theme.BoldFont);
             label.GameObject.LocalPosition = new Vector2(0, -62);
