@@ -103,25 +103,16 @@ public sealed class BoardHud : Component
         pill.Border = new SliceBorder(HudArt.PillHeight / 2f, 0, HudArt.PillHeight / 2f, 0);
         pill.BorderScale = 36f / HudArt.PillHeight;
         var stars = new Image[3];
-        var level = board.Level;
         for (var i = 0; i < 3; i++)
         {
-            var mark = level is null ? (i + 1) / 3f : ScoreDisplay.FractionOf(StarScore(level.Thresholds, i), level.Thresholds.ThreeStars);
             stars[i] = UIFactory.Icon(world, track, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), IconKind.StarEmpty, 64);
-            stars[i].GameObject.LocalPosition = new Vector2((-trackWidth / 2) + (trackWidth * mark) - (i == 2 ? 18 : 0), -40);
+            stars[i].GameObject.LocalPosition = new Vector2(0, -40);
         }
 
         var score = area.AddComponent<ScoreDisplay>();
         score.Bind(board, value, fillRect, trackWidth - 8, stars);
         return score;
     }
-
-    private static int StarScore(ScoreThresholds t, int star) => star switch
-    {
-        0 => t.OneStar,
-        1 => t.TwoStars,
-        _ => t.ThreeStars,
-    };
 
     private static BoosterButton[] BuildBoosters(World world, GameObject root)
     {

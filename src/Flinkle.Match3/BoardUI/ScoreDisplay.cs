@@ -16,6 +16,7 @@ public sealed class ScoreDisplay : Component
     private Image[] _stars = [];
     private float _trackWidth;
     private float _shown;
+    private Model.Level? _placedFor;
 
     public int StarsLit { get; private set; }
 
@@ -28,8 +29,27 @@ public sealed class ScoreDisplay : Component
         _stars = stars;
     }
 
+    /// <summary>Where each star's threshold sits along the bar, as a fraction of its length.</summary>
+    public static float[] MarksOf(Model.ScoreThresholds thresholds)
+    {
+        ArgumentNullException.ThrowIfNull(thresholds);
+        return [FractionOf(thresholds.OneStar, thresholds.ThreeStars), FractionOf(thresholds.TwoStars, thresholds.ThreeStars), 1f];
+    }
+
     /// <summary>Where a score sits on the bar: the third threshold fills it.</summary>
     public static float FractionOf(int score, int threeStars) => threeStars <= 0 ? 1f : Math.Clamp(score / (float)threeStars, 0f, 1f);
+
+    private void PlaceMarks(Model.ScoreThresholds thresholds)
+    {
+        var marks = MarksOf(thresholds);
+        var track = _trackWidth + 8;
+        for (var i = 0; i < _stars.Length && i < marks.Length; i++)
+        {
+            // The last star sits inside the bar's end; the others on their thresholds.
+            var x = (-track / 2) + (track * marks[i]) - (i == marks.Length - 1 ? 18 : 0);
+            _stars[i].GameObject.LocalPosition = new Vector2(x, _stars[i].GameObject.LocalPosition.Y);
+        }
+    }
 
     protected override void LateUpdate()
     {
@@ -39,6 +59,12 @@ public sealed class ScoreDisplay : Component
         }
 
         var thresholds = game.Level.Thresholds;
+        if (!ReferenceEquals(_placedFor, game.Level))
+        {
+            PlaceMarks(thresholds);
+            _placedFor = game.Level;
+        }
+
         var score = _board.Display.Score;
         _score.Value = score.ToString("N0", CultureInfo.InvariantCulture);
         var target = FractionOf(score, thresholds.ThreeStars);

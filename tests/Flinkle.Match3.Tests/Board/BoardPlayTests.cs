@@ -84,6 +84,34 @@ public sealed class BoardPlayTests
     }
 
     [Fact]
+    public void Buying_more_moves_when_out_of_them_goes_on_with_the_extra_moves()
+    {
+        using var b = new BoardHost(level: 1);
+        b.Controller.CloseAllPopups();
+        b.Controller.Begin(LevelLoader.Parse(HopelessLevel).Level!, seed: 5);
+        b.UntilPlaying();
+        for (var move = 0; move < 2; move++)
+        {
+            var next = b.Game.PossibleMoves()[0];
+            b.Drag(next.From, next.To);
+            b.UntilSettled();
+        }
+
+        Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is NoMovesOrTimePopup, 3));
+        b.Click(b.Controller.Top<NoMovesOrTimePopup>()!.BuyButton!.GameObject.GetComponent<RectTransform>()!);
+        Assert.True(b.Host.RunUntil(() => !b.Controller.IsPopupOpen, 2));
+
+        var extra = KitServices.Of(b.World).Configuration.ExtraMoves;
+        Assert.Equal(extra, b.Game.MovesLeft);
+        Assert.Equal(extra, b.Board.Display.MovesLeft);
+        Assert.False(b.Controller.GameFinished);
+        var again = b.Game.PossibleMoves()[0];
+        b.Drag(again.From, again.To);
+        b.UntilSettled();
+        Assert.Equal(3, b.Game.MovesMade);
+    }
+
+    [Fact]
     public void A_time_level_counts_down_only_while_no_popup_is_open_and_ends_in_the_out_of_time_popup()
     {
         using var b = new BoardHost(level: 9);
