@@ -99,6 +99,9 @@ public sealed class World : IDisposable
 
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>Work under way on other threads for this world.</summary>
+    public BackgroundActivity Background { get; } = new();
+
     public ViewportMapping Viewport => new(Renderer.ScreenWidth, Renderer.ScreenHeight);
 
     /// <summary>The main camera's mapping (tag "MainCamera", else the first camera), or a default one.</summary>

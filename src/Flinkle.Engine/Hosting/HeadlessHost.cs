@@ -85,7 +85,7 @@ public sealed class HeadlessHost : IDisposable
             }
 
             Step();
-            if (World.Web.InFlight > 0)
+            if (World.Background.Pending > 0)
             {
                 Thread.Sleep(1);
             }

@@ -25,11 +25,6 @@ public sealed class WebRequests : IDisposable
 
     public WebOptions Options { get; }
 
-    /// <summary>Requests started and not yet handed back.</summary>
-    public int InFlight => _inFlight;
-
-    private int _inFlight;
-
     public WebOperation Get(string url)
     {
         var op = new WebOperation(url);
@@ -85,7 +80,7 @@ public sealed class WebRequests : IDisposable
 
     private void Run(WebOperation op, Func<CancellationToken, Task<Action>> work)
     {
-        Interlocked.Increment(ref _inFlight);
+        _world.Background.Begin();
         _ = Task.Run(async () =>
         {
             Action apply;
@@ -93,15 +88,16 @@ public sealed class WebRequests : IDisposable
             {
                 apply = await work(CancellationToken.None).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidDataException or UriFormatException or InvalidOperationException)
+            catch (Exception e)
             {
+                // Whatever went wrong off the main thread, the waiting task must see the request end.
                 var reason = e is TaskCanceledException ? "timed out" : e.Message;
                 apply = () => op.Error = reason;
             }
 
             _world.MainThread.Post(() =>
             {
-                Interlocked.Decrement(ref _inFlight);
+                _world.Background.End();
                 apply();
                 if (op.Error is not null)
                 {

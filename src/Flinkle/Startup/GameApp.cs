@@ -91,7 +91,7 @@ public sealed class GameApp(LaunchOptions options)
         while (!script.Finished)
         {
             world.RunFrame(step);
-            if (world.Web.InFlight > 0)
+            if (world.Background.Pending > 0)
             {
                 Thread.Sleep(1);
             }

@@ -53,12 +53,15 @@ public sealed class WebRequestsTests : IDisposable
     }
 
     [Fact]
-    public void Refused_connection_and_undecodable_image_are_failures_not_crashes()
+    public void Refused_connection_unsupported_address_and_undecodable_image_are_failures_not_hangs()
     {
         using var t = new TestWorld();
         var refused = t.World.Web.Get($"http://127.0.0.1:{FreePort()}/x");
         var notImage = t.World.Web.GetImage(_base + "hello");
-        Assert.True(t.Host.RunUntil(() => refused.IsDone && notImage.IsDone, 10));
+        var otherScheme = t.World.Web.Get("ftp://127.0.0.1/x");
+        Assert.True(t.Host.RunUntil(() => refused.IsDone && notImage.IsDone && otherScheme.IsDone, 10));
+        Assert.NotNull(otherScheme.Error);
+        Assert.Equal(0, t.World.Background.Pending);
         Assert.NotNull(refused.Error);
         Assert.Equal(0, refused.StatusCode);
         Assert.NotNull(notImage.Error);

@@ -1,4 +1,5 @@
 using Flinkle.Engine.Assets;
+using Flinkle.Engine.Core;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Tasks;
 using Flinkle.Engine.Web;
@@ -13,15 +14,11 @@ namespace Flinkle.Game.PhotoSources;
 public sealed class PostFetch : IYieldInstruction
 {
     private static readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
-    private static int _inFlight;
     private volatile bool _done;
 
     private PostFetch()
     {
     }
-
-    /// <summary>Fetches under way in the process, for host loops that pause while downloads run (as they do for the engine's requests).</summary>
-    public static int InFlight => Volatile.Read(ref _inFlight);
 
     public bool KeepWaiting => !_done;
 
@@ -34,12 +31,13 @@ public sealed class PostFetch : IYieldInstruction
     /// <summary>Why there is no image; null when there is one.</summary>
     public string? ImageError { get; private set; }
 
-    public static PostFetch Start(WebOptions options, string? ownerUrl, string? imageUrl)
+    public static PostFetch Start(WebOptions options, BackgroundActivity activity, string? ownerUrl, string? imageUrl)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(activity);
         var fetch = new PostFetch();
-        Interlocked.Increment(ref _inFlight);
-        _ = Task.Run(() => fetch.RunAsync(options, ownerUrl, imageUrl));
+        activity.Begin();
+        _ = Task.Run(() => fetch.RunAsync(options, activity, ownerUrl, imageUrl));
         return fetch;
     }
 
@@ -65,7 +63,7 @@ public sealed class PostFetch : IYieldInstruction
         _ => e.Message,
     };
 
-    private async Task RunAsync(WebOptions options, string? ownerUrl, string? imageUrl)
+    private async Task RunAsync(WebOptions options, BackgroundActivity activity, string? ownerUrl, string? imageUrl)
     {
         try
         {
@@ -101,7 +99,7 @@ public sealed class PostFetch : IYieldInstruction
         }
         finally
         {
-            Interlocked.Decrement(ref _inFlight);
+            activity.End();
             _done = true;
         }
     }
