@@ -1,9 +1,11 @@
 using System.Numerics;
 using Flinkle.EndToEnd.Tests.Rendering;
+using Flinkle.Engine.Assets;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.UI;
 using Flinkle.Engine.UI.Theme;
+using Flinkle.Engine.UI.Widgets;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Game.UI;
@@ -80,6 +82,76 @@ public sealed class ShellScreenshotTests
         var corner = shot.At(5, 5);
         Assert.True(corner.R > 200, $"ground {corner}");
         Assert.True(DarkPixels(shot, new RectF(40, 880, 460, 60)) > 200, "no body text on the screen");
+    }
+
+    [Fact]
+    public void The_rules_dialog_pops_in_over_a_blurred_still_of_a_scrolled_photo_list()
+    {
+        var shot = ShellWindow.Capture("rules-dialog-eng", "en", world =>
+        {
+            PhotoList(world);
+            var dialog = RulesDialogTemplate.Build(world, null);
+            var opener = world.CreateObject("Opener").AddComponent<OpenAfterFirstFrame>();
+            opener.Dialog = dialog;
+        });
+
+        // The dialog's white card sits in the middle over the blur.
+        var card = shot.At(270, 300);
+        Assert.True(card.R > 240 && card.G > 240 && card.B > 240, $"card {card}");
+        Assert.True(DarkPixels(shot, new RectF(70, 370, 400, 200)) > 300, "no rules text on the screen");
+    }
+
+    [Fact]
+    public void Photos_show_cover_cropped_in_rounded_white_frames_in_a_scrolled_list()
+    {
+        var shot = ShellWindow.Capture("photo-list-eng", "en", PhotoList);
+
+        // The third row's left card spans x 40-260 and y 275-495 on the 540 x 960 screen.
+        var frame = shot.At(42, 385);
+        Assert.True(frame.R > 240 && frame.G > 240 && frame.B > 240, $"frame {frame}");
+        var outsideCorner = shot.At(41, 276);
+        Assert.True(outsideCorner.R > 200 && outsideCorner.R > outsideCorner.B + 30, $"corner {outsideCorner}");
+        var inside = shot.At(150, 385);
+        Assert.False(inside.R > 240 && inside.G > 240 && inside.B > 240, $"photo {inside}");
+    }
+
+    /// <summary>Eight rounded photo cards in a scroll view scrolled a fifth of the way down.</summary>
+    private static void PhotoList(Engine.Core.World world)
+    {
+        ShellServices.Ensure(world);
+        var canvas = UIFactory.Canvas(world, "List");
+        UIFactory.Background(world, canvas);
+        var list = UIFactory.ScrollView(world, canvas, "Photos", new Vector2(1000, 1700));
+        list.Content!.SizeDelta = new Vector2(0, 3000);
+        var photo = ImageDecoder.Decode(File.ReadAllBytes(DemoPhoto("kitten.jpg"))).Image!;
+        for (var i = 0; i < 8; i++)
+        {
+            var card = UIFactory.Child(world, list.Content.GameObject, "Photo" + i, new Vector2(440, 440));
+            var rect = card.GetComponent<RectTransform>()!;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1);
+            card.LocalPosition = new Vector2(i % 2 == 0 ? -240 : 240, -260 - (i / 2 * 480));
+            var image = card.AddComponent<RoundedImage>();
+            image.Source = photo;
+            image.CornerRadius = 48;
+            image.BorderColor = ColorRgba.White;
+            image.BorderWidth = 10;
+        }
+
+        list.VerticalNormalizedPosition = 0.2f;
+    }
+
+    private static string DemoPhoto(string name)
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            var path = Path.Combine(d.FullName, "src", "Flinkle.PhotoService", "DemoLibrary", "photos", name);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        throw new FileNotFoundException(name);
     }
 
     private static int DarkPixels(PixelImage image, RectF area)

@@ -20,7 +20,7 @@ internal static class ShellWindow
         var dir = Path.Combine(Path.GetTempPath(), "flinkle-shell-window-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = new WindowHost(new WindowHostOptions("Flinkle UI test", 540, 960, VSync: false, TargetFps: 60, Hidden: true));
+            using var host = OpenWindow();
             using var world = new World(new WorldOptions
             {
                 Renderer = host.Renderer,
@@ -54,6 +54,24 @@ internal static class ShellWindow
             catch (IOException)
             {
             }
+        }
+    }
+
+    /// <summary>
+    /// Opens the window, once more after a short pause when the first try finds no OpenGL context: under
+    /// Xvfb a window opened right after another closed sometimes does not get one.
+    /// </summary>
+    private static WindowHost OpenWindow()
+    {
+        var options = new WindowHostOptions("Flinkle UI test", 540, 960, VSync: false, TargetFps: 60, Hidden: true);
+        try
+        {
+            return new WindowHost(options);
+        }
+        catch (InvalidOperationException e) when (e.Message.Contains("OpenGL", StringComparison.Ordinal))
+        {
+            Thread.Sleep(1000);
+            return new WindowHost(options);
         }
     }
 
