@@ -134,6 +134,13 @@ public sealed class TileView : Component, IWorldDrawable
     private void DrawCandy(DrawContext context, RectF rect, float rotation)
     {
         var sprites = _board!.Sprites;
+        if (_board.BoosterMode && !IsLeaving)
+        {
+            // In booster mode every candy shimmers a little: any of them can take the booster.
+            var shimmer = 0.25f + (0.2f * MathF.Sin(((float)World.Time.RealTime * 5f) + (GameObject.LocalPosition.X * 0.8f)));
+            context.DrawSprite(sprites.Glow, Grow(rect, 1.25f), new ColorRgba(255, 255, 255).WithAlpha(shimmer * Alpha), rotation);
+        }
+
         if (Glow > 0)
         {
             context.DrawSprite(sprites.Glow, Grow(rect, 1.35f), new ColorRgba(255, 250, 200).WithAlpha(Glow * Alpha), rotation);

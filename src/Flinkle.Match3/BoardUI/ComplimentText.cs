@@ -14,6 +14,7 @@ public sealed class ComplimentText : Component
     private static readonly ColorRgba[] _colours = [new(255, 213, 79), new(129, 212, 250), new(244, 143, 177)];
     private static readonly ColorRgba[] _outlines = [new(230, 81, 0), new(21, 101, 192), new(173, 20, 87)];
     private Text? _text;
+    private UIGroup? _fade;
     private Vector2 _home;
 
     public ComplimentKind Kind { get; private set; }
@@ -26,13 +27,14 @@ public sealed class ComplimentText : Component
     public void Bind(Text text)
     {
         _text = text;
+        _fade = GameObject.GetComponent<UIGroup>() ?? GameObject.AddComponent<UIGroup>();
         _home = GameObject.LocalPosition;
     }
 
     /// <summary>Shows the compliment of that kind (0 good, 1 super, 2 yummy).</summary>
     public void SetKind(ComplimentKind kind)
     {
-        if (_text is null)
+        if (_text is null || _fade is null)
         {
             return;
         }
@@ -46,6 +48,7 @@ public sealed class ComplimentText : Component
         GameObject.SetActive(true);
         World.Tweens.Kill(GameObject);
         GameObject.LocalPosition = _home;
+        _fade.Alpha = 1;
         GameObject.LocalScale = new Vector2(0.2f);
         GameObject.LocalRotation = -8f;
         var seq = World.Tweens.Sequence();
@@ -53,7 +56,7 @@ public sealed class ComplimentText : Component
             .Append(World.Tweens.Scale(GameObject, Vector2.One, 0.12f))
             .AppendInterval(0.5f)
             .Append(World.Tweens.LocalMove(GameObject, _home + new Vector2(0, 140), 0.4f).SetEase(Ease.InQuad))
-            .Join(World.Tweens.Value(1f, 0f, 0.4f, a => _text.Color = _text.Color with { A = (byte)(a * 255) }, GameObject))
+            .Join(World.Tweens.Value(1f, 0f, 0.4f, a => _fade.Alpha = a, GameObject))
             .AppendCallback(() =>
             {
                 IsShowing = false;

@@ -35,10 +35,11 @@ public sealed class FloatingScores : Component
         text.OutlineWidth = 6;
         text.Wrap = false;
         var o = text.GameObject;
+        var fade = o.AddComponent<Engine.UI.UIGroup>();
         o.LocalPosition = canvasPoint - new Vector2(Engine.UI.ViewportMapping.ReferenceWidth / 2f, Engine.UI.ViewportMapping.ReferenceHeight / 2f);
         o.LocalScale = new Vector2(0.5f);
         World.Tweens.Scale(o, Vector2.One, 0.18f).SetEase(Ease.OutBack);
         World.Tweens.LocalMove(o, o.LocalPosition + new Vector2(0, 110), 0.8f).SetEase(Ease.OutQuad);
-        World.Tweens.Value(1f, 0f, 0.35f, a => text.Color = text.Color with { A = (byte)(a * 255) }, o).SetDelay(0.5f).OnComplete(o.Destroy);
+        World.Tweens.Value(1f, 0f, 0.35f, a => fade.Alpha = a, o).SetDelay(0.5f).OnComplete(o.Destroy);
     }
 }

@@ -26,12 +26,18 @@ public sealed class DemoPhotos : Component, ICandyImageSource
     /// <summary>Raised on the main thread once the photos are in place.</summary>
     public event Action? Loaded;
 
-    /// <summary>The pictures used from a folder: six spread over its sorted JPEG and PNG files.</summary>
+    /// <summary>The pictures used from a folder (or a library's "photos" folder in it): six spread over its sorted JPEG and PNG files.</summary>
     public static IReadOnlyList<string> PickFiles(string folder)
     {
         if (!Directory.Exists(folder))
         {
             return [];
+        }
+
+        var photos = Path.Combine(folder, "photos");
+        if (Directory.Exists(photos))
+        {
+            folder = photos;
         }
 
         var files = Directory.EnumerateFiles(folder)
