@@ -150,6 +150,23 @@ public sealed class PanelFadeTests
         Assert.Same(controller, CanvasController.instance);
     }
 
+    [Fact]
+    public void A_template_without_a_ui_group_opens_without_a_fade_and_still_goes_on_close()
+    {
+        using var shell = new ShellWorld();
+        var controller = Controller(shell.World);
+        var panel = controller.OpenCanvas((w, parent) =>
+        {
+            var root = w.CreateUIObject("NoGroup", parent);
+            root.AddComponent<ui_basement>();
+            return root;
+        });
+        shell.Host.Step();
+        controller.CloseCanvas();
+        shell.Host.Step();
+        Assert.False(panel.IsAlive);
+    }
+
     private static CanvasController Controller(World world)
     {
         var controller = world.CreateObject("CanvasController").AddComponent<CanvasController>();
