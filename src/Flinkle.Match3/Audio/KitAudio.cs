@@ -20,8 +20,17 @@ public sealed class KitAudio
     private ISoundHandle? _music;
     private bool _musicWanted;
     private bool _musicPlaying;
+    private bool _deviceMusicOn;
+    private bool _musicPending;
 
-    private KitAudio(World world) => _world = world;
+    private KitAudio(World world)
+    {
+        _world = world;
+        if (world.Audio.Available)
+        {
+            SoundBank.Prepare();
+        }
+    }
 
     public event Action? TogglesChanged;
 
@@ -80,7 +89,14 @@ public sealed class KitAudio
 
         if (!_effects.TryGetValue(effect, out var handle))
         {
-            handle = Load(() => _world.Audio.LoadSound(SoundBank.Effect(effect), ".wav"), effect.ToString());
+            // In the first moments of the run a sound may still be in the making; it is skipped, not waited for.
+            var bytes = SoundBank.Effect(effect);
+            if (!bytes.IsCompleted)
+            {
+                return;
+            }
+
+            handle = Load(bytes, b => _world.Audio.LoadSound(b, ".wav"), effect.ToString());
             _effects[effect] = handle;
         }
 
@@ -109,25 +125,33 @@ public sealed class KitAudio
 
     private void ApplyMusic()
     {
-        var play = _musicWanted && MusicOn;
-        if (play == _musicPlaying)
+        _musicPlaying = _musicWanted && MusicOn;
+        if (!_world.Audio.Available || _musicPending)
         {
             return;
         }
 
-        _musicPlaying = play;
-        if (!_world.Audio.Available)
+        if (_music is null && _musicPlaying)
+        {
+            var bytes = SoundBank.Music;
+            if (!bytes.IsCompleted)
+            {
+                // Start the loop on the main thread once it has been synthesised.
+                _musicPending = true;
+                bytes.ContinueWith(_ => _world.MainThread.Post(MusicReady), TaskScheduler.Default);
+                return;
+            }
+
+            _music = Load(bytes, b => _world.Audio.LoadMusic(b, ".wav"), "music");
+        }
+
+        if (_music is null || _deviceMusicOn == _musicPlaying)
         {
             return;
         }
 
-        _music ??= Load(() => _world.Audio.LoadMusic(SoundBank.Music, ".wav"), "music");
-        if (_music is null)
-        {
-            return;
-        }
-
-        if (play)
+        _deviceMusicOn = _musicPlaying;
+        if (_deviceMusicOn)
         {
             _world.Audio.PlayMusic(_music, MusicVolume);
         }
@@ -137,11 +161,23 @@ public sealed class KitAudio
         }
     }
 
-    private ISoundHandle? Load(Func<ISoundHandle> load, string what)
+    private void MusicReady()
     {
+        _musicPending = false;
+        ApplyMusic();
+    }
+
+    private ISoundHandle? Load(Task<byte[]> bytes, Func<byte[], ISoundHandle> load, string what)
+    {
+        if (!bytes.IsCompletedSuccessfully)
+        {
+            _world.Log.LogError(bytes.Exception, "Sound {What} could not be made", what);
+            return null;
+        }
+
         try
         {
-            return load();
+            return load(bytes.GetAwaiter().GetResult());
         }
         catch (InvalidDataException e)
         {

@@ -9,9 +9,9 @@ public sealed class SoundBankTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void Every_effect_is_a_short_normalized_mono_wav_that_starts_and_ends_quietly(SoundEffect effect)
+    public async Task Every_effect_is_a_short_normalized_mono_wav_that_starts_and_ends_quietly(SoundEffect effect)
     {
-        var wav = SoundBank.Effect(effect);
+        var wav = await SoundBank.Effect(effect);
         var samples = Read(wav, out var rate);
 
         Assert.Equal(SoundRecipes.SampleRate, rate);
@@ -23,9 +23,9 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void The_music_loops_without_a_click_at_the_seam()
+    public async Task The_music_loops_without_a_click_at_the_seam()
     {
-        var samples = Read(SoundBank.Music, out var rate);
+        var samples = Read(await SoundBank.Music, out var rate);
 
         Assert.Equal(MusicLoop.SampleRate, rate);
         Assert.InRange(samples.Length / (double)rate, MusicLoop.Seconds - 0.01, MusicLoop.Seconds + 0.01);

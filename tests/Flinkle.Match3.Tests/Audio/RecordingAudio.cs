@@ -1,0 +1,45 @@
+using Flinkle.Engine.Audio;
+
+namespace Flinkle.Match3.Tests.Audio;
+
+/// <summary>An audio device that keeps a list of what it was asked to do.</summary>
+public sealed class RecordingAudio : IAudioBackend
+{
+    public List<string> Calls { get; } = [];
+
+    public bool Available => true;
+
+    public ISoundHandle LoadSound(byte[] fileBytes, string fileType) => Load("sound", fileBytes, fileType);
+
+    public void PlaySound(ISoundHandle sound, float volume) => Calls.Add("play " + sound);
+
+    public ISoundHandle LoadMusic(byte[] fileBytes, string fileType) => Load("music", fileBytes, fileType);
+
+    public void PlayMusic(ISoundHandle music, float volume) => Calls.Add("play " + music);
+
+    public void StopMusic(ISoundHandle music) => Calls.Add("stop " + music);
+
+    public void Update()
+    {
+    }
+
+    private Handle Load(string kind, byte[] bytes, string fileType)
+    {
+        if (fileType != ".wav" || bytes.Length < 44 || bytes[0] != (byte)'R')
+        {
+            throw new InvalidDataException("not a WAV file");
+        }
+
+        Calls.Add("load " + kind);
+        return new Handle(kind);
+    }
+
+    private sealed record Handle(string Kind) : ISoundHandle
+    {
+        public void Dispose()
+        {
+        }
+
+        public override string ToString() => Kind;
+    }
+}
