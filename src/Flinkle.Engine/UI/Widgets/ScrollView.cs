@@ -116,13 +116,14 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, IPoint
         }
     }
 
-    /// <summary>Moves the content and pulls it back inside; returns the units it was pulled by.</summary>
-    private float Move(float units)
+    /// <summary>Moves the content and pulls it back inside.</summary>
+    private void Move(float units)
     {
         Content!.AnchoredPosition += new Vector2(0, units);
-        return Clamp();
+        Clamp();
     }
 
+    /// <summary>Pulls the content back inside the view; returns the units it was pulled by.</summary>
     private float Clamp()
     {
         var (travel, fromTop) = Travel();
