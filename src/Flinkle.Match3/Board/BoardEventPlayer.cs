@@ -154,6 +154,9 @@ internal sealed class BoardEventPlayer(BoardView board)
             case MovesLeftChanged moves:
                 board.Display.Set(movesLeft: moves.MovesLeft);
                 break;
+            case BoosterRejected rejected:
+                Shake(rejected.Cell);
+                break;
             case ComplimentEarned compliment:
                 board.RaiseCompliment(compliment.Kind);
                 break;
@@ -208,6 +211,25 @@ internal sealed class BoardEventPlayer(BoardView board)
         }
 
         Extend(SwapSeconds * 2.3f);
+    }
+
+    // A booster that cannot be used on this tile: the tile shakes its head.
+    private void Shake(Cell cell)
+    {
+        if (board.TileAt(cell) is not { } tile)
+        {
+            return;
+        }
+
+        var home = Layout.PositionOf(cell);
+        var step = Layout.CellSize * 0.08f;
+        var seq = board.World.Tweens.Sequence();
+        foreach (var dx in new[] { -step, step, -step, 0f })
+        {
+            seq.Append(board.World.Tweens.LocalMove(tile.GameObject, home + new Vector2(dx, 0), 0.05f));
+        }
+
+        Extend(0.2f);
     }
 
     private float DelayAt(Cell cell)

@@ -48,6 +48,21 @@ public sealed class BoardStepAndBoosterTests
     }
 
     [Fact]
+    public void A_booster_the_tile_refuses_stays_armed_and_is_not_used_up()
+    {
+        using var b = new BoardHost(level: 1);
+        var boosters = KitServices.Of(b.World).Boosters;
+        boosters.Add(Booster.ColourBomb, 1);
+        b.UntilPlaying();
+        b.Controller.EnableBoosterMode(b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == Booster.ColourBomb));
+        Assert.False(b.Board.UseBooster(Booster.ColourBomb, new Cell(-1, 0)));
+        b.UntilSettled();
+
+        Assert.True(b.Controller.BoosterMode);
+        Assert.Equal(1, boosters.Count(Booster.ColourBomb));
+    }
+
+    [Fact]
     public void A_booster_button_with_none_left_opens_the_booster_shop()
     {
         using var b = new BoardHost(level: 1);
