@@ -110,7 +110,9 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
             FillRect.AnchorMin = Vector2.Zero;
             FillRect.AnchorMax = new Vector2(f, 1);
             FillRect.Pivot = new Vector2(0, 0.5f);
-            FillRect.SizeDelta = Vector2.Zero;
+            // A sliver of progress still shows as a whole round end rather than a squashed one.
+            var bar = GameObject.GetComponent<RectTransform>()?.Size ?? Vector2.Zero;
+            FillRect.SizeDelta = new Vector2(f > 0 ? MathF.Max(0, bar.Y - (f * bar.X)) : 0, 0);
             FillRect.AnchoredPosition = Vector2.Zero;
         }
 

@@ -21,6 +21,10 @@ public sealed class SliderAndToggleTests
         slider.Value = 4;
         Assert.Equal(0.4f, slider.NormalizedValue, 4);
         Assert.Equal(0.4f, slider.FillRect!.AnchorMax.X, 4);
+        slider.Value = 0.1f;
+        Assert.Equal(60f, slider.FillRect.Size.X, 2);
+        slider.Value = 0;
+        Assert.Equal(0f, slider.FillRect.Size.X, 2);
         slider.Value = 12;
         Assert.Equal(10f, slider.Value);
         slider.MaxValue = 6;
