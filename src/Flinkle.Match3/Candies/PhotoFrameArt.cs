@@ -11,16 +11,17 @@ namespace Flinkle.Match3.Candies;
 public static class PhotoFrameArt
 {
     /// <summary>How much of the tile the photo fills (centred); the frame covers the rest and the photo's edge.</summary>
-    public const float PhotoInset = 0.11f;
+    public const float PhotoInset = 0.09f;
 
     public static PixelImage Frame(int colour, bool wrapped, int size) => Render(size, size, canvas =>
     {
         float s = size;
-        var thickness = s * (wrapped ? 0.18f : 0.12f);
+        var thickness = s * (wrapped ? 0.16f : 0.1f);
         var outer = new SKRect(s * 0.04f, s * 0.04f, s * 0.96f, s * 0.96f);
         var inner = new SKRect(outer.Left + thickness, outer.Top + thickness, outer.Right - thickness, outer.Bottom - thickness);
         using var ringShape = new SKPathBuilder { FillType = SKPathFillType.EvenOdd };
-        ringShape.AddRoundRect(outer, s * 0.2f, s * 0.2f);
+        // Radius and inset go together: a rounder outer corner would let the photo's square corner show.
+        ringShape.AddRoundRect(outer, s * 0.16f, s * 0.16f);
         ringShape.AddRoundRect(inner, s * 0.08f, s * 0.08f);
         using var ring = ringShape.Detach();
         Gloss.Fill(canvas, ring, Sk(CandyPalette.Light(colour)), Sk(CandyPalette.Base(colour)), Sk(CandyPalette.Dark(colour)), s);
