@@ -11,6 +11,7 @@ public static class HomeSceneBuilder
 {
     public static void Build(World world)
     {
+        GameServices.Ensure(world);
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>().Background = ThemePalette.BackgroundMiddle;
