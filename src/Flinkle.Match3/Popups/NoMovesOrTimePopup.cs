@@ -18,6 +18,9 @@ public sealed class NoMovesOrTimePopup : Popup
 
     public Text? PriceText { get; set; }
 
+    /// <summary>The "+5" on the badge.</summary>
+    public Text? ExtraText { get; set; }
+
     public Button? BuyButton { get; set; }
 
     public Button? ExitButton { get; set; }
@@ -43,6 +46,11 @@ public sealed class NoMovesOrTimePopup : Popup
         if (PriceText is not null)
         {
             PriceText.Value = Price.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (ExtraText is not null)
+        {
+            ExtraText.Value = "+" + extra.ToString(CultureInfo.InvariantCulture);
         }
     }
 
