@@ -74,6 +74,7 @@ internal sealed class BoardInput(BoardView board)
         if (Selected is { } cell && board.TileAt(cell) is { } tile)
         {
             tile.Glow = 0;
+            tile.GameObject.LocalScale = System.Numerics.Vector2.One;
         }
 
         Selected = null;
@@ -127,6 +128,7 @@ internal sealed class BoardInput(BoardView board)
         {
             Selected = cell;
             tile.Glow = 1f;
+            tile.GameObject.LocalScale = new System.Numerics.Vector2(1.08f);
         }
     }
 

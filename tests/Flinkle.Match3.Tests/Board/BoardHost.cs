@@ -14,12 +14,13 @@ internal sealed class BoardHost : IDisposable
 {
     private readonly string _persistent = Directory.CreateTempSubdirectory("flinkle-board-").FullName;
 
-    public BoardHost(int level, int seed = 3)
+    public BoardHost(int level, int seed = 3, string language = "en")
     {
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             Folders = new AppFolders(_persistent, Path.Combine(RepoRoot, "src", "Flinkle", "data")),
             Seed = seed,
+            SystemLanguage = language,
         });
         PlayScene.Register(World, level, PhotoDir);
         World.Scenes.LoadScene(PlayScene.Name);
