@@ -18,9 +18,7 @@ namespace Flinkle.Match3.Board;
 public sealed class BoardView : Component
 {
     private readonly List<FrameTask> _running = [];
-    private TileView?[,] _tiles = new TileView?[0, 0];
-    private int[,] _ice = new int[0, 0];
-    private int[,] _crates = new int[0, 0];
+    private readonly TileGrid _grid = new();
     private CameraMapping _fittedTo;
     private BoardEventPlayer? _player;
     private BoardInput? _input;
@@ -186,23 +184,22 @@ public sealed class BoardView : Component
         return true;
     }
 
-    public TileView? TileAt(Cell cell) =>
-        cell.Column >= 0 && cell.Column < _tiles.GetLength(0) && cell.Row >= 0 && cell.Row < _tiles.GetLength(1) ? _tiles[cell.Column, cell.Row] : null;
+    public TileView? TileAt(Cell cell) => _grid[cell];
 
     /// <summary>The world position of a cell's centre.</summary>
     public Vector2 WorldPositionOf(Cell cell) => WorldTransform.Of(GameObject).Position + Layout.PositionOf(cell);
 
     /// <summary>Ice layers as shown (they change as the animation reaches them).</summary>
-    public int IceShownAt(Cell cell) => InGrid(cell) ? _ice[cell.Column, cell.Row] : 0;
+    public int IceShownAt(Cell cell) => _grid.IceAt(cell);
 
-    public int CratesShownAt(Cell cell) => InGrid(cell) ? _crates[cell.Column, cell.Row] : 0;
+    public int CratesShownAt(Cell cell) => _grid.CratesAt(cell);
 
     /// <summary>Every tile looks its photo up again (after the photos arrived).</summary>
     public void RefreshPhotos()
     {
-        foreach (var tile in _tiles)
+        foreach (var tile in _grid.Tiles)
         {
-            tile?.RefreshPhoto();
+            tile.RefreshPhoto();
         }
     }
 
@@ -210,30 +207,9 @@ public sealed class BoardView : Component
 
     internal BoardEventPlayer Player => _player ??= new BoardEventPlayer(this);
 
-    internal void SetTile(Cell cell, TileView? tile)
-    {
-        if (InGrid(cell))
-        {
-            _tiles[cell.Column, cell.Row] = tile;
-        }
-    }
+    internal void SetTile(Cell cell, TileView? tile) => _grid[cell] = tile;
 
-    internal void SetBlocker(Cell cell, BlockerKind kind, int layers)
-    {
-        if (!InGrid(cell))
-        {
-            return;
-        }
-
-        if (kind == BlockerKind.Ice)
-        {
-            _ice[cell.Column, cell.Row] = layers;
-        }
-        else
-        {
-            _crates[cell.Column, cell.Row] = layers;
-        }
-    }
+    internal void SetBlocker(Cell cell, BlockerKind kind, int layers) => _grid.SetBlocker(cell, kind, layers);
 
     internal TileView CreateTile(Candy candy, Vector2 localPosition)
     {
@@ -298,26 +274,14 @@ public sealed class BoardView : Component
     /// <summary>True while the scene holds play (a popup is open): time stops and no hint shows.</summary>
     public bool Paused { get; set; }
 
-    private bool InGrid(Cell cell) =>
-        cell.Column >= 0 && cell.Column < _tiles.GetLength(0) && cell.Row >= 0 && cell.Row < _tiles.GetLength(1);
-
     private void Rebuild(bool intro)
     {
-        foreach (var tile in _tiles)
-        {
-            tile?.GameObject.Destroy();
-        }
-
         var game = Game!;
         var board = game.Board;
-        _tiles = new TileView?[board.Width, board.Height];
-        _ice = new int[board.Width, board.Height];
-        _crates = new int[board.Width, board.Height];
+        _grid.Reset(board);
         Fit();
         foreach (var cell in board.Cells)
         {
-            _ice[cell.Column, cell.Row] = board.IceAt(cell);
-            _crates[cell.Column, cell.Row] = board.CrateAt(cell);
             var candy = board.CandyAt(cell);
             if (candy.IsEmpty)
             {
@@ -326,7 +290,7 @@ public sealed class BoardView : Component
 
             var start = intro ? Layout.PositionOf(cell.Column, cell.Row + board.Height + 1) : Layout.PositionOf(cell);
             var tile = CreateTile(candy, start);
-            _tiles[cell.Column, cell.Row] = tile;
+            _grid[cell] = tile;
             if (intro)
             {
                 tile.MoveTo(Layout.PositionOf(cell), 0.45f, Ease.OutBounce, (cell.Row * 0.04f) + (cell.Column * 0.015f));
@@ -352,14 +316,11 @@ public sealed class BoardView : Component
     private void Refit()
     {
         Fit();
-        for (var column = 0; column < _tiles.GetLength(0); column++)
+        foreach (var cell in Game!.Board.Cells)
         {
-            for (var row = 0; row < _tiles.GetLength(1); row++)
+            if (_grid[cell] is { } tile)
             {
-                if (_tiles[column, row] is { } tile)
-                {
-                    tile.GameObject.LocalPosition = Layout.PositionOf(column, row);
-                }
+                tile.GameObject.LocalPosition = Layout.PositionOf(cell);
             }
         }
     }
@@ -378,37 +339,7 @@ public sealed class BoardView : Component
             return;
         }
 
-        foreach (var cell in Game.Board.Cells)
-        {
-            var candy = Game.Board.CandyAt(cell);
-            var tile = TileAt(cell);
-            if (candy.IsEmpty)
-            {
-                if (tile is not null && !tile.IsLeaving)
-                {
-                    Corrections++;
-                    tile.GameObject.Destroy();
-                }
-
-                SetTile(cell, null);
-                continue;
-            }
-
-            if (tile is null || tile.IsLeaving)
-            {
-                Corrections++;
-                SetTile(cell, CreateTile(candy, Layout.PositionOf(cell)));
-            }
-            else if (tile.Candy != candy)
-            {
-                Corrections++;
-                tile.SetCandy(candy);
-            }
-
-            _ice[cell.Column, cell.Row] = Game.Board.IceAt(cell);
-            _crates[cell.Column, cell.Row] = Game.Board.CrateAt(cell);
-        }
-
+        Corrections += _grid.Sync(Game.Board, (cell, candy) => CreateTile(candy, Layout.PositionOf(cell)));
         Display.Reset(Game);
     }
 
