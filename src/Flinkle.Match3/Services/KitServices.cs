@@ -30,11 +30,11 @@ public sealed class KitServices
 
     public BoosterInventory Boosters { get; }
 
-    /// <summary>The world's services, made with the default configuration on first use.</summary>
+    /// <summary>The world's services, made on first use with the configuration its settings give.</summary>
     public static KitServices Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return _byWorld.GetValue(world, w => new KitServices(w, new GameConfiguration(), new GameManager()));
+        return _byWorld.GetValue(world, w => new KitServices(w, GameConfigurationSettings.Read(w.Settings), new GameManager()));
     }
 
     /// <summary>Sets the world's configuration; the game manager's choices are kept.</summary>
