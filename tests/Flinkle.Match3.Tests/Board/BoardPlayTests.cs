@@ -34,6 +34,26 @@ public sealed class BoardPlayTests
     }
 
     [Fact]
+    public void Retry_from_the_win_popup_deals_the_level_again_behind_the_goals_popup()
+    {
+        using var b = new BoardHost(level: 1);
+        Assert.Equal(0, b.RunScript("bot-play 300").ExitCode);
+        var won = b.Game;
+        b.Click(b.Controller.Top<WinPopup>()!.ReplayButton!.GameObject.GetComponent<RectTransform>()!);
+
+        Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is LevelGoalsPopup, 2));
+        Assert.NotSame(won, b.Game);
+        Assert.Equal(b.Game.Level.LimitAmount, b.Board.Display.MovesLeft);
+        Assert.Equal(0, b.Board.Display.Score);
+        b.UntilPlaying();
+        Assert.False(b.Controller.GameFinished);
+        var move = b.Game.PossibleMoves()[0];
+        b.Drag(move.From, move.To);
+        b.UntilSettled();
+        Assert.Equal(1, b.Game.MovesMade);
+    }
+
+    [Fact]
     public void The_award_plays_fast_and_leaving_the_scene_during_it_restores_normal_speed()
     {
         using var b = new BoardHost(level: 1);
