@@ -7,7 +7,10 @@ using Flinkle.Match3.Services;
 
 namespace Flinkle.Match3.Popups;
 
-/// <summary>Shows the level's goals before play, then closes itself and lets the play scene start the game.</summary>
+/// <summary>
+/// Shows the level's goals before play, then closes itself and lets the play scene start the game. Closed early
+/// (the pause button closes the top popup), it starts the game all the same, so play never stays locked.
+/// </summary>
 public sealed class LevelGoalsPopup : Popup
 {
     /// <summary>How long the goals stay up, in game seconds.</summary>
@@ -28,11 +31,11 @@ public sealed class LevelGoalsPopup : Popup
 
     protected internal override void OnOpened() => StartTask(CloseLater());
 
+    protected override void OnClosing() => PlayScene?.StartGame();
+
     private IEnumerator CloseLater()
     {
         yield return new WaitForSeconds(ShowSeconds);
-        var scene = PlayScene;
         Close();
-        scene?.StartGame();
     }
 }

@@ -34,6 +34,20 @@ public sealed class LevelGoalsPopupTests
     }
 
     [Fact]
+    public void Closed_early_it_starts_the_game_at_once_and_only_once()
+    {
+        using var t = new KitTestWorld();
+        var scene = t.OpenScene<TestPlayScene>();
+        scene.OpenPopup(PopupPaths.LevelGoals);
+        t.Host.RunFor(1);
+
+        scene.CloseTopPopup();
+        Assert.Equal(["StartGame"], scene.Calls);
+        t.Host.RunFor(3);
+        Assert.Equal(["StartGame"], scene.Calls);
+    }
+
+    [Fact]
     public void Waits_on_game_time()
     {
         using var t = new KitTestWorld();
