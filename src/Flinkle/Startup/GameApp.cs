@@ -103,10 +103,22 @@ public sealed class GameApp(LaunchOptions options)
 
     private int RunWindow(IConfiguration settings, AppFolders folders, ILoggerFactory loggers)
     {
-        using var host = new WindowHost(new WindowHostOptions(
-            Width: settings.GetValue("Window:Width", 540),
-            Height: settings.GetValue("Window:Height", 960),
-            TargetFps: options.Fps));
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(new WindowHostOptions(
+                Width: settings.GetValue("Window:Width", 540),
+                Height: settings.GetValue("Window:Height", 960),
+                TargetFps: options.Fps,
+                Loggers: loggers));
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("Flinkle cannot open its window: " + e.Message);
+            return 4;
+        }
+
+        using var _ = host;
         var input = new SimulatedInput(host.Input);
         using var world = new World(Options(host.Renderer, input, folders, loggers, settings, new DesktopPlatform(loggers.CreateLogger("Platform")), host, new SystemClock()));
         var script = Prepare(world, input);
