@@ -7,10 +7,14 @@ using Flinkle.Match3.Services;
 
 namespace Flinkle.Match3.Popups;
 
-/// <summary>Out of moves or time: buy a few more to go on, or give up and lose the level.</summary>
+/// <summary>
+/// Out of moves or time: buy a few more to go on, or give up and lose the level. Closed any other way (the pause
+/// button closes the top popup) it counts as giving up, so the level never stays over with nothing on screen.
+/// </summary>
 public sealed class NoMovesOrTimePopup : Popup
 {
     private IPlayScene? _scene;
+    private bool _bought;
 
     public Text? TitleText { get; set; }
 
@@ -70,15 +74,19 @@ public sealed class NoMovesOrTimePopup : Popup
         }
 
         KitAudio.Of(World).Play(SoundEffect.Coin);
+        _bought = true;
         Close();
         scene.Continue();
     }
 
-    public void GiveUp()
+    public void GiveUp() => Close();
+
+    protected override void OnClosing()
     {
-        var scene = _scene ?? PlayScene;
-        Close();
-        scene?.OpenLosePopup();
+        if (!_bought)
+        {
+            (_scene ?? PlayScene)?.OpenLosePopup();
+        }
     }
 
     protected override void Wire()

@@ -81,6 +81,18 @@ public sealed class EconomyPopupTests
     }
 
     [Fact]
+    public void Out_of_moves_closed_without_a_choice_counts_as_giving_up()
+    {
+        using var t = new KitTestWorld();
+        var scene = t.OpenScene<TestPlayScene>();
+        scene.OpenPopup(PopupPaths.NoMovesOrTime, o => o.GetComponent<NoMovesOrTimePopup>()!.SetScene(scene));
+
+        scene.CloseTopPopup();
+        t.Host.RunFor(0.5);
+        Assert.Equal(["OpenLosePopup"], scene.Calls);
+    }
+
+    [Fact]
     public void The_booster_shop_sells_a_pack_for_its_price_and_refuses_below_it()
     {
         using var t = new KitTestWorld();
