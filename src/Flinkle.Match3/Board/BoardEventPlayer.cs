@@ -122,9 +122,7 @@ internal sealed class BoardEventPlayer(BoardView board)
                 MakeSpecial(made.Cell, made.Candy);
                 break;
             case BoosterUsed used:
-                board.Effects.Glint(used.Cell, new Engine.Mathematics.ColorRgba(255, 241, 118), 0);
-                _blasts.Add((used.Cell, 0));
-                Extend(0.15f);
+                BoosterLanded(used);
                 break;
             case Fell fell:
                 Fall(fell);
@@ -211,6 +209,25 @@ internal sealed class BoardEventPlayer(BoardView board)
         }
 
         Extend(SwapSeconds * 2.3f);
+    }
+
+    private void BoosterLanded(BoosterUsed used)
+    {
+        _blasts.Add((used.Cell, 0.05f));
+        switch (used.Booster)
+        {
+            case Booster.Bomb:
+                board.Effects.Blast(used.Cell, 1, new Engine.Mathematics.ColorRgba(255, 167, 38), 0);
+                break;
+            case Booster.ColourBomb:
+                board.Effects.Rainbow(used.Cell, 0);
+                break;
+            default:
+                board.Effects.Glint(used.Cell, new Engine.Mathematics.ColorRgba(255, 241, 118), 0);
+                break;
+        }
+
+        Extend(0.2f);
     }
 
     // A booster that cannot be used on this tile: the tile shakes its head.

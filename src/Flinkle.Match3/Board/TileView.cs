@@ -136,9 +136,10 @@ public sealed class TileView : Component, IWorldDrawable
         var sprites = _board!.Sprites;
         if (_board.BoosterMode && !IsLeaving)
         {
-            // In booster mode every candy shimmers a little: any of them can take the booster.
-            var shimmer = 0.25f + (0.2f * MathF.Sin(((float)World.Time.RealTime * 5f) + (GameObject.LocalPosition.X * 0.8f)));
-            context.DrawSprite(sprites.Glow, Grow(rect, 1.25f), new ColorRgba(255, 255, 255).WithAlpha(shimmer * Alpha), rotation);
+            // In booster mode every candy breathes and glows: any of them can take the booster.
+            var wave = MathF.Sin(((float)World.Time.RealTime * 5f) + (GameObject.LocalPosition.X * 0.8f) + (GameObject.LocalPosition.Y * 0.5f));
+            context.DrawSprite(sprites.Glow, Grow(rect, 1.3f), new ColorRgba(255, 241, 160).WithAlpha((0.55f + (0.35f * wave)) * Alpha), rotation);
+            rect = Grow(rect, 0.95f + (0.04f * wave));
         }
 
         if (Glow > 0)

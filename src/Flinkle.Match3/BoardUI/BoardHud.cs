@@ -137,9 +137,14 @@ public sealed class BoardHud : Component
             var count = UIFactory.Label(world, badge, "Count", "0", new Vector2(60, 60), 36, Engine.Mathematics.ColorRgba.White, Theme.BoldFont);
             var plus = UIFactory.Icon(world, badge, "Plus", IconKind.Plus, 40);
             plus.RaycastTarget = false;
+            var ring = UIFactory.Child(world, button.GameObject, "ArmedRing", new Vector2(215, 215)).AddComponent<Image>();
+            ring.Sprite = CandySprites.For(world).Get("fx-ring", () => global::Flinkle.Match3.Board.Effects.EffectArt.Ring(CandySprites.TileSize));
+            ring.RaycastTarget = false;
+            ring.GameObject.SetActive(false);
+            ring.GameObject.SetSiblingIndex(0);
             var component = button.GameObject.AddComponent<BoosterButton>();
             component.Booster = booster;
-            component.Bind(button, count, plus.GameObject);
+            component.Bind(button, count, plus.GameObject, ring);
             buttons[i] = component;
         }
 

@@ -11,6 +11,7 @@ public sealed class BoosterButton : Component
 {
     private Text? _count;
     private GameObject? _plus;
+    private Image? _ring;
 
     /// <summary>The booster's kit code (0 lollipop, 1 bomb, 2 switch, 3 colour bomb).</summary>
     public Booster Booster { get; set; }
@@ -22,11 +23,15 @@ public sealed class BoosterButton : Component
 
     public int Count => KitServices.Of(World).Boosters.Count(Booster);
 
-    public void Bind(Button button, Text count, GameObject plus)
+    /// <summary>True while this booster is picked and waits for its tile: a golden ring pulses around the button.</summary>
+    public bool IsArmed { get; set; }
+
+    public void Bind(Button button, Text count, GameObject plus, Image ring)
     {
         Button = button;
         _count = count;
         _plus = plus;
+        _ring = ring;
         button.OnClick += () => Pressed?.Invoke(this);
     }
 
@@ -35,6 +40,13 @@ public sealed class BoosterButton : Component
         if (_count is null || _plus is null)
         {
             return;
+        }
+
+        if (_ring is not null)
+        {
+            _ring.GameObject.SetActive(IsArmed);
+            var pulse = 0.7f + (0.3f * MathF.Sin((float)World.Time.RealTime * 6f));
+            _ring.Color = new Engine.Mathematics.ColorRgba(255, 214, 64).WithAlpha(pulse);
         }
 
         var n = Count;

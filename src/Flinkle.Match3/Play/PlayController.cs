@@ -158,17 +158,15 @@ public sealed class PlayController : KitScene, IPlayScene
         ArgumentNullException.ThrowIfNull(button);
         DisableBoosterMode();
         _boosterButton = button;
+        button.IsArmed = true;
         Board?.SetBoosterMode(true);
-        World.Tweens.Kill(button.GameObject);
-        World.Tweens.Scale(button.GameObject, new Vector2(1.18f), 0.25f).SetEase(Ease.OutBack);
     }
 
     public void DisableBoosterMode()
     {
         if (_boosterButton is { } button)
         {
-            World.Tweens.Kill(button.GameObject);
-            World.Tweens.Scale(button.GameObject, Vector2.One, 0.15f);
+            button.IsArmed = false;
         }
 
         _boosterButton = null;

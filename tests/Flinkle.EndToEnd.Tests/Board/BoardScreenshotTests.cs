@@ -89,6 +89,31 @@ public sealed class BoardScreenshotTests : IDisposable
         yield return s.Shot(s.Controller.TopPopup is WinPopup ? "win" : "out-of-moves");
     }
 
+    [Fact]
+    public void In_booster_mode_the_candies_shimmer_and_the_bomb_blasts_a_square()
+    {
+        var shots = Run(level: 4, seed: 6, shots => BombBooster(shots));
+        Assert.Equal(["booster-mode", "bomb-0", "bomb-1", "bomb-2"], shots.Select(Path.GetFileNameWithoutExtension));
+    }
+
+    private static IEnumerator BombBooster(BoardShots s)
+    {
+        Match3.Services.KitServices.Of(s.World).Boosters.Add(Booster.Bomb, 1);
+        yield return s.UntilPlaying();
+        var button = s.Controller.Hud!.BoosterButtons.Single(b => b.Booster == Booster.Bomb);
+        yield return s.Press(button.GameObject.GetComponent<Engine.UI.RectTransform>()!.CanvasRect().Center);
+        yield return new WaitForSecondsRealtime(0.4f);
+        yield return s.Shot("booster-mode");
+        yield return s.Press(s.World.CameraMapping.WorldToCanvas(s.Board.WorldPositionOf(new Cell(3, 3))));
+        for (var frame = 0; frame < 3; frame++)
+        {
+            yield return new WaitForSecondsRealtime(0.08f);
+            yield return s.Shot($"bomb-{frame}");
+        }
+
+        yield return s.UntilSettled();
+    }
+
     private static IEnumerator Opening(BoardShots s)
     {
         yield return s.UntilPlaying();

@@ -62,6 +62,16 @@ internal sealed class BoardShots : Component
         yield return null;
     }
 
+    /// <summary>A press and release at a canvas point.</summary>
+    public IEnumerator Press(System.Numerics.Vector2 canvas)
+    {
+        Input!.PointerDown(World.Viewport.CanvasToScreen(canvas));
+        yield return null;
+        Input.PointerUp();
+        yield return null;
+        yield return null;
+    }
+
     public IEnumerator UntilSettled()
     {
         while (Board.IsBusy)
