@@ -59,7 +59,7 @@ public abstract class EndGamePopup : Popup
     }
 
     /// <summary>Back to the level map.</summary>
-    public void Exit() => SceneTransition.LoadScene(World, Services.Configuration.LevelMapScene);
+    public void Exit() => SceneTransition.LoadFirstOf(World, Services.Configuration.LevelMapScene, Services.Configuration.HomeScene);
 
     protected override void Wire()
     {

@@ -14,7 +14,7 @@ public sealed class InGameSettingsPopup : Popup
 
     public Button? ExitButton { get; set; }
 
-    public void Exit() => SceneTransition.LoadScene(World, Services.Configuration.LevelMapScene);
+    public void Exit() => SceneTransition.LoadFirstOf(World, Services.Configuration.LevelMapScene, Services.Configuration.HomeScene);
 
     protected internal override void OnOpened()
     {

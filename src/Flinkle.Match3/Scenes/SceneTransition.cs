@@ -47,6 +47,14 @@ public sealed class SceneTransition : Component
         return t;
     }
 
+    /// <summary>Goes to the first of the scenes that is registered (the level map, else home when a level runs on its own).</summary>
+    public static SceneTransition? LoadFirstOf(World world, params string[] scenes)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var scene = scenes.FirstOrDefault(world.Scenes.IsRegistered) ?? scenes.FirstOrDefault();
+        return scene is null ? null : LoadScene(world, scene);
+    }
+
     public void PerformTransition(string scene)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -35,6 +35,19 @@ public sealed class SceneTransitionTests
     }
 
     [Fact]
+    public void Leaving_a_level_goes_home_when_there_is_no_level_map()
+    {
+        using var t = new KitTestWorld();
+        t.World.Scenes.Register("HomeScene", w => w.CreateObject("HomeRoot"));
+        var scene = t.OpenScene<TestPlayScene>();
+        var lose = scene.OpenPopup(Match3.Popups.PopupPaths.Lose)!.GetComponent<Match3.Popups.LosePopup>()!;
+        t.Host.RunFor(0.4);
+
+        lose.ExitButton!.Click();
+        Assert.True(t.Host.RunUntil(() => t.World.Scenes.ActiveSceneName == "HomeScene", 2));
+    }
+
+    [Fact]
     public void The_curtain_catches_touches_and_an_unknown_scene_fades_back_to_where_the_player_was()
     {
         using var t = new KitTestWorld();
