@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Numerics;
 using Flinkle.Engine.Tasks;
-using Flinkle.Engine.Tweening;
 using Flinkle.Match3.Board;
 using Flinkle.Match3.BoardUI;
 using Flinkle.Match3.Model;
