@@ -141,7 +141,11 @@ public class KitScene : Component
     {
         KitTemplates.EnsureRegistered(World);
         KitText.Language = World.SystemLanguage;
+        KitServices.Of(World).Lives.Regenerate();
     }
+
+    /// <summary>Keeps the stored lives current; a scene that overrides this calls it too.</summary>
+    protected override void Update() => KitServices.Of(World).Lives.Regenerate();
 
     protected override void Start()
     {

@@ -121,7 +121,11 @@ public sealed class LivesSystem
 
     private int Stored => Math.Max(0, _prefs.GetInt(LivesKey));
 
-    private void Regenerate()
+    /// <summary>
+    /// Adds the lives that have come due. Every read does this; scenes also do it each frame, so code that reads
+    /// "num_lives" straight from the preferences sees the current count.
+    /// </summary>
+    public void Regenerate()
     {
         var lives = Stored;
         if (lives >= MaxLives)

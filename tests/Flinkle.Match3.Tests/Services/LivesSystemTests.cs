@@ -92,6 +92,20 @@ public sealed class LivesSystemTests
         Assert.Equal(1, lives.Lives);
     }
 
+    [Fact]
+    public void A_running_scene_keeps_the_stored_count_current_for_code_that_reads_the_preference()
+    {
+        using var t = new KitTestWorld();
+        t.OpenScene<TestPlayScene>();
+        var lives = KitServices.Of(t.World).Lives;
+        lives.RemoveLife();
+        lives.RemoveLife();
+
+        t.Clock.Offset = TimeSpan.FromMinutes(21);
+        t.Host.Step();
+        Assert.Equal(4, t.World.Prefs.GetInt(LivesSystem.LivesKey));
+    }
+
     [Theory]
     [InlineData(0.2, "00:01")]
     [InlineData(65, "01:05")]
