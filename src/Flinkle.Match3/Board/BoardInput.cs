@@ -8,7 +8,7 @@ namespace Flinkle.Match3.Board;
 /// <summary>
 /// Turns touch 0 into board actions: a drag of more than half a cell swaps towards it; a tap selects a
 /// candy and a tap on its neighbour swaps them; in booster mode a tap applies the booster.
-/// Presses that start on a UI widget are left to the UI.
+/// In normal play, presses that start on a UI widget are left to the UI.
 /// </summary>
 internal sealed class BoardInput(BoardView board)
 {
@@ -42,7 +42,10 @@ internal sealed class BoardInput(BoardView board)
         switch (touch.Phase)
         {
             case TouchPhase.Began:
-                _pressCell = board.IsBusy || world.Events.IsPointerOverUI(touch.Position) ? null : board.Layout.CellAt(point);
+                // In booster mode the scene's dark overlay lies over the board and catches touches for the UI's sake;
+                // a tap through it onto a cell is still the booster's target.
+                var blockedByUI = mode == BoardInputMode.Swap && world.Events.IsPointerOverUI(touch.Position);
+                _pressCell = board.IsBusy || blockedByUI ? null : board.Layout.CellAt(point);
                 _pressPoint = point;
                 _dragUsed = false;
                 board.NoteInput();

@@ -48,6 +48,28 @@ public sealed class BoardStepAndBoosterTests
     }
 
     [Fact]
+    public void A_booster_tap_reaches_the_board_through_an_overlay_that_catches_touches()
+    {
+        using var b = new BoardHost(level: 1);
+        KitServices.Of(b.World).Boosters.Add(Booster.Lollipop, 1);
+        b.UntilPlaying();
+        var overlay = b.World.CreateUIObject("BoosterOverlay", b.World.FindByName("Canvas"));
+        overlay.GetComponent<RectTransform>()!.Stretch();
+        overlay.AddComponent<Image>().Color = new Engine.Mathematics.ColorRgba(0, 0, 0, 120);
+        b.Host.Step();
+        var move = b.Game.PossibleMoves()[0];
+
+        b.Drag(move.From, move.To);
+        b.Host.RunFor(0.5);
+        Assert.Equal(0, b.Game.MovesMade);
+
+        b.Controller.EnableBoosterMode(b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == Booster.Lollipop));
+        b.Tap(new Cell(1, 1));
+        b.UntilSettled();
+        Assert.Equal(0, KitServices.Of(b.World).Boosters.Count(Booster.Lollipop));
+    }
+
+    [Fact]
     public void A_booster_the_tile_refuses_stays_armed_and_is_not_used_up()
     {
         using var b = new BoardHost(level: 1);
