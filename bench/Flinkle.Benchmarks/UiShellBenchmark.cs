@@ -19,14 +19,14 @@ public sealed class UiShellBenchmark : IBenchmark
 
     public string Run(string[] args)
     {
-        var theme = Median(5, () =>
+        var theme = Timing.Median(5, () =>
         {
             using var host = new HeadlessHost();
             DrawWholeTheme(host.World);
         });
-        var bar = Median(5, OpenLoadingBar);
+        var bar = Timing.Median(5, OpenLoadingBar);
         var photo = new PixelImage(1080, 1080, Enumerable.Range(0, 1080 * 1080 * 4).Select(i => (byte)(i * 7)).ToArray());
-        var cut = Median(20, () => RoundedImage.Cut(photo, 600, 600, 48, Engine.Mathematics.ColorRgba.White, 6));
+        var cut = Timing.Median(20, () => RoundedImage.Cut(photo, 600, 600, 48, Engine.Mathematics.ColorRgba.White, 6));
         Console.WriteLine($"whole theme drawn {theme:0.0} ms, loading bar open frame {bar:0.0} ms, 1080 px photo to a 600 px rounded card {cut:0.0} ms (medians)");
         return string.Create(CultureInfo.InvariantCulture, $"{theme:0.0} ms theme");
     }
@@ -57,18 +57,5 @@ public sealed class UiShellBenchmark : IBenchmark
         CanvasController.instance!.OpenCanvas(LoadingBarTemplate.Build);
         host.Step();
         return clock.Elapsed.TotalMilliseconds;
-    }
-
-    private static double Median(int runs, Action work) => Median(runs, () =>
-    {
-        var clock = Stopwatch.StartNew();
-        work();
-        return clock.Elapsed.TotalMilliseconds;
-    });
-
-    private static double Median(int runs, Func<double> timed)
-    {
-        var times = Enumerable.Range(0, runs).Select(_ => timed()).Order().ToList();
-        return times[runs / 2];
     }
 }
