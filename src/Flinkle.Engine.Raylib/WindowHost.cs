@@ -17,6 +17,8 @@ namespace Flinkle.Engine.Raylib;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
+    private const int _openAttempts = 3;
+
     private static int _windowOpen;
 
     private readonly RaylibRenderer _renderer;
@@ -157,8 +159,23 @@ public sealed class WindowHost : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
 
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        // A loaded software renderer sometimes fails to make a GL context on the first try; raylib cleans
+        // up after a failed open, so trying again shortly after is safe.
+        for (var attempt = 1; attempt <= _openAttempts; attempt++)
+        {
+            SetConfigFlags(flags);
+            InitWindow(options.Width, options.Height, options.Title);
+            if (IsWindowReady())
+            {
+                break;
+            }
+
+            if (attempt < _openAttempts)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(400 * attempt));
+            }
+        }
+
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("The window could not open: the graphics driver offers no OpenGL 3.3.");

@@ -12,14 +12,7 @@ public sealed class CameraSize : Component
     public BoardView? GameBoard { get; set; }
 
     /// <summary>The camera size for a board this many columns wide, or null to leave the camera as it is.</summary>
-    public static float? SizeFor(int columns) => columns switch
-    {
-        6 => 10.7f,
-        7 => 12.3f,
-        8 => 14.0f,
-        9 => 15.7f,
-        _ => null,
-    };
+    public static float? SizeFor(int columns) => CameraSizes.For(columns);
 
     protected override void Start()
     {
