@@ -410,6 +410,7 @@ internal sealed class BoardEventPlayer(BoardView board)
 
     private void Reshuffle(Reshuffled shuffled)
     {
+        board.RaiseReshuffling();
         foreach (var placement in shuffled.Candies)
         {
             var tile = board.TileAt(placement.Cell);

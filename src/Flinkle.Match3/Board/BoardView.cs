@@ -73,6 +73,9 @@ public sealed class BoardView : Component
     /// <summary>Points scored at a spot of the board (world position), for floating score texts.</summary>
     public event Action<int, Vector2>? PointsScored;
 
+    /// <summary>No move was left and the board is being dealt again.</summary>
+    public event Action? Reshuffling;
+
     /// <summary>Lays out a new game of the level; the candies drop in.</summary>
     public void LoadLevel(Level level, long seed)
     {
@@ -223,6 +226,8 @@ public sealed class BoardView : Component
     internal void RaiseTilePressed(TileView tile) => TilePressed?.Invoke(tile);
 
     internal void RaiseCompliment(ComplimentKind kind) => ComplimentEarned?.Invoke(kind);
+
+    internal void RaiseReshuffling() => Reshuffling?.Invoke();
 
     internal void RaisePoints(int points, Cell cell) => PointsScored?.Invoke(points, WorldPositionOf(cell));
 

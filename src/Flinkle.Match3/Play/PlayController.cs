@@ -40,6 +40,7 @@ public sealed class PlayController : KitScene, IPlayScene
         board.ComplimentEarned += ShowCompliment;
         board.BoosterApplied += OnBoosterApplied;
         board.AwardFinished += OpenWinPopup;
+        board.Reshuffling += ShowReshuffle;
         if (hud.PauseButton is { } pause)
         {
             pause.OnClick += OnPauseButtonPressed;
@@ -48,6 +49,25 @@ public sealed class PlayController : KitScene, IPlayScene
         foreach (var button in hud.BoosterButtons)
         {
             button.Pressed += OnBoosterPressed;
+        }
+    }
+
+    /// <summary>Tells the player the board is being dealt again, for as long as the new deal takes to land.</summary>
+    private void ShowReshuffle()
+    {
+        var popup = OpenPopup(PopupPaths.RegenLevel)?.GetComponent<Popup>();
+        if (popup is not null)
+        {
+            StartTask(CloseAfter(popup, RegenLevelPopup.ShowSeconds));
+        }
+    }
+
+    private IEnumerator CloseAfter(Popup popup, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (popup.IsAlive)
+        {
+            ClosePopup(popup);
         }
     }
 

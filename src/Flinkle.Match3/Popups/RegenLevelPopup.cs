@@ -10,6 +10,9 @@ public sealed class RegenLevelPopup : Popup
 {
     public const float DotSeconds = 0.4f;
 
+    /// <summary>How long the play scene keeps it open over a new deal: one full cycle of the dots.</summary>
+    public const float ShowSeconds = 3 * DotSeconds;
+
     public Text? MessageText { get; set; }
 
     protected internal override void OnOpened() => StartTask(CycleDots());

@@ -28,6 +28,8 @@ public sealed class ReshufflePlaybackTests
         {
             using var host = new HeadlessHost();
             var board = host.World.CreateObject("Board").AddComponent<BoardView>();
+            var announced = 0;
+            board.Reshuffling += () => announced++;
             board.LoadLevel(level, seed);
             Assert.True(host.RunUntil(() => !board.IsBusy, 5));
             board.StartGame();
@@ -37,12 +39,28 @@ public sealed class ReshufflePlaybackTests
             Assert.True(host.RunUntil(() => !board.IsBusy, 10));
 
             // A reshuffle changes columns the lollipop's refill never reached.
-            reshuffles += Picture(board.Game.Board)[1..].SequenceEqual(before[1..]) ? 0 : 1;
+            var reshuffled = !Picture(board.Game.Board)[1..].SequenceEqual(before[1..]);
+            reshuffles += reshuffled ? 1 : 0;
+            Assert.Equal(reshuffled ? 1 : 0, announced);
             Assert.Equal(0, board.Corrections);
             Assert.All(board.Game.Board.Cells, cell => Assert.Equal(board.Game.Board.CandyAt(cell), board.TileAt(cell)?.Candy));
         }
 
         Assert.Equal(1, reshuffles);
+    }
+
+    [Fact]
+    public void The_play_scene_shows_the_new_deal_popup_for_one_cycle_of_its_dots()
+    {
+        using var b = new BoardHost(level: 1);
+        b.UntilPlaying();
+        b.Board.RaiseReshuffling();
+        b.Host.Step();
+        Assert.NotNull(b.World.FindByName("RegenLevelPopup"));
+        Assert.True(b.Controller.IsPopupOpen);
+        b.Host.RunFor(Flinkle.Match3.Popups.RegenLevelPopup.ShowSeconds + 0.6);
+        Assert.Null(b.World.FindByName("RegenLevelPopup"));
+        Assert.False(b.Controller.IsPopupOpen);
     }
 
     private static string[] Picture(Model.Board board) =>
