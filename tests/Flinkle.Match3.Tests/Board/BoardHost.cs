@@ -59,6 +59,14 @@ internal sealed class BoardHost : IDisposable
     public void UntilPlaying() =>
         Assert.True(Host.RunUntil(() => Controller.GameStarted && !Board.IsBusy && !Controller.IsPopupOpen, 10), "play did not begin");
 
+    /// <summary>Drags the model's first possible move through the real input and waits for it to play out.</summary>
+    public void PlayFirstMove()
+    {
+        var move = Game.PossibleMoves()[0];
+        Drag(move.From, move.To);
+        UntilSettled();
+    }
+
     public void UntilSettled() => Assert.True(Host.RunUntil(() => !Board.IsBusy, 20), "the board did not settle");
 
     public Vector2 ScreenOf(Cell cell) => World.Viewport.CanvasToScreen(World.CameraMapping.WorldToCanvas(Board.WorldPositionOf(cell)));

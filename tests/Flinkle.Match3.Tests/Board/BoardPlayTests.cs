@@ -47,9 +47,7 @@ public sealed class BoardPlayTests
         Assert.Equal(0, b.Board.Display.Score);
         b.UntilPlaying();
         Assert.False(b.Controller.GameFinished);
-        var move = b.Game.PossibleMoves()[0];
-        b.Drag(move.From, move.To);
-        b.UntilSettled();
+        b.PlayFirstMove();
         Assert.Equal(1, b.Game.MovesMade);
     }
 
@@ -88,9 +86,7 @@ public sealed class BoardPlayTests
 
         for (var move = 0; move < 2; move++)
         {
-            var next = b.Game.PossibleMoves()[0];
-            b.Drag(next.From, next.To);
-            b.UntilSettled();
+            b.PlayFirstMove();
         }
 
         Assert.Equal(GameStatus.OutOfMoves, b.Game.Status);
@@ -112,9 +108,7 @@ public sealed class BoardPlayTests
         b.UntilPlaying();
         for (var move = 0; move < 2; move++)
         {
-            var next = b.Game.PossibleMoves()[0];
-            b.Drag(next.From, next.To);
-            b.UntilSettled();
+            b.PlayFirstMove();
         }
 
         Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is NoMovesOrTimePopup, 3));
@@ -125,9 +119,7 @@ public sealed class BoardPlayTests
         Assert.Equal(extra, b.Game.MovesLeft);
         Assert.Equal(extra, b.Board.Display.MovesLeft);
         Assert.False(b.Controller.GameFinished);
-        var again = b.Game.PossibleMoves()[0];
-        b.Drag(again.From, again.To);
-        b.UntilSettled();
+        b.PlayFirstMove();
         Assert.Equal(3, b.Game.MovesMade);
     }
 
