@@ -2,10 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Flinkle.Engine.Hosting;
 using Flinkle.Engine.Rendering;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Engine.UI.Widgets;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Game.UI;
+using Flinkle.Theme;
 
 namespace Flinkle.Benchmarks;
 
@@ -33,7 +33,7 @@ public sealed class UiShellBenchmark : IBenchmark
 
     private static void DrawWholeTheme(Engine.Core.World world)
     {
-        var t = Theme.For(world);
+        var t = GameTheme.For(world);
         _ = (t.Panel, t.Inset, t.Background, t.Track, t.ToggleOn, t.Knob, t.Field(false), t.Field(true));
         foreach (var style in Enum.GetValues<ButtonStyle>())
         {

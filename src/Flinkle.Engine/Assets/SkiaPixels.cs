@@ -8,7 +8,7 @@ namespace Flinkle.Engine.Assets;
 /// Moves pixels between <see cref="PixelImage"/> (straight alpha) and Skia bitmaps. Skia draws and
 /// filters in premultiplied alpha, so work bitmaps are premultiplied and converted at the edges.
 /// </summary>
-internal static class SkiaPixels
+public static class SkiaPixels
 {
     public static SKImageInfo StraightInfo(int width, int height) =>
         new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);

@@ -2,7 +2,6 @@ using Flinkle.Engine.Automation;
 using Flinkle.Engine.Core;
 using Flinkle.Match3.Automation;
 using Flinkle.Match3.Play;
-using Flinkle.PhotoService;
 
 namespace Flinkle.Game.Scenes;
 
@@ -36,6 +35,6 @@ public static class GameScenes
     private static string DemoPhotoFolder(World world)
     {
         var library = world.Settings["PhotoService:LibraryDir"];
-        return Path.Combine(string.IsNullOrWhiteSpace(library) ? PhotoServiceOptions.BundledLibraryDir : library, "photos");
+        return Path.Combine(string.IsNullOrWhiteSpace(library) ? Path.Combine(AppContext.BaseDirectory, "DemoLibrary") : library, "photos");
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
+using Flinkle.Theme;
 
 namespace Flinkle.Game.Scenes;
 
@@ -28,7 +28,7 @@ public static class HomeSceneBuilder
         var play = UIFactory.Button(world, canvas, "PlayButton", "Play", ButtonStyle.Green, new Vector2(600, 200));
         play.GameObject.LocalPosition = new Vector2(0, -260);
 
-        var status = UIFactory.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(900, 100), 46, ThemePalette.TextLight, Theme.BodyFont);
+        var status = UIFactory.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(900, 100), 46, ThemePalette.TextLight, GameTheme.BodyFont);
         status.GameObject.LocalPosition = new Vector2(0, -480);
 
         // Until the photo sources have their menu, play starts the player's next level with the demo photos.

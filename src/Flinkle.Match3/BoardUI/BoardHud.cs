@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Engine.UI.Widgets;
 using Flinkle.Match3.Board;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Services;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.BoardUI;
 
@@ -134,7 +134,7 @@ public sealed class BoardHud : Component
             var badgeImage = badge.AddComponent<Image>();
             badgeImage.Sprite = CandySprites.For(world).Get("hud-badge", () => HudArt.Badge(CandySprites.TileSize));
             badgeImage.RaycastTarget = false;
-            var count = UIFactory.Label(world, badge, "Count", "0", new Vector2(60, 60), 36, Engine.Mathematics.ColorRgba.White, Theme.BoldFont);
+            var count = UIFactory.Label(world, badge, "Count", "0", new Vector2(60, 60), 36, Engine.Mathematics.ColorRgba.White, GameTheme.BoldFont);
             var plus = UIFactory.Icon(world, badge, "Plus", IconKind.Plus, 40);
             plus.RaycastTarget = false;
             var ring = UIFactory.Child(world, button.GameObject, "ArmedRing", new Vector2(215, 215)).AddComponent<Image>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
-using Flinkle.Engine.UI.Theme;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.BoardUI;
 

@@ -3,8 +3,8 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Tweening;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.Board;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.BoardUI;
 

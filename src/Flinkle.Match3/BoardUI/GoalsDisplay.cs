@@ -3,10 +3,10 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Tweening;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.Board;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.BoardUI;
 
@@ -118,7 +118,7 @@ public sealed class GoalsDisplay : Component
                 o.AddComponent<Image>().Sprite = sprites.CandyArtFor(Candy.Collectable);
                 break;
             default:
-                o.AddComponent<Image>().Sprite = Theme.For(World).Icon(IconKind.Star);
+                o.AddComponent<Image>().Sprite = GameTheme.For(World).Icon(IconKind.Star);
                 break;
         }
 

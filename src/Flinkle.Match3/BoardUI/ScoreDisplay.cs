@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.Board;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.BoardUI;
 
@@ -76,7 +76,7 @@ public sealed class ScoreDisplay : Component
 
         _fill.SizeDelta = new Vector2(MathF.Max(HudArt.PillHeight * 0.75f, _trackWidth * _shown), _fill.SizeDelta.Y);
         _fill.GameObject.SetActive(_shown > 0.01f);
-        var theme = Theme.For(World);
+        var theme = GameTheme.For(World);
         StarsLit = thresholds.StarsFor(score);
         for (var i = 0; i < _stars.Length; i++)
         {

@@ -2,12 +2,12 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.Board;
 using Flinkle.Match3.BoardUI;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Popups;
 using Flinkle.Match3.Services;
+using Flinkle.Theme;
 using Microsoft.Extensions.Logging;
 
 namespace Flinkle.Match3.Play;
@@ -60,7 +60,7 @@ public static class PlayScene
         cam.Background = ThemePalette.BackgroundMiddle;
         var background = world.CreateObject("Background", camera);
         var ground = background.AddComponent<SpriteRenderer>();
-        ground.Sprite = Theme.For(world).Background;
+        ground.Sprite = GameTheme.For(world).Background;
         ground.SortingOrder = -100;
         ground.Size = new Vector2(cam.OrthographicSize * 2f * ViewportMapping.ReferenceWidth / ViewportMapping.ReferenceHeight, cam.OrthographicSize * 2f) * 1.02f;
 

@@ -1,8 +1,8 @@
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.Audio;
 using Flinkle.Match3.Services;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.Popups;
 
@@ -54,7 +54,7 @@ public sealed class SoundToggles : Component
 
     private void Refresh()
     {
-        var theme = Theme.For(World);
+        var theme = GameTheme.For(World);
         SetIcon(SoundButton, theme.Icon(Audio.SoundOn ? IconKind.Sound : IconKind.SoundOff));
         SetIcon(MusicButton, theme.Icon(Audio.MusicOn ? IconKind.Music : IconKind.MusicOff));
     }

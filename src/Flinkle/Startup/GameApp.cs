@@ -5,9 +5,9 @@ using Flinkle.Engine.Input;
 using Flinkle.Engine.Raylib;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Storage;
-using Flinkle.Game.Platform;
 using Flinkle.Game.Scenes;
 using Flinkle.Logging;
+using Flinkle.PhotoHosting;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 

@@ -2,12 +2,12 @@ using System.Numerics;
 using System.Text.Json;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Popups;
 using Flinkle.Match3.Scenes;
 using Flinkle.Match3.Scenes.Bars;
 using Flinkle.Match3.Services;
+using Flinkle.Theme;
 
 namespace Flinkle.EndToEnd.Tests.Popups;
 

@@ -4,11 +4,11 @@ using Flinkle.Engine.Assets;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Engine.UI.Widgets;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Game.UI;
+using Flinkle.Theme;
 
 namespace Flinkle.EndToEnd.Tests.UI;
 
@@ -75,7 +75,7 @@ public sealed class ShellScreenshotTests
             filled.GameObject.LocalPosition = new Vector2(0, -600);
             filled.Text = "sunset beach";
             filled.Focus();
-            UIFactory.Label(world, panel, "Body", "Match three photos in a row. Совпадение трёх фото.", new Vector2(860, 160), 44, font: Theme.BodyFont)
+            UIFactory.Label(world, panel, "Body", "Match three photos in a row. Совпадение трёх фото.", new Vector2(860, 160), 44, font: GameTheme.BodyFont)
                 .GameObject.LocalPosition = new Vector2(0, -760);
         });
 

@@ -1,8 +1,8 @@
 using Flinkle.Engine.Hosting;
 using Flinkle.Engine.Storage;
 using Flinkle.Game.PhotoSources;
-using Flinkle.Game.Platform;
 using Flinkle.Game.Tests.PhotoSources.Support;
+using Flinkle.PhotoHosting;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging.Abstractions;
 

@@ -5,13 +5,13 @@ using Flinkle.Engine.Core;
 using Flinkle.Engine.Input;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Game.AdsAnalytics;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Game.Tests.UI.Support;
 using Flinkle.Game.UI;
 using Flinkle.Match3.Board;
 using Flinkle.Match3.Model;
+using Flinkle.Theme;
 
 namespace Flinkle.Game.Tests.UI;
 

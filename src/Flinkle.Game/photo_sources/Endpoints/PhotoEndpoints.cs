@@ -1,5 +1,4 @@
 using System.Net;
-using Flinkle.PhotoService;
 using Microsoft.Extensions.Configuration;
 
 namespace Flinkle.Game.PhotoSources;
@@ -30,8 +29,8 @@ public sealed record PhotoEndpoints(string WebHost, string PrivateApiHost, strin
             Origin(Or(web, first)),
             Origin(Or(privateApi, web, first)),
             Origin(Or(publicApi, web, first)),
-            Or(settings[PhotoSettingKeys.ClientId], PhotoServiceOptions.DefaultClientId),
-            Or(settings[PhotoSettingKeys.RedirectUri], PhotoServiceOptions.DefaultRedirectUri));
+            Or(settings[PhotoSettingKeys.ClientId], PhotoSettingKeys.DefaultClientId),
+            Or(settings[PhotoSettingKeys.RedirectUri], PhotoSettingKeys.DefaultRedirectUri));
     }
 
     /// <summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Game.UI;
+using Flinkle.Theme;
 
 namespace Flinkle.Game.Scenes.UI;
 
@@ -51,7 +51,7 @@ public static class LoadingBarTemplate
         var headerText = UIFactory.Label(world, header, "TipTitle", string.Empty, new Vector2(600, 110), 64, ThemePalette.Title, alignment: TextAlignment.Left).Key("_tip");
         headerText.GameObject.LocalPosition = new Vector2(40, 0);
 
-        var tipText = UIFactory.Label(world, tipBox, "TipText", string.Empty, new Vector2(740, 820), 54, ThemePalette.TextDark, Theme.BodyFont, TextAlignment.TopLeft);
+        var tipText = UIFactory.Label(world, tipBox, "TipText", string.Empty, new Vector2(740, 820), 54, ThemePalette.TextDark, GameTheme.BodyFont, TextAlignment.TopLeft);
         var tipTextRect = tipText.Rect;
         tipTextRect.AnchorMin = tipTextRect.AnchorMax = new Vector2(0.5f, 1);
         tipTextRect.Pivot = new Vector2(0.5f, 1);

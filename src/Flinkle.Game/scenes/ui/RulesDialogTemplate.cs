@@ -4,8 +4,8 @@ using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Tweening;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Game.UI;
+using Flinkle.Theme;
 
 namespace Flinkle.Game.Scenes.UI;
 
@@ -42,7 +42,7 @@ public static class RulesDialogTemplate
         var card = UIFactory.Panel(world, root, "Card", new Vector2(900, 1100));
         UIFactory.Label(world, card, "Title", string.Empty, new Vector2(760, 130), 84, ThemePalette.Title).Key("_rules")
             .GameObject.LocalPosition = new Vector2(0, 430);
-        var body = UIFactory.Label(world, card, "Body", string.Empty, new Vector2(760, 640), 52, ThemePalette.TextDark, Theme.BodyFont, TextAlignment.Top).Key("_rules_text");
+        var body = UIFactory.Label(world, card, "Body", string.Empty, new Vector2(760, 640), 52, ThemePalette.TextDark, GameTheme.BodyFont, TextAlignment.Top).Key("_rules_text");
         body.GameObject.LocalPosition = new Vector2(0, -20);
         body.LineSpacing = 1.15f;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.Popups.Templates;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.Services;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.Popups.Templates;
 
@@ -18,7 +18,7 @@ internal static class BuyLivesTemplate
         popup.LivesText.GameObject.LocalPosition = new Vector2(0, 6);
         popup.NextLifeCaption = PopupFrame.Label(world, root, "NextLifeCaption", KitText.Get("_next_life_in"), -40, 42, color: ThemePalette.TextMuted);
         popup.CountdownText = PopupFrame.Label(world, root, "CountdownText", string.Empty, -120, 64);
-        popup.CountdownText.Font = Theme.DisplayFont;
+        popup.CountdownText.Font = GameTheme.DisplayFont;
         PopupFrame.Label(world, root, "RefillCaption", KitText.Get("_refill_lives"), -220, 42, color: ThemePalette.TextMuted);
         (popup.RefillButton, popup.PriceText) = PopupFrame.PriceButton(world, root, "RefillButton", new Vector2(0, -350));
         popup.CloseButton = PopupFrame.CloseButton(world, root);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.Popups.Templates;
 
@@ -31,7 +31,7 @@ internal static class PopupFrame
 
     public static Text Label(World world, GameObject root, string name, string text, float y, float fontSize, float height = 100, ColorRgba? color = null)
     {
-        var label = UIFactory.Label(world, root, name, text, new Vector2(Size(root).X - 120, height), fontSize, color, Theme.BodyFont);
+        var label = UIFactory.Label(world, root, name, text, new Vector2(Size(root).X - 120, height), fontSize, color, GameTheme.BodyFont);
         label.GameObject.LocalPosition = new Vector2(0, y);
         return label;
     }

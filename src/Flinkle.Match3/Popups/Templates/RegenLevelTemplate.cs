@@ -1,6 +1,6 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
-using Flinkle.Engine.UI.Theme;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.Popups.Templates;
 
@@ -12,7 +12,7 @@ internal static class RegenLevelTemplate
         popup.MessageText = PopupFrame.Label(world, popup.GameObject, "MessageText", string.Empty, 0, 60, 140, ThemePalette.Title);
         popup.MessageText.Wrap = false;
         popup.MessageText.BestFit = true;
-        popup.MessageText.Font = Theme.DisplayFont;
+        popup.MessageText.Font = GameTheme.DisplayFont;
         popup.MessageText.Alignment = Engine.UI.TextAlignment.Left;
         popup.MessageText.GameObject.LocalPosition = new Vector2(40, 0);
         return popup.GameObject;

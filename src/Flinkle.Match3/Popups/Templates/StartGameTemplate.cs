@@ -1,8 +1,8 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.Popups.Views;
 using Flinkle.Match3.Services;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.Popups.Templates;
 

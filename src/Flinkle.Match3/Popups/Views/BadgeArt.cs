@@ -1,6 +1,6 @@
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
-using Flinkle.Engine.UI.Theme;
+using Flinkle.Theme;
 using SkiaSharp;
 
 namespace Flinkle.Match3.Popups.Views;
@@ -11,7 +11,7 @@ public static class BadgeArt
     private const int _size = 192;
 
     public static Engine.Assets.Sprite Disc(World world, ColorRgba colour) =>
-        Theme.For(world).Get($"badge-{colour.R}-{colour.G}-{colour.B}", () => IconCanvas.Render(_size, c =>
+        GameTheme.For(world).Get($"badge-{colour.R}-{colour.G}-{colour.B}", () => IconCanvas.Render(_size, c =>
         {
             using var body = IconCanvas.Fill(new SKColor(colour.R, colour.G, colour.B));
             using var rim = IconCanvas.Stroke(SKColors.White, 10);

@@ -1,7 +1,7 @@
 using Flinkle.Engine.Core;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
+using Flinkle.Theme;
 using SkiaSharp;
 
 namespace Flinkle.Match3.Popups.Views;
@@ -12,7 +12,7 @@ public static class BoosterIconArt
     private const int _size = 160;
 
     public static Engine.Assets.Sprite For(World world, Booster booster) =>
-        Theme.For(world).Get("booster-" + booster, () => IconCanvas.Render(_size, c => Draw(c, booster)));
+        GameTheme.For(world).Get("booster-" + booster, () => IconCanvas.Render(_size, c => Draw(c, booster)));
 
     private static void Draw(SKCanvas c, Booster booster)
     {

@@ -1,7 +1,7 @@
 using Flinkle.Engine.Core;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
+using Flinkle.Theme;
 using SkiaSharp;
 
 namespace Flinkle.Match3.Popups.Views;
@@ -15,11 +15,11 @@ public static class GoalIconArt
     {
         GoalKind.Ice => CandySprites.For(world).Ice(1),
         GoalKind.Crates => CandySprites.For(world).Crate(1),
-        _ => Theme.For(world).Icon(IconKind.Star),
+        _ => GameTheme.For(world).Icon(IconKind.Star),
     };
 
     /// <summary>A green disc with a white tick, for a completed goal.</summary>
-    public static Engine.Assets.Sprite Done(World world) => Theme.For(world).Get("goal-done", () => IconCanvas.Render(_size, c =>
+    public static Engine.Assets.Sprite Done(World world) => GameTheme.For(world).Get("goal-done", () => IconCanvas.Render(_size, c =>
     {
         using var disc = IconCanvas.Fill(new SKColor(76, 190, 90));
         using var rim = IconCanvas.Stroke(SKColors.White, 8);

@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Match3.BoardUI;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Services;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.Popups.Views;
 
@@ -92,7 +92,7 @@ public sealed class GoalList : Component
             card.LocalPosition = new Vector2(left + (i * _cardWidth), 0);
             AddIcon(card, p.Goal).LocalPosition = new Vector2(0, 40);
             var text = withProgress ? ProgressText(p) : Describe(p.Goal);
-            var label = UIFactory.Label(World, card, "GoalText", text, new Vector2(_cardWidth - 10, 90), 34, font: Theme.BoldFont);
+            var label = UIFactory.Label(World, card, "GoalText", text, new Vector2(_cardWidth - 10, 90), 34, font: GameTheme.BoldFont);
             label.GameObject.LocalPosition = new Vector2(0, -62);
             label.BestFit = true;
             label.MinFontSize = 22;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Tweening;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.Popups.Views;
 
@@ -30,7 +30,7 @@ public sealed class StarRow : Component
     public void SetStars(int stars)
     {
         Stars = Math.Clamp(stars, 0, 3);
-        var theme = Theme.For(World);
+        var theme = GameTheme.For(World);
         for (var i = 0; i < _stars.Count; i++)
         {
             _stars[i].Sprite = theme.Icon(i < Stars ? IconKind.Star : IconKind.StarEmpty);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.Scenes.Bars;
 
@@ -15,7 +15,7 @@ public static class ResourceBars
         var (pill, heart) = Pill(world, parent, "LivesBar", IconKind.Heart, position);
         var bar = pill.AddComponent<LivesBar>();
         bar.CountText = UIFactory.Title(world, heart, "CountText", string.Empty, new Vector2(110, 80), 56);
-        bar.CountdownText = UIFactory.Label(world, pill, "CountdownText", string.Empty, new Vector2(190, 60), 40, font: Theme.BoldFont);
+        bar.CountdownText = UIFactory.Label(world, pill, "CountdownText", string.Empty, new Vector2(190, 60), 40, font: GameTheme.BoldFont);
         bar.CountdownText.GameObject.LocalPosition = new Vector2(20, 0);
         bar.BuyButton = Plus(world, pill);
         return bar;

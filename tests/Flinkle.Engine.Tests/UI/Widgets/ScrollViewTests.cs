@@ -1,6 +1,6 @@
 using System.Numerics;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Engine.UI.Widgets;
+using Flinkle.Theme;
 
 namespace Flinkle.Engine.Tests.UI.Widgets;
 

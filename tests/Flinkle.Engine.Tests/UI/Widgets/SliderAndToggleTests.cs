@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.UI;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Engine.UI.Widgets;
+using Flinkle.Theme;
 
 namespace Flinkle.Engine.Tests.UI.Widgets;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.Input;
-using Flinkle.Engine.UI.Theme;
 using Flinkle.Engine.UI.Widgets;
+using Flinkle.Theme;
 
 namespace Flinkle.Engine.Tests.UI.Widgets;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Flinkle.Engine.Rendering;
-using Flinkle.Engine.UI.Theme;
+using Flinkle.Engine.Tests.UI.Widgets;
 using Flinkle.Engine.UI.Widgets;
+using Flinkle.Theme;
 
-namespace Flinkle.Engine.Tests.UI.Widgets;
+namespace Flinkle.Theme.Tests;
 
 public sealed class ThemeTests
 {
@@ -34,8 +35,8 @@ public sealed class ThemeTests
     public void A_world_draws_each_picture_once_and_a_themed_button_swaps_to_its_pressed_face_while_held()
     {
         using var w = new WidgetWorld();
-        var theme = Theme.For(w.World);
-        Assert.Same(theme, Theme.For(w.World));
+        var theme = GameTheme.For(w.World);
+        Assert.Same(theme, GameTheme.For(w.World));
         Assert.Same(theme.Panel.Sprite, theme.Panel.Sprite);
         Assert.Same(theme.Icon(IconKind.Coin), theme.Icon(IconKind.Coin));
 

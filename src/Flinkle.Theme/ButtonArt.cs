@@ -1,9 +1,10 @@
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
+using Flinkle.Engine.UI;
 using SkiaSharp;
-using static Flinkle.Engine.UI.Theme.ArtSurface;
+using static Flinkle.Theme.ArtSurface;
 
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>Candy buttons: a glossy face on a darker lip that the face sinks into when pressed.</summary>
 internal static class ButtonArt

@@ -1,8 +1,10 @@
+using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
+using Flinkle.Engine.UI;
 using SkiaSharp;
-using static Flinkle.Engine.UI.Theme.ArtSurface;
+using static Flinkle.Theme.ArtSurface;
 
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>The icons, drawn in a 100-unit box. Glyphs are white with a faint shadow so a tint colours them.</summary>
 internal static class IconArt

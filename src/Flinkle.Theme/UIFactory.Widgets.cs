@@ -1,9 +1,10 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.UI;
 using Flinkle.Engine.UI.Widgets;
 
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>Themed sliders, toggles, text fields and scroll views.</summary>
 public static partial class UIFactory
@@ -11,7 +12,7 @@ public static partial class UIFactory
     /// <summary>A pill slider with a candy fill; a knob only when the player may drag it.</summary>
     public static Slider Slider(World world, GameObject parent, string name, Vector2 size, ButtonStyle fill = ButtonStyle.Green, bool withKnob = true)
     {
-        var theme = Theme.For(world);
+        var theme = GameTheme.For(world);
         var scale = size.Y / WidgetArt.Pill;
         var o = Child(world, parent, name, size);
         theme.Track.ApplyTo(o.AddComponent<SlicedImage>(), scale);
@@ -40,7 +41,7 @@ public static partial class UIFactory
     /// <summary>An on/off switch, green when on.</summary>
     public static Toggle Toggle(World world, GameObject parent, string name, bool isOn, float height = 72)
     {
-        var theme = Theme.For(world);
+        var theme = GameTheme.For(world);
         var size = new Vector2(height * 1.8f, height);
         var scale = height / WidgetArt.Pill;
         var o = Child(world, parent, name, size);
@@ -68,7 +69,7 @@ public static partial class UIFactory
     /// <summary>A white rounded text field with a muted placeholder; its rim lights up while it has the keyboard.</summary>
     public static TextInput TextInput(World world, GameObject parent, string name, Vector2 size, string placeholder, float fontSize = 56)
     {
-        var theme = Theme.For(world);
+        var theme = GameTheme.For(world);
         var o = Child(world, parent, name, size);
         var frame = o.AddComponent<SlicedImage>();
         theme.Field(false).ApplyTo(frame);
@@ -119,7 +120,7 @@ public static partial class UIFactory
 
     private static Text FieldText(World world, GameObject area, string name, string value, float fontSize, ColorRgba color)
     {
-        var text = Label(world, area, name, value, Vector2.Zero, fontSize, color, Theme.BodyFont, TextAlignment.Left);
+        var text = Label(world, area, name, value, Vector2.Zero, fontSize, color, GameTheme.BodyFont, TextAlignment.Left);
         text.Rect.Stretch();
         text.Wrap = false;
         return text;

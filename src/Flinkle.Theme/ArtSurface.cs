@@ -1,8 +1,10 @@
 using Flinkle.Engine.Assets;
+using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
+using Flinkle.Engine.UI;
 using SkiaSharp;
 
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>Draws one themed picture with Skia into straight-alpha pixels ready for a texture.</summary>
 internal static class ArtSurface
@@ -20,7 +22,7 @@ internal static class ArtSurface
         return SkiaPixels.ToPixelImage(bitmap);
     }
 
-    public static SKColor Sk(Mathematics.ColorRgba c, byte? alpha = null) => new(c.R, c.G, c.B, alpha ?? c.A);
+    public static SKColor Sk(ColorRgba c, byte? alpha = null) => new(c.R, c.G, c.B, alpha ?? c.A);
 
     public static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
 

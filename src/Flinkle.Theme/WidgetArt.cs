@@ -1,9 +1,10 @@
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
+using Flinkle.Engine.UI;
 using SkiaSharp;
-using static Flinkle.Engine.UI.Theme.ArtSurface;
+using static Flinkle.Theme.ArtSurface;
 
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>Parts of the smaller widgets: slider track, fill and knob, toggle track, text field.</summary>
 internal static class WidgetArt

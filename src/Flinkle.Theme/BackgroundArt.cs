@@ -1,8 +1,10 @@
+using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
+using Flinkle.Engine.UI;
 using SkiaSharp;
-using static Flinkle.Engine.UI.Theme.ArtSurface;
+using static Flinkle.Theme.ArtSurface;
 
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>The full-screen ground: a warm sunset gradient with soft light spots and sparkles.</summary>
 internal static class BackgroundArt

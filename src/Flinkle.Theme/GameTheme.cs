@@ -1,16 +1,18 @@
 using System.Runtime.CompilerServices;
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
+using Flinkle.Engine.UI;
 using Flinkle.Engine.UI.Widgets;
 
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>
 /// The game's look, drawn on first use and kept for the world whose renderer holds the textures: panels,
 /// candy buttons, icons, the background and the widget parts.
 /// </summary>
-public sealed class Theme
+public sealed class GameTheme
 {
     /// <summary>Rounded font for titles, buttons and numbers.</summary>
     public const string DisplayFont = "display";
@@ -21,16 +23,16 @@ public sealed class Theme
     public const string BoldFont = "body-bold";
 
     private const int _insetRadius = 28;
-    private static readonly ConditionalWeakTable<World, Theme> _themes = [];
+    private static readonly ConditionalWeakTable<World, GameTheme> _themes = [];
     private readonly World _world;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
-    private Theme(World world) => _world = world;
+    private GameTheme(World world) => _world = world;
 
-    public static Theme For(World world)
+    public static GameTheme For(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return _themes.GetValue(world, w => new Theme(w));
+        return _themes.GetValue(world, w => new GameTheme(w));
     }
 
     /// <summary>The white card every popup and panel sits on.</summary>

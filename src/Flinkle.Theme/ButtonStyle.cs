@@ -1,4 +1,4 @@
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>The candy colours a themed button comes in.</summary>
 public enum ButtonStyle

@@ -1,6 +1,7 @@
 using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.UI;
 
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>The game's colours: a warm sunset ground, white panels, candy-coloured buttons.</summary>
 public static class ThemePalette

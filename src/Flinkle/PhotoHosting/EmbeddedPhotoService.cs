@@ -3,7 +3,7 @@ using Flinkle.PhotoService;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
-namespace Flinkle.Game.Platform;
+namespace Flinkle.PhotoHosting;
 
 /// <summary>
 /// Settles where the photo service is. When the settings name no host, the service is started in this process
@@ -43,8 +43,8 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
             OwnPicturesDir = settings[PhotoSettingKeys.OwnPicturesDir],
             BindAddress = "127.0.0.1",
             Port = 0,
-            ClientId = Setting(settings, PhotoSettingKeys.ClientId, PhotoServiceOptions.DefaultClientId),
-            RedirectUri = Setting(settings, PhotoSettingKeys.RedirectUri, PhotoServiceOptions.DefaultRedirectUri),
+            ClientId = Setting(settings, PhotoSettingKeys.ClientId, PhotoSettingKeys.DefaultClientId),
+            RedirectUri = Setting(settings, PhotoSettingKeys.RedirectUri, PhotoSettingKeys.DefaultRedirectUri),
             TokenStorePath = persistentDataPath is null ? null : Path.Combine(persistentDataPath, TokenStoreFile),
             ConfigureLogging = logging => logging.AddProvider(new ForwardedServiceLog(log)).SetMinimumLevel(LogLevel.Warning),
         };

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Flinkle.Game.Platform;
+namespace Flinkle.PhotoHosting;
 
 /// <summary>Sends the embedded photo service's log lines to the game's log.</summary>
 internal sealed class ForwardedServiceLog(ILogger target) : ILoggerProvider

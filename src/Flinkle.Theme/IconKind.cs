@@ -1,4 +1,4 @@
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>The drawn icons. Glyph icons are white (tint them with the image colour); star, coin and heart carry their own colours.</summary>
 public enum IconKind

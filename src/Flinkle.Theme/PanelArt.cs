@@ -1,8 +1,10 @@
+using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
+using Flinkle.Engine.UI;
 using SkiaSharp;
-using static Flinkle.Engine.UI.Theme.ArtSurface;
+using static Flinkle.Theme.ArtSurface;
 
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>Pictures of the white rounded panels and the inset boxes inside them.</summary>
 internal static class PanelArt

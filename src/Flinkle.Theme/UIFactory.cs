@@ -1,9 +1,10 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.UI;
 using Flinkle.Engine.UI.Widgets;
 
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>Builds themed widgets the way every panel and popup of the game uses them.</summary>
 public static partial class UIFactory
@@ -24,7 +25,7 @@ public static partial class UIFactory
     {
         var background = Child(world, parent, "Background", Vector2.Zero);
         background.GetComponent<RectTransform>()!.Stretch();
-        background.AddComponent<Image>().Sprite = Theme.For(world).Background;
+        background.AddComponent<Image>().Sprite = GameTheme.For(world).Background;
         return background;
     }
 
@@ -32,7 +33,7 @@ public static partial class UIFactory
     public static GameObject Panel(World world, GameObject parent, string name, Vector2 size)
     {
         var panel = Child(world, parent, name, size);
-        Theme.For(world).Panel.ApplyTo(panel.AddComponent<SlicedImage>());
+        GameTheme.For(world).Panel.ApplyTo(panel.AddComponent<SlicedImage>());
         return panel;
     }
 
@@ -40,14 +41,14 @@ public static partial class UIFactory
     public static GameObject Inset(World world, GameObject parent, string name, Vector2 size)
     {
         var inset = Child(world, parent, name, size);
-        Theme.For(world).Inset.ApplyTo(inset.AddComponent<SlicedImage>());
+        GameTheme.For(world).Inset.ApplyTo(inset.AddComponent<SlicedImage>());
         return inset;
     }
 
     /// <summary>A candy button with a centred label; the object is named <paramref name="name"/>, its label "Label".</summary>
     public static Button Button(World world, GameObject parent, string name, string label, ButtonStyle style, Vector2 size)
     {
-        var theme = Theme.For(world);
+        var theme = GameTheme.For(world);
         var button = Skinned(world, parent, name, size, theme.Button(style), theme.Button(style, pressed: true));
         var text = Label(world, button.GameObject, "Label", label, size, size.Y * 0.42f, ThemePalette.Label(style));
         text.Rect.Stretch();
@@ -69,7 +70,7 @@ public static partial class UIFactory
     /// <summary>A round candy button with a white icon; <paramref name="diameter"/> in canvas units.</summary>
     public static Button IconButton(World world, GameObject parent, string name, IconKind icon, ButtonStyle style, float diameter)
     {
-        var theme = Theme.For(world);
+        var theme = GameTheme.For(world);
         var size = new Vector2(diameter, diameter);
         var button = Skinned(world, parent, name, size, theme.RoundButton(style), theme.RoundButton(style, pressed: true));
         var image = Icon(world, button.GameObject, "Icon", icon, diameter * 0.62f);
@@ -90,7 +91,7 @@ public static partial class UIFactory
     public static Image Icon(World world, GameObject parent, string name, IconKind icon, float size)
     {
         var image = Child(world, parent, name, new Vector2(size, size)).AddComponent<Image>();
-        image.Sprite = Theme.For(world).Icon(icon);
+        image.Sprite = GameTheme.For(world).Icon(icon);
         image.PreserveAspect = true;
         return image;
     }
@@ -104,7 +105,7 @@ public static partial class UIFactory
         Vector2 size,
         float fontSize,
         ColorRgba? color = null,
-        string font = Theme.DisplayFont,
+        string font = GameTheme.DisplayFont,
         TextAlignment alignment = TextAlignment.Center)
     {
         var label = Child(world, parent, name, size).AddComponent<Text>();

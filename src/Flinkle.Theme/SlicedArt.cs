@@ -1,7 +1,9 @@
 using Flinkle.Engine.Assets;
+using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.UI;
 using Flinkle.Engine.UI.Widgets;
 
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>A themed nine-slice picture: the sprite, its fixed edges, its shadow rim and the height its face was drawn for.</summary>
 public sealed record SlicedArt(Sprite Sprite, SliceBorder Border, SliceBorder Overhang, float FaceHeight)

@@ -1,8 +1,9 @@
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.UI;
 using Flinkle.Engine.UI.Widgets;
 
-namespace Flinkle.Engine.UI.Theme;
+namespace Flinkle.Theme;
 
 /// <summary>Swaps a themed button's picture for its pressed one while held, and greys it out when it takes no clicks.</summary>
 public sealed class ButtonSkin : Component
@@ -18,7 +19,7 @@ public sealed class ButtonSkin : Component
     /// <summary>Canvas units per picture pixel for the edges (follows the button's height).</summary>
     public float Scale { get; set; } = 1f;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         _button ??= GameObject.GetComponent<Button>();
         _image ??= GameObject.GetComponent<SlicedImage>();
