@@ -6,8 +6,11 @@ using Flinkle.Engine.Raylib;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Storage;
 using Flinkle.Game.Scenes;
+using Flinkle.Game.Scenes.UI;
+using Flinkle.Game.UI;
 using Flinkle.Logging;
 using Flinkle.PhotoHosting;
+using Flinkle.Theme;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
@@ -16,6 +19,9 @@ namespace Flinkle.Startup;
 /// <summary>Builds the world for the chosen host, registers the scenes, runs the frame loop and shuts down.</summary>
 public sealed class GameApp(LaunchOptions options)
 {
+    /// <summary>The persistent-data folder once it is known; where a crash report goes.</summary>
+    public string? PersistentDataPath { get; private set; }
+
     public int Run()
     {
         var settings = GameSettings.Build(options.SettingArgs);
@@ -30,7 +36,8 @@ public sealed class GameApp(LaunchOptions options)
             return 3;
         }
 
-        using var fileLog = new FileLoggerProvider(Path.Combine(folders.EnsurePersistentData(), "logs", "flinkle.log"), LogLevel.Information);
+        PersistentDataPath = folders.EnsurePersistentData();
+        using var fileLog = new FileLoggerProvider(Path.Combine(PersistentDataPath, "logs", "flinkle.log"), LogLevel.Information);
         using var loggers = LoggerFactory.Create(b =>
         {
             b.SetMinimumLevel(LogLevel.Information);
@@ -110,7 +117,8 @@ public sealed class GameApp(LaunchOptions options)
                 Width: settings.GetValue("Window:Width", 540),
                 Height: settings.GetValue("Window:Height", 960),
                 TargetFps: options.Fps,
-                Loggers: loggers));
+                Loggers: loggers,
+                Icon: AppIconArt.Draw(128)));
         }
         catch (InvalidOperationException e)
         {
@@ -154,6 +162,7 @@ public sealed class GameApp(LaunchOptions options)
     {
         world.Time.TargetFrameRate = options.Fps;
         GameScenes.Register(world);
+        CrashNoticeTemplate.ShowAtFirstScene(world, LastRunReport.Take(world.Folders.PersistentDataPath));
         world.Scenes.LoadScene(GameScenes.FirstScene(world, options.Level));
         if (options.ScriptFile is null)
         {
