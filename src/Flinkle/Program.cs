@@ -1,5 +1,5 @@
 using Flinkle.Crash;
-using Flinkle.Game.UI;
+using Flinkle.Engine.Hosting;
 using Flinkle.Startup;
 
 var (options, error) = LaunchOptions.Parse(args);
@@ -11,7 +11,7 @@ if (options is null)
 
 if (options.ShowVersion)
 {
-    Console.WriteLine(AppVersion.Text);
+    Console.WriteLine("Flinkle " + AppVersion.Number);
     return 0;
 }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.RegularExpressions;
+using Flinkle.Engine.Hosting;
 using Flinkle.Game.UI;
 
 namespace Flinkle.Crash;
@@ -39,7 +40,7 @@ public static partial class CrashReporter
         ArgumentNullException.ThrowIfNull(error);
         ArgumentNullException.ThrowIfNull(logLines);
         var text = new StringBuilder()
-            .AppendLine(CultureInfo.InvariantCulture, $"{AppVersion.Text} stopped on an error at {at.UtcDateTime:O}")
+            .AppendLine(CultureInfo.InvariantCulture, $"Flinkle {AppVersion.Number} stopped on an error at {at.UtcDateTime:O}")
             .AppendLine(CultureInfo.InvariantCulture, $"System: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), {RuntimeInformation.FrameworkDescription}")
             .AppendLine()
             .AppendLine(error.ToString())

@@ -1,5 +1,5 @@
 using Flinkle.Crash;
-using Flinkle.Game.UI;
+using Flinkle.Engine.Hosting;
 
 namespace Flinkle.EndToEnd.Tests.App;
 
@@ -33,7 +33,7 @@ public sealed class CrashReportTests : IDisposable
         var report = CrashReporter.Write(data, new InvalidOperationException("the board fell over"), DateTimeOffset.UnixEpoch);
 
         var text = File.ReadAllText(report!);
-        Assert.Contains(AppVersion.Text, text, StringComparison.Ordinal);
+        Assert.Contains(("Flinkle " + AppVersion.Number), text, StringComparison.Ordinal);
         Assert.Contains("the board fell over", text, StringComparison.Ordinal);
         Assert.Contains("the last line before the crash", text, StringComparison.Ordinal);
         Assert.Equal(0, Run(data, $"wait-object CrashNotice 10\nexpect-text ReportPath \"{report}\"\nclick OkButton\nwait 0.5"));
