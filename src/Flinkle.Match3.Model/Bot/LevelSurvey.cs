@@ -7,7 +7,7 @@ public sealed record LevelSurvey(int Plays, IReadOnlyList<LevelCheck> Checks, IR
     public const int FullPlays = 200;
 
     /// <summary>Plays per level of the quick check, the first of the full check's.</summary>
-    public const int QuickPlays = 60;
+    public const int QuickPlays = 100;
 
     /// <summary>Plays every level file in the folder; none at all is a survey with no checks.</summary>
     public static LevelSurvey Run(string folder, int plays)
