@@ -34,14 +34,14 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-var survey = LevelSurvey.Run(folder, plays ?? (quick ? LevelSurvey.QuickPlays : LevelSurvey.FullPlays));
+var survey = LevelSurvey.Run(folder, plays is { } count ? new SurveyPlays(count, count) : quick ? SurveyPlays.Quick : SurveyPlays.Full);
 if (survey.Checks.Count == 0)
 {
     Console.Error.WriteLine($"no level files (N.json) in {folder}");
     return 1;
 }
 
-Console.WriteLine($"{survey.Plays} plays per level and player from {folder}");
+Console.WriteLine($"{survey.Plays} from {folder}");
 Console.WriteLine("win% of plays won; left: moves (or seconds) left in won plays; score: mean with the award; stars: mean per play");
 Console.WriteLine(LevelReportLine.Header);
 foreach (var level in survey.Checks)

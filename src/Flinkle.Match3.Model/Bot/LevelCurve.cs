@@ -43,7 +43,7 @@ public static class LevelCurve
             }
             else if (!check.Passed)
             {
-                faults.Add(new CurveFault(check.Number, $"the greedy player never won it in {survey.Plays} plays"));
+                faults.Add(new CurveFault(check.Number, $"the greedy player never won it in {survey.Plays.Greedy} plays"));
             }
             else
             {

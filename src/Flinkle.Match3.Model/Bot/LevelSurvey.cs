@@ -1,17 +1,12 @@
 namespace Flinkle.Match3.Model;
 
 /// <summary>Every level of a folder played by both players, in level order, with the numbers that have no file.</summary>
-public sealed record LevelSurvey(int Plays, IReadOnlyList<LevelCheck> Checks, IReadOnlyList<int> Missing)
+public sealed record LevelSurvey(SurveyPlays Plays, IReadOnlyList<LevelCheck> Checks, IReadOnlyList<int> Missing)
 {
-    /// <summary>Plays per level of the full check.</summary>
-    public const int FullPlays = 200;
-
-    /// <summary>Plays per level of the quick check, the first of the full check's.</summary>
-    public const int QuickPlays = 100;
-
     /// <summary>Plays every level file in the folder; none at all is a survey with no checks.</summary>
-    public static LevelSurvey Run(string folder, int plays)
+    public static LevelSurvey Run(string folder, SurveyPlays plays)
     {
+        ArgumentNullException.ThrowIfNull(plays);
         var numbers = LevelLoader.Numbers(folder);
         var checks = new LevelCheck[numbers.Count];
 
