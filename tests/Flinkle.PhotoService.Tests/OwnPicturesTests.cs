@@ -68,8 +68,8 @@ public sealed class OwnPicturesTests
         using var page = await service.Client.GetAsync(new Uri(item.link!), TestContext.Current.CancellationToken);
         Assert.Equal(System.Net.HttpStatusCode.OK, image.StatusCode);
         Assert.Equal(System.Net.HttpStatusCode.OK, page.StatusCode);
-        Assert.Equal("private, no-store", image.Headers.CacheControl!.ToString());
-        Assert.Equal("private, no-store", page.Headers.CacheControl!.ToString());
+        Assert.Equal("private, no-store", RawHeader.Of(image, "Cache-Control"));
+        Assert.Equal("private, no-store", RawHeader.Of(page, "Cache-Control"));
 
         await using var restarted = await RunningService.StartAsync(library.Folder, options => options.OwnPicturesDir = own.Path);
         var again = Assert.Single(await RecentMediaAsync(restarted));
