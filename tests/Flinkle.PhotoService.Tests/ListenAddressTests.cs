@@ -44,8 +44,21 @@ public sealed class ListenAddressTests
         }
 
         using var process = Process.Start(start)!;
-        var error = await process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        await process.WaitForExitAsync(TestContext.Current.CancellationToken);
+
+        // A service that starts anyway would run until stopped: a generous bound, then it is ended.
+        using var bound = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        bound.CancelAfter(TimeSpan.FromSeconds(60));
+        string error;
+        try
+        {
+            error = await process.StandardError.ReadToEndAsync(bound.Token);
+            await process.WaitForExitAsync(bound.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill();
+            throw;
+        }
 
         Assert.Equal(2, process.ExitCode);
         Assert.Contains(reason, error, StringComparison.Ordinal);

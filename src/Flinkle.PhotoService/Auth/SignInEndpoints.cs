@@ -61,20 +61,20 @@ public static class SignInEndpoints
 
         var username = form["username"].ToString().Trim();
         string[] keys = ["user:" + username.ToLowerInvariant(), "address:" + ClientAddress(context)];
-        if (throttle.TryBegin(keys) is { } wait)
+        var password = form["password"].ToString();
+        if (throttle.Check(keys, () => IsDemoAccount(settings, username, password), out var matched) is { } wait)
         {
             log.LogInformation("Sign-in held back for {Seconds} s", Seconds(wait));
             context.Response.Headers.RetryAfter = Seconds(wait).ToString(CultureInfo.InvariantCulture);
             return Page(context, settings, username, TooManyAttempts(wait), StatusCodes.Status429TooManyRequests);
         }
 
-        if (!IsDemoAccount(settings, username, form["password"].ToString()) || catalog.SignInAccount is not { } account)
+        if (!matched || catalog.SignInAccount is not { } account)
         {
             log.LogInformation("Sign-in refused");
             return Page(context, settings, username, WrongPassword);
         }
 
-        throttle.Succeeded(keys);
         var token = tokens.Issue(account.Username, account.Id, settings.ClientId);
         log.LogInformation("Signed in {Username}", account.Username);
         context.Response.Headers.CacheControl = CacheRules.NoStore;

@@ -3,8 +3,7 @@ namespace Flinkle.PhotoService.Auth;
 /// <summary>
 /// Slows down password guessing: per key (a user name, a client address) the first <c>freeAttempts</c>
 /// failures cost nothing, then each further one holds the key back for twice as long as the last, up to
-/// <c>maxDelay</c>. An attempt counts as a failure until it succeeds, so parallel guesses cannot slip through
-/// between the check and the answer. A key is forgotten a while after its last failure.
+/// <c>maxDelay</c>. A sign-in clears its keys; a key is forgotten a while after its last failure.
 /// </summary>
 public sealed class SignInThrottle(int freeAttempts, TimeSpan maxDelay, TimeProvider clock)
 {
@@ -17,18 +16,21 @@ public sealed class SignInThrottle(int freeAttempts, TimeSpan maxDelay, TimeProv
     private TimeSpan ForgetAfter => maxDelay + TimeSpan.FromMinutes(15);
 
     /// <summary>
-    /// Counts an attempt against every key, or, when any of them is held back, returns how long still and
-    /// counts nothing: the password must then not be checked.
+    /// Checks the credentials unless a key is held back; a failed check counts against every key, a good one
+    /// clears them. The check runs under the lock, so parallel guesses cannot slip in between check and count.
     /// </summary>
-    public TimeSpan? TryBegin(params string[] keys)
+    /// <returns>How long the keys are still held back (nothing was checked), or null once checked.</returns>
+    public TimeSpan? Check(string[] keys, Func<bool> credentialsMatch, out bool succeeded)
     {
         ArgumentNullException.ThrowIfNull(keys);
+        ArgumentNullException.ThrowIfNull(credentialsMatch);
         var now = clock.GetUtcNow();
         lock (_lock)
         {
             var wait = keys.Select(key => _byKey.GetValueOrDefault(key)?.HeldUntil - now)
                 .Where(left => left > TimeSpan.Zero)
                 .Max();
+            succeeded = wait is null && credentialsMatch();
             if (wait is not null)
             {
                 return wait;
@@ -36,23 +38,17 @@ public sealed class SignInThrottle(int freeAttempts, TimeSpan maxDelay, TimeProv
 
             foreach (var key in keys)
             {
-                Count(key, now);
+                if (succeeded)
+                {
+                    _byKey.Remove(key);
+                }
+                else
+                {
+                    Count(key, now);
+                }
             }
 
             return null;
-        }
-    }
-
-    /// <summary>The attempt signed in: its keys start afresh.</summary>
-    public void Succeeded(params string[] keys)
-    {
-        ArgumentNullException.ThrowIfNull(keys);
-        lock (_lock)
-        {
-            foreach (var key in keys)
-            {
-                _byKey.Remove(key);
-            }
         }
     }
 
