@@ -22,7 +22,7 @@ public sealed class SignInThrottleTests : IDisposable
         using var held = await Post(service, TestLibrary.SignInUser, TestLibrary.SignInPassword);
         Assert.Equal(HttpStatusCode.TooManyRequests, held.StatusCode);
         Assert.Equal("1", RawHeader.Of(held, "Retry-After"));
-        Assert.Contains("Too many failed attempts. Please wait 1 seconds", await held.Content.ReadAsStringAsync(TestContext.Current.CancellationToken), StringComparison.Ordinal);
+        Assert.Contains("Too many failed attempts. Please wait 1 second and try again.", await held.Content.ReadAsStringAsync(TestContext.Current.CancellationToken), StringComparison.Ordinal);
 
         _clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(HttpStatusCode.Redirect, await AttemptAsync(service, TestLibrary.SignInUser, TestLibrary.SignInPassword));

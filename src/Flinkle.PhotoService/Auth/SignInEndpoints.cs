@@ -28,7 +28,7 @@ public static class SignInEndpoints
     }
 
     public static string TooManyAttempts(TimeSpan wait) =>
-        $"Too many failed attempts. Please wait {Seconds(wait)} seconds and try again.";
+        $"Too many failed attempts. Please wait {(Seconds(wait) == 1 ? "1 second" : $"{Seconds(wait)} seconds")} and try again.";
 
     /// <summary>A page for a redirect address on this service itself, so the browser lands somewhere after sign-in.</summary>
     private static IResult Landing(HttpContext context, SignInSettings settings)
