@@ -78,11 +78,6 @@ public sealed class PhotoServiceOptions
         {
             throw new ArgumentException($"{SectionName}:{nameof(PublicOrigin)} must be an address like http://photos.example:5080, not '{PublicOrigin}'");
         }
-
-        if (!RedirectUri.StartsWith('/') && !Uri.TryCreate(RedirectUri, UriKind.Absolute, out _))
-        {
-            throw new ArgumentException($"{SectionName}:{nameof(RedirectUri)} must be an absolute address or a path on the service, not '{RedirectUri}'");
-        }
     }
 
     private static void InRange(string name, int value, int min, int max)
