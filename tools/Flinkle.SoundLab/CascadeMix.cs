@@ -4,40 +4,52 @@ using Flinkle.Match3.Audio;
 namespace Flinkle.SoundLab;
 
 /// <summary>
-/// A five-wave cascade over the music, timed as the board plays one back: the swap, then a wave about every
-/// 0.55 s, with a special made, a special fired and a combo landing in the same frames as matches.
+/// Mixes of effects over the music at the game's volumes, summed as the device sums them and then put through
+/// the same bus limiter, to show what stacks up and whether anything goes over.
 /// </summary>
 internal static class CascadeMix
 {
     public const int SampleRate = 44100;
-    private const float _effectsVolume = 0.8f;
-    private const float _musicVolume = 0.45f;
 
-    private static readonly (double At, SoundEffect[] Effects)[] _timeline =
+    /// <summary>
+    /// A six-wave cascade timed as the board plays one back: the swap, then a wave about every 0.55 s, with
+    /// specials made and fired and a combo landing in the same frames as matches, the music at half intensity.
+    /// </summary>
+    public static readonly (double At, SoundCue[] Cues)[] Cascade =
     [
-        (0.00, [SoundEffect.Swap]),
-        (0.17, [SoundEffect.Match]),
-        (0.72, [SoundEffect.Match, SoundEffect.Special]),
-        (1.27, [SoundEffect.Match, SoundEffect.Special]),
-        (1.82, [SoundEffect.Match, SoundEffect.Special, SoundEffect.Combo]),
-        (2.37, [SoundEffect.Match]),
+        (0.00, [new(SoundEffect.Swap)]),
+        (0.17, [SoundCue.MatchOfWave(1, 0), new(SoundEffect.SpecialMade)]),
+        (0.72, [SoundCue.MatchOfWave(2, 1), new(SoundEffect.Special)]),
+        (1.27, [SoundCue.MatchOfWave(3, 2), new(SoundEffect.Special), new(SoundEffect.Combo)]),
+        (1.82, [SoundCue.MatchOfWave(4, 0), new(SoundEffect.SpecialMade)]),
+        (2.37, [SoundCue.MatchOfWave(5, 1)]),
+        (2.92, [SoundCue.MatchOfWave(6, 2)]),
     ];
 
-    public static (Mixdown Mix, double PeakBeforeLimiterDb) Render()
+    /// <summary>The worst frame there is: every loud effect at once, over the music at full intensity.</summary>
+    public static readonly (double At, SoundCue[] Cues)[] Pileup =
+    [
+        (0.05, [SoundCue.MatchOfWave(8, 0), new(SoundEffect.SpecialMade), new(SoundEffect.Special), new(SoundEffect.Combo), new(SoundEffect.Win)]),
+    ];
+
+    public static MixResult Render((double At, SoundCue[] Cues)[] timeline, float intensity, double seconds)
     {
-        var mix = new Mixdown(SampleRate, 4);
-        var music = MusicLoop.Build();
-        mix.Add(0, music.Samples, music.SampleRate, _musicVolume, loop: true);
-        foreach (var (at, effects) in _timeline)
+        ArgumentNullException.ThrowIfNull(timeline);
+        var mix = new Mixdown(SampleRate, seconds);
+        var (music, drive) = MusicLoop.Build();
+        mix.Add(0, music.Samples, music.SampleRate, KitAudio.DefaultMusicVolume, loop: true);
+        mix.Add(0, drive.Samples, drive.SampleRate, KitAudio.DefaultMusicVolume * intensity, loop: true);
+        foreach (var (at, cues) in timeline)
         {
-            foreach (var effect in effects)
+            foreach (var cue in cues)
             {
-                var sound = SoundRecipes.Build(effect);
-                mix.Add(at, sound.Samples, sound.SampleRate, _effectsVolume);
+                var sound = SoundRecipes.Build(cue);
+                mix.Add(at, sound.Samples, sound.SampleRate, KitAudio.DefaultEffectsVolume);
             }
         }
 
-        var before = Loudness.PeakDb(mix.Samples);
-        return (mix, before);
+        var summed = Loudness.PeakDb(mix.Samples);
+        mix.Limit(new SoftLimiter(SampleRate));
+        return new MixResult(mix, summed, Loudness.PeakDb(mix.Samples));
     }
 }

@@ -20,6 +20,7 @@ internal sealed class BoardEventPlayer(BoardView board)
     private readonly HashSet<SoundEffect> _heard = [];
     private int[] _spawnedInColumn = [];
     private float _phaseEnd;
+    private int _wave;
 
     private enum Phase
     {
@@ -40,6 +41,7 @@ internal sealed class BoardEventPlayer(BoardView board)
         var phase = Phase.None;
         _phaseEnd = Now;
         _spawnedInColumn = new int[Layout.Width];
+        _wave = 1;
         foreach (var e in events)
         {
             var next = PhaseOf(e);
@@ -119,6 +121,7 @@ internal sealed class BoardEventPlayer(BoardView board)
                 Extend(delay + 0.25f);
                 break;
             case SpecialMade made:
+                Sound(SoundEffect.SpecialMade);
                 MakeSpecial(made.Cell, made.Candy);
                 break;
             case BoosterUsed used:
@@ -151,6 +154,10 @@ internal sealed class BoardEventPlayer(BoardView board)
                 break;
             case MovesLeftChanged moves:
                 board.Display.Set(movesLeft: moves.MovesLeft);
+                KitAudio.Of(board.World).SetMusicIntensity(KitAudio.IntensityForMovesLeft(moves.MovesLeft));
+                break;
+            case WaveStarted wave:
+                _wave = wave.Wave;
                 break;
             case BoosterRejected rejected:
                 Shake(rejected.Cell);
@@ -161,12 +168,12 @@ internal sealed class BoardEventPlayer(BoardView board)
         }
     }
 
-    // One of each sound a phase: a blast of twenty candies is one bang, not twenty.
+    // One of each sound a phase: a blast of twenty candies is one bang, not twenty. Matches climb with the wave.
     private void Sound(SoundEffect effect)
     {
         if (_heard.Add(effect))
         {
-            KitAudio.Of(board.World).Play(effect);
+            KitAudio.Of(board.World).Play(effect, _wave);
         }
     }
 
