@@ -9,6 +9,8 @@ internal sealed class SoundLabFiles(string folder)
 
     public IReadOnlyList<SoundReportLine> Rows => _rows;
 
+    public string Folder => folder;
+
     public void Write(string name, SampleBuffer sound, bool listed = true)
     {
         File.WriteAllBytes(Path.Combine(folder, name + ".wav"), sound.ToWav());

@@ -7,7 +7,7 @@ namespace Flinkle.SoundLab;
 internal sealed record SoundReportLine(string Name, double Seconds, int SampleRate, double PeakDb, double LoudestDb, double IntegratedDb, double RangeLu, double TailDb)
 {
     public const string Header =
-        "file          length  rate   peak dBFS  loud100ms LUFS  integrated LUFS  range LU  last10ms dBFS  mix peak dBFS summed > limited";
+        "file          length  rate   peak dBFS  loud100ms LUFS  integrated LUFS  range LU  last10ms dBFS  mix peak dBFS summed -> limited";
 
     /// <summary>For a mix: its peaks as summed and after the bus limiter.</summary>
     public MixResult? Mix { get; init; }
@@ -27,6 +27,6 @@ internal sealed record SoundReportLine(string Name, double Seconds, int SampleRa
         $"{Name,-13} {Seconds,6:0.00}s {SampleRate,5} {PeakDb,10:0.0} {LoudestDb,15:0.0} {IntegratedDb,16:0.0} {RangeLu,9:0.0} {TailDb,14:0.0}  {MixPeaks,22}");
 
     private string MixPeaks => Mix is { } m
-        ? string.Create(CultureInfo.InvariantCulture, $"{m.SummedPeakDb:+0.0;-0.0} > {m.LimitedPeakDb:+0.0;-0.0}")
+        ? string.Create(CultureInfo.InvariantCulture, $"{m.SummedPeakDb:+0.0;-0.0} -> {m.LimitedPeakDb:+0.0;-0.0}")
         : "-";
 }
