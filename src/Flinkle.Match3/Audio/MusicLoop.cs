@@ -75,23 +75,13 @@ public static class MusicLoop
     {
         var music = new SampleBuffer(SampleRate, Seconds);
         var drive = new SampleBuffer(SampleRate, Seconds);
+
+        // Bars are rendered side by side, each into a buffer of its own, then laid in place in order.
+        var bars = Enumerable.Range(0, Bars).AsParallel().AsOrdered().Select(Bar).ToList();
         for (var bar = 0; bar < Bars; bar++)
         {
-            var at = bar * BarSeconds;
-            var section = SectionOf(bar);
-            Harmony(music, bar, at, section);
-            Rhythm(music, bar, at, section);
-            Drive(drive, bar, at, section);
-        }
-
-        foreach (var (bar, beat, note, beats) in _melody)
-        {
-            music.Mix((bar * BarSeconds) + (beat * _beat), Lead(Note(note), (beats * _beat) - 0.05, SectionOf(bar) == MusicSection.Reprise ? 0.12 : 0.14));
-        }
-
-        foreach (var (bar, beat, note) in _breakBells)
-        {
-            music.Mix((bar * BarSeconds) + (beat * _beat), Bell(Note(note + 12), 2.2, 0.1, 0.6));
+            music.Mix(bar * BarSeconds, bars[bar].Music);
+            drive.Mix(bar * BarSeconds, bars[bar].Drive);
         }
 
         // Level by the music alone, but keep music and full drive together under the peak ceiling.
@@ -112,9 +102,31 @@ public static class MusicLoop
         return (music, drive);
     }
 
+    // One bar's music and drive, timed from the bar's start, ringing on past its end.
+    private static (SampleBuffer Music, SampleBuffer Drive) Bar(int bar)
+    {
+        var music = new SampleBuffer(SampleRate);
+        var drive = new SampleBuffer(SampleRate);
+        var section = SectionOf(bar);
+        Harmony(music, bar, section);
+        Rhythm(music, bar, section);
+        Drive(drive, bar, section);
+        foreach (var (_, beat, note, beats) in _melody.Where(m => m.Bar == bar))
+        {
+            music.Mix(beat * _beat, Lead(Note(note), (beats * _beat) - 0.05, section == MusicSection.Reprise ? 0.12 : 0.14));
+        }
+
+        foreach (var (_, beat, note) in _breakBells.Where(m => m.Bar == bar))
+        {
+            music.Mix(beat * _beat, Bell(Note(note + 12), 2.2, 0.1, 0.6));
+        }
+
+        return (music, drive);
+    }
+
     private static int[][] Theme() => [Chords.C, Chords.C, Chords.Am, Chords.Am, Chords.F, Chords.F, Chords.G, Chords.G];
 
-    private static void Harmony(SampleBuffer b, int bar, double at, MusicSection section)
+    private static void Harmony(SampleBuffer b, int bar, MusicSection section)
     {
         var chord = _bars[bar];
         var (hold, gain) = section switch
@@ -129,12 +141,12 @@ public static class MusicLoop
         {
             foreach (var n in chord.Skip(1))
             {
-                b.Mix(at, Pad(Note(n), hold - 0.3, gain));
+                b.Mix(0, Pad(Note(n), hold - 0.3, gain));
             }
         }
     }
 
-    private static void Rhythm(SampleBuffer b, int bar, double at, MusicSection section)
+    private static void Rhythm(SampleBuffer b, int bar, MusicSection section)
     {
         if (section == MusicSection.Break)
         {
@@ -142,34 +154,34 @@ public static class MusicLoop
         }
 
         var chord = _bars[bar];
-        b.Mix(at, Bass(Note(chord[0]), 1.2 * _beat, 0.5));
+        b.Mix(0, Bass(Note(chord[0]), 1.2 * _beat, 0.5));
         if (section == MusicSection.Phrase)
         {
-            b.Mix(at + (1.5 * _beat), Bass(Note(chord[0]), 0.4 * _beat, 0.35));
+            b.Mix(1.5 * _beat, Bass(Note(chord[0]), 0.4 * _beat, 0.35));
         }
 
-        b.Mix(at + (2 * _beat), Bass(Note(chord[0] + 7), 1.2 * _beat, 0.4));
+        b.Mix(2 * _beat, Bass(Note(chord[0] + 7), 1.2 * _beat, 0.4));
 
         // Up and down the chord an octave above, in eighths; the second phrase leaps instead.
         int[] order = section == MusicSection.Phrase ? [1, 3, 2, 3, 1, 3, 2, 3] : [1, 2, 3, 2, 1, 2, 3, 2];
         for (var e = 0; e < order.Length; e++)
         {
-            b.Mix(at + (e * _beat / 2), Pluck(Note(chord[order[e]] + 12), 5, e % 2 == 0 ? 0.22 : 0.15));
+            b.Mix(e * _beat / 2, Pluck(Note(chord[order[e]] + 12), 5, e % 2 == 0 ? 0.22 : 0.15));
         }
 
         for (var beat = 0; beat < 4; beat++)
         {
-            b.Mix(at + ((beat + 0.5) * _beat), Noise(80, (bar * 4) + beat, 0.05, 5000));
+            b.Mix((beat + 0.5) * _beat, Noise(80, (bar * 4) + beat, 0.05, 5000));
         }
     }
 
-    private static void Drive(SampleBuffer b, int bar, double at, MusicSection section)
+    private static void Drive(SampleBuffer b, int bar, MusicSection section)
     {
         var chord = _bars[bar];
         var sixteenths = section == MusicSection.Break ? 0 : 16;
         for (var s = 0; s < 16; s += section == MusicSection.Break ? 2 : 1)
         {
-            b.Mix(at + (s * _beat / 4), Noise(70, 1000 + (bar * 16) + s, s % 4 == 2 ? 0.22 : 0.12, 7000));
+            b.Mix(s * _beat / 4, Noise(70, 1000 + (bar * 16) + s, s % 4 == 2 ? 0.22 : 0.12, 7000));
         }
 
         if (section == MusicSection.Break)
@@ -180,13 +192,13 @@ public static class MusicLoop
         var kicks = section == MusicSection.Phrase ? new[] { 0, 1, 2, 3 } : [0, 2];
         foreach (var k in kicks)
         {
-            b.Mix(at + (k * _beat), Kick(0.9));
+            b.Mix(k * _beat, Kick(0.9));
         }
 
         int[] up = [1, 2, 3, 2];
         for (var s = 0; s < sixteenths; s++)
         {
-            b.Mix(at + (s * _beat / 4), Pluck(Note(chord[up[s % up.Length]] + 24), 12, 0.1));
+            b.Mix(s * _beat / 4, Pluck(Note(chord[up[s % up.Length]] + 24), 12, 0.1));
         }
     }
 

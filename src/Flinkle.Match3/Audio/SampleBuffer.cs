@@ -52,6 +52,24 @@ public sealed class SampleBuffer
         }
     }
 
+    /// <summary>Adds another buffer's samples starting at <paramref name="start"/> seconds (same sample rate).</summary>
+    public void Mix(double start, SampleBuffer other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        ArgumentOutOfRangeException.ThrowIfNotEqual(other.SampleRate, SampleRate);
+        var first = (int)Math.Round(start * SampleRate);
+        if (!_loop)
+        {
+            Grow(first + other.Length);
+        }
+
+        var source = other.Samples;
+        for (var i = 0; i < source.Length; i++)
+        {
+            _samples[_loop ? (first + i) % _length : first + i] += source[i];
+        }
+    }
+
     /// <summary>
     /// Scales the buffer so its loudest 100 ms measure <paramref name="loudness"/> (K-weighted, dB), unless that
     /// would push a peak past <paramref name="peakCeiling"/>, which then sets the gain instead. Returns the gain.
