@@ -121,7 +121,6 @@ internal sealed class BoardEventPlayer(BoardView board)
                 Extend(delay + 0.25f);
                 break;
             case SpecialMade made:
-                Sound(SoundEffect.SpecialMade);
                 MakeSpecial(made.Cell, made.Candy);
                 break;
             case BoosterUsed used:
@@ -168,13 +167,24 @@ internal sealed class BoardEventPlayer(BoardView board)
         }
     }
 
-    // One of each sound a phase: a blast of twenty candies is one bang, not twenty. Matches climb with the wave.
-    private void Sound(SoundEffect effect)
+    // One of each sound a phase: a blast of twenty candies is one bang, not twenty. Matches climb with the wave;
+    // a sound can wait for what it belongs to, such as a special candy appearing after the pops.
+    private void Sound(SoundEffect effect, float delay = 0)
     {
-        if (_heard.Add(effect))
+        if (!_heard.Add(effect))
         {
-            KitAudio.Of(board.World).Play(effect, _wave);
+            return;
         }
+
+        var audio = KitAudio.Of(board.World);
+        var wave = _wave;
+        if (delay <= 0)
+        {
+            audio.Play(effect, wave);
+            return;
+        }
+
+        board.World.Tweens.Value(0, 1, delay, _ => { }).OnComplete(() => audio.Play(effect, wave));
     }
 
     private void Extend(float secondsFromNow) => _phaseEnd = MathF.Max(_phaseEnd, Now + secondsFromNow);
@@ -377,6 +387,7 @@ internal sealed class BoardEventPlayer(BoardView board)
         }
 
         board.Effects.Glint(cell, Engine.Mathematics.ColorRgba.White, appearAt);
+        Sound(SoundEffect.SpecialMade, appearAt);
         Extend(appearAt + 0.25f);
     }
 
