@@ -34,51 +34,19 @@ public sealed partial class SignalExitTests : IDisposable
         // The board writes the kit's coins and lives; then the run waits far longer than any test.
         File.WriteAllText(script, "wait-object PlayButton 10\nclick PlayButton\nwait-scene PlayScene 10\nwait 100000000\n");
         using var game = Start(script, data, headless);
-        try
-        {
-            var port = WaitForPort(Path.Combine(data, "logs", "flinkle.log"), game);
-            var prefs = Path.Combine(data, "prefs.json");
-            Assert.True(WaitFor(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("num_coins", StringComparison.Ordinal), game), "the board never wrote its preferences");
+        var port = WaitForPort(Path.Combine(data, "logs", "flinkle.log"), game.Process);
+        var prefs = Path.Combine(data, "prefs.json");
+        Assert.True(WaitFor(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("num_coins", StringComparison.Ordinal), game.Process), "the board never wrote its preferences");
 
-            Send(signal, game.Id);
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end after SIG" + signal);
-            Assert.Equal(exitCode, game.ExitCode);
-            Assert.NotNull(JsonNode.Parse(File.ReadAllText(prefs))!["ints"]!["num_coins"]);
-            Assert.False(Listening(port), $"port {port} still open");
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill();
-            }
-        }
+        Send(signal, game.Process.Id);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end after SIG" + signal);
+        Assert.Equal(exitCode, game.Process.ExitCode);
+        Assert.NotNull(JsonNode.Parse(File.ReadAllText(prefs))!["ints"]!["num_coins"]);
+        Assert.False(Listening(port), $"port {port} still open");
     }
 
-    private static Process Start(string script, string data, bool headless)
-    {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Flinkle.dll"), "--script", script, "--data-dir", data, "--seed", "7" })
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        if (headless)
-        {
-            info.ArgumentList.Add("--headless");
-        }
-
-        var game = Process.Start(info)!;
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        return game;
-    }
+    private static GameProcess Start(string script, string data, bool headless) =>
+        GameProcess.Start(["--script", script, "--data-dir", data, "--seed", "7", .. headless ? new[] { "--headless" } : []]);
 
     private static int WaitForPort(string log, Process game)
     {
