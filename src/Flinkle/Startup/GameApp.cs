@@ -8,6 +8,7 @@ using Flinkle.Engine.Storage;
 using Flinkle.Game.Scenes;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Game.UI;
+using Flinkle.Lifetime;
 using Flinkle.Logging;
 using Flinkle.PhotoHosting;
 using Flinkle.Theme;
@@ -21,9 +22,12 @@ public sealed class GameApp(LaunchOptions options)
 {
     /// <summary>The persistent-data folder once it is known; where a crash report goes.</summary>
     public string? PersistentDataPath { get; private set; }
+    /// <summary>SIGINT, SIGTERM and SIGHUP end the frame loop at its next frame; the run then exits with 130, 143 or 129.</summary>
+    private readonly ShutdownSignals _signals = ShutdownSignals.Listen();
 
     public int Run()
     {
+        using var _ = _signals;
         var settings = GameSettings.Build(options.SettingArgs);
         var folders = new AppFolders(options.DataDir ?? settings["Folders:PersistentData"], settings["Folders:ReadOnlyData"]);
         try
@@ -55,7 +59,8 @@ public sealed class GameApp(LaunchOptions options)
 
         try
         {
-            return options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
+            var code = options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
+            return _signals.ExitCode ?? code;
         }
         finally
         {
@@ -95,7 +100,7 @@ public sealed class GameApp(LaunchOptions options)
         }
 
         var step = 1f / options.Fps;
-        while (!script.Finished)
+        while (!script.Finished && !_signals.Requested)
         {
             world.RunFrame(step);
             if (world.Background.Pending > 0)
@@ -133,7 +138,7 @@ public sealed class GameApp(LaunchOptions options)
         host.Run(dt =>
         {
             world.RunFrame(dt);
-            if (script is { Finished: true })
+            if (script is { Finished: true } || _signals.Requested)
             {
                 host.RequestClose();
             }
