@@ -40,6 +40,9 @@ public sealed class GameApp(LaunchOptions options)
             b.AddFilter("Microsoft", LogLevel.Warning);
         });
 
+        // A post-cache save cut short by a crash or a kill leaves a set that never went live.
+        Flinkle.Game.PhotoSources.DataSave.Recover(folders);
+
         var photoService = StartPhotoService(settings, folders, loggers);
         if (photoService is null)
         {
