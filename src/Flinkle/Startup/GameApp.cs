@@ -19,6 +19,11 @@ public sealed class GameApp(LaunchOptions options)
     public int Run()
     {
         var settings = GameSettings.Build(options.SettingArgs);
+        if (SettingsCheck.Problems(settings, options) is { Count: > 0 } problems)
+        {
+            Console.Error.WriteLine("Flinkle cannot start: " + string.Join(Environment.NewLine + "Flinkle cannot start: ", problems));
+            return 2;
+        }
         var folders = new AppFolders(options.DataDir ?? settings["Folders:PersistentData"], settings["Folders:ReadOnlyData"]);
         try
         {
@@ -76,7 +81,7 @@ public sealed class GameApp(LaunchOptions options)
     }
 
     private static LogLevel ConsoleLevel(IConfiguration settings) =>
-        Enum.TryParse<LogLevel>(settings["Logging:Console"], out var l) ? l : LogLevel.Warning;
+        new Engine.Settings.SettingReader(settings).Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
 
     private int RunHeadless(IConfiguration settings, AppFolders folders, ILoggerFactory loggers)
     {
