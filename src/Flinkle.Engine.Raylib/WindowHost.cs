@@ -159,12 +159,16 @@ public sealed class WindowHost : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
 
+        var (width, height) = DisplayCheck.ScreenSize() is { } screen
+            ? WindowFit.Into(options.Width, options.Height, screen.Width, screen.Height)
+            : WindowFit.Into(options.Width, options.Height, WindowFit.MaxSide, WindowFit.MaxSide);
+
         // A loaded software renderer sometimes fails to make a GL context on the first try; raylib cleans
         // up after a failed open, so trying again shortly after is safe.
         for (var attempt = 1; attempt <= _openAttempts; attempt++)
         {
             SetConfigFlags(flags);
-            InitWindow(options.Width, options.Height, options.Title);
+            InitWindow(width, height, options.Title);
             if (IsWindowReady())
             {
                 break;
@@ -190,6 +194,14 @@ public sealed class WindowHost : IDisposable
         if (!options.VSync && IsWindowState(ConfigFlags.VSyncHint))
         {
             ClearWindowState(ConfigFlags.VSyncHint);
+        }
+
+        // Where the display's size was not known before opening, the monitor's is now.
+        var monitor = GetCurrentMonitor();
+        var fitted = WindowFit.Into(width, height, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (fitted != (width, height) && GetMonitorWidth(monitor) > 0 && GetMonitorHeight(monitor) > 0)
+        {
+            SetWindowSize(fitted.Width, fitted.Height);
         }
 
         // Escape is the game's back key, not a quit key.

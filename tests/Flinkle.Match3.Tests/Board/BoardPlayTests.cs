@@ -119,7 +119,7 @@ public sealed class BoardPlayTests
         var popup = b.Controller.Top<NoMovesOrTimePopup>()!;
         Assert.Equal(KitText.Get("_no_moves"), popup.TitleText!.Value);
         Assert.False(popup.BuyButton!.GameObject.ActiveInHierarchy);
-        b.Click(popup.ExitButton!.GameObject.GetComponent<RectTransform>()!);
+        Assert.Equal(0, b.RunScript("click ExitButton").ExitCode);
         Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is LosePopup, 3));
     }
 
