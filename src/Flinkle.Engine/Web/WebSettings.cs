@@ -19,8 +19,8 @@ public static class WebSettings
         return o with
         {
             Timeout = TimeSpan.FromSeconds(reader.Number(TimeoutSeconds, 1, 600, o.Timeout.TotalSeconds, " seconds")),
-            MaxTextBytes = reader.Whole(MaxTextBytes, 1024, 256L * 1024 * 1024, o.MaxTextBytes, " bytes"),
-            MaxImageBytes = reader.Whole(MaxImageBytes, 1024, 1024L * 1024 * 1024, o.MaxImageBytes, " bytes"),
+            MaxTextBytes = reader.Whole(MaxTextBytes, 1, 256L * 1024 * 1024, o.MaxTextBytes, " bytes"),
+            MaxImageBytes = reader.Whole(MaxImageBytes, 1, 1024L * 1024 * 1024, o.MaxImageBytes, " bytes"),
             ImageLimits = o.ImageLimits with
             {
                 MaxPixels = (int)reader.Whole(MaxImagePixels, 1, 268_435_456, o.ImageLimits.MaxPixels, " pixels"),

@@ -24,8 +24,9 @@ public sealed class Match3Game
         MovesLeft = level.LimitKind == LimitKind.Moves ? level.LimitAmount : 0;
         SecondsLeft = level.LimitKind == LimitKind.Time ? level.LimitAmount : 0;
 
-        // Crates or fixed candies can leave a deal with no swap at all; waiting would never end.
-        if (!MoveFinder.HasAnyMove(Board))
+        // Crates or fixed candies can leave a deal with no swap at all; when not even a new deal would make one,
+        // waiting would never end.
+        if (!MoveFinder.HasAnyMove(Board) && !Reshuffler.Reshuffle(new Match3Game(this)._context))
         {
             Status = GameStatus.NoMoves;
         }

@@ -13,7 +13,7 @@ public sealed class SettingsCheckTests : IDisposable
     [InlineData("--Web:TimeoutSeconds=1e308", "Web:TimeoutSeconds")]
     [InlineData("--Web:TimeoutSeconds=Infinity", "Web:TimeoutSeconds")]
     [InlineData("--Web:TimeoutSeconds=-1", "Web:TimeoutSeconds")]
-    [InlineData("--Web:MaxTextBytes=-1", "Web:MaxTextBytes must be a whole number from 1,024")]
+    [InlineData("--Web:MaxTextBytes=-1", "Web:MaxTextBytes must be a whole number from 1 to")]
     [InlineData("--Web:MaxImagePixels=abc", "Web:MaxImagePixels")]
     [InlineData("--Window:Width=0", "Window:Width must be a whole number from 100 to 16,384")]
     [InlineData("--Window:Height=-5", "Window:Height")]
