@@ -131,10 +131,10 @@ public static class LevelSceneBuilder
         header.GameObject.LocalPosition = new Vector2(0, 845);
         header.Color = ThemePalette.BackgroundTop.WithAlpha(0.82f);
         var back = UIFactory.IconButton(world, canvas, "BackButton", IconKind.Back, ButtonStyle.Pink, 130);
-        back.GameObject.LocalPosition = new Vector2(-465, 845);
+        back.GameObject.LocalPosition = new Vector2(-470, 845);
         back.OnClick += () => SceneTransition.LoadScene(world, GameScenes.Home);
-        ResourceBars.Lives(world, canvas, new Vector2(-165, 845));
-        ResourceBars.Coins(world, canvas, new Vector2(320, 845));
+        ResourceBars.Lives(world, canvas, new Vector2(-190, 845));
+        ResourceBars.Coins(world, canvas, new Vector2(295, 845));
         _ = scene;
     }
 
