@@ -57,7 +57,7 @@ public sealed class GameScene : PlayController
     /// <summary>The dark overlay of booster mode: its fade group gives the alpha and whether it catches touches.</summary>
     public UIGroup? ingameBoosterPanel { get; set; }
 
-    /// <summary>The instruction line over the overlay (it carries a fade group of its own).</summary>
+    /// <summary>The instruction line over the overlay; the nearest fade group at or above it fades with the overlay.</summary>
     public Text? ingameBoosterText { get; set; }
 
     /// <summary>Id of the running overlay fade, so the next fade can cancel it.</summary>
@@ -225,7 +225,7 @@ public sealed class GameScene : PlayController
     {
         World.Tweens.Kill(ingameBoosterBgTweenId);
         var panel = ingameBoosterPanel;
-        _boosterTextGroup ??= ingameBoosterText?.GameObject.GetComponent<UIGroup>();
+        _boosterTextGroup ??= ingameBoosterText?.GameObject.GetComponentInParent<UIGroup>();
         var text = _boosterTextGroup;
         if (panel is null)
         {

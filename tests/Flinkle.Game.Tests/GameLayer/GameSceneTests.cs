@@ -36,8 +36,11 @@ public sealed class GameSceneTests
         g.Prefs.SetInt(GameScene.FirstTutorKey, 1);
         g.Prefs.SetInt(LevelProgress.NextLevelKey, 3);
         g.OpenLevel(3);
+        var coins = KitServices.Of(g.World).Coins.Coins;
         g.PlayToEnd();
         Assert.True(g.Host.RunUntil(() => g.Scene.Top<WinPopup>() is not null, 10));
+        g.Host.RunFor(1);
+        Assert.Equal(coins + g.Scene.Top<WinPopup>()!.CoinsGranted, KitServices.Of(g.World).Coins.Coins);
         Assert.Equal(4, g.Prefs.GetInt(LevelProgress.NextLevelKey));
         Assert.True(KitServices.Of(g.World).GameManager.NextLevelUnlocked);
         var score = g.Board.Game!.Score;
@@ -98,6 +101,7 @@ public sealed class GameSceneTests
         Assert.Equal(1f, scene.ingameBoosterPanel!.Alpha, 3);
         Assert.True(scene.ingameBoosterPanel.BlocksRaycasts);
         Assert.Equal("Select a tile for the lollipop:", scene.ingameBoosterText!.Value);
+        Assert.Equal(1f, Engine.UI.UIGroup.EffectiveAlpha(scene.ingameBoosterText.GameObject), 3);
 
         scene.DisableBoosterMode();
         g.Host.RunFor(0.05);
