@@ -124,9 +124,12 @@ public sealed class GameSceneTests
         g.Prefs.SetInt(GameScene.FirstTutorKey, 1);
         g.OpenLevel(1);
         var (cell, colour) = FirstPhotoCandy(g);
+        var notices = 0;
+        GameScene.ButtonHoldDelegateHandler += () => notices++;
         Hold(g, cell, moving, still);
         var preview = g.World.FindObjectOfType<ImagePreviewer>();
         Assert.Equal(opens, preview is not null);
+        Assert.Equal(opens ? 1 : 0, notices);
         if (preview is not null)
         {
             Assert.Equal("caption " + (colour + 1), preview.description!.Value);

@@ -60,13 +60,12 @@ public sealed class LevelMapTests
         Assert.Equal(1, map.Top<StartGamePopup>()!.LevelNumber);
         map.CloseAllPopups();
 
-        g.Prefs.SetInt(Match3.Services.LivesSystem.LivesKey, 0);
-        KitServices.Of(g.World).Lives.Regenerate();
-        if (KitServices.Of(g.World).Lives.Lives > 0)
+        var lives = KitServices.Of(g.World).Lives;
+        while (lives.RemoveLife())
         {
-            return;
         }
 
+        Assert.Equal(0, lives.Lives);
         map.ButtonFor(1)!.OnButtonPressed();
         Assert.IsType<BuyLivesPopup>(map.TopPopup);
     }
