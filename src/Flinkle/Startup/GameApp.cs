@@ -176,7 +176,7 @@ public sealed class GameApp(LaunchOptions options)
         world.Time.TargetFrameRate = options.Fps;
         GameScenes.Register(world);
         CrashNoticeTemplate.ShowAtFirstScene(world, LastRunReport.Take(world.Folders.PersistentDataPath));
-        world.Scenes.LoadScene(GameScenes.FirstScene(world, options.Level));
+        world.Scenes.LoadScene(GameScenes.FirstScene(world, options.Level, options.Map));
         if (options.ScriptFile is null)
         {
             return null;
