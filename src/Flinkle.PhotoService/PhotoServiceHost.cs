@@ -66,6 +66,11 @@ public sealed class PhotoServiceHost : IAsyncDisposable
             kestrel.Listen(ParseAddress(options.BindAddress), options.Port);
         });
         builder.Services.AddRoutingCore();
+        if (!options.HandlesStopSignals)
+        {
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        }
+
         ConfigureLogging(builder.Logging, options);
         builder.Services.AddSingleton(catalog);
         builder.Services.AddSingleton(signIn);

@@ -32,6 +32,9 @@ public sealed class PhotoServiceOptions
     /// <summary>A file where hashes of issued tokens are kept, so a sign-in survives a restart; none when empty.</summary>
     public string? TokenStorePath { get; set; }
 
+    /// <summary>False leaves SIGINT and SIGTERM to the program the service runs in, which then stops it itself.</summary>
+    public bool HandlesStopSignals { get; set; } = true;
+
     /// <summary>Where log lines go; the console at warning level when not set.</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; set; }
 

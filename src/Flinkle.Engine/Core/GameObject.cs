@@ -59,7 +59,14 @@ public sealed class GameObject
     public T AddComponent<T>()
         where T : Component, new() => AddComponent(new T());
 
-    public T AddComponent<T>(T component)
+    /// <summary>
+    /// Adds a component and lets <paramref name="configure"/> set its values before its Awake and OnEnable
+    /// run, as a loaded scene's values would be; the component is already on this object when it is called.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure)
+        where T : Component, new() => AddComponent(new T(), configure);
+
+    public T AddComponent<T>(T component, Action<T>? configure = null)
         where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);
@@ -70,6 +77,7 @@ public sealed class GameObject
 
         component.GameObject = this;
         _components.Add(component);
+        configure?.Invoke(component);
         World.Lifecycle.Added(component);
         return component;
     }

@@ -6,6 +6,7 @@ using Flinkle.Engine.Raylib;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Storage;
 using Flinkle.Game.Scenes;
+using Flinkle.Lifetime;
 using Flinkle.Logging;
 using Flinkle.PhotoHosting;
 using Microsoft.Extensions.Configuration;
@@ -16,8 +17,12 @@ namespace Flinkle.Startup;
 /// <summary>Builds the world for the chosen host, registers the scenes, runs the frame loop and shuts down.</summary>
 public sealed class GameApp(LaunchOptions options)
 {
+    /// <summary>SIGINT, SIGTERM and SIGHUP end the frame loop at its next frame; the run then exits with 130, 143 or 129.</summary>
+    private readonly ShutdownSignals _signals = ShutdownSignals.Listen();
+
     public int Run()
     {
+        using var _ = _signals;
         var settings = GameSettings.Build(options.SettingArgs);
         var folders = new AppFolders(options.DataDir ?? settings["Folders:PersistentData"], settings["Folders:ReadOnlyData"]);
         try
@@ -48,7 +53,8 @@ public sealed class GameApp(LaunchOptions options)
 
         try
         {
-            return options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
+            var code = options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
+            return _signals.ExitCode ?? code;
         }
         finally
         {
@@ -88,7 +94,7 @@ public sealed class GameApp(LaunchOptions options)
         }
 
         var step = 1f / options.Fps;
-        while (!script.Finished)
+        while (!script.Finished && !_signals.Requested)
         {
             world.RunFrame(step);
             if (world.Background.Pending > 0)
@@ -125,7 +131,7 @@ public sealed class GameApp(LaunchOptions options)
         host.Run(dt =>
         {
             world.RunFrame(dt);
-            if (script is { Finished: true })
+            if (script is { Finished: true } || _signals.Requested)
             {
                 host.RequestClose();
             }
