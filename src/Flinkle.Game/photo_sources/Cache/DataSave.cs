@@ -42,10 +42,16 @@ public static class DataSave
     /// <summary>
     /// Saves the set: the images of positions 0 to n - 1 (encoded on several cores, since this blocks the frame),
     /// then the list. A post without readable pixels is saved with the placeholder picture so positions stay aligned.
+    /// A set that carries an error key is refused and the saved files stay as they are; false then.
     /// </summary>
-    public static void SavePostsInfo(AppFolders folders, root_posts data)
+    public static bool SavePostsInfo(AppFolders folders, root_posts data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        if (data.HasErrorKey())
+        {
+            return false;
+        }
+
         var directory = ImagesPath(folders);
         var images = data._p.Select(post => post.StandartTexture?.Pixels).ToArray();
         if (images.Length > 0)
@@ -59,6 +65,7 @@ public static class DataSave
 
         var list = JsonSerializer.SerializeToUtf8Bytes(CachedPostList.From(data), _writeOptions);
         WriteReplacing(PostsPath(folders), list);
+        return true;
     }
 
     /// <summary>The saved list, or null when there is none or it cannot be read as one.</summary>

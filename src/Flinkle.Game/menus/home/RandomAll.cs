@@ -1,0 +1,38 @@
+using Flinkle.Engine.Core;
+using Flinkle.Game.AdsAnalytics;
+
+namespace Flinkle.Game.Menus;
+
+#pragma warning disable IDE1006 // the preset lists keep their names
+
+/// <summary>Random mode: one of twelve presets (six accounts of the demo library, six tags), straight to the board.</summary>
+public sealed class RandomAll : Component
+{
+    private readonly string[] accounts = ["northgate_wildlife", "pawprint_gallery", "wanderlens_travel", "meadowbrook_farm", "velocity_motors", "arena_sports_club"];
+    private readonly string[] hashtags = ["cats", "dogs", "nature", "funny", "cars", "sport"];
+
+    /// <summary>The loading display shown while the random flow runs.</summary>
+    public GameObject? LoadingObject { get; set; }
+
+    internal IReadOnlyList<string> Accounts => accounts;
+
+    internal IReadOnlyList<string> Hashtags => hashtags;
+
+    public void Find()
+    {
+        HomeMenu.RandomSelected = true;
+        FacebookAnalytics.LogButtonClickEvent("RandomModeButton");
+        var a = World.Random.Range(0, 2);
+        var b = World.Random.Range(0, 6);
+        if (a == 1)
+        {
+            PreloadingManager.instance?._PreloadHashtagImages(hashtags[b]);
+        }
+        else
+        {
+            PreloadingManager.instance?._PreloadAccountImages(accounts[b]);
+        }
+
+        LoadingObject?.SetActive(true);
+    }
+}
