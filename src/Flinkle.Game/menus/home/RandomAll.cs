@@ -18,11 +18,18 @@ public sealed class RandomAll : Component
 
     internal IReadOnlyList<string> Hashtags => hashtags;
 
-    public void Find()
+    public void Find() => Pick(World.Random.Range(0, 2), "RandomModeButton");
+
+    /// <summary>The game mode of the random tags only.</summary>
+    public void FindHashtag() => Pick(1, "RandomTagButton");
+
+    /// <summary>The game mode of the random accounts only.</summary>
+    public void FindAccount() => Pick(0, "RandomAccountButton");
+
+    private void Pick(int a, string eventName)
     {
         HomeMenu.RandomSelected = true;
-        FacebookAnalytics.LogButtonClickEvent("RandomModeButton");
-        var a = World.Random.Range(0, 2);
+        FacebookAnalytics.LogButtonClickEvent(eventName);
         var b = World.Random.Range(0, 6);
         if (a == 1)
         {
