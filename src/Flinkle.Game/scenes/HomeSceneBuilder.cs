@@ -112,7 +112,15 @@ public static class HomeSceneBuilder
         account.OnClick += randomAll.FindAccount;
         var rules = Mode(world, modes, "RulesButton", "_rules", ButtonStyle.Blue);
         var dialog = RulesDialogTemplate.Build(world, null);
-        rules.OnClick += () => RulesDialogTemplate.Open(dialog);
+        // A hidden dialog would still catch the pointer: it is only active while it shows.
+        dialog.SetActive(false);
+        rules.OnClick += () =>
+        {
+            dialog.SetActive(true);
+            RulesDialogTemplate.Open(dialog);
+        };
+        dialog.FindChild("CloseButton")!.GetComponent<Button>()!.OnClick += () =>
+            world.Tweens.Sequence().AppendInterval(0.25f).AppendCallback(() => dialog.SetActive(false));
 
         var open = MenuWidgets.Button(world, modes, "GameModesButton", "_game_modes", ButtonStyle.Orange, new Vector2(520, 130), Vector2.Zero);
         open.GameObject.AddComponent<OpenGameModes>().gameModesButtons = [random.GameObject, tag.GameObject, account.GameObject, rules.GameObject];

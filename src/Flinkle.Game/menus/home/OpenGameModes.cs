@@ -34,6 +34,9 @@ public sealed class OpenGameModes : Component
             return;
         }
 
+        // The press's own bounce would fight the shrink, and a revealed button takes no more presses.
+        World.Tweens.Kill(GameObject, "press");
+        GetComponent<Button>()?.Interactable = false;
         StartTask(onPlayAnimation());
         clicked = true;
         FacebookAnalytics.LogButtonClickEvent("OpenGameModes");

@@ -26,11 +26,13 @@ public sealed class RandomAll : Component
     /// <summary>The game mode of the random accounts only.</summary>
     public void FindAccount() => Pick(0, "RandomAccountButton");
 
-    private void Pick(int a, string eventName)
+    private void Pick(int a, string eventName) => Pick(a, World.Random.Range(0, 6), eventName);
+
+    /// <summary>Starts the preset b of the tags (a = 1) or of the accounts (a = 0).</summary>
+    internal void Pick(int a, int b, string eventName)
     {
         HomeMenu.RandomSelected = true;
         FacebookAnalytics.LogButtonClickEvent(eventName);
-        var b = World.Random.Range(0, 6);
         if (a == 1)
         {
             PreloadingManager.instance?._PreloadHashtagImages(hashtags[b]);
