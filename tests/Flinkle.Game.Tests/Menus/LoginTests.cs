@@ -34,6 +34,9 @@ public sealed class LoginTests
         var token = await ServiceSignIn.TokenAsync(w.Origin);
 
         browser.Land("http://localhost/authorization/#access_token=" + token + "&state=forged");
+        browser.Navigate("http://other.example/");
+        browser.Navigate("http://localhost/authorization/");
+        browser.Land("http://localhost/authorization/#access_token=" + token);
         w.Host.Frames(5);
         Assert.False(w.Stats.IsLoggedIn);
 
@@ -49,6 +52,23 @@ public sealed class LoginTests
         Assert.Equal(1, w.Recorded.Count("event:Authorized"));
         Assert.Contains(w.Log.Lines, l => l.Contains("CallOnLoaded[http://localhost/authorization/]", StringComparison.Ordinal));
         Assert.DoesNotContain(w.Log.Lines, l => l.Contains(token, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_redirect_without_a_state_counts_only_straight_from_the_service_s_form()
+    {
+        await using var w = await MenuWorld.StartAsync();
+        w.Login.Login();
+        Assert.True(w.Until(() => w.Browsers.Count == 1 && w.Browsers[0].Calls.Count >= 2));
+        var browser = w.Browsers[0];
+        var token = await ServiceSignIn.TokenAsync(w.Origin);
+
+        browser.Navigate(w.Origin + "/oauth/authorize/");
+        browser.Navigate("http://localhost/authorization/");
+        browser.Land("http://localhost/authorization/#access_token=" + token);
+
+        Assert.True(w.Until(() => w.Stats.IsLoggedIn));
+        Assert.Equal(token, w.Stats.playerSettings.Token);
     }
 
     [Fact]

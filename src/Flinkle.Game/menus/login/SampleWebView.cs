@@ -22,6 +22,8 @@ public sealed class SampleWebView : Component
 
     private WebViewObject? loginView;
     private string? _state;
+    private string? _previousStart;
+    private string? _lastStart;
 
     public string Url { get; set; } = string.Empty;
 
@@ -58,7 +60,7 @@ public sealed class SampleWebView : Component
             return null;
         }
 
-        var token = AuthorizationRedirect.TokenOf(myUrl, _state);
+        var token = AuthorizationRedirect.TokenOf(myUrl, _state, CameFromServiceForm(myUrl));
         if (token is null)
         {
             LogWarning("A sign-in redirect without this login's state was refused");
@@ -167,7 +169,7 @@ public sealed class SampleWebView : Component
         {
             Message = m => Log("CallFromJS[" + m + "]"),
             Error = e => Log("CallOnError[" + e + "]"),
-            Started = url => Log("CallOnStarted[" + AuthorizationRedirect.WithoutFragment(url) + "]"),
+            Started = PageStarted,
             Loaded = PageLoaded,
             Closed = CloseLogin,
         });
@@ -176,6 +178,27 @@ public sealed class SampleWebView : Component
         view.SetMargins(width / 4, 100, width / 4, height / 4);
         view.SetVisibility(true);
         view.LoadURL(Url.Replace(" ", "%20", StringComparison.Ordinal));
+    }
+
+    private void PageStarted(string url)
+    {
+        Log("CallOnStarted[" + AuthorizationRedirect.WithoutFragment(url) + "]");
+        _previousStart = _lastStart;
+        _lastStart = url;
+    }
+
+    /// <summary>In a view that reports every navigation, the redirect's own load came straight from the service's authorization form.</summary>
+    private bool CameFromServiceForm(string redirect)
+    {
+        if (View is not { SeesEveryNavigation: true } || _lastStart is null || _previousStart is null
+            || AuthorizationRedirect.WithoutFragment(_lastStart) != AuthorizationRedirect.WithoutFragment(redirect))
+        {
+            return false;
+        }
+
+        var authorize = DownloadManager.instance?.Endpoints.Authorize() ?? string.Empty;
+        var formAddress = authorize[..Math.Max(0, authorize.IndexOf('?', StringComparison.Ordinal))];
+        return formAddress.Length > 0 && AuthorizationRedirect.WithoutFragment(_previousStart).StartsWith(formAddress, StringComparison.Ordinal);
     }
 
     private void PageLoaded(string url)

@@ -11,21 +11,30 @@ namespace Flinkle.Game.Platform;
 public sealed class ChromiumWebView : IWebViewBackend
 {
     public const string MessageFunction = "flinklePost";
+    private const string _ownPage = "<!doctype html><meta charset=utf-8><title>Flinkle</title><body style=\"font-family:sans-serif;text-align:center;padding-top:20vh\"><h1>Signed in</h1><p>Back to the game...</p>";
 
     private readonly string _executable;
     private readonly string _profileFolder;
     private readonly bool _headless;
     private readonly ILogger _logger;
     private IBrowser? _browser;
+    private readonly string? _ownAddress;
     private IPage? _page;
 
-    public ChromiumWebView(string executable, string profileFolder, bool headless, ILogger logger)
+    /// <param name="ownAddress">
+    /// An address of the game's own (the sign-in's redirect address): the view answers it with a small page of
+    /// its own instead of asking the network, so the redirect lands even where nothing serves that address.
+    /// </param>
+    public ChromiumWebView(string executable, string profileFolder, bool headless, ILogger logger, string? ownAddress = null)
     {
         _executable = executable;
         _profileFolder = profileFolder;
         _headless = headless;
         _logger = logger;
+        _ownAddress = ownAddress;
     }
+
+    public bool SeesEveryNavigation => true;
 
     public event Action<string>? PageStarted;
 
@@ -70,11 +79,37 @@ public sealed class ChromiumWebView : IWebViewBackend
             await _page.SetViewportAsync(new ViewPortOptions { Width = area.Width, Height = area.Height }).ConfigureAwait(false);
         }
 
-        _page.Request += (_, e) =>
+        if (_ownAddress is not null)
+        {
+            await _page.SetRequestInterceptionAsync(true).ConfigureAwait(false);
+        }
+
+        _page.Request += async (_, e) =>
         {
             if (e.Request.IsNavigationRequest && e.Request.Frame == _page.MainFrame)
             {
                 PageStarted?.Invoke(e.Request.Url);
+            }
+
+            if (_ownAddress is null)
+            {
+                return;
+            }
+
+            try
+            {
+                if (e.Request.Url.StartsWith(_ownAddress, StringComparison.Ordinal))
+                {
+                    await e.Request.RespondAsync(new ResponseData { Status = System.Net.HttpStatusCode.OK, ContentType = "text/html; charset=utf-8", Body = _ownPage }).ConfigureAwait(false);
+                }
+                else
+                {
+                    await e.Request.ContinueAsync().ConfigureAwait(false);
+                }
+            }
+            catch (PuppeteerException ex)
+            {
+                Error?.Invoke(ex.Message);
             }
         };
         _page.Load += (_, _) => PageLoaded?.Invoke(_page.Url);

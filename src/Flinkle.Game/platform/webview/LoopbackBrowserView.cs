@@ -26,6 +26,8 @@ public sealed class LoopbackBrowserView : IWebViewBackend
         _logger = logger;
     }
 
+    public bool SeesEveryNavigation => false;
+
     public event Action<string>? PageStarted;
 
     public event Action<string>? PageLoaded;

@@ -36,6 +36,9 @@ public sealed class WebViewObject : Component
         }
     }
 
+    /// <summary>True when the browser reports every navigation as it starts (see <see cref="IWebViewBackend.SeesEveryNavigation"/>).</summary>
+    public bool SeesEveryNavigation => _backend?.SeesEveryNavigation ?? false;
+
     /// <summary>Which kind of browser backs the view: "chromium" or "system browser".</summary>
     public string Kind { get; private set; } = string.Empty;
 
@@ -122,17 +125,17 @@ public sealed class WebViewObject : Component
     private IWebViewBackend Create()
     {
         var logger = World.LoggerFactory.CreateLogger("WebView");
+        var redirect = Flinkle.Game.PhotoSources.PhotoEndpoints.FromSettings(World.Settings)?.RedirectUri
+            ?? Flinkle.Game.PhotoSources.PhotoSettingKeys.DefaultRedirectUri;
         if (BrowserLocator.Find(World.Settings) is { } browser)
         {
             Kind = "chromium";
             var headless = string.Equals(World.Settings[BrowserLocator.HeadlessSetting], "true", StringComparison.OrdinalIgnoreCase);
-            return new ChromiumWebView(browser, Path.Combine(World.Folders.PersistentDataPath, ProfileFolder), headless, logger);
+            return new ChromiumWebView(browser, Path.Combine(World.Folders.PersistentDataPath, ProfileFolder), headless, logger, redirect);
         }
 
         Kind = "system browser";
         Log("No Chromium-family browser found; the sign-in opens in the system browser");
-        var redirect = Flinkle.Game.PhotoSources.PhotoEndpoints.FromSettings(World.Settings)?.RedirectUri
-            ?? Flinkle.Game.PhotoSources.PhotoSettingKeys.DefaultRedirectUri;
         return new LoopbackBrowserView(World.Platform, new Uri(redirect), logger);
     }
 

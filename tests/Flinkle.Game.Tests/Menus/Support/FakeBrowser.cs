@@ -6,6 +6,8 @@ namespace Flinkle.Game.Tests.Menus.Support;
 /// <summary>A web view backend that records what it is asked and lets the test play the pages' events.</summary>
 public sealed class FakeBrowser : IWebViewBackend
 {
+    public bool SeesEveryNavigation => true;
+
     public event Action<string>? PageStarted;
 
     public event Action<string>? PageLoaded;
@@ -51,6 +53,9 @@ public sealed class FakeBrowser : IWebViewBackend
 
     /// <summary>Plays a finished page load of <paramref name="url"/>.</summary>
     public void Land(string url) => PageLoaded?.Invoke(url);
+
+    /// <summary>Plays the start of a navigation the page made by itself (a form sent, a redirect followed).</summary>
+    public void Navigate(string url) => PageStarted?.Invoke(url);
 
     public void Fail(string message) => Error?.Invoke(message);
 

@@ -6,6 +6,7 @@ using Flinkle.Game.AdsAnalytics;
 using Flinkle.Game.GameLayer;
 using Flinkle.Game.Menus;
 using Flinkle.Game.PhotoSources;
+using Flinkle.Game.Platform;
 using Flinkle.Game.Scenes;
 using Flinkle.Game.Tests.PhotoSources.Support;
 using Flinkle.Game.Tests.UI.Support;
@@ -28,7 +29,7 @@ public sealed class MenuWorld : IAsyncDisposable
     private readonly LibraryBuilder _library;
     private readonly PhotoServiceHost _service;
 
-    private MenuWorld(LibraryBuilder library, PhotoServiceHost service, int width, int height)
+    private MenuWorld(LibraryBuilder library, PhotoServiceHost service, int width, int height, string? browser)
     {
         _library = library;
         _service = service;
@@ -46,6 +47,8 @@ public sealed class MenuWorld : IAsyncDisposable
                 [PhotoSettingKeys.WebHost] = service.Origin,
                 [PhotoSettingKeys.PrivateApiHost] = service.Origin,
                 [PhotoSettingKeys.PublicApiHost] = service.Origin,
+                [BrowserLocator.BrowserSetting] = browser,
+                [BrowserLocator.HeadlessSetting] = "true",
             }).Build(),
             LoggerFactory = Log.Factory(),
             ScreenWidth = width,
@@ -58,7 +61,7 @@ public sealed class MenuWorld : IAsyncDisposable
         World.Scenes.LoadScene(GameScenes.Home);
         Host.Step();
         Host.Step();
-        Login.BackendFactory = _ =>
+        Login.BackendFactory = browser is not null ? null : _ =>
         {
             var browser = new FakeBrowser();
             Browsers.Add(browser);
@@ -95,7 +98,8 @@ public sealed class MenuWorld : IAsyncDisposable
 
     public string PostsFile => DataSave.PostsPath(World.Folders);
 
-    public static async Task<MenuWorld> StartAsync(int width = 540, int height = 960, Action<LibraryBuilder>? more = null)
+    /// <param name="browser">A real browser to sign in with, instead of the recording one.</param>
+    public static async Task<MenuWorld> StartAsync(int width = 540, int height = 960, Action<LibraryBuilder>? more = null, string? browser = null)
     {
         var library = new LibraryBuilder();
         var alice = library.AddAccount(Account, 8);
@@ -108,7 +112,7 @@ public sealed class MenuWorld : IAsyncDisposable
         var service = await PhotoServiceHost.StartAsync(
             new PhotoServiceOptions { LibraryDir = library.Folder, ConfigureLogging = _ => { } },
             TestContext.Current.CancellationToken);
-        return new MenuWorld(library, service, width, height);
+        return new MenuWorld(library, service, width, height, browser);
     }
 
     public GameObject Object(string name) => World.FindByName(name) ?? throw new InvalidOperationException("no active object " + name);
