@@ -9,6 +9,7 @@ public sealed class GameObject
     private readonly List<GameObject> _children = [];
     private bool _activeSelf = true;
     private GameObject? _parent;
+    private string _tag = "Untagged";
 
     internal GameObject(World world, string name)
     {
@@ -20,7 +21,15 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            _tag = value;
+            World.Lists.Invalidate();
+        }
+    }
 
     /// <summary>Position relative to the parent (reference units for UI, world units otherwise; y up).</summary>
     public Vector2 LocalPosition { get; set; }
@@ -53,6 +62,11 @@ public sealed class GameObject
 
     internal bool PersistentFlag { get; set; }
 
+    /// <summary>The components themselves, for the frame loop's walks (no enumerator boxed).</summary>
+    internal List<Component> ComponentList => _components;
+
+    internal List<GameObject> ChildList => _children;
+
     /// <summary>Order among siblings; later children draw on top and get pointer events first.</summary>
     public int SiblingIndex => _parent is null ? World.Roots.IndexOf(this) : _parent._children.IndexOf(this);
 
@@ -77,6 +91,7 @@ public sealed class GameObject
 
         component.GameObject = this;
         _components.Add(component);
+        World.Lists.Invalidate();
         configure?.Invoke(component);
         World.Lifecycle.Added(component);
         return component;
@@ -170,6 +185,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        World.Lists.Invalidate();
         var nowActive = ActiveInHierarchy;
         if (wasActive != nowActive)
         {
@@ -209,6 +225,8 @@ public sealed class GameObject
             parent._children.Add(this);
         }
 
+        World.Lists.Invalidate();
+
         var nowActive = ActiveInHierarchy;
         if (wasActive != nowActive)
         {
@@ -222,6 +240,7 @@ public sealed class GameObject
         var list = _parent is null ? World.Roots : _parent._children;
         list.Remove(this);
         list.Add(this);
+        World.Lists.Invalidate();
     }
 
     public void SetSiblingIndex(int index)
@@ -229,6 +248,7 @@ public sealed class GameObject
         var list = _parent is null ? World.Roots : _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        World.Lists.Invalidate();
     }
 
     public bool IsDescendantOf(GameObject other)
@@ -259,6 +279,8 @@ public sealed class GameObject
         {
             _parent._children.Remove(this);
         }
+
+        World.Lists.Invalidate();
     }
 
     internal void PropagateActive(bool active)

@@ -12,7 +12,7 @@ public sealed class Text : Graphic
 {
     private string _value = string.Empty;
     private Texture? _texture;
-    private string? _cacheKey;
+    private TextLayoutKey? _cacheKey;
     private System.Numerics.Vector2 _offset;
 
     public Text() => RaycastTarget = false;
@@ -59,7 +59,7 @@ public sealed class Text : Graphic
 
         var rect = Rect.CanvasRect();
         var scale = context.Mapping.Scale;
-        var key = string.Join('|', _value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(rect.Width * scale), MathF.Round(rect.Height * scale));
+        var key = new TextLayoutKey(_value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(rect.Width * scale), MathF.Round(rect.Height * scale));
         if (key != _cacheKey || _texture is null || !_texture.IsAlive)
         {
             _cacheKey = key;
