@@ -50,6 +50,9 @@ public sealed class Text : Graphic
     /// <summary>Size of the laid-out text in canvas units (after the last draw).</summary>
     public System.Numerics.Vector2 RenderedSize { get; private set; }
 
+    /// <summary>The height the text takes wrapped into <paramref name="width"/> canvas units (for a box that grows with its text).</summary>
+    public float PreferredHeight(float width) => _value.Length == 0 ? 0 : TextRenderer.MeasureHeight(this, width);
+
     public override void Draw(DrawContext context)
     {
         if (_value.Length == 0)

@@ -160,7 +160,7 @@ public sealed class GameApp(LaunchOptions options)
     {
         world.Time.TargetFrameRate = options.Fps;
         GameScenes.Register(world);
-        world.Scenes.LoadScene(GameScenes.FirstScene(world, options.Level));
+        world.Scenes.LoadScene(GameScenes.FirstScene(world, options.Level, options.Map));
         if (options.ScriptFile is null)
         {
             return null;
