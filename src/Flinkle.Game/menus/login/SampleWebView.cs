@@ -24,6 +24,7 @@ public sealed class SampleWebView : Component
     private string? _state;
     private string? _previousStart;
     private string? _lastStart;
+    private string? _lastLoaded;
 
     public string Url { get; set; } = string.Empty;
 
@@ -40,6 +41,9 @@ public sealed class SampleWebView : Component
     public Func<WebViewObject, IWebViewBackend>? BackendFactory { get; set; }
 
     internal WebViewObject? View => loginView is { IsAlive: true } view ? view : null;
+
+    /// <summary>The sign-in window is up and its last loaded page is the service's sign-in form.</summary>
+    public bool ShowsSignInForm => View is not null && _lastLoaded is { } page && page.Contains("/oauth/authorize/", StringComparison.Ordinal);
 
     public void Login()
     {
@@ -204,6 +208,7 @@ public sealed class SampleWebView : Component
     private void PageLoaded(string url)
     {
         Log("CallOnLoaded[" + AuthorizationRedirect.WithoutFragment(url) + "]");
+        _lastLoaded = AuthorizationRedirect.WithoutFragment(url);
         GetAccessToken(url);
         View?.EvaluateJS(UserAgentScript);
     }
