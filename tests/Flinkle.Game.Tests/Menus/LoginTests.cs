@@ -104,6 +104,7 @@ public sealed class LoginTests
         Assert.Equal(["start:hidden", "clear-cookies", "dispose"], w.Browsers[0].Calls);
         Assert.Equal(AccountPair.LoggedOut, w.Stats.playerSettings);
         Assert.Null(w.World.FindByName("LogoutButton"));
+        Assert.Null(w.World.FindByName("LoginButton"));
         Assert.Equal("@" + LibraryBuilder.SignInUser, w.Object("Login").FindChild("LoginText")!.GetComponent<Engine.UI.Text>()!.Value);
         Assert.Equal(1, w.Recorded.Count("activity:AccountLogout"));
     }

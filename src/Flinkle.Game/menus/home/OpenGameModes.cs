@@ -59,5 +59,8 @@ public sealed class OpenGameModes : Component
             var x = float.IsNaN(target.X) ? button.LocalPosition.X : target.X;
             World.Tweens.LocalMove(button, new Vector2(x, target.Y), 0.4f).SetEase(Ease.OutBack);
         }
+
+        // Texts keep a smallest size, so the button shrunk to nothing is also switched off.
+        GameObject.SetActive(false);
     }
 }

@@ -37,6 +37,9 @@ public sealed class SampleWebView : Component
 
     public IReadOnlyList<GameObject> DeleteLoginButton { get; set; } = [];
 
+    /// <summary>Widgets shown only while nobody is signed in (the hint to sign in).</summary>
+    public IReadOnlyList<GameObject> LoggedOutWidgets { get; set; } = [];
+
     /// <summary>Makes the view's browser; tests hand in their own.</summary>
     public Func<WebViewObject, IWebViewBackend>? BackendFactory { get; set; }
 
@@ -252,8 +255,15 @@ public sealed class SampleWebView : Component
                 o.SetActive(true);
             }
 
+            foreach (var o in LoggedOutWidgets)
+            {
+                o.SetActive(false);
+            }
+
             if (LoginButton is not null)
             {
+                LoginButton.SetActive(true);
+                World.Tweens.Kill(LoginButton);
                 World.Tweens.Scale(LoginButton, Vector2.One, 0.4f).SetEase(Ease.InOutSine);
             }
 
@@ -265,9 +275,16 @@ public sealed class SampleWebView : Component
             o.SetActive(false);
         }
 
-        if (LoginButton is not null)
+        foreach (var o in LoggedOutWidgets)
         {
-            World.Tweens.Scale(LoginButton, Vector2.Zero, 0.4f).SetEase(Ease.InSine);
+            o.SetActive(true);
+        }
+
+        if (LoginButton is { } widget)
+        {
+            // Texts keep a smallest size, so a widget shrunk to nothing is also switched off.
+            World.Tweens.Kill(widget);
+            World.Tweens.Scale(widget, Vector2.Zero, 0.4f).SetEase(Ease.InSine).OnComplete(() => widget.SetActive(false));
         }
     }
 }

@@ -19,6 +19,11 @@ public sealed class ShareAcc : Component
     public const int CardPixels = 600;
     public const string PictureName = "share_screen";
 
+    /// <summary>The width the card's contents are laid out for; they scale with the captured square.</summary>
+    public const float ShareCardWidth = 600;
+
+    private CardLayout? _layout;
+
     /// <summary>The share card, hidden except while it is captured.</summary>
     public GameObject? ShareCanvas { get; set; }
 
@@ -80,19 +85,11 @@ public sealed class ShareAcc : Component
         var side = Math.Min(CardPixels, Math.Min(viewport.ScreenWidth, viewport.ScreenHeight));
         var corner = viewport.ScreenToCanvas(new System.Numerics.Vector2(0, viewport.ScreenHeight));
         var far = viewport.ScreenToCanvas(new System.Numerics.Vector2(side, viewport.ScreenHeight - side));
-        var size = far - corner;
-        Card.SizeDelta = new System.Numerics.Vector2(MathF.Abs(size.X), MathF.Abs(size.Y));
         var centre = (corner + far) / 2;
         Card.GameObject.LocalPosition = centre - new System.Numerics.Vector2(ViewportMapping.ReferenceWidth / 2, ViewportMapping.ReferenceHeight / 2);
-        var scale = MathF.Abs(size.X) / ShareCardWidth;
-        foreach (var child in Card.GameObject.Children)
-        {
-            child.LocalScale = new System.Numerics.Vector2(scale, scale);
-        }
+        _layout ??= new CardLayout(Card.GameObject);
+        _layout.Scale(MathF.Abs(far.X - corner.X) / ShareCardWidth);
     }
-
-    /// <summary>The width the card's contents are laid out for; they scale with the captured square.</summary>
-    public const float ShareCardWidth = 600;
 
     private static void Opaque(Flinkle.Engine.Rendering.PixelImage image)
     {

@@ -30,7 +30,11 @@ public static class LoginWidgets
         logout.OnClick += view.ClearCookies;
         logout.GameObject.SetActive(false);
 
+        var hint = MenuWidgets.Label(world, login, "LoginHint", "_sign_in_invite", new Vector2(900, 100), 44, Vector2.Zero, ThemePalette.TextLight, GameTheme.BoldFont);
+        hint.GameObject.SetActive(false);
+
         view.LoginButton = pill;
+        view.LoggedOutWidgets = [hint.GameObject];
         view.loginText = text;
         view.DeleteLoginButton = [logout.GameObject];
         view.BG = Backdrop(world, view);

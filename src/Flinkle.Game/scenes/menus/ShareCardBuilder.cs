@@ -14,8 +14,8 @@ public static class ShareCardBuilder
 
     public static ShareAcc Build(World world, GameObject canvas)
     {
+        // A canvas of its own at the top of the draw order, so nothing of the menu shows through the captured card.
         var root = UIFactory.Canvas(world, Name, SortOrder);
-        root.SetParent(canvas);
         var share = canvas.AddComponent<ShareAcc>();
         var card = UIFactory.Child(world, root, "ShareCard", new Vector2(ShareAcc.ShareCardWidth, ShareAcc.ShareCardWidth));
         var content = UIFactory.Child(world, card, "ShareContent", new Vector2(ShareAcc.ShareCardWidth, ShareAcc.ShareCardWidth));
