@@ -11,6 +11,7 @@ namespace Flinkle.Game.Platform;
 public sealed class ChromiumWebView : IWebViewBackend
 {
     public const string MessageFunction = "flinklePost";
+    public const int MinimumWindowWidth = 500;
     private const string _ownPage = "<!doctype html><meta charset=utf-8><title>Flinkle</title><body style=\"font-family:sans-serif;text-align:center;padding-top:20vh\"><h1>Signed in</h1><p>Back to the game...</p>";
 
     private readonly string _executable;
@@ -49,9 +50,11 @@ public sealed class ChromiumWebView : IWebViewBackend
     public async Task StartAsync(ScreenArea area, bool visible)
     {
         Directory.CreateDirectory(_profileFolder);
+        // Chromium keeps its windows at least about 500 pixels wide; a narrower area would spill to one side.
+        area = area.AtLeastWide(MinimumWindowWidth);
+        // A plain window with its address bar: the player sees which site asks for the password.
         var args = new List<string>
         {
-            "--app=about:blank",
             "--no-first-run",
             "--no-default-browser-check",
             "--window-position=" + area.X.ToString(CultureInfo.InvariantCulture) + "," + area.Y.ToString(CultureInfo.InvariantCulture),
@@ -70,6 +73,7 @@ public sealed class ChromiumWebView : IWebViewBackend
             Headless = _headless || !visible,
             DefaultViewport = null,
             Args = [.. args],
+            IgnoredDefaultArgs = ["--enable-automation"],
         }).ConfigureAwait(false);
         _browser.Disconnected += (_, _) => Closed?.Invoke();
         var pages = await _browser.PagesAsync().ConfigureAwait(false);
