@@ -128,8 +128,28 @@ public sealed class SampleWebView : Component
         FacebookAnalytics.LogActivityEvent("AccountLogout");
         if (PlayerStats.instance is { } stats)
         {
+            Revoke(stats.playerSettings.Token);
             stats.playerSettings = AccountPair.LoggedOut;
         }
+    }
+
+    /// <summary>Tells the service the token is done with, so a copy of it left anywhere signs nobody in; the logout does not wait.</summary>
+    private void Revoke(string token)
+    {
+        var endpoints = DownloadManager.instance?.Endpoints ?? PhotoEndpoints.FromSettings(World.Settings);
+        if (token.Length == 0 || endpoints is null)
+        {
+            return;
+        }
+
+        var request = World.Web.PostForm(endpoints.Revoke(), new Dictionary<string, string> { ["token"] = token });
+        StartTask(LogRevocation(request));
+    }
+
+    private IEnumerator LogRevocation(Flinkle.Engine.Web.WebOperation request)
+    {
+        yield return request;
+        Log(request.IsSuccess ? "Token revoked" : "The token could not be revoked (status " + request.StatusCode + "); it is forgotten here");
     }
 
     /// <summary>The backdrop's close control: the player leaves the sign-in without finishing it.</summary>

@@ -15,10 +15,12 @@ public sealed class LoaderWorld : IAsyncDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-loader-world-").FullName;
 
-    private LoaderWorld(PhotoServiceHost? service, string origin, IReadOnlyDictionary<string, string?> hosts, CapturedLog log)
+    private LoaderWorld(PhotoServiceHost? service, string origin, IReadOnlyDictionary<string, string?> hosts, CapturedLog log,
+        string redirectUri = PhotoServiceOptions.DefaultRedirectUri)
     {
         Service = service;
         Origin = origin;
+        RedirectUri = redirectUri;
         Log = log;
         var settings = new Dictionary<string, string?>
         {
@@ -49,6 +51,9 @@ public sealed class LoaderWorld : IAsyncDisposable
 
     public string Origin { get; }
 
+    /// <summary>The redirect address the service's sign-in accepts.</summary>
+    public string RedirectUri { get; }
+
     public HeadlessHost Host { get; }
 
     public DownloadManager Manager { get; }
@@ -76,7 +81,8 @@ public sealed class LoaderWorld : IAsyncDisposable
     }
 
     /// <summary>A world pointed at a photo service that runs on its own.</summary>
-    public static LoaderWorld Connect(string origin) => new(null, origin, new Dictionary<string, string?>(), new CapturedLog());
+    public static LoaderWorld Connect(string origin, string redirectUri = PhotoServiceOptions.DefaultRedirectUri) =>
+        new(null, origin, new Dictionary<string, string?>(), new CapturedLog(), redirectUri);
 
     /// <summary>Clears the posts and runs one download to its end, as a preloading flow does.</summary>
     public FrameTask Run(Iloading loader, string key)
@@ -91,7 +97,7 @@ public sealed class LoaderWorld : IAsyncDisposable
 
     /// <summary>Signs the library's sign-in account in through the service's form and returns the token.</summary>
     public Task<string> SignInAsync(string username = LibraryBuilder.SignInUser, string password = LibraryBuilder.SignInPassword) =>
-        ServiceSignIn.TokenAsync(Origin, username, password);
+        ServiceSignIn.TokenAsync(Origin, username, password, RedirectUri);
 
     public async ValueTask DisposeAsync()
     {

@@ -6,13 +6,14 @@ namespace Flinkle.Game.Tests.PhotoSources.Support;
 /// <summary>Signs an account in through the service's sign-in form, as a browser would, and reads the token off the redirect.</summary>
 public static class ServiceSignIn
 {
-    public static async Task<string> TokenAsync(string origin, string username = LibraryBuilder.SignInUser, string password = LibraryBuilder.SignInPassword)
+    public static async Task<string> TokenAsync(string origin, string username = LibraryBuilder.SignInUser, string password = LibraryBuilder.SignInPassword,
+        string redirectUri = PhotoServiceOptions.DefaultRedirectUri)
     {
         using var client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
         using var form = new FormUrlEncodedContent(new Dictionary<string, string>
         {
             ["client_id"] = PhotoServiceOptions.DefaultClientId,
-            ["redirect_uri"] = PhotoServiceOptions.DefaultRedirectUri,
+            ["redirect_uri"] = redirectUri,
             ["response_type"] = "token",
             ["username"] = username,
             ["password"] = password,
