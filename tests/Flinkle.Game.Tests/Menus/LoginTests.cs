@@ -96,6 +96,7 @@ public sealed class LoginTests
         await w.SignInAsync();
         w.Host.RunFor(0.5);
         Assert.Empty(w.Browsers);
+        var token = w.Stats.playerSettings.Token;
 
         w.Click("LogoutButton");
         Assert.True(w.Until(() => w.Browsers.Count == 1 && w.Browsers[0].Disposed));
@@ -107,6 +108,12 @@ public sealed class LoginTests
         Assert.Null(w.World.FindByName("LoginButton"));
         Assert.Equal("@" + LibraryBuilder.SignInUser, w.Object("Login").FindChild("LoginText")!.GetComponent<Engine.UI.Text>()!.Value);
         Assert.Equal(1, w.Recorded.Count("activity:AccountLogout"));
+
+        // The service no longer takes the old token.
+        Assert.True(w.Until(() => w.Log.Lines.Any(l => l.EndsWith("Token revoked", StringComparison.Ordinal))));
+        using var client = new HttpClient();
+        using var profile = await client.GetAsync(new Uri(w.Origin + "/v1/users/self?access_token=" + token), TestContext.Current.CancellationToken);
+        Assert.False(profile.IsSuccessStatusCode);
     }
 
     [Fact]
