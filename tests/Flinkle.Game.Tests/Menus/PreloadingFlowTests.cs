@@ -99,9 +99,14 @@ public sealed class PreloadingFlowTests
         w.Host.Step();
         var before = File.ReadAllText(w.PostsFile);
 
-        PreloadingManager.instance._PreloadFromSelfImages("not-a-token");
+        w.Stats.playerSettings = new Game.GameLayer.AccountPair("ghost", "not-a-token");
+        w.Click("MyAccButton");
+        Assert.NotNull(w.World.FindByName(Scenes.UI.LoadingBarTemplate.Name));
         Assert.True(w.Until(() => w.Errors.Count == 1));
         w.Host.RunFor(1.5);
+
+        Assert.Null(w.World.FindByName(Scenes.UI.LoadingBarTemplate.Name));
+        Assert.Equal(w.Errors[0], w.Text("HomeStatus"));
 
         Assert.Equal(before, File.ReadAllText(w.PostsFile));
         Assert.Equal("HomeScene", w.Scene);

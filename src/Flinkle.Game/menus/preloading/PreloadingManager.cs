@@ -135,6 +135,8 @@ public sealed class PreloadingManager : Component
         if (loader.isContainErrors() || loader.GetPosts() is not { } posts || !DataSave.SavePostsInfo(World.Folders, posts))
         {
             Log("The load failed; the saved photos stay as they were");
+            // A bar opened for this load (the own-account button opens one first) would otherwise stay up over the menu.
+            DownloadManager.instance?.DeleteLoadingBar();
             return false;
         }
 
