@@ -26,8 +26,8 @@ public sealed class RaylibWindow : IWindow
 
     internal bool VSyncRequested => IsWindowState(Raylib_cs.ConfigFlags.VSyncHint);
 
-    /// <summary>The window's top-left corner on the desktop, for tests that send real device events.</summary>
-    internal System.Numerics.Vector2 DesktopPosition => GetWindowPosition();
+    /// <summary>The window's top-left corner on the desktop, for native windows placed over it and real device events.</summary>
+    public System.Numerics.Vector2 DesktopPosition => GetWindowPosition();
 
     /// <summary>
     /// Switches between the window and a borderless window covering the monitor, which keeps the

@@ -9,4 +9,7 @@ public interface IWindow
 
     /// <summary>Sets the clipboard text (empty string when the platform has none).</summary>
     string ClipboardText { get; set; }
+
+    /// <summary>The window's top-left corner on the desktop, in pixels, for native windows placed over it.</summary>
+    System.Numerics.Vector2 DesktopPosition => System.Numerics.Vector2.Zero;
 }

@@ -5,7 +5,7 @@ using Microsoft.Extensions.Logging;
 namespace Flinkle.Engine.Web;
 
 /// <summary>
-/// Plain GET requests over one shared HttpClient. Network and decoding run off the main thread; results
+/// GET requests (and the odd form POST) over one shared HttpClient. Network and decoding run off the main thread; results
 /// are handed back through the world's main-thread queue, so a frame task sees them between frames.
 /// </summary>
 public sealed class WebRequests : IDisposable
@@ -36,6 +36,29 @@ public sealed class WebRequests : IDisposable
                 op.StatusCode = status;
                 op.Bytes = bytes;
                 op.Text = text;
+            };
+        });
+        return op;
+    }
+
+    /// <summary>Sends a form (application/x-www-form-urlencoded) by POST; the answer is read as text.</summary>
+    public WebOperation PostForm(string url, IReadOnlyDictionary<string, string> fields)
+    {
+        ArgumentNullException.ThrowIfNull(fields);
+        var op = new WebOperation(url);
+        Run(op, async ct =>
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(url, UriKind.Absolute))
+            {
+                Content = new FormUrlEncodedContent(fields),
+            };
+            using var response = await _client.SendAsync(request, ct).ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync(ct).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            return () =>
+            {
+                op.StatusCode = status;
+                op.Text = text.Length > 4096 ? text[..4096] : text;
             };
         });
         return op;

@@ -35,5 +35,9 @@ public static class GameScenes
     }
 
     /// <summary>Script steps the game's layers add to the engine's own.</summary>
-    public static void RegisterScriptCommands(ScriptCommandRegistry registry) => BoardScriptCommands.Register(registry);
+    public static void RegisterScriptCommands(ScriptCommandRegistry registry)
+    {
+        BoardScriptCommands.Register(registry);
+        Flinkle.Game.Menus.MenuScriptCommands.Register(registry);
+    }
 }

@@ -1,4 +1,5 @@
 using Flinkle.Engine.Core;
+using Flinkle.Game.GameLayer;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Scenes.UI;
 
@@ -6,7 +7,7 @@ namespace Flinkle.Game.Scenes;
 
 /// <summary>
 /// The long-lived services the first scene places: the UI shell's (localization, canvas controller, panel
-/// templates) and the download manager. Each keeps itself across scene loads; a second copy destroys itself.
+/// templates), the download manager and the player stats. Each keeps itself across scene loads; a second copy destroys itself.
 /// </summary>
 public static class GameServices
 {
@@ -16,6 +17,11 @@ public static class GameServices
         if (DownloadManager.instance is not { IsAlive: true })
         {
             world.CreateObject("DownloadManager").AddComponent<DownloadManager>().LoadingCanvas = LoadingBarTemplate.Build;
+        }
+
+        if (PlayerStats.instance is not { IsAlive: true })
+        {
+            world.CreateObject("PlayerStats").AddComponent<PlayerStats>();
         }
     }
 }

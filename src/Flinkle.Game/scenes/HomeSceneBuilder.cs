@@ -2,40 +2,134 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.UI;
+using Flinkle.Game.Menus;
+using Flinkle.Game.Scenes.Menus;
+using Flinkle.Game.Scenes.UI;
+using Flinkle.Match3.Scenes;
+using Flinkle.Match3.Scenes.Bars;
 using Flinkle.Theme;
 
 namespace Flinkle.Game.Scenes;
 
-/// <summary>The home scene's layout: background, title, play button and a status line.</summary>
+/// <summary>
+/// The home menu: lives and coins, the signed-in account, play, the saved photos, the four photo sources,
+/// the game modes with random mode, the rules, sound, music, settings and sharing.
+/// </summary>
 public static class HomeSceneBuilder
 {
+    private static readonly Vector2 _sourceSize = new(460, 130);
+    private static readonly Vector2 _modeSize = new(220, 120);
+
     public static void Build(World world)
     {
         GameServices.Ensure(world);
+        MenuServices.Ensure(world);
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<Camera>().Background = ThemePalette.BackgroundMiddle;
 
         var canvas = UIFactory.Canvas(world, "Canvas");
         UIFactory.Background(world, canvas);
+        var menu = canvas.AddComponent<HomeMenu>();
+        ResourceBars.Lives(world, canvas, new Vector2(-290, 860));
+        ResourceBars.Coins(world, canvas, new Vector2(290, 860));
 
-        var title = UIFactory.Title(world, canvas, "HomeTitle", "Flinkle", new Vector2(940, 300), 210);
-        title.GameObject.LocalPosition = new Vector2(0, 560);
+        UIFactory.Title(world, canvas, "HomeTitle", "Flinkle", new Vector2(900, 180), 170).GameObject.LocalPosition = new Vector2(0, 720);
+        LoginWidgets.Build(world, canvas, new Vector2(0, 470));
+        menu.StatusLine = MenuWidgets.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(1000, 70), 40, new Vector2(0, 380), ThemePalette.TextLight, GameTheme.BoldFont);
 
-        var tagline = UIFactory.Label(world, canvas, "HomeTagline", "Your photos, three in a row", new Vector2(900, 90), 54, ThemePalette.TextLight);
-        tagline.GameObject.LocalPosition = new Vector2(0, 380);
+        var play = MenuWidgets.Button(world, canvas, "PlayButton", "_play", ButtonStyle.Green, new Vector2(600, 180), new Vector2(0, 250));
+        var transition = play.GameObject.AddComponent<PlayButtonTransition>();
+        play.OnClick += transition.PerformTransition;
 
-        var play = UIFactory.Button(world, canvas, "PlayButton", "Play", ButtonStyle.Green, new Vector2(600, 200));
-        play.GameObject.LocalPosition = new Vector2(0, -260);
+        var resume = MenuWidgets.Button(world, canvas, "ContinueButton", "_continue", ButtonStyle.Blue, new Vector2(700, 120), new Vector2(0, 90));
+        resume.OnClick += () => PreloadingManager.instance?._LoadFromCache();
+        menu.ContinueButton = resume.GameObject;
 
-        var status = UIFactory.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(900, 100), 46, ThemePalette.TextLight, GameTheme.BodyFont);
-        status.GameObject.LocalPosition = new Vector2(0, -480);
+        Sources(world, canvas);
+        GameModes(world, canvas);
 
-        // Until the photo sources have their menu, play starts the player's next level with the demo photos.
-        play.OnClick += () =>
+        HomeControls.Build(world, canvas, menu, new Vector2(-110, -875));
+        var share = ShareCardBuilder.Build(world, canvas);
+        var shareButton = UIFactory.IconButton(world, canvas, "ShareButton", IconKind.Share, ButtonStyle.Green, HomeControls.ButtonSize);
+        shareButton.GameObject.LocalPosition = new Vector2(330, -875);
+        shareButton.OnClick += share.ShareAccount;
+    }
+
+    private static void Sources(World world, GameObject canvas)
+    {
+        var storage = canvas.AddComponent<OpenStorage>();
+        storage.Picker = GalleryPickerTemplate.Build;
+        storage.testImages = Previews(world, canvas, new Vector2(0, 585));
+
+        Source(world, canvas, OpenCanvas.MyAccButton, "_my_account", ButtonStyle.Pink, new Vector2(-250, -70));
+        Source(world, canvas, OpenCanvas.HashtagButton, "_hashtag", ButtonStyle.Orange, new Vector2(250, -70));
+        Source(world, canvas, OpenCanvas.FindUserButton, "_find_user", ButtonStyle.Purple, new Vector2(-250, -220));
+        var storageButton = Source(world, canvas, OpenCanvas.StorageButton, "_gallery", ButtonStyle.Blue, new Vector2(250, -220));
+        storageButton.OnClick += storage.OnClick;
+    }
+
+    /// <summary>The row of four gallery previews; each shows once a pick of four fills it.</summary>
+    private static List<GameObject> Previews(World world, GameObject canvas, Vector2 position)
+    {
+        var row = UIFactory.Child(world, canvas, "GalleryPreviews", new Vector2(560, 110));
+        row.LocalPosition = position;
+        var previews = new List<GameObject>();
+        for (var i = 0; i < 4; i++)
         {
-            status.Value = "Loading your photos...";
-            world.Scenes.LoadScene(GameScenes.FirstScene(world, Math.Max(1, world.Prefs.GetInt("next_level"))));
+            var image = UIFactory.Child(world, row, "GalleryPreview" + i, new Vector2(110, 110)).AddComponent<Image>();
+            image.PreserveAspect = true;
+            image.GameObject.LocalPosition = new Vector2(-210 + (i * 140), 0);
+            image.GameObject.SetActive(false);
+            previews.Add(image.GameObject);
+        }
+
+        return previews;
+    }
+
+    private static Button Source(World world, GameObject canvas, string name, string key, ButtonStyle style, Vector2 position)
+    {
+        var button = MenuWidgets.Button(world, canvas, name, key, style, _sourceSize, position);
+        var handler = button.GameObject.AddComponent<OpenCanvas>(c =>
+        {
+            c.FindHashtag = SearchPanelTemplate.Hashtag;
+            c.UserSearching = SearchPanelTemplate.Account;
+        });
+        button.OnClick += handler.OnClick;
+        return button;
+    }
+
+    private static void GameModes(World world, GameObject canvas)
+    {
+        var modes = UIFactory.Child(world, canvas, "GameModes", new Vector2(1000, 200));
+        modes.LocalPosition = new Vector2(0, -600);
+        var random = Mode(world, modes, "RandomButton", "_random", ButtonStyle.Green);
+        var randomAll = random.GameObject.AddComponent<RandomAll>(r => r.LoadingObject = RandomLoadingPanel.Build(world));
+        random.OnClick += randomAll.Find;
+        var tag = Mode(world, modes, "RandomTagButton", "_random_tag", ButtonStyle.Orange);
+        tag.OnClick += randomAll.FindHashtag;
+        var account = Mode(world, modes, "RandomAccountButton", "_random_account", ButtonStyle.Purple);
+        account.OnClick += randomAll.FindAccount;
+        var rules = Mode(world, modes, "RulesButton", "_rules", ButtonStyle.Blue);
+        var dialog = RulesDialogTemplate.Build(world, null);
+        // A hidden dialog would still catch the pointer: it is only active while it shows.
+        dialog.SetActive(false);
+        rules.OnClick += () =>
+        {
+            dialog.SetActive(true);
+            RulesDialogTemplate.Open(dialog);
         };
+        dialog.FindChild("CloseButton")!.GetComponent<Button>()!.OnClick += () =>
+            world.Tweens.Sequence().AppendInterval(0.25f).AppendCallback(() => dialog.SetActive(false));
+
+        var open = MenuWidgets.Button(world, modes, "GameModesButton", "_game_modes", ButtonStyle.Orange, new Vector2(520, 130), Vector2.Zero);
+        open.GameObject.AddComponent<OpenGameModes>().gameModesButtons = [random.GameObject, tag.GameObject, account.GameObject, rules.GameObject];
+    }
+
+    private static Button Mode(World world, GameObject modes, string name, string key, ButtonStyle style)
+    {
+        var button = MenuWidgets.Button(world, modes, name, key, style, _modeSize, Vector2.Zero);
+        button.GameObject.LocalScale = Vector2.Zero;
+        return button;
     }
 }

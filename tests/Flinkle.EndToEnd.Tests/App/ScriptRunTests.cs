@@ -13,14 +13,17 @@ public sealed class ScriptRunTests : IDisposable
         ScriptedGame.Run(_dir, script, ["--data-dir", Path.Combine(_dir, "data"), "--seed", "7", .. extra]);
 
     [Fact]
-    public void Headless_script_checks_a_text_and_clicks_through_to_the_board()
+    public void Headless_script_checks_a_text_and_clicks_through_random_mode_to_the_board()
     {
+        // Simulated time runs ahead of the real downloads, hence the long waits.
         var code = Run("""
             wait-object PlayButton 5
             expect-text HomeTitle Flinkle
-            click PlayButton
-            wait-scene GameScene 5
-            wait-object Board 5
+            click GameModesButton
+            wait 1.2
+            click RandomButton
+            wait-scene GameScene 3000
+            wait-object Board 50
             """, "--headless");
         Assert.Equal(0, code);
     }

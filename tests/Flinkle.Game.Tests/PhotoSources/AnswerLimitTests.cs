@@ -27,7 +27,7 @@ public sealed class AnswerLimitTests
     [Theory]
     [InlineData("Web:MaxImagePixels", "100")]
     [InlineData("Web:MaxImageBytes", "64")]
-    public async Task Images_over_the_limits_become_placeholders(string setting, string value)
+    public async Task Images_over_the_limits_are_refused_and_a_run_without_one_image_fails(string setting, string value)
     {
         using var library = new LibraryBuilder();
         library.AddHashtag("big", library.AddAccount("large", 6));
@@ -36,9 +36,9 @@ public sealed class AnswerLimitTests
         var loader = new Download_hashtagImages();
         world.Run(loader, "big");
 
-        Assert.Equal(6, world.Manager.GetCount());
-        Assert.All(loader.GetPosts()!._p, p => Assert.Equal(PlaceholderPhoto.Size, p.StandartTexture!.Width));
         Assert.Equal(6, world.Log.Lines.Count(l => l.EndsWith(": Error", StringComparison.Ordinal)));
+        Assert.Equal(DownloadManager.notFoundError, loader.GetPosts()!.AccountKey);
+        Assert.Equal(0, world.Manager.GetCount());
     }
 
     [Fact]

@@ -161,8 +161,10 @@ public sealed class HashtagLoaderTests
         var loader = new Download_hashtagImages();
         world.Run(loader, "odd");
 
-        Assert.Equal(6, world.Manager.GetCount());
-        Assert.All(loader.GetPosts()!._p, p => Assert.Equal(PlaceholderPhoto.Size, p.StandartTexture!.Width));
+        // Not one image came, so the run fails rather than dealing six placeholders.
+        Assert.Equal(0, world.Manager.GetCount());
+        Assert.Equal(DownloadManager.notFoundError, loader.GetPosts()!.AccountKey);
+        Assert.Single(world.Errors);
         Assert.Contains(world.Log.Lines, l => l.EndsWith("not a web address", StringComparison.Ordinal));
     }
 
@@ -181,7 +183,6 @@ public sealed class HashtagLoaderTests
             ["/explore/tags/order/?__a=1", .. Enumerable.Range(0, 6).SelectMany(i => new[] { $"/api/v1/users/{i}/info/", "/image" })],
             canned.Paths);
         Assert.Equal(1, canned.MostAtOnce);
-        Assert.Equal(6, world.Manager.GetCount());
     }
 
     private static string TagPageWithImages(string address)

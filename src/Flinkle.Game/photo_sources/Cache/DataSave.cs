@@ -40,10 +40,16 @@ public static class DataSave
     /// Saves the set into a new set folder: the images of positions 0 to n - 1 (encoded on several cores, since this
     /// blocks the frame), then the list, then the switch that makes it live; the previous set is removed after.
     /// A post without readable pixels is saved with the placeholder picture so positions stay aligned.
+    /// A set that carries an error key is refused and the saved files stay as they are; false then.
     /// </summary>
-    public static void SavePostsInfo(AppFolders folders, root_posts data)
+    public static bool SavePostsInfo(AppFolders folders, root_posts data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        if (data.HasErrorKey())
+        {
+            return false;
+        }
+
         var layout = Layout(folders);
         PostCacheRecovery.Once(layout);
         var set = layout.CreateNextSet();
@@ -71,6 +77,7 @@ public static class DataSave
         }
 
         PostCacheRecovery.Run(layout);
+        return true;
     }
 
     /// <summary>The saved list, or null when there is none or it cannot be read as one.</summary>

@@ -80,6 +80,9 @@ public sealed record PhotoEndpoints(string WebHost, string PrivateApiHost, strin
     public string Authorize() =>
         WebHost + "/oauth/authorize/?client_id=" + ClientId + "&redirect_uri=" + RedirectUri + "&response_type=token";
 
+    /// <summary>The sign-in's token revocation (a form POST with "token").</summary>
+    public string Revoke() => WebHost + "/oauth/revoke/";
+
     /// <summary>7: the signed-in user's profile.</summary>
     public string Profile(string token) =>
         PublicApiHost + "/v1/users/self?access_token=" + Uri.EscapeDataString(token ?? "");

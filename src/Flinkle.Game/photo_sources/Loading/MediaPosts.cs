@@ -17,6 +17,7 @@ internal static class MediaPosts
         PostFetch Send(int i) => PostFetch.Start(run.World.Web, run.World.Background, ownerLookup?.Invoke(i), pending[i].standard);
 
         var next = pending.Count > 0 ? Send(0) : null;
+        var arrived = 0;
         for (var i = 0; i < pending.Count; i++)
         {
             var post = pending[i];
@@ -27,7 +28,11 @@ internal static class MediaPosts
             }
 
             ownerAnswer?.Invoke(post, fetch.OwnerText);
-            if (fetch.Image is null)
+            if (fetch.Image is not null)
+            {
+                arrived++;
+            }
+            else
             {
                 run.Log("Error");
                 run.Log("Image of post " + post.id + " not loaded: " + fetch.ImageError);
@@ -39,6 +44,13 @@ internal static class MediaPosts
             post.StandartTexture = PostImage.TextureOf(run.World, fetch);
             set._p.Add(post);
             DownloadManager.RaiseProgress(post.id, total);
+        }
+
+        if (pending.Count > 0 && arrived == 0)
+        {
+            // Six placeholders are no photos: a run where every image failed is a failed run, not a board of grey.
+            run.Log("Not one image arrived");
+            set.AccountKey = DownloadManager.notFoundError;
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Net;
 using Flinkle.Engine.Hosting;
 using Flinkle.Engine.Storage;
 using Flinkle.Engine.Tasks;
@@ -97,22 +96,8 @@ public sealed class LoaderWorld : IAsyncDisposable
     public FrameTask Start(Iloading loader, string key) => Runner.StartTask(Manager.Downloading(key, loader));
 
     /// <summary>Signs the library's sign-in account in through the service's form and returns the token.</summary>
-    public async Task<string> SignInAsync(string username = LibraryBuilder.SignInUser, string password = LibraryBuilder.SignInPassword)
-    {
-        using var client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false });
-        using var form = new FormUrlEncodedContent(new Dictionary<string, string>
-        {
-            ["client_id"] = PhotoServiceOptions.DefaultClientId,
-            ["redirect_uri"] = RedirectUri,
-            ["response_type"] = "token",
-            ["username"] = username,
-            ["password"] = password,
-        });
-        using var answer = await client.PostAsync(new Uri(Origin + "/oauth/authorize/"), form, TestContext.Current.CancellationToken);
-        Assert.Equal(HttpStatusCode.Redirect, answer.StatusCode);
-        var location = answer.Headers.Location!.OriginalString;
-        return location[(location.LastIndexOf('=') + 1)..];
-    }
+    public Task<string> SignInAsync(string username = LibraryBuilder.SignInUser, string password = LibraryBuilder.SignInPassword) =>
+        ServiceSignIn.TokenAsync(Origin, username, password, RedirectUri);
 
     public async ValueTask DisposeAsync()
     {

@@ -1,0 +1,113 @@
+using System.Collections;
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.UI;
+using Flinkle.Game.PhotoSources;
+using Flinkle.Game.Platform;
+
+namespace Flinkle.Game.Menus;
+
+#pragma warning disable IDE1006 // the gallery import keeps the names the home menu binds
+
+/// <summary>
+/// Picks photos from a pictures folder through the in-game picker and loads them as sprites; exactly four
+/// picked fill the row of previews. The photos stay here: they never reach the board or the cache.
+/// </summary>
+public sealed class OpenStorage : Component
+{
+    public const int MaxSize = 1024;
+
+    private readonly List<Sprite> sprites = [];
+    private int i;
+    private int selectedPhotos;
+
+    /// <summary>The four preview objects, each with an image widget.</summary>
+    public IReadOnlyList<GameObject> testImages { get; set; } = [];
+
+    /// <summary>The picker's template.</summary>
+    public Func<World, GameObject?, GameObject>? Picker { get; set; }
+
+    internal IReadOnlyList<Sprite> Sprites => sprites;
+
+    internal int SelectedPhotos => selectedPhotos;
+
+    /// <summary>True while a pick's photos are loading.</summary>
+    internal bool IsLoading { get; private set; }
+
+    public void OnClick() => PickImages(MaxSize);
+
+    /// <summary>Loads the photos of one pick, as the picker reports them; null is a cancelled pick.</summary>
+    internal void OnPicked(IReadOnlyList<string>? paths, int maxSize)
+    {
+        if (paths is null)
+        {
+            return;
+        }
+
+        StartTask(LoadPick(paths, maxSize));
+    }
+
+    private void PickImages(int maxSize)
+    {
+        if (Picker is null)
+        {
+            LogError("No gallery picker template is set");
+            return;
+        }
+
+        var picker = Picker(World, null).GetComponent<GalleryPicker>();
+        picker?.Open(PictureFolder.Default(World.Settings), paths => OnPicked(paths, maxSize));
+    }
+
+    private IEnumerator LoadPick(IReadOnlyList<string> paths, int maxSize)
+    {
+        IsLoading = true;
+        var limits = new ImageDecodeLimits { MaxSide = maxSize };
+        for (i = 0; i < paths.Count; i++)
+        {
+            var path = paths[i];
+            var decoding = new BackgroundWork<DecodeResult>(() => Decode(path, limits));
+            yield return decoding;
+            if (decoding.Result.Image is not { } image)
+            {
+                LogWarning("Picked photo " + i + " could not be loaded: " + decoding.Result.Error);
+                continue;
+            }
+
+            // No readable copy and no mipmaps: a pick may hold many large camera photos.
+            var texture = Texture.Create(World.Renderer, image, readable: false, mipmaps: false);
+            sprites.Add(Sprite.Create(texture, Sprite.DefaultPixelsPerUnit));
+            selectedPhotos++;
+        }
+
+        if (paths.Count == 4)
+        {
+            Log("selected: " + selectedPhotos);
+            for (var n = 0; n < 4 && n < testImages.Count && n < sprites.Count; n++)
+            {
+                testImages[n].GetComponent<Image>()?.Sprite = sprites[n];
+                testImages[n].SetActive(true);
+            }
+
+            Log("photos: " + paths.Count);
+        }
+        else
+        {
+            Log("selected: " + selectedPhotos);
+        }
+
+        IsLoading = false;
+    }
+
+    private static DecodeResult Decode(string path, ImageDecodeLimits limits)
+    {
+        try
+        {
+            return ImageDecoder.Decode(File.ReadAllBytes(path), limits);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return DecodeResult.Failure(e.Message);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Flinkle.Engine.Core;
+using Flinkle.Engine.UI;
+using Flinkle.Game.AdsAnalytics;
+using Flinkle.Game.PhotoSources;
+using Flinkle.Match3.Scenes;
+
+namespace Flinkle.Game.Menus;
+
+/// <summary>
+/// The home scene's controller: clears random mode when the scene starts, sends the toggles' events, and shows
+/// the failure of a load that no search panel is showing (own account, random mode) on the status line.
+/// </summary>
+public sealed class HomeMenu : KitHomeScene
+{
+    /// <summary>Random mode is on: the account and hashtag flows go straight to the board.</summary>
+    public static bool RandomSelected { get; set; }
+
+    /// <summary>A line near the bottom of the menu for load failures.</summary>
+    public Text? StatusLine { get; set; }
+
+    /// <summary>The "continue with saved photos" button, shown only when a saved list exists.</summary>
+    public GameObject? ContinueButton { get; set; }
+
+    [WorldReset]
+    internal static void ResetStatics() => RandomSelected = false;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        RandomSelected = false;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        RandomSelected = false;
+        if (Toggles is not null)
+        {
+            // The kit sends its own event; the game's analytics get theirs through the same presses.
+            Toggles.SoundButton?.OnClick += () => FacebookAnalytics.LogButtonClickEvent("SoundButton");
+            Toggles.MusicButton?.OnClick += () => FacebookAnalytics.LogButtonClickEvent("MusicButton");
+        }
+
+        ContinueButton?.SetActive(DataSave.GetpostsData(World.Folders) is not null);
+        DownloadManager.ErrorHandler += ShowError;
+    }
+
+    protected override void OnDestroy()
+    {
+        DownloadManager.ErrorHandler -= ShowError;
+        base.OnDestroy();
+    }
+
+    private void ShowError(string message)
+    {
+        if (StatusLine is { IsAlive: true } line)
+        {
+            line.Value = message;
+        }
+    }
+}

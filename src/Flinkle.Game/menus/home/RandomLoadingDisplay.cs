@@ -1,0 +1,36 @@
+using Flinkle.Engine.Core;
+using Flinkle.Engine.UI;
+using Flinkle.Game.PhotoSources;
+
+namespace Flinkle.Game.Menus;
+
+/// <summary>While the random flow runs, a rolling star; when the load fails, its text instead, until the player closes the display.</summary>
+public sealed class RandomLoadingDisplay : Component
+{
+    public GameObject? RollingIcon { get; set; }
+
+    public Text? ErrorText { get; set; }
+
+    protected override void OnEnable()
+    {
+        RollingIcon?.SetActive(true);
+        ErrorText?.Value = string.Empty;
+        DownloadManager.ErrorHandler += Failed;
+    }
+
+    protected override void OnDisable() => DownloadManager.ErrorHandler -= Failed;
+
+    protected override void Update()
+    {
+        if (RollingIcon is { ActiveSelf: true } icon)
+        {
+            icon.LocalRotation -= 360 * World.Time.DeltaTime;
+        }
+    }
+
+    private void Failed(string message)
+    {
+        RollingIcon?.SetActive(false);
+        ErrorText?.Value = message;
+    }
+}

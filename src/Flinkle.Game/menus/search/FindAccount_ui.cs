@@ -1,0 +1,100 @@
+using Flinkle.Engine.Core;
+using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Widgets;
+using Flinkle.Game.AdsAnalytics;
+using Flinkle.Game.PhotoSources;
+using Flinkle.Game.UI;
+
+namespace Flinkle.Game.Menus;
+
+#pragma warning disable IDE1006 // the panel keeps the names its template binds
+
+/// <summary>
+/// The search panel, for accounts and tags alike: takes the typed text, starts the matching flow and shows
+/// its busy display, then the error and the input again when the load fails.
+/// </summary>
+public sealed class FindAccount_ui : ui_basement
+{
+    public const string TooShort = "Too short";
+    public const int MinimumLength = 3;
+
+    public TextInput? InputField { get; set; }
+
+    public GameObject? LoadingObject { get; set; }
+
+    public GameObject? InputObject { get; set; }
+
+    public Text? Error_tex { get; set; }
+
+    public void TryFind(bool acc)
+    {
+        FacebookAnalytics.LogButtonClickEvent("FindAccOrHashtagButton");
+        var text = InputField?.Text ?? string.Empty;
+        if (text.Length < MinimumLength)
+        {
+            FacebookAnalytics.LogActivityEvent("TooShortForFind");
+            SetError(TooShort);
+            return;
+        }
+
+        // Once per search: a second press before the answer must not subscribe twice.
+        Unsubscribe();
+        DownloadManager.ErrorHandler += Failed;
+        DownloadManager.SuccessfullHandler += success;
+        if (acc)
+        {
+            PreloadingManager.instance?._PreloadAccountImages(text);
+        }
+        else
+        {
+            PreloadingManager.instance?._PreloadHashtagImages(text);
+        }
+
+        InputObject?.SetActive(false);
+        LoadingObject?.SetActive(true);
+        SetError(string.Empty);
+    }
+
+    public override void DeActivate()
+    {
+        Unsubscribe();
+        FacebookAnalytics.LogButtonClickEvent("FindAccountOrHashtagCloseButton");
+        base.DeActivate();
+    }
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        base.OnDestroy();
+    }
+
+    private void Failed(string args)
+    {
+        LoadingObject?.SetActive(false);
+        InputObject?.SetActive(true);
+        Unsubscribe();
+        SetError(args);
+        FacebookAnalytics.LogActivityEvent("FindAccOrHashtagFail");
+    }
+
+    private void success(string msg)
+    {
+        Log("Finded");
+        Unsubscribe();
+        FacebookAnalytics.LogActivityEvent("FindAccOrHashtagSuccess");
+    }
+
+    private void Unsubscribe()
+    {
+        DownloadManager.ErrorHandler -= Failed;
+        DownloadManager.SuccessfullHandler -= success;
+    }
+
+    private void SetError(string text)
+    {
+        if (Error_tex is not null)
+        {
+            Error_tex.Value = text;
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.UI;
+
+namespace Flinkle.Game.Platform;
+
+/// <summary>
+/// The in-game share dialog: the picture, the title and the text, with "copy text" to the clipboard and
+/// "open folder" to show the picture's file where the player can attach it anywhere.
+/// </summary>
+public sealed class ShareDialog : Component
+{
+    public Image? Picture { get; set; }
+
+    public Text? TitleText { get; set; }
+
+    public Text? BodyText { get; set; }
+
+    public Text? StatusText { get; set; }
+
+    public Button? CopyButton { get; set; }
+
+    public Button? FolderButton { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public ShareRequest? Request { get; private set; }
+
+    public void Show(ShareRequest request)
+    {
+        Request = request ?? throw new ArgumentNullException(nameof(request));
+        TitleText?.Value = request.Title;
+        BodyText?.Value = request.Text;
+        if (Picture is not null && request.FilePath is { } file && File.Exists(file))
+        {
+            var decoded = ImageDecoder.Decode(File.ReadAllBytes(file));
+            if (decoded.Image is { } image)
+            {
+                Picture.Sprite = Sprite.Create(Texture.Create(World.Renderer, image));
+            }
+        }
+    }
+
+    public void CopyText()
+    {
+        if (World.Window is { } window && Request is { } request)
+        {
+            window.ClipboardText = request.Text;
+            StatusText?.Value = PlatformText.Of("_share_copied");
+        }
+        else
+        {
+            StatusText?.Value = PlatformText.Of("_share_no_clipboard");
+        }
+    }
+
+    public void OpenFolder()
+    {
+        if (Request?.FilePath is { } file && Path.GetDirectoryName(file) is { } folder)
+        {
+            World.Platform.OpenUrl(new Uri(folder).AbsoluteUri);
+            StatusText?.Value = PlatformText.Of("_share_opened");
+        }
+    }
+
+    public void Close() => World.Destroy(GameObject);
+
+    protected override void Start()
+    {
+        CopyButton?.OnClick += CopyText;
+        FolderButton?.OnClick += OpenFolder;
+        CloseButton?.OnClick += Close;
+    }
+
+    protected override void OnDestroy() => Picture?.Sprite?.Texture.Dispose();
+}

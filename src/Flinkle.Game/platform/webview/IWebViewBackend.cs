@@ -1,0 +1,37 @@
+namespace Flinkle.Game.Platform;
+
+/// <summary>
+/// A browser the game drives: load an address, run a script, forget cookies. Its events may arrive on any
+/// thread; <see cref="WebViewObject"/> hands them to the main thread.
+/// </summary>
+public interface IWebViewBackend : IAsyncDisposable
+{
+    /// <summary>
+    /// True when every navigation of the page is reported as it starts (a browser the game drives), so the
+    /// game can see which page sent it to an address; false for a browser it only opens.
+    /// </summary>
+    bool SeesEveryNavigation { get; }
+
+    /// <summary>A page began to load; the full address.</summary>
+    event Action<string>? PageStarted;
+
+    /// <summary>A page finished loading; the full address, fragment included.</summary>
+    event Action<string>? PageLoaded;
+
+    /// <summary>A page's script sent a message.</summary>
+    event Action<string>? ScriptMessage;
+
+    event Action<string>? Error;
+
+    /// <summary>The player closed the browser's window.</summary>
+    event Action? Closed;
+
+    /// <summary>Opens the browser with its window over <paramref name="area"/> (desktop pixels).</summary>
+    Task StartAsync(ScreenArea area, bool visible);
+
+    Task LoadAsync(string url);
+
+    Task EvaluateAsync(string script);
+
+    Task ClearCookiesAsync();
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.UI;
+using Flinkle.Game.Menus;
+using Flinkle.Theme;
+
+namespace Flinkle.Game.Scenes.Menus;
+
+/// <summary>The random button's loading display: a card with a busy star and the load's failure, closed by the player.</summary>
+public static class RandomLoadingPanel
+{
+    public const string Name = "RandomLoading";
+    public const int SortOrder = 35;
+    private static readonly Vector2 _card = new(860, 600);
+
+    public static GameObject Build(World world)
+    {
+        var root = UIFactory.Canvas(world, Name, SortOrder);
+        MenuWidgets.Dim(world, root);
+        var card = UIFactory.Panel(world, root, "Card", _card);
+        MenuWidgets.Label(world, card, "Title", "_random_loading", new Vector2(760, 110), 64, new Vector2(0, 180), ThemePalette.Title);
+        var display = root.AddComponent<RandomLoadingDisplay>();
+        display.RollingIcon = UIFactory.Icon(world, card, "RollingIcon", IconKind.Star, 150).GameObject;
+        display.RollingIcon.LocalPosition = new Vector2(0, 20);
+        display.ErrorText = UIFactory.Label(world, card, "RandomError", string.Empty, new Vector2(760, 160), 44, ThemePalette.Title, GameTheme.BoldFont);
+        display.ErrorText.GameObject.LocalPosition = new Vector2(0, -150);
+        var close = MenuWidgets.Close(world, card, "RandomCloseButton", _card);
+        close.OnClick += () => root.SetActive(false);
+        root.SetActive(false);
+        return root;
+    }
+}

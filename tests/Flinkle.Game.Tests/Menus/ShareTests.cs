@@ -1,0 +1,53 @@
+using Flinkle.Engine.UI;
+using Flinkle.Game.GameLayer;
+using Flinkle.Game.Menus;
+using Flinkle.Game.Platform;
+using Flinkle.Game.Tests.Menus.Support;
+
+namespace Flinkle.Game.Tests.Menus;
+
+public sealed class ShareTests
+{
+    [Theory]
+    [InlineData(false, "Hey, lets go play Flinkle! \n https://store.test/flinkle \n\n\n #Flinkle", "Lets play Flinkle!", "", "Not_authorized")]
+    [InlineData(true, "Find my account and play! @ada\n https://store.test/flinkle \n\n\n #Flinkle", "Lets play with my account!", "@ada", "authorized")]
+    public void The_texts_follow_the_sign_in(bool authorized, string text, string header, string account, string type)
+    {
+        Assert.Equal(text, ShareTexts.Text(authorized, "ada", "https://store.test/flinkle"));
+        Assert.Equal(header, ShareTexts.Header(authorized));
+        Assert.Equal(account, ShareTexts.AccountLine(authorized, "ada"));
+        Assert.Equal(type, ShareTexts.ShareType(authorized));
+    }
+
+    [Fact]
+    public async Task Sharing_captures_the_card_once_hides_it_and_opens_the_dialog_with_the_texts()
+    {
+        await using var w = await MenuWorld.StartAsync();
+        w.World.Time.TargetFrameRate = 30;
+        w.World.Scenes.LoadScene("HomeScene");
+        w.Host.Frames(2);
+        Assert.Equal(60, w.World.Time.TargetFrameRate);
+        w.Stats.playerSettings = new AccountPair("ada", "t");
+        var share = w.World.FindObjectOfType<ShareAcc>()!;
+
+        w.Click("ShareButton");
+        w.Host.Frames(2);
+        Assert.Equal("@ada", share.ShareCanvas!.FindChild("Share_account_name")!.GetComponent<Text>()!.Value);
+        Assert.False(share.ShareCanvas.ActiveSelf);
+        Assert.True(File.Exists(share.PicturePath));
+        Assert.Equal(1, w.Recorded.Count("event:Share[share_type=authorized]"));
+        var dialog = w.World.FindByName("ShareDialog")!.GetComponent<ShareDialog>()!;
+        Assert.StartsWith("Find my account and play! @ada\n", dialog.Request!.Text, StringComparison.Ordinal);
+        Assert.Equal(ShareTexts.Title, w.Text("ShareTitle"));
+        w.Click("ShareCloseButton");
+        w.Host.Frames(2);
+
+        w.Stats.playerSettings = AccountPair.LoggedOut;
+        w.Click("ShareButton");
+        w.Host.Frames(2);
+        Assert.Equal(string.Empty, share.ShareCanvas.FindChild("Share_account_name")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Lets play Flinkle!", share.ShareCanvas.FindChild("Share_header")!.GetComponent<Text>()!.Value);
+        Assert.Equal(1, w.Recorded.Count("event:Share[share_type=Not_authorized]"));
+        Assert.Single(Directory.GetFiles(w.World.Folders.PersistentDataPath, "share_screen*"));
+    }
+}

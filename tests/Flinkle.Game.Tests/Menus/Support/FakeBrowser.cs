@@ -1,0 +1,72 @@
+using System.Collections.Concurrent;
+using Flinkle.Game.Platform;
+
+namespace Flinkle.Game.Tests.Menus.Support;
+
+/// <summary>A web view backend that records what it is asked and lets the test play the pages' events.</summary>
+public sealed class FakeBrowser : IWebViewBackend
+{
+    public bool SeesEveryNavigation => true;
+
+    public event Action<string>? PageStarted;
+
+    public event Action<string>? PageLoaded;
+
+    public event Action<string>? ScriptMessage;
+
+    public event Action<string>? Error;
+
+    public event Action? Closed;
+
+    public ConcurrentQueue<string> Calls { get; } = new();
+
+    public ScreenArea? Area { get; private set; }
+
+    public bool Disposed { get; private set; }
+
+    public Task StartAsync(ScreenArea area, bool visible)
+    {
+        Area = area;
+        Calls.Enqueue("start:" + (visible ? "visible" : "hidden"));
+        return Task.CompletedTask;
+    }
+
+    public Task LoadAsync(string url)
+    {
+        Calls.Enqueue("load:" + url);
+        PageStarted?.Invoke(url);
+        return Task.CompletedTask;
+    }
+
+    public Task EvaluateAsync(string script)
+    {
+        Calls.Enqueue("script");
+        ScriptMessage?.Invoke("ua=test");
+        return Task.CompletedTask;
+    }
+
+    public Task ClearCookiesAsync()
+    {
+        Calls.Enqueue("clear-cookies");
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Plays a finished page load of <paramref name="url"/>.</summary>
+    public void Land(string url) => PageLoaded?.Invoke(url);
+
+    /// <summary>Plays the start of a navigation the page made by itself (a form sent, a redirect followed).</summary>
+    public void Navigate(string url) => PageStarted?.Invoke(url);
+
+    public void Fail(string message) => Error?.Invoke(message);
+
+    public void CloseWindow() => Closed?.Invoke();
+
+    public ValueTask DisposeAsync()
+    {
+        Disposed = true;
+        Calls.Enqueue("dispose");
+        return ValueTask.CompletedTask;
+    }
+
+    public string LastLoad => Calls.Last(c => c.StartsWith("load:", StringComparison.Ordinal))["load:".Length..];
+}

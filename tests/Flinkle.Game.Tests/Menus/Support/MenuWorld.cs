@@ -1,0 +1,156 @@
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Hosting;
+using Flinkle.Engine.Storage;
+using Flinkle.Engine.UI;
+using Flinkle.Game.AdsAnalytics;
+using Flinkle.Game.GameLayer;
+using Flinkle.Game.Menus;
+using Flinkle.Game.PhotoSources;
+using Flinkle.Game.Platform;
+using Flinkle.Game.Scenes;
+using Flinkle.Game.Tests.PhotoSources.Support;
+using Flinkle.Game.Tests.UI.Support;
+using Flinkle.PhotoService;
+using Microsoft.Extensions.Configuration;
+
+namespace Flinkle.Game.Tests.Menus.Support;
+
+/// <summary>
+/// The home scene in a headless world, its photo service on loopback over a small library: "alice" (8 posts),
+/// "tiny" (3), the sign-in account "selfie" (6), tags "nature" (6) and "few" (3). The level map and board are
+/// empty stand-in scenes, so a test sees where a flow goes. Web views get a <see cref="FakeBrowser"/>.
+/// </summary>
+public sealed class MenuWorld : IAsyncDisposable
+{
+    public const string Account = "alice";
+    public const string Tag = "nature";
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-menu-world-").FullName;
+    private readonly LibraryBuilder _library;
+    private readonly PhotoServiceHost _service;
+
+    private MenuWorld(LibraryBuilder library, PhotoServiceHost service, int width, int height, string? browser)
+    {
+        _library = library;
+        _service = service;
+        Directory.CreateDirectory(Path.Combine(_dir, "data"));
+        foreach (var file in ShippedData.Files)
+        {
+            File.Copy(ShippedData.PathOf(file), Path.Combine(_dir, "data", file));
+        }
+
+        Host = new HeadlessHost(new HeadlessHostOptions
+        {
+            Folders = new AppFolders(Path.Combine(_dir, "persistent"), Path.Combine(_dir, "data")),
+            Settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+            {
+                [PhotoSettingKeys.WebHost] = service.Origin,
+                [PhotoSettingKeys.PrivateApiHost] = service.Origin,
+                [PhotoSettingKeys.PublicApiHost] = service.Origin,
+                [BrowserLocator.BrowserSetting] = browser,
+                [BrowserLocator.HeadlessSetting] = "true",
+            }).Build(),
+            LoggerFactory = Log.Factory(),
+            ScreenWidth = width,
+            ScreenHeight = height,
+        });
+        Analytics.Sink = Recorded;
+        World.Scenes.Register(GameScenes.Home, HomeSceneBuilder.Build);
+        World.Scenes.Register(PreloadingManager.LevelScene, w => w.CreateObject("LevelMap"));
+        World.Scenes.Register(PreloadingManager.GameScene, w => w.CreateObject("Board"));
+        World.Scenes.LoadScene(GameScenes.Home);
+        Host.Step();
+        Host.Step();
+        Login.BackendFactory = browser is not null ? null : _ =>
+        {
+            var browser = new FakeBrowser();
+            Browsers.Add(browser);
+            return browser;
+        };
+        DownloadManager.ErrorHandler += Errors.Add;
+        DownloadManager.SuccessfullHandler += Successes.Add;
+        Assert.True(RealTime.RunUntil(Host, () => Text("PlayButton") == "Play"), "the language file did not load");
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public CapturedLog Log { get; } = new();
+
+    public RecordingAnalytics Recorded { get; } = new();
+
+    public List<FakeBrowser> Browsers { get; } = [];
+
+    public List<string> Errors { get; } = [];
+
+    public List<string> Successes { get; } = [];
+
+    public string Origin => _service.Origin;
+
+    public LibraryBuilder Library => _library;
+
+    public SampleWebView Login => World.FindWithTag(HomeTags.Login)!.GetComponent<SampleWebView>()!;
+
+    public PlayerStats Stats => PlayerStats.instance!;
+
+    public string Scene => World.Scenes.ActiveSceneName;
+
+    public string PostsFile => DataSave.PostsPath(World.Folders);
+
+    /// <param name="browser">A real browser to sign in with, instead of the recording one.</param>
+    public static async Task<MenuWorld> StartAsync(int width = 540, int height = 960, Action<LibraryBuilder>? more = null, string? browser = null)
+    {
+        var library = new LibraryBuilder();
+        var alice = library.AddAccount(Account, 8);
+        var tiny = library.AddAccount("tiny", 3);
+        library.AddAccount(LibraryBuilder.SignInUser, 6);
+        library.AddHashtag(Tag, alice.Take(6));
+        library.AddHashtag("few", tiny);
+        more?.Invoke(library);
+        library.Write();
+        var service = await PhotoServiceHost.StartAsync(
+            new PhotoServiceOptions { LibraryDir = library.Folder, ConfigureLogging = _ => { } },
+            TestContext.Current.CancellationToken);
+        return new MenuWorld(library, service, width, height, browser);
+    }
+
+    public GameObject Object(string name) => World.FindByName(name) ?? throw new InvalidOperationException("no active object " + name);
+
+    public string? Text(string name) =>
+        World.FindByName(name) is { } o ? (o.GetComponent<Text>() ?? o.GetComponentInChildren<Text>())?.Value : null;
+
+    /// <summary>A real press and release at the middle of the object, then a frame.</summary>
+    public void Click(string name)
+    {
+        var rect = Object(name).GetComponent<RectTransform>()!;
+        var p = World.Viewport.CanvasToScreen(rect.CanvasRect().Center);
+        Host.Input.PointerDown(p);
+        Host.Step();
+        Host.Input.PointerUp();
+        Host.Step();
+    }
+
+    public bool Until(Func<bool> condition, double seconds = 30) => RealTime.RunUntil(Host, condition, seconds);
+
+    /// <summary>Signs "selfie" in through the service's form and stores the pair, as a finished sign-in does.</summary>
+    public async Task SignInAsync()
+    {
+        var token = await ServiceSignIn.TokenAsync(Origin);
+        Stats.playerSettings = new AccountPair(LibraryBuilder.SignInUser, token);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Host.Dispose();
+        await _service.DisposeAsync();
+        _library.Dispose();
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
