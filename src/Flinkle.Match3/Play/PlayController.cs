@@ -283,6 +283,7 @@ public sealed class PlayController : KitScene, IPlayScene
             return;
         }
 
+        KitAnalytics.ButtonClick(World, "BoosterButton" + ((int)button.Booster).ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (_boosterButton == button)
         {
             DisableBoosterMode();

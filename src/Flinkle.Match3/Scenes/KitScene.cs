@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.Tasks;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Audio;
 using Flinkle.Match3.Popups;
@@ -135,6 +137,35 @@ public class KitScene : Component
 
         popup.BeginClose(() => World.Destroy(layer ?? popup.GameObject));
         PopupClosed?.Invoke(popup);
+    }
+
+    /// <summary>Starts <see cref="StartAdsOrNot"/> on this scene when the ad controller allows an interstitial now.</summary>
+    public bool StartAdsIfAllowed()
+    {
+        if (SceneStartAds.Controller is not { CanShowAd: true })
+        {
+            return false;
+        }
+
+        StartTask(StartAdsOrNot());
+        return true;
+    }
+
+    /// <summary>
+    /// The scene-start interstitial: a short wait in game time, one try at showing, then the pause between ads on
+    /// the controller. Leaving the scene during the wait ends the task with it: nothing shown, nothing changed.
+    /// </summary>
+    public IEnumerator StartAdsOrNot()
+    {
+        yield return new WaitForSeconds(SceneStartAds.DelaySeconds);
+        if (SceneStartAds.Controller is not { } ads)
+        {
+            yield break;
+        }
+
+        ads.ShowAd();
+        ads.CanShowAd = false;
+        ads.StartPauseBetweenAds();
     }
 
     protected override void Awake()
