@@ -33,6 +33,7 @@ public static class GameServices
             world.DontDestroyOnLoad(analytics);
             analytics.AddComponent<FacebookAnalytics>();
             analytics.AddComponent<FireBaseFixer>();
+            analytics.AddComponent<LevelWinReporter>();
         }
     }
 }

@@ -16,6 +16,8 @@ namespace Flinkle.Startup;
 /// <summary>Builds the world for the chosen host, registers the scenes, runs the frame loop and shuts down.</summary>
 public sealed class GameApp(LaunchOptions options)
 {
+    private readonly StopSignals _stop = new();
+
     public int Run()
     {
         var settings = GameSettings.Build(options.SettingArgs);
@@ -48,10 +50,13 @@ public sealed class GameApp(LaunchOptions options)
 
         try
         {
-            return options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
+            var code = options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
+            return _stop.Requested ? _stop.ExitCode : code;
         }
         finally
         {
+            _stop.Dispose();
+
             // The analytics files get what still waits in memory before the process ends.
             Game.Platform.Analytics.AnalyticsStore.CloseCurrent();
 
@@ -91,7 +96,7 @@ public sealed class GameApp(LaunchOptions options)
         }
 
         var step = 1f / options.Fps;
-        while (!script.Finished)
+        while (!script.Finished && !_stop.Requested)
         {
             world.RunFrame(step);
             if (world.Background.Pending > 0)
@@ -128,7 +133,7 @@ public sealed class GameApp(LaunchOptions options)
         host.Run(dt =>
         {
             world.RunFrame(dt);
-            if (script is { Finished: true })
+            if (script is { Finished: true } || _stop.Requested)
             {
                 host.RequestClose();
             }
