@@ -125,7 +125,8 @@ public sealed class AdView : Component
             (AdKind.Rewarded, true, _, true) => "Награда получена!",
             (AdKind.Rewarded, false, _, false) => $"Reward in {left} s",
             (AdKind.Rewarded, false, _, true) => $"Награда через {left} с",
-            (_, _, false, _) => left,
+            (_, _, false, false) => $"Close in {left} s",
+            (_, _, false, true) => $"Закрыть через {left} с",
             _ => string.Empty,
         };
         CountdownText.GameObject.SetActive(CountdownText.Value.Length > 0);

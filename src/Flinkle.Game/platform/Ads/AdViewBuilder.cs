@@ -15,7 +15,7 @@ internal static class AdViewBuilder
     public const int CanvasOrder = 900;
 
     private const float _candy = 170;
-    private static readonly ColorRgba _backdrop = new(40, 14, 58, 236);
+    private static readonly ColorRgba _backdrop = new(40, 14, 58, 250);
 
     public static AdView Build(AdNetwork network, HouseCreative creative, AdKind kind)
     {
@@ -78,7 +78,7 @@ internal static class AdViewBuilder
 
         var icon = UIFactory.IconButton(world, ground, "AdIcon", creative.Icon, creative.Accent, 190);
         icon.Interactable = false;
-        icon.GameObject.LocalPosition = new Vector2(300, -240);
+        icon.GameObject.LocalPosition = new Vector2(290, 210);
 
         var badge = UIFactory.Button(world, ground, "AdBadge", creative.Badge.For(language), creative.Accent, new Vector2(380, 110));
         badge.Interactable = false;
@@ -90,10 +90,13 @@ internal static class AdViewBuilder
         var mark = UIFactory.Label(world, canvas, "AdMark", string.Equals(language, "ru", StringComparison.OrdinalIgnoreCase) ? "Реклама" : "Ad", new Vector2(260, 70), 44, ThemePalette.TextLight, GameTheme.BoldFont);
         mark.GameObject.LocalPosition = new Vector2(-380, 860);
 
-        var countdown = UIFactory.Label(world, canvas, "AdCountdown", string.Empty, new Vector2(kind == AdKind.Rewarded ? 560 : 120, 90), 54, ThemePalette.Gold);
+        var countdown = UIFactory.Label(world, canvas, "AdCountdown", string.Empty, new Vector2(kind == AdKind.Rewarded ? 480 : 560, 90), 54, ThemePalette.Gold);
         countdown.OutlineColor = ThemePalette.GoldDark;
         countdown.OutlineWidth = 3;
-        countdown.GameObject.LocalPosition = kind == AdKind.Rewarded ? new Vector2(0, 860) : new Vector2(440, 860);
+        countdown.Wrap = false;
+        countdown.BestFit = true;
+        countdown.GameObject.LocalPosition = kind == AdKind.Rewarded ? new Vector2(30, 860) : new Vector2(190, 860);
+        countdown.Alignment = kind == AdKind.Rewarded ? TextAlignment.Center : TextAlignment.Right;
         view.CountdownText = countdown;
 
         var close = UIFactory.IconButton(world, canvas, "AdCloseButton", IconKind.Close, ButtonStyle.Pink, 120);
