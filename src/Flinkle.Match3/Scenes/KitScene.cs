@@ -24,6 +24,7 @@ public class KitScene : Component
     private static readonly ColorRgba _dim = new(24, 10, 40, 150);
     private readonly List<Popup> _stack = [];
     private GameObject? _canvas;
+    private bool _adsStarted;
 
     /// <summary>Raised after a popup has been opened and handed to its callback.</summary>
     public event Action<Popup>? PopupOpened;
@@ -139,14 +140,18 @@ public class KitScene : Component
         PopupClosed?.Invoke(popup);
     }
 
-    /// <summary>Starts <see cref="StartAdsOrNot"/> on this scene when the ad controller allows an interstitial now.</summary>
+    /// <summary>
+    /// Starts <see cref="StartAdsOrNot"/> on this scene when the ad controller allows an interstitial now; once
+    /// per scene, so a scene that asks again on top of the base's own start gets no second try.
+    /// </summary>
     public bool StartAdsIfAllowed()
     {
-        if (SceneStartAds.Controller is not { CanShowAd: true })
+        if (_adsStarted || SceneStartAds.Controller is not { CanShowAd: true })
         {
             return false;
         }
 
+        _adsStarted = true;
         StartTask(StartAdsOrNot());
         return true;
     }
@@ -180,6 +185,14 @@ public class KitScene : Component
 
     protected override void Start()
     {
+        // The home, level map and game scenes share the scene-start interstitial; a designer's scene does not.
+        var names = KitServices.Of(World).Configuration;
+        var scene = World.Scenes.ActiveSceneName;
+        if ((scene == names.HomeScene || scene == names.LevelMapScene || scene == names.GameScene) && Current(World) == this)
+        {
+            StartAdsIfAllowed();
+        }
+
         var audio = KitAudio.Of(World);
         if (PlaysMusic)
         {

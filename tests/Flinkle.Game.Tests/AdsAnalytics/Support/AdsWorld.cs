@@ -13,8 +13,8 @@ namespace Flinkle.Game.Tests.AdsAnalytics.Support;
 
 /// <summary>
 /// A headless world with the game's long-lived services (ad controller, analytics, localization), valid ad units,
-/// its own temporary folders, a captured log, and three test scenes: "LevelScene" and "GameScene" start the
-/// scene-start interstitial, "QuietScene" does not.
+/// its own temporary folders, a captured log, and three test scenes: "LevelScene" and "GameScene", whose start
+/// may show an interstitial, and "QuietScene", whose start does not.
 /// </summary>
 public sealed class AdsWorld : IDisposable
 {
@@ -60,9 +60,9 @@ public sealed class AdsWorld : IDisposable
             Settings = new ConfigurationBuilder().AddInMemoryCollection(all).Build(),
             LoggerFactory = Log.Factory(),
         });
-        World.Scenes.Register("LevelScene", w => TestScene.Build(w, "LevelScene", startsAds: true));
-        World.Scenes.Register("GameScene", w => TestScene.Build(w, "GameScene", startsAds: true));
-        World.Scenes.Register("QuietScene", w => TestScene.Build(w, "QuietScene", startsAds: false));
+        World.Scenes.Register("LevelScene", w => TestScene.Build(w, "LevelScene"));
+        World.Scenes.Register("GameScene", w => TestScene.Build(w, "GameScene"));
+        World.Scenes.Register("QuietScene", w => TestScene.Build(w, "QuietScene"));
         GameServices.Ensure(World);
         Host.Step();
         Host.Step();

@@ -7,12 +7,10 @@ using Flinkle.Theme;
 
 namespace Flinkle.Game.Tests.AdsAnalytics.Support;
 
-/// <summary>A scene on the kit's scene base whose start may show an interstitial, with a rewarded-ad button.</summary>
+/// <summary>A scene on the kit's scene base with a rewarded-ad button; the base starts the interstitial in the kit's three scenes.</summary>
 public sealed class TestScene : KitScene
 {
-    public bool StartsAds { get; set; }
-
-    public static void Build(World world, string name, bool startsAds)
+    public static void Build(World world, string name)
     {
         world.CreateObject("Main Camera").AddComponent<Camera>();
         var canvas = UIFactory.Canvas(world, "Canvas");
@@ -20,17 +18,8 @@ public sealed class TestScene : KitScene
         var button = UIFactory.Button(world, canvas, "RewardedAdButton", "Watch", ButtonStyle.Orange, new Vector2(500, 160));
         button.GameObject.AddComponent<RewardedAdButton>();
         var scene = world.CreateUIObject(name, canvas);
-        scene.AddComponent<TestScene>().StartsAds = startsAds;
+        scene.AddComponent<TestScene>();
     }
 
     protected override bool PlaysMusic => false;
-
-    protected override void Start()
-    {
-        base.Start();
-        if (StartsAds)
-        {
-            StartAdsIfAllowed();
-        }
-    }
 }
