@@ -159,6 +159,12 @@ public sealed class WindowHost : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
 
+        // macOS sizes windows in points; without this its Retina framebuffer would be half size and stretched.
+        if (OperatingSystem.IsMacOS())
+        {
+            flags |= ConfigFlags.HighDpiWindow;
+        }
+
         // A loaded software renderer sometimes fails to make a GL context on the first try; raylib cleans
         // up after a failed open, so trying again shortly after is safe.
         for (var attempt = 1; attempt <= _openAttempts; attempt++)
@@ -192,8 +198,49 @@ public sealed class WindowHost : IDisposable
             ClearWindowState(ConfigFlags.VSyncHint);
         }
 
+        if (options.Icon is { } icon)
+        {
+            SetIcon(icon);
+        }
+
+        FitDisplayScale(options);
+
         // Escape is the game's back key, not a quit key.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.TargetFps);
+    }
+
+    /// <summary>
+    /// On a high-density display elsewhere, windows are sized in pixels and would open small; the frame is
+    /// drawn at the framebuffer's own resolution, so a window grown by the display's scale stays sharp.
+    /// </summary>
+    private static void FitDisplayScale(WindowHostOptions options)
+    {
+        if (OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        var scale = GetWindowScaleDPI();
+        if (scale.X > 1.05f || scale.Y > 1.05f)
+        {
+            SetWindowSize((int)(options.Width * scale.X), (int)(options.Height * scale.Y));
+        }
+    }
+
+    private static unsafe void SetIcon(PixelImage icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            // GLFW copies the pixels, so they need only live for this call.
+            SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Flinkle.Engine.Rendering;
 using Microsoft.Extensions.Logging;
 
 namespace Flinkle.Engine.Raylib;
@@ -5,6 +6,7 @@ namespace Flinkle.Engine.Raylib;
 /// <summary>
 /// How the window opens. A target frame rate of 0 leaves the frame rate uncapped. raylib's own
 /// warnings go to <paramref name="Loggers"/> (category "Raylib"), or to standard error without it.
+/// <paramref name="Icon"/> is the window's icon in the title bar and the task bar.
 /// </summary>
 public sealed record WindowHostOptions(
     string Title = "Flinkle",
@@ -13,4 +15,5 @@ public sealed record WindowHostOptions(
     bool VSync = true,
     int TargetFps = 60,
     bool Hidden = false,
-    ILoggerFactory? Loggers = null);
+    ILoggerFactory? Loggers = null,
+    PixelImage? Icon = null);

@@ -1,6 +1,7 @@
 using System.Net;
 using Flinkle.PhotoService.Auth;
 using Flinkle.PhotoService.Endpoints;
+using Flinkle.PhotoService.Http;
 using Flinkle.PhotoService.Library;
 using Flinkle.PhotoService.Pages;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -44,14 +45,19 @@ public sealed class PhotoServiceHost : IAsyncDisposable
 
     public PhotoLibrary Library => Catalog.Library;
 
+    /// <summary>The one redirect address the sign-in accepts, resolved against the service's address.</summary>
+    public string RedirectUri => _app.Services.GetRequiredService<SignInSettings>().RedirectUri;
+
+    /// <exception cref="ArgumentException">A setting is out of range or the bind address is not an address.</exception>
     public static async Task<PhotoServiceHost> StartAsync(PhotoServiceOptions options, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(options);
+        options.Validate();
+        var bindAddress = ParseAddress(options.BindAddress);
         var library = await Task.Run(() => PhotoLibrary.Load(options.ResolvedLibraryDir), ct).ConfigureAwait(false);
         var ownPictures = string.IsNullOrWhiteSpace(options.OwnPicturesDir) ? null : new OwnPictures(options.OwnPicturesDir);
         var catalog = new PhotoCatalog(library, ownPictures);
-        var signIn = new SignInSettings(options.ClientId, options.RedirectUri, library.Manifest.SignIn.Username,
-            options.SignInPassword ?? library.Manifest.SignIn.Password);
+        var links = new ServiceAddress(string.IsNullOrWhiteSpace(options.PublicOrigin) ? null : options.PublicOrigin);
 
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
@@ -63,15 +69,27 @@ public sealed class PhotoServiceHost : IAsyncDisposable
             kestrel.AddServerHeader = false;
             // The only body the service reads is the sign-in form.
             kestrel.Limits.MaxRequestBodySize = 64 * 1024;
-            kestrel.Listen(ParseAddress(options.BindAddress), options.Port);
+            kestrel.Listen(bindAddress, options.Port);
         });
         builder.Services.AddRoutingCore();
+        builder.Services.AddHostFiltering(filter => filter.AllowedHosts = AllowedHosts(options, bindAddress));
         ConfigureLogging(builder.Logging, options);
         builder.Services.AddSingleton(catalog);
-        builder.Services.AddSingleton(signIn);
-        builder.Services.AddSingleton(new TokenStore(options.TokenStorePath));
+        builder.Services.AddSingleton(links);
+
+        // Made at the first sign-in request, when a redirect path can be resolved against the port got.
+        builder.Services.AddSingleton(_ => new SignInSettings(options.ClientId,
+            options.RedirectUri.StartsWith('/') ? links.Origin + options.RedirectUri : options.RedirectUri,
+            library.Manifest.SignIn.Username, options.SignInPassword ?? library.Manifest.SignIn.Password));
+        builder.Services.AddSingleton(services => new TokenStore(options.TokenStorePath, TimeSpan.FromDays(options.TokenLifetimeDays),
+            options.MaxTokensPerAccount, options.Clock, services.GetRequiredService<ILoggerFactory>().CreateLogger("Flinkle.PhotoService.Tokens")));
+        builder.Services.AddSingleton(new SignInThrottle(options.SignInFreeAttempts, TimeSpan.FromSeconds(options.SignInMaxDelaySeconds), options.Clock));
 
         var app = builder.Build();
+        app.UseHostFiltering();
+
+        // Loads the store file now rather than at the first request.
+        app.Services.GetRequiredService<TokenStore>();
         SignInEndpoints.Map(app);
         PublicApiEndpoints.Map(app);
         PrivateApiEndpoints.Map(app);
@@ -82,8 +100,18 @@ public sealed class PhotoServiceHost : IAsyncDisposable
         await app.StartAsync(ct).ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.First()
             ?? throw new InvalidOperationException("The photo service started without an address");
+        var listening = new Uri(address);
+        var reachable = IPAddress.IsLoopback(bindAddress) ? listening : new UriBuilder(listening) { Host = "127.0.0.1" }.Uri;
+        links.Settle(reachable.GetLeftPart(UriPartial.Authority));
+        if (!IPAddress.IsLoopback(bindAddress))
+        {
+            app.Logger.LogWarning(
+                "The photo service listens on {Address}, where other machines can reach it over plain HTTP; answers link to {Origin}",
+                address, links.Origin);
+        }
+
         app.Logger.LogInformation("Photo service at {Address}, library {Library}", address, library.Folder);
-        return new PhotoServiceHost(app, new Uri(address), catalog);
+        return new PhotoServiceHost(app, reachable, catalog);
     }
 
     public Task WaitForShutdownAsync(CancellationToken ct = default) => _app.WaitForShutdownAsync(ct);
@@ -101,6 +129,24 @@ public sealed class PhotoServiceHost : IAsyncDisposable
         var host when IPAddress.TryParse(host, out var address) => address,
         _ => throw new ArgumentException($"'{bindAddress}' is not an address the photo service can bind to", nameof(bindAddress)),
     };
+
+    /// <summary>The Host header values answered: loopback names, the bound address, the public one and the configured ones.</summary>
+    private static List<string> AllowedHosts(PhotoServiceOptions options, IPAddress bindAddress)
+    {
+        var hosts = new List<string> { "localhost", "127.0.0.1", "[::1]" };
+        if (!bindAddress.Equals(IPAddress.Any) && !bindAddress.Equals(IPAddress.IPv6Any))
+        {
+            hosts.Add(new UriBuilder("http", bindAddress.ToString()).Uri.Host);
+        }
+
+        if (!string.IsNullOrWhiteSpace(options.PublicOrigin))
+        {
+            hosts.Add(new Uri(options.PublicOrigin).Host);
+        }
+
+        hosts.AddRange((options.AllowedHosts ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        return hosts;
+    }
 
     private static void ConfigureLogging(ILoggingBuilder logging, PhotoServiceOptions options)
     {

@@ -1,4 +1,5 @@
 using Flinkle.PhotoService;
+using Flinkle.PhotoService.Http;
 
 // Standalone: dotnet run --project src/Flinkle.PhotoService -- --urls http://127.0.0.1:PORT [--library DIR]
 var configuration = new ConfigurationBuilder()
@@ -12,12 +13,21 @@ var configuration = new ConfigurationBuilder()
     .Build();
 
 var options = new PhotoServiceOptions();
-configuration.GetSection(PhotoServiceOptions.SectionName).Bind(options);
-if (configuration["urls"] is { Length: > 0 } urls)
+try
 {
-    var url = new Uri(urls.Split(';')[0]);
-    options.BindAddress = url.Host;
-    options.Port = url.Port;
+    configuration.GetSection(PhotoServiceOptions.SectionName).Bind(options);
+    if (configuration["urls"] is { Length: > 0 } urls)
+    {
+        (options.BindAddress, options.Port) = ListenUrl.Parse(urls);
+    }
+
+    options.Validate();
+}
+catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+{
+    // A setting that does not bind ("--PhotoService:Port=abc") or is out of range: say which, like a bad option.
+    Console.Error.WriteLine(e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message);
+    return 2;
 }
 
 try
@@ -26,10 +36,15 @@ try
     Console.WriteLine($"Photo service listening on {host.BaseAddress} (library {host.Library.Folder}); Ctrl+C stops it.");
     await host.WaitForShutdownAsync();
 }
-catch (Exception e) when (e is Flinkle.PhotoService.Library.LibraryException or ArgumentException or IOException)
+catch (Exception e) when (e is Flinkle.PhotoService.Library.LibraryException or IOException)
 {
     Console.Error.WriteLine(e.Message);
     return 1;
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
 }
 
 return 0;

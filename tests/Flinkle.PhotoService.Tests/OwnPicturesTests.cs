@@ -40,6 +40,46 @@ public sealed class OwnPicturesTests
         Assert.Equal(2, (await RecentMediaAsync(service)).Count);
     }
 
+    [Fact]
+    public async Task OwnPicturesAppearOnlyOnTheTokenRouteUnderAddressesNewAtEveryStart()
+    {
+        using var library = TestLibrary.WithSignInAccount(2);
+        using var own = new TempFolder();
+        TestLibrary.WritePicture(Path.Combine(own.Path, "beach_day.jpg"), 300, 200, SKEncodedImageFormat.Jpeg, SKColors.Orange);
+        await using var service = await RunningService.StartAsync(library.Folder, options => options.OwnPicturesDir = own.Path);
+
+        string[] publicRoutes = ["/tester/?__a=1", "/api/v1/users/55/info/", "/graphql/query/?query_id=85314810673225059&id=55&first=12"];
+        foreach (var route in publicRoutes)
+        {
+            var (status, _, body) = await service.GetTreeAsync<object>(route);
+            Assert.Equal(System.Net.HttpStatusCode.OK, status);
+            Assert.DoesNotContain("own-", body, StringComparison.Ordinal);
+            Assert.DoesNotContain("Beach day", body, StringComparison.Ordinal);
+        }
+
+        var (_, account, _) = await service.GetTreeAsync<AccountPageTree.Root>(publicRoutes[0]);
+        Assert.Equal(["S55x0", "S55x1"], account!.graphql!.user!.edge_owner_to_timeline_media!.edges!.Select(edge => edge.node!.shortcode));
+        var (_, owner, _) = await service.GetTreeAsync<OwnerLookupTree.Root>(publicRoutes[1]);
+        Assert.Equal(2, owner!.user!.media_count);
+
+        var item = Assert.Single(await RecentMediaAsync(service));
+        Assert.Equal("Beach day", item.caption!.text);
+        using var image = await service.Client.GetAsync(new Uri(item.images!.standard_resolution!.url!), TestContext.Current.CancellationToken);
+        using var page = await service.Client.GetAsync(new Uri(item.link!), TestContext.Current.CancellationToken);
+        Assert.Equal(System.Net.HttpStatusCode.OK, image.StatusCode);
+        Assert.Equal(System.Net.HttpStatusCode.OK, page.StatusCode);
+        Assert.Equal("private, no-store", RawHeader.Of(image, "Cache-Control"));
+        Assert.Equal("private, no-store", RawHeader.Of(page, "Cache-Control"));
+
+        await using var restarted = await RunningService.StartAsync(library.Folder, options => options.OwnPicturesDir = own.Path);
+        var again = Assert.Single(await RecentMediaAsync(restarted));
+        Assert.NotEqual(item.images.standard_resolution.url, again.images!.standard_resolution!.url);
+        Assert.NotEqual(item.link, again.link);
+        var oldPath = new Uri(item.images.standard_resolution.url!).AbsolutePath;
+        using var stale = await restarted.Client.GetAsync(new Uri(oldPath, UriKind.Relative), TestContext.Current.CancellationToken);
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, stale.StatusCode);
+    }
+
     private static async Task<List<RecentMediaTree.Item>> RecentMediaAsync(RunningService service)
     {
         var token = await service.SignInAsync();

@@ -74,6 +74,22 @@ public sealed class SignInTests(ServiceFixture fixture) : IClassFixture<ServiceF
     }
 
     [Fact]
+    public async Task ARedirectPathSendsTheTokenToTheServicesOwnLandingPage()
+    {
+        using var library = TestLibrary.WithSignInAccount(1);
+        await using var service = await RunningService.StartAsync(library.Folder, options => options.RedirectUri = PhotoServiceOptions.OwnLandingPath);
+
+        using var response = await service.PostSignInAsync(ClientId, service.Host.RedirectUri, TestLibrary.SignInUser, TestLibrary.SignInPassword);
+        var location = response.Headers.Location!;
+        using var landing = await service.Client.GetAsync(location, TestContext.Current.CancellationToken);
+
+        Assert.Equal(service.Host.Origin + "/authorization/", service.Host.RedirectUri);
+        Assert.StartsWith(service.Host.RedirectUri + "#access_token=", location.OriginalString, StringComparison.Ordinal);
+        Assert.Equal(HttpStatusCode.OK, landing.StatusCode);
+        Assert.Contains("You're signed in", await landing.Content.ReadAsStringAsync(TestContext.Current.CancellationToken), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task NoOneSignsInWhenTheLibraryNamesNoSignInAccount()
     {
         using var library = new TestLibrary();

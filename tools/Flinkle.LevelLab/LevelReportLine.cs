@@ -1,18 +1,32 @@
 using System.Globalization;
 using Flinkle.Match3.Model;
 
-/// <summary>One row of the level table.</summary>
+/// <summary>One row of the level table: the level, then what each player achieved on it.</summary>
 internal static class LevelReportLine
 {
-    public static string Format(Level level, LevelTrialResult result)
+    public const string Header =
+        "level  role      limit       goals                                    greedy: win%  left  score  stars   casual: win%  left  stars";
+
+    public static string Format(LevelCheck check)
     {
+        if (check.Error is not null)
+        {
+            return $"{check.Number,5}  FAILED: {check.Error}";
+        }
+
+        var level = check.Level!;
         var limit = $"{level.LimitAmount} {(level.LimitKind == LimitKind.Moves ? "moves" : "s")}";
         var goals = string.Join(", ", level.Goals.Select(Describe));
-        var flag = result.Wins == 0 ? "  NEVER WON" : string.Empty;
+        var role = LevelCurve.RoleOf(level.Number).ToString().ToLowerInvariant();
+        var flag = check.Greedy!.Wins == 0 ? "  NEVER WON" : string.Empty;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"{level.Number,5}  {limit,-10}  {goals,-29}  {result.WinRate * 100,4:0}  {result.MeanLimitLeft,5:0.0}  {result.MeanScore,6:0}  {result.MeanStars,5:0.00}{flag}");
+            $"{level.Number,5}  {role,-8}  {limit,-10}  {goals,-38}  {Player(check.Greedy!, true)}  {Player(check.Casual!, false)}{flag}");
     }
+
+    private static string Player(LevelTrialResult result, bool withScore) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{result.WinRate * 100,12:0}  {result.MeanLimitLeft,4:0.0}  {(withScore ? $"{result.MeanScore,5:0}  " : string.Empty)}{result.MeanStars,5:0.00}");
 
     private static string Describe(Goal goal) => goal.Kind switch
     {

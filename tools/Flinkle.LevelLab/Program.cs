@@ -1,64 +1,62 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using Flinkle.Match3.Model;
 
-// Usage: Flinkle.LevelLab [--plays N] [--levels DIR]
-// Exits 1 when a level file fails to load, a number is missing, or the bot never wins a level.
-var plays = 200;
+// usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick]
+// Prints both players' table. Exits 1 when a level file fails to load, a number is missing or the greedy
+// player never wins a level; with --check also when a level is off the curve. --quick plays fewer times.
+const string usage = "usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick]";
+int? plays = null;
+bool check = false, quick = false;
 var folder = Path.Combine(AppContext.BaseDirectory, "Levels");
-for (var i = 0; i + 1 < args.Length; i += 2)
+for (var i = 0; i < args.Length; i++)
 {
+    var value = i + 1 < args.Length ? args[i + 1] : null;
     switch (args[i])
     {
-        case "--plays" when int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0:
+        case "--plays" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n > 0:
             plays = n;
+            i++;
             break;
-        case "--levels":
-            folder = args[i + 1];
+        case "--levels" when value is not null:
+            folder = value;
+            i++;
+            break;
+        case "--check":
+            check = true;
+            break;
+        case "--quick":
+            quick = true;
             break;
         default:
-            Console.Error.WriteLine($"unknown or bad option {args[i]} {args[i + 1]}");
-            Console.Error.WriteLine("usage: Flinkle.LevelLab [--plays N] [--levels DIR]");
+            Console.Error.WriteLine($"unknown or bad option {args[i]} {value}".TrimEnd());
+            Console.Error.WriteLine(usage);
             return 2;
     }
 }
 
-var numbers = LevelLoader.Numbers(folder);
-if (numbers.Count == 0)
+var survey = LevelSurvey.Run(folder, plays is { } count ? new SurveyPlays(count, count) : quick ? SurveyPlays.Quick : SurveyPlays.Full);
+if (survey.Checks.Count == 0)
 {
     Console.Error.WriteLine($"no level files (N.json) in {folder}");
     return 1;
 }
 
-// Levels are independent, so they are played side by side; each play is seeded, so the table is reproducible.
-var checks = new ConcurrentDictionary<int, LevelCheck>();
-Parallel.ForEach(numbers, number => checks[number] = LevelCheck.Run(folder, number, plays));
-
-Console.WriteLine($"{plays} plays per level from {folder}");
+Console.WriteLine($"{survey.Plays} from {folder}");
 Console.WriteLine("win% of plays won; left: moves (or seconds) left in won plays; score: mean with the award; stars: mean per play");
-Console.WriteLine("level  limit       goals                          win%   left   score  stars");
-var failures = 0;
-foreach (var number in numbers)
+Console.WriteLine(LevelReportLine.Header);
+foreach (var level in survey.Checks)
 {
-    var check = checks[number];
-    if (!check.Passed)
-    {
-        failures++;
-    }
-
-    Console.WriteLine(check.Error is not null
-        ? $"{number,5}  FAILED: {check.Error}"
-        : LevelReportLine.Format(LevelLoader.Load(folder, number).Level!, check.Result!));
+    Console.WriteLine(LevelReportLine.Format(level));
 }
 
-for (var n = 1; n < numbers[^1]; n++)
+var faults = LevelCurve.Check(survey);
+var broken = survey.Missing.Count + survey.Checks.Count(c => !c.Passed);
+foreach (var fault in faults)
 {
-    if (!numbers.Contains(n))
-    {
-        failures++;
-        Console.WriteLine($"{n,5}  FAILED: no file {n}.json, but later levels exist");
-    }
+    Console.WriteLine($"off the curve: {fault}");
 }
 
-Console.WriteLine(failures == 0 ? $"all {numbers.Count} levels load and can be won" : $"{failures} level(s) failed");
-return failures == 0 ? 0 : 1;
+Console.WriteLine(broken > 0 ? $"{broken} level(s) failed"
+    : faults.Count > 0 ? $"all {survey.Checks.Count} levels load and can be won; {faults.Count} fault(s) off the curve"
+    : $"all {survey.Checks.Count} levels load, can be won and meet the curve");
+return broken > 0 || (check && faults.Count > 0) ? 1 : 0;

@@ -4,7 +4,7 @@ namespace Flinkle.Match3.Model;
 /// Plays by trying every legal move on a scratch copy (with its own refill stream, so it cannot peek at the
 /// real refills), then looking one move further from the few best, and taking the move whose line ends best.
 /// </summary>
-public sealed class GreedyBot
+public sealed class GreedyBot : ILevelPlayer
 {
     // How many of the best first moves get the second look; more costs time and wins little.
     internal const int Lookahead = 3;

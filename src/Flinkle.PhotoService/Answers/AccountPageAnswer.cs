@@ -9,10 +9,10 @@ public static class AccountPageAnswer
 {
     public const int TimelinePageSize = 12;
 
-    public static JsonObject Build(HttpRequest request, AccountView account, IReadOnlyList<Post> posts)
+    public static JsonObject Build(ServiceAddress links, AccountView account, IReadOnlyList<Post> posts)
     {
         var page = posts.Take(TimelinePageSize).ToList();
-        var picture = ServiceAddress.ProfilePictureUrl(request, account);
+        var picture = links.ProfilePictureUrl(account);
         return new JsonObject
         {
             ["logging_page_id"] = "profilePage_" + account.Id,
@@ -50,7 +50,7 @@ public static class AccountPageAnswer
                     ["connected_fb_page"] = null,
                     ["edge_felix_video_timeline"] = EmptyMediaList(),
                     ["edge_owner_to_timeline_media"] =
-                        GraphNodes.MediaList(posts.Count, page, post => GraphNodes.TimelineNode(request, post)),
+                        GraphNodes.MediaList(posts.Count, page, post => GraphNodes.TimelineNode(links, post)),
                     ["edge_saved_media"] = EmptyMediaList(),
                     ["edge_media_collections"] = EmptyMediaList(),
                 },

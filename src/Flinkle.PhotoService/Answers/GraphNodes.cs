@@ -32,10 +32,10 @@ public static class GraphNodes
         Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("cursor:" + post.Shortcode));
 
     /// <summary>The members every media node carries.</summary>
-    public static JsonObject Node(HttpRequest request, Post post)
+    public static JsonObject Node(ServiceAddress links, Post post)
     {
-        var display = ServiceAddress.MediaUrl(request, post.Image, "standard");
-        var thumbnail = ServiceAddress.MediaUrl(request, post.Image, "thumbnail");
+        var display = links.MediaUrl(post.Image, "standard");
+        var thumbnail = links.MediaUrl(post.Image, "thumbnail");
         return new JsonObject
         {
             ["__typename"] = "GraphImage",
@@ -58,9 +58,9 @@ public static class GraphNodes
     }
 
     /// <summary>A node of the account page's timeline, which also names its owner and location.</summary>
-    public static JsonObject TimelineNode(HttpRequest request, Post post)
+    public static JsonObject TimelineNode(ServiceAddress links, Post post)
     {
-        var node = Node(request, post);
+        var node = Node(links, post);
         node["owner"] = new JsonObject { ["id"] = post.Owner.Id, ["username"] = post.Owner.Username };
         node["location"] = post.Location is null ? null : Location(post.Location.Name);
         node["gating_info"] = null;

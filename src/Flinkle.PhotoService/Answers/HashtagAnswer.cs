@@ -13,12 +13,12 @@ public static class HashtagAnswer
 
     private const int _topPostCount = 9;
 
-    public static JsonObject Build(HttpRequest request, string name, IReadOnlyList<Post> posts)
+    public static JsonObject Build(ServiceAddress links, string name, IReadOnlyList<Post> posts)
     {
         var recent = posts.OrderByDescending(post => post.TakenAt).ToList();
         var page = recent.Take(PageSize).ToList();
         var top = posts.OrderByDescending(post => post.Likes).Take(_topPostCount);
-        var picture = recent.FirstOrDefault() is { } newest ? ServiceAddress.MediaUrl(request, newest.Image, "thumbnail") : "";
+        var picture = recent.FirstOrDefault() is { } newest ? links.MediaUrl(newest.Image, "thumbnail") : "";
         return new JsonObject
         {
             ["graphql"] = new JsonObject
@@ -31,8 +31,8 @@ public static class HashtagAnswer
                     ["is_following"] = false,
                     ["is_top_media_only"] = false,
                     ["profile_pic_url"] = picture,
-                    ["edge_hashtag_to_media"] = GraphNodes.MediaList(posts.Count, page, post => GraphNodes.Node(request, post)),
-                    ["edge_hashtag_to_top_posts"] = new JsonObject { ["edges"] = GraphNodes.Edges(top, post => GraphNodes.Node(request, post)) },
+                    ["edge_hashtag_to_media"] = GraphNodes.MediaList(posts.Count, page, post => GraphNodes.Node(links, post)),
+                    ["edge_hashtag_to_top_posts"] = new JsonObject { ["edges"] = GraphNodes.Edges(top, post => GraphNodes.Node(links, post)) },
                     ["edge_hashtag_to_content_advisory"] = new JsonObject { ["count"] = 0, ["edges"] = new JsonArray() },
                     ["edge_hashtag_to_null_state"] = new JsonObject { ["edges"] = new JsonArray() },
                 },

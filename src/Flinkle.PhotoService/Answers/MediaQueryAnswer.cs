@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Flinkle.PhotoService.Http;
 using Flinkle.PhotoService.Library;
 
 namespace Flinkle.PhotoService.Answers;
@@ -13,7 +14,7 @@ public static class MediaQueryAnswer
 
     public const int MaxFirst = 50;
 
-    public static JsonObject Build(HttpRequest request, IReadOnlyList<Post> posts, int first)
+    public static JsonObject Build(ServiceAddress links, IReadOnlyList<Post> posts, int first)
     {
         var page = posts.Take(first).ToList();
         return new JsonObject
@@ -23,7 +24,7 @@ public static class MediaQueryAnswer
                 ["user"] = new JsonObject
                 {
                     ["edge_owner_to_timeline_media"] =
-                        GraphNodes.MediaList(posts.Count, page, post => GraphNodes.Node(request, post)),
+                        GraphNodes.MediaList(posts.Count, page, post => GraphNodes.Node(links, post)),
                 },
             },
             ["status"] = "ok",

@@ -19,6 +19,12 @@ public static class OAuthErrors
     public static JsonObject UnsupportedResponseType() =>
         Error("OAuthException", "Implicit authentication requires response_type=token");
 
+    /// <summary>The revocation's answer when the form names no token.</summary>
+    public static JsonObject MissingRevokedToken() => Error("OAuthParameterException", "Missing token parameter.");
+
+    /// <summary>A success without data, as the revocation answers.</summary>
+    public static JsonObject Done() => new() { ["meta"] = new JsonObject { ["code"] = 200 } };
+
     private static JsonObject Error(string type, string message) => new()
     {
         ["meta"] = new JsonObject { ["error_type"] = type, ["code"] = 400, ["error_message"] = message },

@@ -7,9 +7,9 @@ namespace Flinkle.PhotoService.Answers;
 /// <summary>Request 2: the private API's user info.</summary>
 public static class OwnerLookupAnswer
 {
-    public static JsonObject Build(HttpRequest request, AccountView account, int mediaCount)
+    public static JsonObject Build(ServiceAddress links, AccountView account, int mediaCount)
     {
-        var picture = ServiceAddress.ProfilePictureUrl(request, account);
+        var picture = links.ProfilePictureUrl(account);
         var pictureSize = account.ProfilePicture is { } file ? Math.Min(file.Width, file.Height) : 150;
         return new JsonObject
         {

@@ -7,13 +7,13 @@ namespace Flinkle.PhotoService.Answers;
 /// <summary>Request 7: the public API's profile of the signed-in user.</summary>
 public static class ProfileAnswer
 {
-    public static JsonObject Build(HttpRequest request, AccountView account, int mediaCount) => new()
+    public static JsonObject Build(ServiceAddress links, AccountView account, int mediaCount) => new()
     {
         ["data"] = new JsonObject
         {
             ["id"] = account.Id,
             ["username"] = account.Username,
-            ["profile_picture"] = ServiceAddress.ProfilePictureUrl(request, account),
+            ["profile_picture"] = links.ProfilePictureUrl(account),
             ["full_name"] = account.FullName,
             ["bio"] = account.Biography,
             ["website"] = account.ExternalUrl,

@@ -8,25 +8,25 @@ namespace Flinkle.PhotoService.Answers;
 /// <summary>Request 5: the public API's recent media of the signed-in user.</summary>
 public static class RecentMediaAnswer
 {
-    public static JsonObject Build(HttpRequest request, IReadOnlyList<Post> posts) => new()
+    public static JsonObject Build(ServiceAddress links, IReadOnlyList<Post> posts) => new()
     {
         ["pagination"] = new JsonObject(),
-        ["data"] = new JsonArray(posts.Select(post => (JsonNode)Item(request, post)).ToArray()),
+        ["data"] = new JsonArray(posts.Select(post => (JsonNode)Item(links, post)).ToArray()),
         ["meta"] = new JsonObject { ["code"] = 200 },
     };
 
-    private static JsonObject Item(HttpRequest request, Post post)
+    private static JsonObject Item(ServiceAddress links, Post post)
     {
         var created = UnixTime(post.TakenAt);
         return new JsonObject
         {
             ["id"] = post.MediaId,
-            ["user"] = User(request, post.Owner),
+            ["user"] = User(links, post.Owner),
             ["images"] = new JsonObject
             {
-                ["thumbnail"] = Image(ServiceAddress.MediaUrl(request, post.Image, "thumbnail"), 150, 150),
-                ["low_resolution"] = Image(ServiceAddress.MediaUrl(request, post.Image, "standard"), 320, Scaled(post.Image, 320)),
-                ["standard_resolution"] = Image(ServiceAddress.MediaUrl(request, post.Image, "standard"), post.Image.Width, post.Image.Height),
+                ["thumbnail"] = Image(links.MediaUrl(post.Image, "thumbnail"), 150, 150),
+                ["low_resolution"] = Image(links.MediaUrl(post.Image, "standard"), 320, Scaled(post.Image, 320)),
+                ["standard_resolution"] = Image(links.MediaUrl(post.Image, "standard"), post.Image.Width, post.Image.Height),
             },
             ["created_time"] = created,
             ["caption"] = string.IsNullOrEmpty(post.Caption)
@@ -36,7 +36,7 @@ public static class RecentMediaAnswer
                     ["id"] = "17" + MediaIds.NodeId(post)[2..],
                     ["text"] = post.Caption,
                     ["created_time"] = created,
-                    ["from"] = User(request, post.Owner),
+                    ["from"] = User(links, post.Owner),
                 },
             ["user_has_liked"] = false,
             ["likes"] = new JsonObject { ["count"] = post.Likes },
@@ -44,7 +44,7 @@ public static class RecentMediaAnswer
             ["filter"] = "Normal",
             ["comments"] = new JsonObject { ["count"] = post.Comments },
             ["type"] = "image",
-            ["link"] = ServiceAddress.PostUrl(request, post.Shortcode),
+            ["link"] = links.PostUrl(post.Shortcode),
             ["location"] = post.Location is { Latitude: { } latitude, Longitude: { } longitude } place
                 ? Location(place.Name, latitude, longitude)
                 : null,
@@ -53,11 +53,11 @@ public static class RecentMediaAnswer
         };
     }
 
-    private static JsonObject User(HttpRequest request, AccountView account) => new()
+    private static JsonObject User(ServiceAddress links, AccountView account) => new()
     {
         ["id"] = account.Id,
         ["full_name"] = account.FullName,
-        ["profile_picture"] = ServiceAddress.ProfilePictureUrl(request, account),
+        ["profile_picture"] = links.ProfilePictureUrl(account),
         ["username"] = account.Username,
     };
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using Flinkle.PhotoService.Answers;
@@ -8,55 +10,103 @@ namespace Flinkle.PhotoService.Auth;
 
 /// <summary>
 /// The authorization page (6) of the implicit grant: checks the client and the redirect address, signs the demo
-/// account in and sends the browser to the redirect address with "#access_token=" and a new token.
+/// account in and sends the browser to the redirect address with "#access_token=" and a new token. Also the
+/// revocation a logout sends, so its token stops working at once.
 /// </summary>
 public static class SignInEndpoints
 {
     public const string WrongPassword = "Sorry, your password was incorrect. Please double-check your password.";
 
+    private const string _logCategory = "Flinkle.PhotoService.SignIn";
+
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("/oauth/authorize", Show);
+        routes.MapRead("/oauth/authorize", Show);
         routes.MapPost("/oauth/authorize", SignIn).DisableAntiforgery();
-        routes.MapGet("/authorization", Landing);
+        routes.MapPost("/oauth/revoke", Revoke).DisableAntiforgery();
+        routes.MapRead("/authorization", Landing);
     }
 
+    public static string TooManyAttempts(TimeSpan wait) =>
+        $"Too many failed attempts. Please wait {(Seconds(wait) == 1 ? "1 second" : $"{Seconds(wait)} seconds")} and try again.";
+
     /// <summary>A page for a redirect address on this service itself, so the browser lands somewhere after sign-in.</summary>
-    private static IResult Landing() =>
-        Results.Content(SignInPage.Done(), "text/html; charset=utf-8");
+    private static IResult Landing(HttpContext context, SignInSettings settings)
+    {
+        GuardPage(context, settings);
+        return Results.Content(SignInPage.Done(), "text/html; charset=utf-8");
+    }
 
     private static IResult Show(HttpContext context, SignInSettings settings)
     {
         var query = context.Request.Query;
         return Refusal(settings, query["client_id"], query["redirect_uri"], query["response_type"])
-            ?? Page(settings, "", null);
+            ?? Page(context, settings, "", null);
     }
 
     private static async Task<IResult> SignIn(HttpContext context, SignInSettings settings, TokenStore tokens,
-        PhotoCatalog catalog, ILoggerFactory loggers)
+        SignInThrottle throttle, PhotoCatalog catalog, ILoggerFactory loggers)
     {
-        if (!context.Request.HasFormContentType)
+        var log = loggers.CreateLogger(_logCategory);
+        var (form, malformed) = await SignInForm.ReadAsync(context, log);
+        if (form is null)
         {
-            return Results.BadRequest();
+            return malformed!;
         }
 
-        var form = await context.Request.ReadFormAsync(context.RequestAborted);
         if (Refusal(settings, form["client_id"], form["redirect_uri"], form["response_type"]) is { } refusal)
         {
             return refusal;
         }
 
         var username = form["username"].ToString().Trim();
-        var log = loggers.CreateLogger("Flinkle.PhotoService.SignIn");
-        if (!IsDemoAccount(settings, username, form["password"].ToString()) || catalog.SignInAccount is not { } account)
+        string[] keys = ["user:" + username.ToLowerInvariant(), "address:" + ClientAddress(context)];
+        var password = form["password"].ToString();
+        if (throttle.Check(keys, () => IsDemoAccount(settings, username, password), out var matched) is { } wait)
+        {
+            log.LogInformation("Sign-in held back for {Seconds} s", Seconds(wait));
+            context.Response.Headers.RetryAfter = Seconds(wait).ToString(CultureInfo.InvariantCulture);
+            return Page(context, settings, username, TooManyAttempts(wait), StatusCodes.Status429TooManyRequests);
+        }
+
+        if (!matched || catalog.SignInAccount is not { } account)
         {
             log.LogInformation("Sign-in refused");
-            return Page(settings, username, WrongPassword);
+            return Page(context, settings, username, WrongPassword);
         }
 
         var token = tokens.Issue(account.Username, account.Id, settings.ClientId);
         log.LogInformation("Signed in {Username}", account.Username);
+        context.Response.Headers.CacheControl = CacheRules.NoStore;
         return Results.Redirect(settings.RedirectUri + "#access_token=" + token);
+    }
+
+    /// <summary>
+    /// POST "/oauth/revoke/" with the form field "token": the token stops working. Answers 200 whether or not
+    /// the token was still valid, so the answer tells nothing about other people's tokens.
+    /// </summary>
+    private static async Task<IResult> Revoke(HttpContext context, TokenStore tokens, ILoggerFactory loggers)
+    {
+        context.Response.Headers.CacheControl = CacheRules.NoStore;
+        var log = loggers.CreateLogger(_logCategory);
+        var (form, malformed) = await SignInForm.ReadAsync(context, log);
+        if (form is null)
+        {
+            return malformed!;
+        }
+
+        var token = form["token"].ToString();
+        if (token.Length == 0)
+        {
+            return JsonAnswer.With(OAuthErrors.MissingRevokedToken(), StatusCodes.Status400BadRequest);
+        }
+
+        if (tokens.Revoke(token))
+        {
+            log.LogInformation("Token revoked");
+        }
+
+        return JsonAnswer.Ok(OAuthErrors.Done());
     }
 
     private static bool IsDemoAccount(SignInSettings settings, string username, string password) =>
@@ -81,6 +131,23 @@ public static class SignInEndpoints
             : JsonAnswer.With(OAuthErrors.UnsupportedResponseType(), StatusCodes.Status400BadRequest);
     }
 
-    private static IResult Page(SignInSettings settings, string username, string? error) =>
-        Results.Content(SignInPage.Render(settings.ClientId, settings.RedirectUri, username, error), "text/html; charset=utf-8");
+    private static IResult Page(HttpContext context, SignInSettings settings, string username, string? error, int status = StatusCodes.Status200OK)
+    {
+        GuardPage(context, settings);
+        return Results.Content(SignInPage.Render(settings.ClientId, settings.RedirectUri, username, error),
+            "text/html; charset=utf-8", null, status);
+    }
+
+    private static void GuardPage(HttpContext context, SignInSettings settings)
+    {
+        context.Response.Headers.XFrameOptions = "DENY";
+        context.Response.Headers.ContentSecurityPolicy = settings.PagePolicy;
+    }
+
+    private static string ClientAddress(HttpContext context) =>
+        context.Connection.RemoteIpAddress is { } address
+            ? (address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address).ToString()
+            : IPAddress.None.ToString();
+
+    private static int Seconds(TimeSpan wait) => (int)Math.Ceiling(wait.TotalSeconds);
 }

@@ -4,4 +4,16 @@ namespace Flinkle.PhotoService.Auth;
 public sealed record SignInSettings(string ClientId, string RedirectUri, string Username, string Password)
 {
     public bool Enabled => Username.Length > 0 && Password.Length > 0;
+
+    /// <summary>
+    /// The sign-in page's content security policy: its own inline style and nothing else loads, no page may
+    /// frame it, and the form may only go to the service or, through the redirect, to the redirect address.
+    /// </summary>
+    public string PagePolicy =>
+        $"default-src 'none'; style-src 'unsafe-inline'; form-action 'self' {RedirectSource}; frame-ancestors 'none'; base-uri 'none'";
+
+    private string RedirectSource =>
+        Uri.TryCreate(RedirectUri, UriKind.Absolute, out var uri)
+            ? uri.Scheme is "http" or "https" ? uri.GetLeftPart(UriPartial.Authority) : uri.Scheme + ":"
+            : "";
 }

@@ -6,7 +6,7 @@ namespace Flinkle.PhotoService.Endpoints;
 /// <summary>Images (8): "/media/{key}/standard.jpg" or ".../thumbnail.jpg"; keys come from the answers.</summary>
 public static class MediaEndpoints
 {
-    public static void Map(IEndpointRouteBuilder routes) => routes.MapGet("/media/{key}/{variant}", Image);
+    public static void Map(IEndpointRouteBuilder routes) => routes.MapRead("/media/{key}/{variant}", Image);
 
     private static IResult Image(HttpContext context, PhotoCatalog catalog)
     {
@@ -28,7 +28,7 @@ public static class MediaEndpoints
             return Results.NotFound();
         }
 
-        context.Response.Headers.CacheControl = "public, max-age=86400";
+        context.Response.Headers.CacheControl = PhotoCatalog.IsPrivate(media.Key) ? CacheRules.Private : CacheRules.PublicImage;
         return Results.File(path, MediaFile.ContentTypeOf(path));
     }
 }

@@ -7,9 +7,9 @@ namespace Flinkle.PhotoService.Endpoints;
 /// <summary>The private-API host: the owner lookup by numeric id (2).</summary>
 public static class PrivateApiEndpoints
 {
-    public static void Map(IEndpointRouteBuilder routes) => routes.MapGet("/api/v1/users/{id}/info", OwnerInfo);
+    public static void Map(IEndpointRouteBuilder routes) => routes.MapRead("/api/v1/users/{id}/info", OwnerInfo);
 
-    private static IResult OwnerInfo(HttpContext context, PhotoCatalog catalog)
+    private static IResult OwnerInfo(HttpContext context, PhotoCatalog catalog, ServiceAddress links)
     {
         var id = RawPath.Segment(context, 3);
         if (id is null || catalog.Library.FindAccountById(id) is not { } account)
@@ -17,6 +17,6 @@ public static class PrivateApiEndpoints
             return JsonAnswer.With(OwnerLookupAnswer.NotFound(), StatusCodes.Status404NotFound);
         }
 
-        return JsonAnswer.Ok(OwnerLookupAnswer.Build(context.Request, account, catalog.PostsOf(account).Count));
+        return JsonAnswer.Ok(OwnerLookupAnswer.Build(links, account, catalog.PostsOf(account).Count));
     }
 }

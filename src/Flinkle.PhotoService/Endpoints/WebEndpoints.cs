@@ -10,12 +10,12 @@ public static class WebEndpoints
 {
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("/explore/tags/{tag}", TagPage);
-        routes.MapGet("/graphql/query", MediaQuery);
-        routes.MapGet("/{username}", AccountPage);
+        routes.MapRead("/explore/tags/{tag}", TagPage);
+        routes.MapRead("/graphql/query", MediaQuery);
+        routes.MapRead("/{username}", AccountPage);
     }
 
-    private static IResult TagPage(HttpContext context, PhotoCatalog catalog)
+    private static IResult TagPage(HttpContext context, PhotoCatalog catalog, ServiceAddress links)
     {
         var tag = RawPath.Segment(context, 2);
         if (tag is null || catalog.Library.FindHashtag(tag) is not { } posts)
@@ -23,10 +23,10 @@ public static class WebEndpoints
             return JsonAnswer.NotFound();
         }
 
-        return JsonAnswer.Ok(HashtagAnswer.Build(context.Request, catalog.Library.CanonicalHashtagName(tag) ?? tag, posts));
+        return JsonAnswer.Ok(HashtagAnswer.Build(links, catalog.Library.CanonicalHashtagName(tag) ?? tag, posts));
     }
 
-    private static IResult AccountPage(HttpContext context, PhotoCatalog catalog)
+    private static IResult AccountPage(HttpContext context, PhotoCatalog catalog, ServiceAddress links)
     {
         var username = RawPath.Segment(context, 0);
         if (username is null || catalog.Library.FindAccountByName(username) is not { } account)
@@ -34,10 +34,10 @@ public static class WebEndpoints
             return JsonAnswer.NotFound();
         }
 
-        return JsonAnswer.Ok(AccountPageAnswer.Build(context.Request, account, catalog.PostsOf(account)));
+        return JsonAnswer.Ok(AccountPageAnswer.Build(links, account, catalog.PostsOf(account)));
     }
 
-    private static IResult MediaQuery(HttpContext context, PhotoCatalog catalog)
+    private static IResult MediaQuery(HttpContext context, PhotoCatalog catalog, ServiceAddress links)
     {
         var query = context.Request.Query;
         if (query["query_id"] != MediaQueryAnswer.TimelineQueryId)
@@ -54,6 +54,6 @@ public static class WebEndpoints
         var first = int.TryParse(query["first"], NumberStyles.None, CultureInfo.InvariantCulture, out var asked)
             ? Math.Clamp(asked, 1, MediaQueryAnswer.MaxFirst)
             : MediaQueryAnswer.DefaultFirst;
-        return JsonAnswer.Ok(MediaQueryAnswer.Build(context.Request, catalog.PostsOf(account), first));
+        return JsonAnswer.Ok(MediaQueryAnswer.Build(links, catalog.PostsOf(account), first));
     }
 }

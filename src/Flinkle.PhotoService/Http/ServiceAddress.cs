@@ -1,16 +1,31 @@
+using Flinkle.PhotoService.Library;
+
 namespace Flinkle.PhotoService.Http;
 
-/// <summary>The address the client reached the service at, so image links work from whatever host name it used.</summary>
-public static class ServiceAddress
+/// <summary>
+/// The address image and post links in the answers start with: the configured one, never the Host a request
+/// names, so an answer cannot be made to point anywhere else.
+/// </summary>
+public sealed class ServiceAddress
 {
-    public static string Of(HttpRequest request) => $"{request.Scheme}://{request.Host}{request.PathBase}";
+    private volatile string? _origin;
 
-    public static string MediaUrl(HttpRequest request, Library.MediaFile media, string variant) =>
-        $"{Of(request)}/media/{Uri.EscapeDataString(media.Key)}/{variant}.{media.Extension}";
+    public ServiceAddress(string? origin = null)
+    {
+        _origin = origin?.TrimEnd('/');
+    }
 
-    public static string PostUrl(HttpRequest request, string shortcode) =>
-        $"{Of(request)}/p/{Uri.EscapeDataString(shortcode)}/";
+    /// <summary>"http://host:port" without a trailing slash.</summary>
+    public string Origin => _origin ?? throw new InvalidOperationException("The photo service's address is not settled yet");
 
-    public static string ProfilePictureUrl(HttpRequest request, Library.AccountView account) =>
-        account.ProfilePicture is { } picture ? MediaUrl(request, picture, "thumbnail") : "";
+    public string MediaUrl(MediaFile media, string variant) =>
+        $"{Origin}/media/{Uri.EscapeDataString(media.Key)}/{variant}.{media.Extension}";
+
+    public string PostUrl(string shortcode) => $"{Origin}/p/{Uri.EscapeDataString(shortcode)}/";
+
+    public string ProfilePictureUrl(AccountView account) =>
+        account.ProfilePicture is { } picture ? MediaUrl(picture, "thumbnail") : "";
+
+    /// <summary>Sets the address once the listening port is known; a configured address is kept.</summary>
+    internal void Settle(string origin) => _origin ??= origin.TrimEnd('/');
 }

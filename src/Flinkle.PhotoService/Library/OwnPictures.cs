@@ -8,6 +8,8 @@ namespace Flinkle.PhotoService.Library;
 /// <summary>
 /// The player's own pictures folder as posts of the sign-in account: one post per JPEG or PNG, newest first,
 /// captions from the file names. Read on every request so pictures added while the game runs show up.
+/// Shortcodes and image keys are capabilities: keyed hashes of the file names under a key drawn at start,
+/// so only someone who was given an address (through the token route) can reach a picture.
 /// </summary>
 public sealed class OwnPictures(string folder)
 {
@@ -15,11 +17,15 @@ public sealed class OwnPictures(string folder)
     public const int MaxPosts = 20;
 
     private const string _keyPrefix = "own-";
+
+    // Characters of a shortcode and bytes of an image key: over 128 bits each.
+    private const int _capabilityLength = 22;
     private const string _shortcodeAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
     private static readonly string[] _extensions = [".jpg", ".jpeg", ".png"];
 
     // Sizes by path, length and time, so the per-request listing does not reread every header.
     private readonly ConcurrentDictionary<(string Path, long Length, DateTime Written), (int Width, int Height)?> _sizes = new();
+    private readonly byte[] _capabilityKey = RandomNumberGenerator.GetBytes(32);
 
     public string Folder { get; } = folder;
 
@@ -62,15 +68,19 @@ public sealed class OwnPictures(string folder)
         return text.Length == 0 ? text : char.ToUpper(text[0], CultureInfo.InvariantCulture) + text[1..];
     }
 
-    private static Post ToPost(FileInfo file, int width, int height, AccountView owner)
+    private Post ToPost(FileInfo file, int width, int height, AccountView owner)
     {
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes(file.Name));
-        var shortcode = new string(hash.Take(11).Select(b => _shortcodeAlphabet[b & 63]).ToArray());
-        var media = new MediaFile(_keyPrefix + shortcode, file.FullName, file.FullName, width, height);
+        var shortcode = new string(Capability("post", file.Name).Take(_capabilityLength).Select(b => _shortcodeAlphabet[b & 63]).ToArray());
+        var key = _keyPrefix + Convert.ToHexStringLower(Capability("image", file.Name).AsSpan(0, _capabilityLength));
+        var media = new MediaFile(key, file.FullName, file.FullName, width, height);
         var caption = CaptionFromFileName(file.Name);
         var likes = 12 + BitConverter.ToUInt16(hash, 12) % 480;
         var comments = hash[14] % 37;
         return new Post(shortcode, MediaIds.For(shortcode, owner.Id), owner, media, caption.Length == 0 ? null : caption,
             likes, comments, new DateTimeOffset(file.LastWriteTimeUtc, TimeSpan.Zero), null, caption);
     }
+
+    private byte[] Capability(string kind, string fileName) =>
+        HMACSHA256.HashData(_capabilityKey, Encoding.UTF8.GetBytes(kind + "/" + fileName));
 }

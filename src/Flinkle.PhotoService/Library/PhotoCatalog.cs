@@ -1,7 +1,12 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Flinkle.PhotoService.Library;
 
-/// <summary>What the endpoints look things up in: the library, with the sign-in account's posts taken from the
-/// player's own pictures when that folder holds any.</summary>
+/// <summary>
+/// What the endpoints look things up in: the library, which is public, and the player's own pictures, which
+/// only the token route lists (as the sign-in account's media) and whose addresses only its answer hands out.
+/// </summary>
 public sealed class PhotoCatalog(PhotoLibrary library, OwnPictures? ownPictures)
 {
     public PhotoLibrary Library { get; } = library;
@@ -9,28 +14,34 @@ public sealed class PhotoCatalog(PhotoLibrary library, OwnPictures? ownPictures)
     public AccountView? SignInAccount =>
         Library.Manifest.SignIn.Username.Length == 0 ? null : Library.FindAccountByName(Library.Manifest.SignIn.Username);
 
-    public IReadOnlyList<Post> PostsOf(AccountView account)
+    /// <summary>An account's public posts: the library's.</summary>
+    public IReadOnlyList<Post> PostsOf(AccountView account) => Library.PostsOf(account);
+
+    /// <summary>What the signed-in account sees as its own media: its own pictures when the folder holds any.</summary>
+    public IReadOnlyList<Post> OwnMediaOf(AccountView account)
     {
-        if (ownPictures is not null && account == SignInAccount)
+        if (account == SignInAccount && OwnPosts() is { Count: > 0 } own)
         {
-            var own = ownPictures.PostsOf(account);
-            if (own.Count > 0)
-            {
-                return own;
-            }
+            return own;
         }
 
         return Library.PostsOf(account);
     }
 
     public Post? FindPost(string shortcode) =>
-        Library.FindPost(shortcode) ?? OwnPosts().FirstOrDefault(post => post.Shortcode == shortcode);
+        Library.FindPost(shortcode) ?? OwnPosts().FirstOrDefault(post => SameCapability(post.Shortcode, shortcode));
 
     public MediaFile? FindMedia(string key) =>
-        OwnPictures.IsOwnKey(key)
-            ? OwnPosts().Select(post => post.Image).FirstOrDefault(image => image.Key == key)
+        IsPrivate(key)
+            ? OwnPosts().Select(post => post.Image).FirstOrDefault(image => SameCapability(image.Key, key))
             : Library.FindMedia(key);
+
+    /// <summary>Whether an image is one of the player's own pictures, which no shared cache may keep.</summary>
+    public static bool IsPrivate(string mediaKey) => OwnPictures.IsOwnKey(mediaKey);
 
     private IReadOnlyList<Post> OwnPosts() =>
         ownPictures is not null && SignInAccount is { } self ? ownPictures.PostsOf(self) : [];
+
+    private static bool SameCapability(string known, string asked) =>
+        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(known), Encoding.UTF8.GetBytes(asked));
 }

@@ -8,9 +8,9 @@ namespace Flinkle.PhotoService.Pages;
 /// <summary>The post page (9) a player's browser opens from the photo preview.</summary>
 public static class PostPage
 {
-    public static void Map(IEndpointRouteBuilder routes) => routes.MapGet("/p/{shortcode}", Show);
+    public static void Map(IEndpointRouteBuilder routes) => routes.MapRead("/p/{shortcode}", Show);
 
-    private static IResult Show(HttpContext context, PhotoCatalog catalog)
+    private static IResult Show(HttpContext context, PhotoCatalog catalog, ServiceAddress links)
     {
         var shortcode = RawPath.Segment(context, 1);
         if (shortcode is null || catalog.FindPost(shortcode) is not { } post)
@@ -20,13 +20,18 @@ public static class PostPage
                 "text/html; charset=utf-8", null, StatusCodes.Status404NotFound);
         }
 
-        return Results.Content(Render(context.Request, post), "text/html; charset=utf-8");
+        if (PhotoCatalog.IsPrivate(post.Image.Key))
+        {
+            context.Response.Headers.CacheControl = CacheRules.Private;
+        }
+
+        return Results.Content(Render(links, post), "text/html; charset=utf-8");
     }
 
-    private static string Render(HttpRequest request, Post post)
+    private static string Render(ServiceAddress links, Post post)
     {
         var owner = E(post.Owner.Username);
-        var image = E(ServiceAddress.MediaUrl(request, post.Image, "standard"));
+        var image = E(links.MediaUrl(post.Image, "standard"));
         var caption = string.IsNullOrEmpty(post.Caption) ? "" : $"<p class=\"caption\"><b>{owner}</b> {E(post.Caption)}</p>";
         var location = post.Location is null ? "" : $"<div class=\"location\">{E(post.Location.Name)}</div>";
         var date = post.TakenAt.ToString("MMMM d, yyyy", CultureInfo.InvariantCulture);

@@ -44,12 +44,13 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
             BindAddress = "127.0.0.1",
             Port = 0,
             ClientId = Setting(settings, PhotoSettingKeys.ClientId, PhotoSettingKeys.DefaultClientId),
-            RedirectUri = Setting(settings, PhotoSettingKeys.RedirectUri, PhotoSettingKeys.DefaultRedirectUri),
+            // By default the sign-in lands on the service's own page rather than on a port nothing listens on.
+            RedirectUri = Setting(settings, PhotoSettingKeys.RedirectUri, PhotoServiceOptions.OwnLandingPath),
             TokenStorePath = persistentDataPath is null ? null : Path.Combine(persistentDataPath, TokenStoreFile),
             ConfigureLogging = logging => logging.AddProvider(new ForwardedServiceLog(log)).SetMinimumLevel(LogLevel.Warning),
         };
         var host = await PhotoServiceHost.StartAsync(options, ct).ConfigureAwait(false);
-        var endpoints = new PhotoEndpoints(host.Origin, host.Origin, host.Origin, options.ClientId, options.RedirectUri);
+        var endpoints = new PhotoEndpoints(host.Origin, host.Origin, host.Origin, options.ClientId, host.RedirectUri);
         log.LogInformation("Embedded photo service at {Host}, library {Library}", host.Origin, host.Library.Folder);
         return new EmbeddedPhotoService(Publish(settings, endpoints, log), host);
     }

@@ -6,8 +6,11 @@ using Flinkle.Engine.Raylib;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Storage;
 using Flinkle.Game.Scenes;
+using Flinkle.Game.Scenes.UI;
+using Flinkle.Game.UI;
 using Flinkle.Logging;
 using Flinkle.PhotoHosting;
+using Flinkle.Theme;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
@@ -16,7 +19,8 @@ namespace Flinkle.Startup;
 /// <summary>Builds the world for the chosen host, registers the scenes, runs the frame loop and shuts down.</summary>
 public sealed class GameApp(LaunchOptions options)
 {
-    private readonly StopSignals _stop = new();
+    /// <summary>The persistent-data folder once it is known; where a crash report goes.</summary>
+    public string? PersistentDataPath { get; private set; }
 
     public int Run()
     {
@@ -32,7 +36,8 @@ public sealed class GameApp(LaunchOptions options)
             return 3;
         }
 
-        using var fileLog = new FileLoggerProvider(Path.Combine(folders.EnsurePersistentData(), "logs", "flinkle.log"), LogLevel.Information);
+        PersistentDataPath = folders.EnsurePersistentData();
+        using var fileLog = new FileLoggerProvider(Path.Combine(PersistentDataPath, "logs", "flinkle.log"), LogLevel.Information);
         using var loggers = LoggerFactory.Create(b =>
         {
             b.SetMinimumLevel(LogLevel.Information);
@@ -50,13 +55,10 @@ public sealed class GameApp(LaunchOptions options)
 
         try
         {
-            var code = options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
-            return _stop.Requested ? _stop.ExitCode : code;
+            return options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
         }
         finally
         {
-            _stop.Dispose();
-
             // The analytics files get what still waits in memory before the process ends.
             Game.Platform.Analytics.AnalyticsStore.CloseCurrent();
 
@@ -96,7 +98,7 @@ public sealed class GameApp(LaunchOptions options)
         }
 
         var step = 1f / options.Fps;
-        while (!script.Finished && !_stop.Requested)
+        while (!script.Finished)
         {
             world.RunFrame(step);
             if (world.Background.Pending > 0)
@@ -118,7 +120,8 @@ public sealed class GameApp(LaunchOptions options)
                 Width: settings.GetValue("Window:Width", 540),
                 Height: settings.GetValue("Window:Height", 960),
                 TargetFps: options.Fps,
-                Loggers: loggers));
+                Loggers: loggers,
+                Icon: AppIconArt.Draw(128)));
         }
         catch (InvalidOperationException e)
         {
@@ -133,7 +136,7 @@ public sealed class GameApp(LaunchOptions options)
         host.Run(dt =>
         {
             world.RunFrame(dt);
-            if (script is { Finished: true } || _stop.Requested)
+            if (script is { Finished: true })
             {
                 host.RequestClose();
             }
@@ -162,6 +165,7 @@ public sealed class GameApp(LaunchOptions options)
     {
         world.Time.TargetFrameRate = options.Fps;
         GameScenes.Register(world);
+        CrashNoticeTemplate.ShowAtFirstScene(world, LastRunReport.Take(world.Folders.PersistentDataPath));
         world.Scenes.LoadScene(GameScenes.FirstScene(world, options.Level));
         if (options.ScriptFile is null)
         {

@@ -21,10 +21,13 @@ public sealed record LaunchOptions
 
     public int? Level { get; init; }
 
+    /// <summary>Print the version and stop.</summary>
+    public bool ShowVersion { get; init; }
+
     public IReadOnlyList<string> SettingArgs { get; init; } = [];
 
     public const string Usage = """
-        usage: Flinkle [--script FILE] [--headless] [--data-dir DIR] [--lang eng|ru] [--seed N] [--fps N] [--level N] [--Section:Key=value ...]
+        usage: Flinkle [--version] [--script FILE] [--headless] [--data-dir DIR] [--lang eng|ru] [--seed N] [--fps N] [--level N] [--Section:Key=value ...]
         """;
 
     /// <summary>Parses the arguments; an error text instead when they are wrong.</summary>
@@ -79,6 +82,9 @@ public sealed record LaunchOptions
                     }
 
                     o = o with { Level = level };
+                    break;
+                case "--version":
+                    o = o with { ShowVersion = true };
                     break;
                 case "--help" or "-h":
                     return (null, Usage);

@@ -1,5 +1,4 @@
 using Flinkle.Engine.Assets;
-using Flinkle.Startup;
 
 namespace Flinkle.EndToEnd.Tests.App;
 
@@ -10,14 +9,8 @@ public sealed class ScriptRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private int Run(string script, params string[] extra)
-    {
-        var file = Path.Combine(_dir, "steps.txt");
-        File.WriteAllText(file, script);
-        var (options, error) = LaunchOptions.Parse(["--script", file, "--data-dir", Path.Combine(_dir, "data"), "--seed", "7", .. extra]);
-        Assert.Null(error);
-        return new GameApp(options!).Run();
-    }
+    private int Run(string script, params string[] extra) =>
+        ScriptedGame.Run(_dir, script, ["--data-dir", Path.Combine(_dir, "data"), "--seed", "7", .. extra]);
 
     [Fact]
     public void Headless_script_checks_a_text_and_clicks_through_to_the_board()

@@ -30,7 +30,7 @@ public sealed class BoardScreenshotTests : IDisposable
     [Fact]
     public void A_special_candy_going_off_is_captured_frame_by_frame()
     {
-        var shots = Run(level: 18, seed: 11, shots => SpecialFiring(shots));
+        var shots = Run(level: 13, seed: 11, shots => SpecialFiring(shots));
         Assert.True(shots.Count >= 5, $"{shots.Count} frames");
         var first = Decode(shots[0]);
         var middle = Decode(shots[2]);
@@ -55,9 +55,9 @@ public sealed class BoardScreenshotTests : IDisposable
     public void A_time_level_shows_the_seconds_left_as_minutes_and_seconds()
     {
         string? shown = null;
-        var shots = Run(level: 9, seed: 2, shots => TimeLimit(shots, text => shown = text));
+        var shots = Run(level: 10, seed: 2, shots => TimeLimit(shots, text => shown = text));
         Assert.Single(shots);
-        Assert.Matches("^0:4[0-4]$", shown);
+        Assert.Matches("^0:1[0-4]$", shown);
     }
 
     private static IEnumerator TimeLimit(BoardShots s, Action<string> read)

@@ -35,8 +35,22 @@ public sealed class EmbeddedPhotoServiceTests
             Assert.All(loader.GetPosts()!._p, p => Assert.False(string.IsNullOrEmpty(p.usernameFrom)));
         }
 
-        await using var world = LoaderWorld.Connect(service.Endpoints.WebHost);
+        await using var world = LoaderWorld.Connect(service.Endpoints.WebHost, service.Endpoints.RedirectUri);
         await EverySource.LoadsFromDemoLibrary(world);
+    }
+
+    [Fact]
+    public async Task The_default_sign_in_redirect_lands_on_a_page_the_embedded_service_serves()
+    {
+        var settings = new ConfigurationBuilder().AddInMemoryCollection().Build();
+        await using var service = await EmbeddedPhotoService.ConfigureAsync(settings, NullLogger.Instance, null, TestContext.Current.CancellationToken);
+        using var client = new HttpClient();
+
+        using var landing = await client.GetAsync(new Uri(service.Endpoints.RedirectUri), TestContext.Current.CancellationToken);
+
+        Assert.Equal(service.Endpoints.WebHost + "/authorization/", service.Endpoints.RedirectUri);
+        Assert.Equal(System.Net.HttpStatusCode.OK, landing.StatusCode);
+        Assert.Equal(service.Endpoints.RedirectUri, settings[PhotoSettingKeys.RedirectUri]);
     }
 
     [Fact]

@@ -13,17 +13,16 @@ public class LevelFilesTests
         Assert.Equal(Enumerable.Range(1, numbers.Count), numbers);
     }
 
-    // The quick form of the level lab: a few seeded plays per level; a level the bot never wins fails.
+    // The level lab's quick check (Flinkle.LevelLab --check --quick): both players on every level, seeded,
+    // against the curve written in data/Levels/README.md. A level that fails to load or is never won fails too.
     [Fact]
-    public void Every_level_file_loads_and_the_bot_wins_it()
+    public void The_levels_meet_the_curve_in_the_quick_check()
     {
-        var failed = LevelLoader.Numbers(Folder)
-            .Select(number => LevelCheck.Run(Folder, number, plays: 8))
-            .Where(check => !check.Passed)
-            .Select(check => $"level {check.Number}: {check.Error ?? "never won in 8 plays"}")
-            .ToList();
+        var survey = LevelSurvey.Run(Folder, SurveyPlays.Quick);
 
-        Assert.Empty(failed);
+        Assert.NotEmpty(survey.Checks);
+        var faults = LevelCurve.Check(survey);
+        Assert.True(faults.Count == 0, "off the curve:\n" + string.Join('\n', faults));
     }
 
     [Fact]

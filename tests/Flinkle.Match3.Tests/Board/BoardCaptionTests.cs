@@ -8,7 +8,7 @@ public sealed class BoardCaptionTests
     [Theory]
     [InlineData("en", "eng.json", 1, "_moves")]
     [InlineData("ru", "ru.json", 1, "_moves")]
-    [InlineData("ru", "ru.json", 9, "_time")]
+    [InlineData("ru", "ru.json", 10, "_time")]
     public void The_limit_caption_is_the_language_files_text_for_moves_or_time(string language, string file, int level, string key)
     {
         using var b = new BoardHost(level, language: language);

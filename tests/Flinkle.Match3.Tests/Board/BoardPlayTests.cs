@@ -126,7 +126,7 @@ public sealed class BoardPlayTests
     [Fact]
     public void A_time_level_counts_down_only_while_no_popup_is_open_and_ends_in_the_out_of_time_popup()
     {
-        using var b = new BoardHost(level: 9);
+        using var b = new BoardHost(level: 10);
         Assert.Equal(LimitKind.Time, b.Game.Level.LimitKind);
         b.Host.RunFor(1.5);
         Assert.Equal(b.Game.Level.LimitAmount, b.Game.SecondsLeft);

@@ -31,6 +31,17 @@ public sealed class RunningService : IAsyncDisposable
         return (response.StatusCode, JsonSerializer.Deserialize<T>(body), body);
     }
 
+    /// <summary>The profile's user name for a token, or null when the service refuses the token.</summary>
+    public async Task<string?> UsernameForAsync(string token)
+    {
+        var (_, profile, _) = await GetTreeAsync<Trees.ProfileTree.Root>($"/v1/users/self?access_token={Uri.EscapeDataString(token)}");
+        return profile?.data?.username;
+    }
+
+    public Task<HttpResponseMessage> RevokeAsync(string token) =>
+        Client.PostAsync(new Uri("/oauth/revoke/", UriKind.Relative),
+            new FormUrlEncodedContent(new Dictionary<string, string> { ["token"] = token }), TestContext.Current.CancellationToken);
+
     /// <summary>Signs the demo account in through the form and returns the token from the redirect.</summary>
     public async Task<string> SignInAsync(string username = TestLibrary.SignInUser, string password = TestLibrary.SignInPassword)
     {

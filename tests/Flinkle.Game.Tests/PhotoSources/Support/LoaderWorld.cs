@@ -16,10 +16,12 @@ public sealed class LoaderWorld : IAsyncDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-loader-world-").FullName;
 
-    private LoaderWorld(PhotoServiceHost? service, string origin, IReadOnlyDictionary<string, string?> hosts, CapturedLog log)
+    private LoaderWorld(PhotoServiceHost? service, string origin, IReadOnlyDictionary<string, string?> hosts, CapturedLog log,
+        string redirectUri = PhotoServiceOptions.DefaultRedirectUri)
     {
         Service = service;
         Origin = origin;
+        RedirectUri = redirectUri;
         Log = log;
         var settings = new Dictionary<string, string?>
         {
@@ -50,6 +52,9 @@ public sealed class LoaderWorld : IAsyncDisposable
 
     public string Origin { get; }
 
+    /// <summary>The redirect address the service's sign-in accepts.</summary>
+    public string RedirectUri { get; }
+
     public HeadlessHost Host { get; }
 
     public DownloadManager Manager { get; }
@@ -77,7 +82,8 @@ public sealed class LoaderWorld : IAsyncDisposable
     }
 
     /// <summary>A world pointed at a photo service that runs on its own.</summary>
-    public static LoaderWorld Connect(string origin) => new(null, origin, new Dictionary<string, string?>(), new CapturedLog());
+    public static LoaderWorld Connect(string origin, string redirectUri = PhotoServiceOptions.DefaultRedirectUri) =>
+        new(null, origin, new Dictionary<string, string?>(), new CapturedLog(), redirectUri);
 
     /// <summary>Clears the posts and runs one download to its end, as a preloading flow does.</summary>
     public FrameTask Run(Iloading loader, string key)
@@ -97,7 +103,7 @@ public sealed class LoaderWorld : IAsyncDisposable
         using var form = new FormUrlEncodedContent(new Dictionary<string, string>
         {
             ["client_id"] = PhotoServiceOptions.DefaultClientId,
-            ["redirect_uri"] = PhotoServiceOptions.DefaultRedirectUri,
+            ["redirect_uri"] = RedirectUri,
             ["response_type"] = "token",
             ["username"] = username,
             ["password"] = password,

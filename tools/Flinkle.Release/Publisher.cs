@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Flinkle.Release;
+
+/// <summary>Runs a self-contained, ahead-of-time compiled publish of one project for one platform.</summary>
+public static class Publisher
+{
+    public static void Publish(string repoRoot, string project, string rid, string output)
+    {
+        Run(repoRoot, "dotnet", [
+            "publish", project, "-c", "Release", "-r", rid, "--self-contained",
+            "-p:PublishReadyToRun=true", "-p:DebugType=none", "-o", output, "-v", "q", "-nologo",
+        ]);
+    }
+
+    /// <summary>A property of the build as MSBuild evaluates it (the version, say).</summary>
+    public static string Property(string repoRoot, string project, string name) =>
+        Run(repoRoot, "dotnet", ["msbuild", project, "-getProperty:" + name, "-nologo"]).Trim();
+
+    private static string Run(string workingDir, string file, IReadOnlyList<string> args)
+    {
+        var start = new ProcessStartInfo(file) { WorkingDirectory = workingDir, RedirectStandardOutput = true };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + file);
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed with {process.ExitCode}:\n{output}");
+        }
+
+        return output;
+    }
+}
