@@ -72,9 +72,14 @@ public sealed class EngineOverheadBenchmark : IBenchmark
             Console.WriteLine($"engine:      {engineTimes}");
 
             // On this software renderer drawing dominates both loops; the engine's own work shows what a fast GPU would leave.
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine's own work (drawing muted): {EngineWorkMilliseconds(world, recorder, frames):0.000} ms a frame"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median ratio {engineTimes.Median / bareTimes.Median:0.00} (goal <= 1.3)"));
-            return (engineTimes.Mean / bareTimes.Mean).ToString("0.00", CultureInfo.InvariantCulture);
+            var (workMilliseconds, allocated) = EngineWork(world, recorder, frames);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine's own work (drawing muted): {workMilliseconds:0.000} ms a frame, {allocated:0} bytes allocated a frame"));
+
+            // Frame k of a bare round against frame k of the engine round after it: one ratio per frame pair.
+            var ratios = FrameTimes.Ratios(engineTimes, bareTimes);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"engine/bare per frame: median {ratios.Median:0.00}, middle half {ratios.Percentile(0.25):0.00}-{ratios.Percentile(0.75):0.00}, p5-p95 {ratios.Percentile(0.05):0.00}-{ratios.Percentile(0.95):0.00} (goal <= 1.3)"));
+            return ratios.Median.ToString("0.00", CultureInfo.InvariantCulture);
         }
         finally
         {
@@ -100,17 +105,22 @@ public sealed class EngineOverheadBenchmark : IBenchmark
         times?.Mark();
     }
 
-    private static double EngineWorkMilliseconds(World world, RecordingRenderer recorder, int frames)
+    /// <summary>The engine's time and managed allocation a frame (all threads) with the drawing calls muted.</summary>
+    private static (double Milliseconds, double BytesAllocated) EngineWork(World world, RecordingRenderer recorder, int frames)
     {
         recorder.Muted = true;
+        world.RunFrame(1f / 60);
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
             world.RunFrame(1f / 60);
         }
 
+        var elapsed = clock.Elapsed.TotalMilliseconds;
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
         recorder.Muted = false;
-        return clock.Elapsed.TotalMilliseconds / frames;
+        return (elapsed / frames, (double)allocated / frames);
     }
 
     private static void RunBare(BareRaylibFrame bare, int frames, FrameTimes? times)

@@ -1,34 +1,35 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Flinkle.Benchmarks.HashtagLoad;
 using Flinkle.Engine.Assets;
-using Flinkle.Engine.Core;
-using Flinkle.Engine.Hosting;
-using Flinkle.Engine.Storage;
 using Flinkle.Game.PhotoSources;
 using Flinkle.PhotoService;
 using Flinkle.PhotoService.Library;
-using Microsoft.Extensions.Configuration;
 using SkiaSharp;
 
 namespace Flinkle.Benchmarks;
 
 /// <summary>
 /// A hashtag load of six 1080 px photos from a photo service on loopback, with the world paced at 60 frames a
-/// second, against a bare sequential fetch and decode of the same 13 addresses plus the six frames the loader
-/// waits. Prints both times, the ratio, and the frame times during the load and the cache save.
+/// second, against a bare sequential fetch and decode of the same 13 addresses. Each side keeps one client
+/// (the world's, and one plain client) for every round, and both are warmed by a first round that is not
+/// counted. Two ratios: the game's load over the bare fetch and decode, and over the floor the loader's frame
+/// waits allow, max(bare fetch and decode, six frames at the target rate). Prints each round, the medians
+/// and the spread (lowest to highest round).
 /// </summary>
 public sealed class HashtagLoadBenchmark : IBenchmark
 {
     private const string _tag = "benchmark";
     private const int _fps = 60;
+    private const double _sixFrames = 6.0 / _fps;
 
     public string Name => "hashtag-load";
 
-    /// <summary>Options: --rounds N (default 5); the figure is the median ratio.</summary>
+    /// <summary>Options: --rounds N (default 7); the figure is the median ratio to the floor.</summary>
     public string Run(string[] args)
     {
-        var rounds = args.Length >= 2 && args[0] == "--rounds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+        var rounds = args.Length >= 2 && args[0] == "--rounds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
         var dir = Directory.CreateTempSubdirectory("flinkle-hashtag-bench-").FullName;
         try
         {
@@ -37,15 +38,26 @@ public sealed class HashtagLoadBenchmark : IBenchmark
                 .GetAwaiter().GetResult();
             try
             {
-                // One round of each first, so neither side pays for warming up.
-                Bare(service.Origin);
-                Game(service.Origin, dir, out _, out _);
-                var ratios = new List<double>();
+                using var client = new HttpClient();
+                using var game = new GameSide(service.Origin, dir, _tag, _fps);
+                Bare(client, service.Origin);
+                game.Load(out _, out _);
+
+                var bareTimes = new List<double>();
+                var gameTimes = new List<double>();
+                var toBare = new List<double>();
+                var toFloor = new List<double>();
                 var worst = 0.0;
                 for (var i = 0; i < rounds; i++)
                 {
-                    var bare = Bare(service.Origin);
-                    var game = Game(service.Origin, dir, out var frames, out var saveFrame);
+                    var bare = Bare(client, service.Origin);
+                    var loaded = game.Load(out var frames, out var saveFrame);
+                    var floor = Math.Max(bare, _sixFrames);
+                    bareTimes.Add(bare);
+                    gameTimes.Add(loaded);
+                    toBare.Add(loaded / bare);
+                    toFloor.Add(loaded / floor);
+
                     var work = frames.Select(f => f.Work).ToList();
                     var intervals = frames.Skip(1).Select((f, n) => f.Start - frames[n].Start).ToList();
                     var medianInterval = Median(intervals);
@@ -53,15 +65,17 @@ public sealed class HashtagLoadBenchmark : IBenchmark
                     // The save's frame is the one that starts the interval after it.
                     var longestInterval = intervals.Where((_, n) => n != saveFrame).Max();
                     worst = Math.Max(worst, longestInterval / medianInterval);
-                    ratios.Add(game / bare);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"round {i + 1}: game {game * 1000:0} ms, bare {bare * 1000:0} ms (fetch and decode {(bare - 6.0 / _fps) * 1000:0} ms + 6 frames), ratio {game / bare:0.00}; " +
+                        $"round {i + 1}: game {loaded * 1000:0} ms, bare fetch and decode {bare * 1000:0} ms, floor {floor * 1000:0} ms; " +
                         $"{frames.Count} frames {medianInterval * 1000:0.0} ms apart (longest outside the save {longestInterval * 1000:0.0} ms), " +
                         $"work per frame median {Median(work) * 1000:0.0} ms, longest outside the save {work.Where((_, n) => n != saveFrame).Max() * 1000:0.0} ms, the save {work[saveFrame] * 1000:0} ms"));
                 }
 
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"longest frame outside the save: {worst:0.00} x the median"));
-                return Median(ratios).ToString("0.00", CultureInfo.InvariantCulture);
+                Console.WriteLine($"game load: {Spread(gameTimes, 1000, "0")} ms; bare fetch and decode: {Spread(bareTimes, 1000, "0")} ms; six frames: {_sixFrames * 1000:0} ms");
+                Console.WriteLine($"game / bare fetch and decode: {Spread(toBare, 1, "0.00")}");
+                Console.WriteLine($"game / max(bare fetch and decode, six frames): {Spread(toFloor, 1, "0.00")} (goal <= 1.2)");
+                return Median(toFloor).ToString("0.00", CultureInfo.InvariantCulture);
             }
             finally
             {
@@ -74,10 +88,14 @@ public sealed class HashtagLoadBenchmark : IBenchmark
         }
     }
 
-    /// <summary>The same requests one after the other with a plain client, decoding each image, plus six frames.</summary>
-    private static double Bare(string origin)
+    /// <summary>"median M (lowest L to highest H)" of the values times <paramref name="scale"/>.</summary>
+    private static string Spread(IReadOnlyCollection<double> values, double scale, string format) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"median {(Median(values) * scale).ToString(format, CultureInfo.InvariantCulture)} (lowest {(values.Min() * scale).ToString(format, CultureInfo.InvariantCulture)} to highest {(values.Max() * scale).ToString(format, CultureInfo.InvariantCulture)})");
+
+    /// <summary>The same requests one after the other on the given client, decoding each image.</summary>
+    private static double Bare(HttpClient client, string origin)
     {
-        using var client = new HttpClient();
         var endpoints = new PhotoEndpoints(origin, origin, origin, PhotoServiceOptions.DefaultClientId, PhotoServiceOptions.DefaultRedirectUri);
         var clock = Stopwatch.StartNew();
         var page = client.GetStringAsync(new Uri(endpoints.TagPage(_tag))).GetAwaiter().GetResult();
@@ -94,68 +112,7 @@ public sealed class HashtagLoadBenchmark : IBenchmark
             }
         }
 
-        return clock.Elapsed.TotalSeconds + (6.0 / _fps);
-    }
-
-    /// <summary>The loader through the download manager in a world paced at 60 fps; the frame that sees the success saves the cache, as the flow does.</summary>
-    private static double Game(string origin, string dir, out List<(double Start, double Work)> frameTimes, out int saveFrame)
-    {
-        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
-        {
-            [PhotoSettingKeys.WebHost] = origin,
-        }).Build();
-        using var host = new HeadlessHost(new HeadlessHostOptions
-        {
-            Fps = _fps,
-            Settings = settings,
-            Folders = new AppFolders(Path.Combine(dir, "persistent-" + Guid.NewGuid().ToString("N")), dir),
-        });
-        var world = host.World;
-        var manager = world.CreateObject("DownloadManager").AddComponent<DownloadManager>();
-        var runner = world.CreateObject("Runner").AddComponent<BenchRunner>();
-        var loader = new Download_hashtagImages();
-        var succeeded = false;
-        DownloadManager.SuccessfullHandler += _ => succeeded = true;
-
-        frameTimes = [];
-        saveFrame = -1;
-        var frame = TimeSpan.FromSeconds(1.0 / _fps);
-        var clock = Stopwatch.StartNew();
-        var next = clock.Elapsed;
-        var started = clock.Elapsed;
-        double? loaded = null;
-        runner.StartTask(manager.Downloading(_tag, loader));
-        while (saveFrame < 0)
-        {
-            var start = clock.Elapsed.TotalSeconds;
-            host.Step(1f / _fps);
-            if (succeeded && loaded is null)
-            {
-                loaded = (clock.Elapsed - started).TotalSeconds;
-                DataSave.SavePostsInfo(world.Folders, loader.GetPosts()!);
-                saveFrame = frameTimes.Count;
-            }
-
-            frameTimes.Add((start, clock.Elapsed.TotalSeconds - start));
-            next += frame;
-            var wait = next - clock.Elapsed;
-            if (wait > TimeSpan.Zero)
-            {
-                Thread.Sleep(wait);
-            }
-
-            if (clock.Elapsed.TotalSeconds > 30)
-            {
-                throw new TimeoutException("the hashtag load did not finish");
-            }
-        }
-
-        if (manager.GetCount() != 6)
-        {
-            throw new InvalidOperationException($"the load gave {manager.GetCount()} sprites");
-        }
-
-        return loaded!.Value;
+        return clock.Elapsed.TotalSeconds;
     }
 
     private static double Median(IEnumerable<double> values)
@@ -204,10 +161,5 @@ public sealed class HashtagLoadBenchmark : IBenchmark
         using var data = scaled.Encode(SKEncodedImageFormat.Jpeg, 90);
         File.WriteAllBytes(to, data.ToArray());
         return (1080, height);
-    }
-
-    /// <summary>The object the run is started on, as the preloading manager is in the game.</summary>
-    private sealed class BenchRunner : Component
-    {
     }
 }

@@ -148,6 +148,7 @@ public sealed class WindowHost : IDisposable
         // raylib's info lines (GL versions, texture ids) would drown the game's own log.
         SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install(options.Loggers?.CreateLogger("Raylib"));
+        AlsaLog.Install(options.Loggers?.CreateLogger("Alsa"));
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
         {

@@ -73,6 +73,12 @@ public sealed class PhotoServiceHost : IAsyncDisposable
         });
         builder.Services.AddRoutingCore();
         builder.Services.AddHostFiltering(filter => filter.AllowedHosts = AllowedHosts(options, bindAddress));
+
+        if (!options.HandlesStopSignals)
+        {
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        }
+
         ConfigureLogging(builder.Logging, options);
         builder.Services.AddSingleton(catalog);
         builder.Services.AddSingleton(links);

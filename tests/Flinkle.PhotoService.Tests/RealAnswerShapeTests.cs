@@ -8,13 +8,13 @@ namespace Flinkle.PhotoService.Tests;
 public sealed class RealAnswerShapeTests
 {
     [Theory]
-    [InlineData("2-user-info-robertdowneyjr.json", typeof(OwnerLookupTree.Root))]
-    [InlineData("3-profile-a1-pgrimaud-2018.json", typeof(AccountPageTree.Root))]
-    [InlineData("4-graphql-user-timeline-pgrimaud-2018.json", typeof(MediaQueryTree.Root))]
-    [InlineData("5-recent-media-walkthosedoggos-2017.json", typeof(RecentMediaTree.Root))]
-    [InlineData("5-recent-media-python-instagram-2011.json", typeof(RecentMediaTree.Root))]
-    [InlineData("7-users-self-jeager13-2019.json", typeof(ProfileTree.Root))]
-    [InlineData("7-users-self-georgewhewell-2012.json", typeof(ProfileTree.Root))]
+    [InlineData("owner-lookup.json", typeof(OwnerLookupTree.Root))]
+    [InlineData("account-page-2018.json", typeof(AccountPageTree.Root))]
+    [InlineData("media-query-2018.json", typeof(MediaQueryTree.Root))]
+    [InlineData("recent-media-2017.json", typeof(RecentMediaTree.Root))]
+    [InlineData("recent-media-2011.json", typeof(RecentMediaTree.Root))]
+    [InlineData("profile-2019.json", typeof(ProfileTree.Root))]
+    [InlineData("profile-2012.json", typeof(ProfileTree.Root))]
     public void RealAnswersReadIntoTheTrees(string file, Type tree)
     {
         Assert.NotNull(JsonSerializer.Deserialize(File.ReadAllText(Fixture(file)), tree));
@@ -23,7 +23,7 @@ public sealed class RealAnswerShapeTests
     [Fact]
     public void RealTagPageReadsOnceRewrapped()
     {
-        var captured = JsonNode.Parse(File.ReadAllText(Fixture("1-hashtag-paris-graphql-query-page2-2021.json")))!;
+        var captured = JsonNode.Parse(File.ReadAllText(Fixture("tag-media-page-2021.json")))!;
         var rewrapped = new JsonObject { ["graphql"] = new JsonObject { ["hashtag"] = captured["data"]!["hashtag"]!.DeepClone() } };
 
         var tree = rewrapped.Deserialize<TagPageTree.Root>()!;
@@ -36,21 +36,9 @@ public sealed class RealAnswerShapeTests
     {
         // This profile carries a numeric id where the tree declares a string.
         Assert.Throws<JsonException>(() =>
-            JsonSerializer.Deserialize<ProfileTree.Root>(File.ReadAllText(Fixture("7-users-id-mikeyk-ruby-gem-2010.json"))));
+            JsonSerializer.Deserialize<ProfileTree.Root>(File.ReadAllText(Fixture("profile-by-id-2010.json"))));
     }
 
-    private static string Fixture(string name)
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var candidate = Path.Combine(folder.FullName, "shared", "fixtures", "real", name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        Assert.Skip("the captured answers (shared/fixtures/real) are not beside this checkout");
-        return "";
-    }
+    /// <summary>The path of a captured answer copied beside the tests (from tests/fixtures/captured).</summary>
+    private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "fixtures", name);
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Flinkle.Benchmarks.EngineOverhead;
 
-/// <summary>Frame-to-frame times of one measured phase, in milliseconds.</summary>
+/// <summary>Frame-to-frame times of one measured phase, in milliseconds (or ratios of two such series).</summary>
 public sealed class FrameTimes
 {
     private readonly List<double> _milliseconds = [];
@@ -14,6 +14,21 @@ public sealed class FrameTimes
     public double Mean => _milliseconds.Average();
 
     public double Median => Percentile(0.5);
+
+    /// <summary>Each value of <paramref name="over"/> divided by the value at the same place in <paramref name="under"/>.</summary>
+    public static FrameTimes Ratios(FrameTimes over, FrameTimes under)
+    {
+        ArgumentNullException.ThrowIfNull(over);
+        ArgumentNullException.ThrowIfNull(under);
+        var ratios = new FrameTimes();
+        var count = Math.Min(over.Count, under.Count);
+        for (var i = 0; i < count; i++)
+        {
+            ratios._milliseconds.Add(over._milliseconds[i] / under._milliseconds[i]);
+        }
+
+        return ratios;
+    }
 
     /// <summary>Marks the end of a frame; the first mark only starts the clock.</summary>
     public void Mark()

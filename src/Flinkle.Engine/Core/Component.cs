@@ -6,7 +6,7 @@ namespace Flinkle.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>.
-/// Call order: Awake (when added) -> OnEnable (when added to an active object, and on each re-enable)
+/// Call order: the builder's values (the initializer of AddComponent) -> Awake (when added) -> OnEnable (when added to an active object, and on each re-enable)
 /// -> Start (at the start of the next frame) -> Update every frame -> OnDisable -> OnDestroy.
 /// </summary>
 public abstract class Component

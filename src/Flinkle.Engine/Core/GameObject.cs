@@ -9,6 +9,7 @@ public sealed class GameObject
     private readonly List<GameObject> _children = [];
     private bool _activeSelf = true;
     private GameObject? _parent;
+    private string _tag = "Untagged";
 
     internal GameObject(World world, string name)
     {
@@ -20,7 +21,15 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            _tag = value;
+            World.Lists.Invalidate();
+        }
+    }
 
     /// <summary>Position relative to the parent (reference units for UI, world units otherwise; y up).</summary>
     public Vector2 LocalPosition { get; set; }
@@ -53,13 +62,25 @@ public sealed class GameObject
 
     internal bool PersistentFlag { get; set; }
 
+    /// <summary>The components themselves, for the frame loop's walks (no enumerator boxed).</summary>
+    internal List<Component> ComponentList => _components;
+
+    internal List<GameObject> ChildList => _children;
+
     /// <summary>Order among siblings; later children draw on top and get pointer events first.</summary>
     public int SiblingIndex => _parent is null ? World.Roots.IndexOf(this) : _parent._children.IndexOf(this);
 
     public T AddComponent<T>()
         where T : Component, new() => AddComponent(new T());
 
-    public T AddComponent<T>(T component)
+    /// <summary>
+    /// Adds a component and lets <paramref name="configure"/> set its values before its Awake and OnEnable
+    /// run, as a loaded scene's values would be; the component is already on this object when it is called.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure)
+        where T : Component, new() => AddComponent(new T(), configure);
+
+    public T AddComponent<T>(T component, Action<T>? configure = null)
         where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);
@@ -70,6 +91,8 @@ public sealed class GameObject
 
         component.GameObject = this;
         _components.Add(component);
+        World.Lists.Invalidate();
+        configure?.Invoke(component);
         World.Lifecycle.Added(component);
         return component;
     }
@@ -162,6 +185,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        World.Lists.Invalidate();
         var nowActive = ActiveInHierarchy;
         if (wasActive != nowActive)
         {
@@ -201,6 +225,8 @@ public sealed class GameObject
             parent._children.Add(this);
         }
 
+        World.Lists.Invalidate();
+
         var nowActive = ActiveInHierarchy;
         if (wasActive != nowActive)
         {
@@ -214,6 +240,7 @@ public sealed class GameObject
         var list = _parent is null ? World.Roots : _parent._children;
         list.Remove(this);
         list.Add(this);
+        World.Lists.Invalidate();
     }
 
     public void SetSiblingIndex(int index)
@@ -221,6 +248,7 @@ public sealed class GameObject
         var list = _parent is null ? World.Roots : _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        World.Lists.Invalidate();
     }
 
     public bool IsDescendantOf(GameObject other)
@@ -251,6 +279,8 @@ public sealed class GameObject
         {
             _parent._children.Remove(this);
         }
+
+        World.Lists.Invalidate();
     }
 
     internal void PropagateActive(bool active)

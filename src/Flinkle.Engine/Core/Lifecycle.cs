@@ -60,15 +60,18 @@ internal sealed class Lifecycle(World world)
         }
     }
 
-    public void Safely(Component c, Action hook, string name)
+    /// <summary>Runs a hook and logs what it throws; a per-frame hook gets the component, so no delegate is made per call.</summary>
+    public void Safely(Component c, Action<Component> hook, string name)
     {
         try
         {
-            hook();
+            hook(c);
         }
         catch (Exception e)
         {
             _log.LogError(e, "{Hook} of {Component} on {Object} failed", name, c.GetType().Name, c.GameObject.Name);
         }
     }
+
+    public void Safely(Component c, Action hook, string name) => Safely(c, _ => hook(), name);
 }

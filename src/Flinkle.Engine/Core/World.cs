@@ -24,6 +24,8 @@ namespace Flinkle.Engine.Core;
 public sealed class World : IDisposable
 {
     private readonly List<GameObject> _pendingDestroy = [];
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _drawnCanvases = [];
     private readonly IInputSource _inputSource;
     private readonly DrawContext _draw;
     private bool _inFrame;
@@ -45,6 +47,7 @@ public sealed class World : IDisposable
         Clock = options.Clock ?? new SimulatedClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), () => Time.RealTime);
         Random = new WorldRandom(options.Seed ?? Environment.TickCount);
         Lifecycle = new Lifecycle(this);
+        Lists = new FrameLists(this);
         Tasks = new FrameTaskScheduler(this);
         Tweens = new TweenManager(this);
         Scenes = new SceneManager(this);
@@ -107,12 +110,13 @@ public sealed class World : IDisposable
     /// <summary>The main camera's mapping (tag "MainCamera", else the first camera), or a default one.</summary>
     public CameraMapping CameraMapping => MainCamera?.Mapping ?? new CameraMapping(System.Numerics.Vector2.Zero, 5f);
 
-    public Camera? MainCamera =>
-        FindWithTag("MainCamera")?.GetComponent<Camera>() ?? FindObjectOfType<Camera>();
+    public Camera? MainCamera => Lists.MainCamera();
 
     internal List<GameObject> Roots { get; } = [];
 
     internal Lifecycle Lifecycle { get; }
+
+    internal FrameLists Lists { get; }
 
     public IReadOnlyList<GameObject> RootObjects => Roots;
 
@@ -120,6 +124,7 @@ public sealed class World : IDisposable
     {
         var o = new GameObject(this, name);
         Roots.Add(o);
+        Lists.Invalidate();
         if (parent is not null)
         {
             o.SetParent(parent);
@@ -189,8 +194,8 @@ public sealed class World : IDisposable
             Input.Update(_inputSource, Viewport);
             Events.Process(Input);
             Lifecycle.RunStarts();
-            ForEachBehaviour(static c => c.Update());
-            ForEachBehaviour(static c => c.LateUpdate());
+            ForEachBehaviour(static c => c.Update(), "Update");
+            ForEachBehaviour(static c => c.LateUpdate(), "LateUpdate");
             Tasks.ResumeFrame();
             Tweens.Update();
             Draw();
@@ -217,8 +222,20 @@ public sealed class World : IDisposable
         Web.Dispose();
     }
 
-    internal IEnumerable<Canvas> Canvases() =>
-        Roots.ToArray().Where(r => r.ActiveInHierarchy).SelectMany(r => r.GetComponents<Canvas>()).Where(c => c.Enabled).OrderBy(c => c.SortOrder);
+    /// <summary>The enabled canvases of active root objects, lowest sort order first, in a buffer reused across frames.</summary>
+    internal List<Canvas> Canvases()
+    {
+        _canvases.Clear();
+        foreach (var (canvas, _) in Lists.Canvases())
+        {
+            if (canvas.Enabled && !canvas.IsDestroyed && canvas.GameObject.ActiveInHierarchy)
+            {
+                _canvases.Add(canvas);
+            }
+        }
+
+        return _canvases;
+    }
 
     /// <summary>Destroys now, calling the hooks; for scene switches.</summary>
     internal void DestroyImmediate(GameObject o)
@@ -270,16 +287,16 @@ public sealed class World : IDisposable
         };
     }
 
-    private void ForEachBehaviour(Action<Component> call)
+    private void ForEachBehaviour(Action<Component> call, string hook)
     {
-        foreach (var o in ActiveObjects().ToArray())
+        // Objects made or moved during the phase join the list at the next phase.
+        var components = Lists.ComponentsForPhase();
+        for (var i = 0; i < components.Count; i++)
         {
-            foreach (var c in o.Components.ToArray())
+            var c = components[i];
+            if (c.Started && c.IsActiveAndEnabled)
             {
-                if (c.Started && c.IsActiveAndEnabled && o.ActiveInHierarchy)
-                {
-                    Lifecycle.Safely(c, () => call(c), "Update");
-                }
+                Lifecycle.Safely(c, call, hook);
             }
         }
     }
@@ -291,18 +308,18 @@ public sealed class World : IDisposable
         _draw.Mapping = Viewport;
         _draw.Camera = CameraMapping;
         _draw.Alpha = 1f;
-        var worldDrawables = ActiveObjects()
-            .SelectMany(o => o.Components.OfType<IWorldDrawable>().Where(d => d is not Component c || c.Enabled))
-            .Select((d, i) => (d, i))
-            .OrderBy(p => p.d.SortingOrder)
-            .ThenBy(p => p.i)
-            .ToArray();
-        foreach (var (d, _) in worldDrawables)
+        foreach (var (d, _) in Lists.WorldDrawables())
         {
-            d.Draw(_draw);
+            if (d is not Component c || (c.Enabled && !c.IsDestroyed))
+            {
+                d.Draw(_draw);
+            }
         }
 
-        foreach (var canvas in Canvases().ToArray())
+        // A copy, so a hit test run from a draw call cannot refill the list being walked.
+        _drawnCanvases.Clear();
+        _drawnCanvases.AddRange(Canvases());
+        foreach (var canvas in _drawnCanvases)
         {
             DrawUI(canvas.GameObject, 1f);
         }
@@ -330,23 +347,33 @@ public sealed class World : IDisposable
         }
 
         _draw.Alpha = alpha;
-        foreach (var c in o.Components)
+        IClipRegion? clip = null;
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
             if (c is IDrawable d and not IWorldDrawable && c.Enabled)
             {
                 d.Draw(_draw);
             }
+
+            clip ??= c as IClipRegion;
         }
 
-        var clip = o.GetComponents<IClipRegion>().FirstOrDefault();
         if (clip is not null)
         {
             _draw.PushClip(clip.ClipRect);
         }
 
-        foreach (var child in o.Children.ToArray())
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            DrawUI(child, alpha);
+            DrawUI(children[i], alpha);
         }
 
         if (clip is not null)

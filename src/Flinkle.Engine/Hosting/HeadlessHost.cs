@@ -14,6 +14,9 @@ namespace Flinkle.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>The persistent-data folder this host made for itself; a folder it was given is not its to delete.</summary>
+    private readonly string? _ownFolder;
+
     public HeadlessHost(HeadlessHostOptions? options = null)
     {
         options ??= new HeadlessHostOptions();
@@ -21,13 +24,16 @@ public sealed class HeadlessHost : IDisposable
         Renderer = new NullRenderer(options.ScreenWidth, options.ScreenHeight);
         Input = new SimulatedInput();
         Platform = new RecordingPlatform();
+        if (options.Folders is null)
+        {
+            _ownFolder = Path.Combine(Path.GetTempPath(), "flinkle-headless-" + Guid.NewGuid().ToString("N"));
+        }
+
         World = new World(new WorldOptions
         {
             Renderer = Renderer,
             Input = Input,
-            Folders = options.Folders ?? new AppFolders(
-                Path.Combine(Path.GetTempPath(), "flinkle-headless-" + Guid.NewGuid().ToString("N")),
-                AppFolders.DefaultReadOnlyDataPath()),
+            Folders = options.Folders ?? new AppFolders(_ownFolder!, AppFolders.DefaultReadOnlyDataPath()),
             Platform = Platform,
             LoggerFactory = options.LoggerFactory ?? NullLoggerFactory.Instance,
             Settings = options.Settings ?? new ConfigurationBuilder().Build(),
@@ -94,5 +100,19 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        if (_ownFolder is not null && Directory.Exists(_ownFolder))
+        {
+            try
+            {
+                Directory.Delete(_ownFolder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file still held open elsewhere leaves the folder behind; the temp folder is the system's to clear.
+            }
+        }
+    }
 }

@@ -5,8 +5,9 @@ using Flinkle.Engine.Input;
 namespace Flinkle.Engine.UI;
 
 /// <summary>
-/// Routes touches to widgets: hit-test from the top-most drawn widget down, skip widgets under a
-/// non-interactable UI group, and hand the event to the first handler up the tree.
+/// Routes touches to widgets: hit-test from the top-most drawn widget down, skip widgets under a UI group
+/// that lets the pointer through, and hand the event to the first handler up the tree. A widget under a
+/// non-interactable group still takes the hit, so the press goes nowhere.
 /// </summary>
 public sealed class EventSystem
 {
@@ -22,7 +23,7 @@ public sealed class EventSystem
     /// <summary>True when a widget is under the point (the world below should not react).</summary>
     public bool IsPointerOverUI(Vector2 canvasPoint) => HitTest(canvasPoint) is not null;
 
-    /// <summary>The top-most interactable widget at a canvas point, or null.</summary>
+    /// <summary>The top-most widget that catches the pointer at a canvas point, or null.</summary>
     public Graphic? HitTest(Vector2 canvasPoint)
     {
         Graphic? best = null;
@@ -61,10 +62,16 @@ public sealed class EventSystem
 
         if (input.Wheel != 0)
         {
-            var hit = HitTest(input.PointerPosition);
-            var handler = hit is null ? null : FindHandler<IScrollHandler>(hit.GameObject);
+            var handler = FindHandler<IScrollHandler>(InteractableHit(input.PointerPosition));
             handler?.OnScroll(new PointerEvent(0, input.PointerPosition, input.PointerPosition, Vector2.Zero) { Wheel = input.Wheel });
         }
+    }
+
+    /// <summary>The object that takes a press at the point: null over nothing, and over a widget that blocks without taking it.</summary>
+    private GameObject? InteractableHit(Vector2 point)
+    {
+        var hit = HitTest(point)?.GameObject;
+        return hit is not null && UIGroup.IsInteractable(hit) ? hit : null;
     }
 
     private static T? FindHandler<T>(GameObject? o)
@@ -94,7 +101,7 @@ public sealed class EventSystem
         foreach (var c in o.Components)
         {
             if (c is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget && g.Rect.CanvasRect().Contains(point)
-                && UIGroup.IsInteractable(o))
+                && UIGroup.BlocksPointer(o))
             {
                 yield return g;
             }
@@ -112,7 +119,7 @@ public sealed class EventSystem
 
     private void Press(Touch t)
     {
-        var hit = HitTest(t.Position)?.GameObject;
+        var hit = InteractableHit(t.Position);
         var state = new PressState(t.Position)
         {
             Down = FindHandler<IPointerDownHandler>(hit),
@@ -160,7 +167,7 @@ public sealed class EventSystem
         state.Up?.OnPointerUp(e);
         if (!cancelled && !state.Dragging && state.Click is not null)
         {
-            var now = FindHandler<IPointerClickHandler>(HitTest(t.Position)?.GameObject);
+            var now = FindHandler<IPointerClickHandler>(InteractableHit(t.Position));
             if (ReferenceEquals(now, state.Click))
             {
                 state.Click.OnPointerClick(e);

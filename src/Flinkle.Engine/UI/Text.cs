@@ -12,7 +12,7 @@ public sealed class Text : Graphic
 {
     private string _value = string.Empty;
     private Texture? _texture;
-    private string? _cacheKey;
+    private TextLayoutKey? _cacheKey;
     private System.Numerics.Vector2 _offset;
 
     public Text() => RaycastTarget = false;
@@ -50,6 +50,9 @@ public sealed class Text : Graphic
     /// <summary>Size of the laid-out text in canvas units (after the last draw).</summary>
     public System.Numerics.Vector2 RenderedSize { get; private set; }
 
+    /// <summary>The height the text takes wrapped into <paramref name="width"/> canvas units (for a box that grows with its text).</summary>
+    public float PreferredHeight(float width) => _value.Length == 0 ? 0 : TextRenderer.MeasureHeight(this, width);
+
     public override void Draw(DrawContext context)
     {
         if (_value.Length == 0)
@@ -59,7 +62,7 @@ public sealed class Text : Graphic
 
         var rect = Rect.CanvasRect();
         var scale = context.Mapping.Scale;
-        var key = string.Join('|', _value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(rect.Width * scale), MathF.Round(rect.Height * scale));
+        var key = new TextLayoutKey(_value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(rect.Width * scale), MathF.Round(rect.Height * scale));
         if (key != _cacheKey || _texture is null || !_texture.IsAlive)
         {
             _cacheKey = key;

@@ -14,8 +14,21 @@ internal static class TextRenderer
     /// <summary>Null when there is nothing to draw; the offset is the image's top-left in the box, in pixels, y down.</summary>
     public static (Texture? Texture, Vector2 Offset) Render(IRenderer renderer, UI.Text text, float boxWidthPx, float boxHeightPx, float scale)
     {
+        var result = _rasterizer.Value.Rasterize(text.Value, StyleOf(text, scale), MathF.Max(1, boxWidthPx), MathF.Max(1, boxHeightPx));
+        return result.Image is null ? (null, Vector2.Zero) : (Texture.Create(renderer, result.Image), result.Measure.BoxOffset);
+    }
+
+    /// <summary>Height in canvas units that the text needs when wrapped into <paramref name="boxWidth"/> units, at its own font size.</summary>
+    public static float MeasureHeight(UI.Text text, float boxWidth)
+    {
+        var style = StyleOf(text, 1) with { MinSize = null };
+        return _rasterizer.Value.Measure(text.Value, style, MathF.Max(1, boxWidth)).Height;
+    }
+
+    private static TextStyle StyleOf(UI.Text text, float scale)
+    {
         var (h, v) = Split(text.Alignment);
-        var style = new TextStyle
+        return new TextStyle
         {
             Font = text.Font,
             Size = text.FontSize * scale,
@@ -29,8 +42,6 @@ internal static class TextRenderer
             OutlineWidth = text.OutlineColor is null ? 0 : text.OutlineWidth * scale,
             Shadow = text.ShadowColor is { } sc ? new TextShadow(sc, new Vector2(0, 4 * scale), 2 * scale) : null,
         };
-        var result = _rasterizer.Value.Rasterize(text.Value, style, MathF.Max(1, boxWidthPx), MathF.Max(1, boxHeightPx));
-        return result.Image is null ? (null, Vector2.Zero) : (Texture.Create(renderer, result.Image), result.Measure.BoxOffset);
     }
 
     private static (HorizontalAlignment, VerticalAlignment) Split(TextAlignment a) => a switch

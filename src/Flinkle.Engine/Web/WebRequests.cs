@@ -14,13 +14,12 @@ public sealed class WebRequests : IDisposable
     private readonly World _world;
     private readonly ILogger _log;
 
-    internal WebRequests(World world, WebOptions options, HttpMessageHandler? handler = null)
+    internal WebRequests(World world, WebOptions options)
     {
         _world = world;
         Options = options;
         _log = world.LoggerFactory.CreateLogger("Web");
-        _client = handler is null ? new HttpClient() : new HttpClient(handler);
-        _client.Timeout = options.Timeout;
+        _client = new HttpClient(SendOnceHandler.Create()) { Timeout = options.Timeout };
     }
 
     public WebOptions Options { get; }
@@ -30,7 +29,7 @@ public sealed class WebRequests : IDisposable
         var op = new WebOperation(url);
         Run(op, async ct =>
         {
-            var (status, bytes) = await Fetch(url, Options.MaxTextBytes, ct).ConfigureAwait(false);
+            var (status, bytes) = await FetchAsync(new Uri(url, UriKind.Absolute), Options.MaxTextBytes, ct).ConfigureAwait(false);
             var text = System.Text.Encoding.UTF8.GetString(bytes);
             return () =>
             {
@@ -48,7 +47,7 @@ public sealed class WebRequests : IDisposable
         var op = new ImageOperation(url);
         Run(op, async ct =>
         {
-            var (status, bytes) = await Fetch(url, Options.MaxImageBytes, ct).ConfigureAwait(false);
+            var (status, bytes) = await FetchAsync(new Uri(url, UriKind.Absolute), Options.MaxImageBytes, ct).ConfigureAwait(false);
             if (status is < 200 or >= 300)
             {
                 return () =>
@@ -109,9 +108,15 @@ public sealed class WebRequests : IDisposable
         });
     }
 
-    private async Task<(int Status, byte[] Body)> Fetch(string url, long limit, CancellationToken ct)
+    /// <summary>
+    /// One GET on the shared client, for work already off the main thread: the status and the body, read up to
+    /// <paramref name="limit"/> bytes (more throws <see cref="InvalidDataException"/>), within the settings' time limit.
+    /// </summary>
+    public async Task<(int Status, byte[] Body)> FetchAsync(Uri address, long limit, CancellationToken ct = default)
     {
-        using var response = await _client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+        using var request = new HttpRequestMessage(HttpMethod.Get, address);
+        SendOnceHandler.Mark(request);
+        using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
         if (response.Content.Headers.ContentLength > limit)
         {
             throw new InvalidDataException("answer too large");

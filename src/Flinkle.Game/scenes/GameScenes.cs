@@ -1,7 +1,8 @@
 using Flinkle.Engine.Automation;
 using Flinkle.Engine.Core;
+using Flinkle.Game.GameLayer;
 using Flinkle.Match3.Automation;
-using Flinkle.Match3.Play;
+using Flinkle.Match3.Services;
 
 namespace Flinkle.Game.Scenes;
 
@@ -9,32 +10,30 @@ namespace Flinkle.Game.Scenes;
 public static class GameScenes
 {
     public const string Home = "HomeScene";
+    public const string Levels = LevelScene.SceneName;
+    public const string Game = GameScene.SceneName;
 
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(Home, HomeSceneBuilder.Build);
+        world.Scenes.Register(Levels, LevelSceneBuilder.Build);
+        world.Scenes.Register(Game, GameSceneBuilder.Build);
     }
 
-    /// <summary>The scene to open first: the home menu, or a level straight on the board for designers.</summary>
-    public static string FirstScene(World world, int? level)
+    /// <summary>The scene to open first: the home menu, the level map, or a level straight on the board for designers.</summary>
+    public static string FirstScene(World world, int? level, bool map = false)
     {
+        ArgumentNullException.ThrowIfNull(world);
         if (level is not { } n)
         {
-            return Home;
+            return map ? Levels : Home;
         }
 
-        PlayScene.Register(world, n, DemoPhotoFolder(world));
-        return PlayScene.Name;
+        KitServices.Of(world).GameManager.StartLevel(n);
+        return Game;
     }
 
     /// <summary>Script steps the game's layers add to the engine's own.</summary>
     public static void RegisterScriptCommands(ScriptCommandRegistry registry) => BoardScriptCommands.Register(registry);
-
-    /// <summary>The pictures of the photo library the embedded service serves (the bundled demo one by default).</summary>
-    private static string DemoPhotoFolder(World world)
-    {
-        var library = world.Settings["PhotoService:LibraryDir"];
-        return Path.Combine(string.IsNullOrWhiteSpace(library) ? Path.Combine(AppContext.BaseDirectory, "DemoLibrary") : library, "photos");
-    }
 }

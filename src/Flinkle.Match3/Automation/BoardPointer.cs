@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Flinkle.Engine.Automation;
 using Flinkle.Match3.Board;
@@ -14,6 +15,43 @@ public static class BoardPointer
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(board);
         return context.CanvasToScreen(context.World.CameraMapping.WorldToCanvas(board.WorldPositionOf(cell)));
+    }
+
+    /// <summary>Reads <paramref name="count"/> cells (column, row pairs) from the arguments and finds the board they are on, or fails the step.</summary>
+    public static bool TryCells(ScriptContext context, IReadOnlyList<string> args, int count, out BoardView board, out Cell[] cells)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(args);
+        board = null!;
+        cells = new Cell[count];
+        var numbers = new int[count * 2];
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            if (!int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out numbers[i]))
+            {
+                context.Fail($"not a cell number: {args[i]}");
+                return false;
+            }
+        }
+
+        if (context.World.FindObjectOfType<BoardView>() is not { Game: { } game } found)
+        {
+            context.Fail("there is no board on screen");
+            return false;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            cells[i] = new Cell(numbers[2 * i], numbers[(2 * i) + 1]);
+            if (game.Board.IsHole(cells[i]))
+            {
+                context.Fail($"{cells[i]} is not a cell of the {game.Board.Width}x{game.Board.Height} board");
+                return false;
+            }
+        }
+
+        board = found;
+        return true;
     }
 
     /// <summary>Drags from one cell to the other, then waits for the board to settle.</summary>

@@ -10,5 +10,6 @@ public static class BoardScriptCommands
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register(new SwapCommand());
         registry.Register(new BotPlayCommand());
+        registry.Register(new HoldCellCommand());
     }
 }

@@ -70,6 +70,9 @@ public sealed class BoardView : Component
     /// <summary>A finger went down on a candy while the board takes input (the photo hold starts from here).</summary>
     public event Action<TileView>? TilePressed;
 
+    /// <summary>Raised for every new tile, so a game can add its own parts to the candies.</summary>
+    public event Action<TileView>? TileCreated;
+
     /// <summary>Points scored at a spot of the board (world position), for floating score texts.</summary>
     public event Action<int, Vector2>? PointsScored;
 
@@ -220,6 +223,7 @@ public sealed class BoardView : Component
         o.LocalPosition = localPosition;
         var tile = o.AddComponent<TileView>();
         tile.Attach(this, candy);
+        TileCreated?.Invoke(tile);
         return tile;
     }
 

@@ -13,7 +13,7 @@ namespace Flinkle.Match3.Play;
 /// Plays one level on the board for designers and tests: the goals popup, input routed to the board while no
 /// popup is open, boosters, compliments, and the win, out-of-moves and lose popups when the level ends.
 /// </summary>
-public sealed class PlayController : KitScene, IPlayScene
+public class PlayController : KitScene, IPlayScene
 {
     /// <summary>The wait between the end of a level and its end popup.</summary>
     public const float EndPopupDelay = 0.75f;
@@ -137,6 +137,7 @@ public sealed class PlayController : KitScene, IPlayScene
         if (game.IsWon)
         {
             EndGame();
+            OnLevelWon(game);
             if (game.CanPlayAward)
             {
                 Board.PlayAward();
@@ -165,6 +166,10 @@ public sealed class PlayController : KitScene, IPlayScene
             }
 
             FillEndPopup(popup);
+            if (popup is not null && game is not null)
+            {
+                OnWinPopupOpened(popup, game);
+            }
         });
     }
 
@@ -178,10 +183,12 @@ public sealed class PlayController : KitScene, IPlayScene
         _boosterButton = button;
         button.IsArmed = true;
         Board?.SetBoosterMode(true);
+        OnBoosterModeChanged(button);
     }
 
     public void DisableBoosterMode()
     {
+        var wasOn = _boosterButton is not null;
         if (_boosterButton is { } button)
         {
             button.IsArmed = false;
@@ -189,17 +196,40 @@ public sealed class PlayController : KitScene, IPlayScene
 
         _boosterButton = null;
         Board?.SetBoosterMode(false);
+        if (wasOn)
+        {
+            OnBoosterModeChanged(null);
+        }
+    }
+
+    /// <summary>True while something over the board (a popup, a panel of the game) keeps input from it.</summary>
+    protected virtual bool IsInputHeld => IsPopupOpen;
+
+    /// <summary>The level's goals are all met; runs once, before the award or the win popup.</summary>
+    protected virtual void OnLevelWon(Match3Game game)
+    {
+    }
+
+    /// <summary>The win popup is open and filled with this game's stars, score and goals.</summary>
+    protected virtual void OnWinPopupOpened(WinPopup popup, Match3Game game)
+    {
+    }
+
+    /// <summary>Booster mode went on (with its button) or off (null).</summary>
+    protected virtual void OnBoosterModeChanged(BoosterButton? button)
+    {
     }
 
     protected override void Update()
     {
+        base.Update();
         if (Board is null)
         {
             return;
         }
 
-        Board.Paused = IsPopupOpen;
-        if (!GameStarted || GameFinished || IsPopupOpen)
+        Board.Paused = IsInputHeld;
+        if (!GameStarted || GameFinished || IsInputHeld)
         {
             return;
         }
@@ -278,7 +308,7 @@ public sealed class PlayController : KitScene, IPlayScene
 
     private void OnBoosterPressed(BoosterButton button)
     {
-        if (!GameStarted || GameFinished || IsPopupOpen)
+        if (!GameStarted || GameFinished || IsInputHeld)
         {
             return;
         }

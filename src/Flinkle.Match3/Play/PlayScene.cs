@@ -17,9 +17,6 @@ public static class PlayScene
 {
     public const string Name = "PlayScene";
 
-    /// <summary>The camera's size where the level's width has no entry of its own.</summary>
-    public const float DefaultCameraSize = 14f;
-
     /// <summary>Registers the scene; load it with LoadScene(PlayScene.Name).</summary>
     public static void Register(World world, int level, string photoDir)
     {
@@ -53,25 +50,11 @@ public static class PlayScene
             KitText.Source = key => texts.GetValueOrDefault(key);
         }
 
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        var cam = camera.AddComponent<Camera>();
-        cam.OrthographicSize = (loaded.IsOk ? CameraSizes.For(loaded.Level.Width) : null) ?? DefaultCameraSize;
-        cam.Background = ThemePalette.BackgroundMiddle;
-        var background = world.CreateObject("Background", camera);
-        var ground = background.AddComponent<SpriteRenderer>();
-        ground.Sprite = GameTheme.For(world).Background;
-        ground.SortingOrder = -100;
-        ground.Size = new Vector2(cam.OrthographicSize * 2f * ViewportMapping.ReferenceWidth / ViewportMapping.ReferenceHeight, cam.OrthographicSize * 2f) * 1.02f;
-
-        var boardObject = world.CreateObject("Board");
-        var board = boardObject.AddComponent<BoardView>();
-        var canvas = UIFactory.Canvas(world, "Canvas");
-        var hud = BoardHud.Build(world, canvas, board);
-
+        var layout = BoardSceneLayout.Build(world, loaded.IsOk ? loaded.Level : null);
+        var board = layout.Board;
         var controllerObject = world.CreateObject(Name);
         var controller = controllerObject.AddComponent<PlayController>();
-        controller.Bind(board, hud);
+        controller.Bind(board, layout.Hud);
         var photos = controllerObject.AddComponent<DemoPhotos>();
         photos.Loaded += board.RefreshPhotos;
         photos.Load(photoDir);

@@ -65,7 +65,9 @@ public class Popup : Component
         Closed?.Invoke(this);
         World.Tweens.Kill(GameObject, "popup");
         var group = GameObject.GetComponent<UIGroup>() ?? GameObject.AddComponent<UIGroup>();
+        // A closing popup hands the touches back at once, as its backdrop does.
         group.Interactable = false;
+        group.BlocksRaycasts = false;
         var from = group.Alpha;
         World.Tweens.Scale(GameObject, GameObject.LocalScale * 0.9f, _closeSeconds).SetEase(Ease.InQuad).SetUnscaled();
         World.Tweens.Value(from, 0, _closeSeconds, a => group.Alpha = a, GameObject).SetUnscaled().OnComplete(destroyed);

@@ -42,6 +42,7 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
             LibraryDir = settings[PhotoSettingKeys.LibraryDir],
             OwnPicturesDir = settings[PhotoSettingKeys.OwnPicturesDir],
             BindAddress = "127.0.0.1",
+            HandlesStopSignals = false,
             Port = 0,
             ClientId = Setting(settings, PhotoSettingKeys.ClientId, PhotoSettingKeys.DefaultClientId),
             // By default the sign-in lands on the service's own page rather than on a port nothing listens on.

@@ -8,6 +8,7 @@ using Flinkle.Engine.Storage;
 using Flinkle.Game.Scenes;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Game.UI;
+using Flinkle.Lifetime;
 using Flinkle.Logging;
 using Flinkle.PhotoHosting;
 using Flinkle.Theme;
@@ -22,8 +23,12 @@ public sealed class GameApp(LaunchOptions options)
     /// <summary>The persistent-data folder once it is known; where a crash report goes.</summary>
     public string? PersistentDataPath { get; private set; }
 
+    /// <summary>SIGINT, SIGTERM and SIGHUP end the frame loop at its next frame; the run then exits with 130, 143 or 129.</summary>
+    private readonly ShutdownSignals _signals = ShutdownSignals.Listen();
+
     public int Run()
     {
+        using var _ = _signals;
         var settings = GameSettings.Build(options.SettingArgs);
         var folders = new AppFolders(options.DataDir ?? settings["Folders:PersistentData"], settings["Folders:ReadOnlyData"]);
         try
@@ -55,7 +60,8 @@ public sealed class GameApp(LaunchOptions options)
 
         try
         {
-            return options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
+            var code = options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
+            return _signals.ExitCode ?? code;
         }
         finally
         {
@@ -98,7 +104,7 @@ public sealed class GameApp(LaunchOptions options)
         }
 
         var step = 1f / options.Fps;
-        while (!script.Finished)
+        while (!script.Finished && !_signals.Requested)
         {
             world.RunFrame(step);
             if (world.Background.Pending > 0)
@@ -136,7 +142,7 @@ public sealed class GameApp(LaunchOptions options)
         host.Run(dt =>
         {
             world.RunFrame(dt);
-            if (script is { Finished: true })
+            if (script is { Finished: true } || _signals.Requested)
             {
                 host.RequestClose();
             }
@@ -166,7 +172,7 @@ public sealed class GameApp(LaunchOptions options)
         world.Time.TargetFrameRate = options.Fps;
         GameScenes.Register(world);
         CrashNoticeTemplate.ShowAtFirstScene(world, LastRunReport.Take(world.Folders.PersistentDataPath));
-        world.Scenes.LoadScene(GameScenes.FirstScene(world, options.Level));
+        world.Scenes.LoadScene(GameScenes.FirstScene(world, options.Level, options.Map));
         if (options.ScriptFile is null)
         {
             return null;

@@ -24,10 +24,13 @@ public sealed record LaunchOptions
     /// <summary>Print the version and stop.</summary>
     public bool ShowVersion { get; init; }
 
+    /// <summary>Open on the level map instead of the home menu.</summary>
+    public bool Map { get; init; }
+
     public IReadOnlyList<string> SettingArgs { get; init; } = [];
 
     public const string Usage = """
-        usage: Flinkle [--version] [--script FILE] [--headless] [--data-dir DIR] [--lang eng|ru] [--seed N] [--fps N] [--level N] [--Section:Key=value ...]
+        usage: Flinkle [--version] [--script FILE] [--headless] [--data-dir DIR] [--lang eng|ru] [--seed N] [--fps N] [--level N] [--map] [--Section:Key=value ...]
         """;
 
     /// <summary>Parses the arguments; an error text instead when they are wrong.</summary>
@@ -85,6 +88,9 @@ public sealed record LaunchOptions
                     break;
                 case "--version":
                     o = o with { ShowVersion = true };
+                    break;
+                case "--map":
+                    o = o with { Map = true };
                     break;
                 case "--help" or "-h":
                     return (null, Usage);

@@ -19,7 +19,7 @@ public sealed class ScriptRunTests : IDisposable
             wait-object PlayButton 5
             expect-text HomeTitle Flinkle
             click PlayButton
-            wait-scene PlayScene 5
+            wait-scene GameScene 5
             wait-object Board 5
             """, "--headless");
         Assert.Equal(0, code);

@@ -10,9 +10,12 @@ public class LifecycleTests
 
         public Action<Recorder>? OnFirstUpdate { get; set; }
 
-        protected internal override void Awake() => Calls.Add("awake");
+        /// <summary>A designer value, as a scene builder would set it.</summary>
+        public int StartingCoins { get; set; } = 5;
 
-        protected internal override void OnEnable() => Calls.Add("enable");
+        protected internal override void Awake() => Calls.Add($"awake coins={StartingCoins}");
+
+        protected internal override void OnEnable() => Calls.Add($"enable coins={StartingCoins}");
 
         protected internal override void Start() => Calls.Add("start");
 
@@ -34,10 +37,10 @@ public class LifecycleTests
         using var t = new TestWorld();
         var o = t.World.CreateObject("a");
         var r = o.AddComponent<Recorder>();
-        Assert.Equal(["awake", "enable"], r.Calls);
+        Assert.Equal(["awake coins=5", "enable coins=5"], r.Calls);
 
         t.Host.Step();
-        Assert.Equal(["awake", "enable", "start", "update"], r.Calls);
+        Assert.Equal(["awake coins=5", "enable coins=5", "start", "update"], r.Calls);
 
         var destroyedDuringUpdate = false;
         var child = t.World.CreateObject("child", o);
@@ -55,6 +58,31 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Builder_values_land_before_awake_and_enable()
+    {
+        using var t = new TestWorld();
+        var o = t.World.CreateObject("stats");
+        var seenOnObject = false;
+        var r = o.AddComponent<Recorder>(c =>
+        {
+            seenOnObject = c.GameObject == o;
+            c.Calls.Add("configure");
+            c.StartingCoins = 300;
+        });
+        Assert.True(seenOnObject, "the initializer runs with the component on its object");
+        Assert.Equal(["configure", "awake coins=300", "enable coins=300"], r.Calls);
+        t.Host.Step();
+        Assert.Equal(["configure", "awake coins=300", "enable coins=300", "start", "update"], r.Calls);
+
+        var hidden = t.World.CreateObject("hidden");
+        hidden.SetActive(false);
+        var later = hidden.AddComponent<Recorder>(c => c.StartingCoins = 7);
+        Assert.Empty(later.Calls);
+        hidden.SetActive(true);
+        Assert.Equal(["awake coins=7", "enable coins=7"], later.Calls);
+    }
+
+    [Fact]
     public void Object_created_during_update_starts_next_frame()
     {
         using var t = new TestWorld();
@@ -62,9 +90,9 @@ public class LifecycleTests
         t.World.CreateObject("spawner").AddComponent<Recorder>().OnFirstUpdate = _ =>
             late = t.World.CreateObject("late").AddComponent<Recorder>();
         t.Host.Step();
-        Assert.Equal(["awake", "enable"], late!.Calls);
+        Assert.Equal(["awake coins=5", "enable coins=5"], late!.Calls);
         t.Host.Step();
-        Assert.Equal(["awake", "enable", "start", "update"], late.Calls);
+        Assert.Equal(["awake coins=5", "enable coins=5", "start", "update"], late.Calls);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Top_most_widget_takes_the_click_and_a_non_interactable_group_lets_it_through()
+    public void Top_most_widget_takes_the_click_a_non_interactable_group_blocks_it_and_a_see_through_group_passes_it()
     {
         using var t = new TestWorld();
         var canvas = t.World.CreateUIObject("Canvas");
@@ -44,13 +44,20 @@ public class PointerRoutingTests
         Click(t, centre);
         Assert.Equal((0, 1), (belowClicks, aboveClicks));
 
-        abovePanel.GetComponent<UIGroup>()!.Interactable = false;
+        var aboveGroup = abovePanel.GetComponent<UIGroup>()!;
+        aboveGroup.Interactable = false;
+        Click(t, centre);
+        Assert.Equal((0, 1), (belowClicks, aboveClicks));
+        Assert.True(t.World.Events.IsPointerOverUI(centre), "a blocking panel keeps the world below from the press");
+
+        aboveGroup.BlocksRaycasts = false;
         Click(t, centre);
         Assert.Equal((1, 1), (belowClicks, aboveClicks));
 
-        below.GameObject.Parent!.GetComponent<UIGroup>()!.Interactable = false;
+        below.GameObject.Parent!.GetComponent<UIGroup>()!.BlocksRaycasts = false;
         Click(t, centre);
         Assert.Equal((1, 1), (belowClicks, aboveClicks));
+        Assert.False(t.World.Events.IsPointerOverUI(centre));
     }
 
     [Fact]

@@ -68,6 +68,23 @@ public sealed class WebRequestsTests : IDisposable
         Assert.Null(notImage.Texture);
     }
 
+    [Fact]
+    public void A_request_whose_connection_drops_before_any_answer_goes_out_once()
+    {
+        using var server = new DroppingServer();
+        using var t = new TestWorld();
+        var text = t.World.Web.Get(server.Url);
+        Assert.True(t.Host.RunUntil(() => text.IsDone, 10));
+        Assert.NotNull(text.Error);
+        var image = t.World.Web.GetImage(server.Url);
+        Assert.True(t.Host.RunUntil(() => image.IsDone, 10));
+        Assert.NotNull(image.Error);
+
+        // A second copy would arrive at once; give it the time a loaded machine might take.
+        Thread.Sleep(300);
+        Assert.Equal(2, server.Requests);
+    }
+
     private static int FreePort()
     {
         var l = new TcpListener(IPAddress.Loopback, 0);

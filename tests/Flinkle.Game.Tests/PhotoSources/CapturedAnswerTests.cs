@@ -10,7 +10,7 @@ public sealed class CapturedAnswerTests
     public void A_real_tag_page_gives_its_posts()
     {
         // Captured from the tag's paging query, whose wrapper is "data" where the tag page has "graphql".
-        var page = JsonNode.Parse(Fixture("1-hashtag-paris-graphql-query-page2-2021.json"))!;
+        var page = JsonNode.Parse(Fixture("tag-media-page-2021.json"))!;
         var text = new JsonObject { ["graphql"] = page["data"]!.DeepClone() }.ToJsonString();
 
         var edges = AnswerJson.TryRead<TagPageAnswer>(text)!.Edges!;
@@ -27,13 +27,13 @@ public sealed class CapturedAnswerTests
 
     [Fact]
     public void A_real_owner_lookup_names_the_owner() =>
-        Assert.Equal("robertdowneyjr", AnswerJson.TryRead<OwnerLookupAnswer>(Fixture("2-user-info-robertdowneyjr.json"))!.User!.Username);
+        Assert.Equal("robertdowneyjr", AnswerJson.TryRead<OwnerLookupAnswer>(Fixture("owner-lookup.json"))!.User!.Username);
 
     [Fact]
     public void A_real_account_page_and_media_query_give_the_account_and_its_posts()
     {
-        var account = AnswerJson.TryRead<AccountPageAnswer>(Fixture("3-profile-a1-pgrimaud-2018.json"))!.User!;
-        var media = AnswerJson.TryRead<MediaQueryAnswer>(Fixture("4-graphql-user-timeline-pgrimaud-2018.json"))!.Edges!;
+        var account = AnswerJson.TryRead<AccountPageAnswer>(Fixture("account-page-2018.json"))!.User!;
+        var media = AnswerJson.TryRead<MediaQueryAnswer>(Fixture("media-query-2018.json"))!.Edges!;
 
         Assert.Equal(("184263228", "pgrimaud"), (account.Id, account.Username));
         Assert.Equal(12, media.Count);
@@ -42,8 +42,8 @@ public sealed class CapturedAnswerTests
     }
 
     [Theory]
-    [InlineData("5-recent-media-walkthosedoggos-2017.json", "walkthosedoggos", "BVTLYM1APum/", 11)]
-    [InlineData("5-recent-media-python-instagram-2011.json", "mikeyk", "M5z6/", 0)]
+    [InlineData("recent-media-2017.json", "walkthosedoggos", "BVTLYM1APum/", 11)]
+    [InlineData("recent-media-2011.json", "mikeyk", "M5z6/", 0)]
     public void Real_recent_media_give_their_posts(string file, string owner, string postLink, int likes)
     {
         var items = AnswerJson.TryRead<RecentMediaAnswer>(Fixture(file))!.Data!;
@@ -58,17 +58,17 @@ public sealed class CapturedAnswerTests
     }
 
     [Theory]
-    [InlineData("7-users-self-jeager13-2019.json", "jeager13")]
-    [InlineData("7-users-self-georgewhewell-2012.json", "georgewhewell")]
-    [InlineData("7-users-id-mikeyk-ruby-gem-2010.json", null)]
+    [InlineData("profile-2019.json", "jeager13")]
+    [InlineData("profile-2012.json", "georgewhewell")]
+    [InlineData("profile-by-id-2010.json", null)]
     public void Real_profiles_give_the_user_name_unless_a_member_has_the_wrong_type(string file, string? username) =>
         Assert.Equal(username, AnswerJson.TryRead<ProfileAnswer>(Fixture(file))?.Data?.Username);
 
     [Theory]
-    [InlineData("4-graphql-user-timeline-pgrimaud-2018.json", "edge_media_preview_like", "count", "\"69\"")]
-    [InlineData("4-graphql-user-timeline-pgrimaud-2018.json", "dimensions", "width", "\"wide\"")]
-    [InlineData("4-graphql-user-timeline-pgrimaud-2018.json", null, "is_video", "\"no\"")]
-    [InlineData("4-graphql-user-timeline-pgrimaud-2018.json", null, "shortcode", "42")]
+    [InlineData("media-query-2018.json", "edge_media_preview_like", "count", "\"69\"")]
+    [InlineData("media-query-2018.json", "dimensions", "width", "\"wide\"")]
+    [InlineData("media-query-2018.json", null, "is_video", "\"no\"")]
+    [InlineData("media-query-2018.json", null, "shortcode", "42")]
     public void A_declared_member_of_the_wrong_type_makes_a_media_query_unreadable(string file, string? parent, string member, string json)
     {
         var answer = JsonNode.Parse(Fixture(file))!;
@@ -81,7 +81,7 @@ public sealed class CapturedAnswerTests
     [Fact]
     public void An_undeclared_member_of_any_type_is_ignored()
     {
-        var answer = JsonNode.Parse(Fixture("2-user-info-robertdowneyjr.json"))!;
+        var answer = JsonNode.Parse(Fixture("owner-lookup.json"))!;
         answer["user"]!["no_such_member"] = new JsonArray(1, "two", null);
         answer["extra"] = 3;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Tests.PhotoSources.Support;
+using Flinkle.Match3.Candies;
 
 namespace Flinkle.Game.Tests.PhotoSources;
 
@@ -18,6 +19,10 @@ public sealed class DownloadManagerTests
         Assert.Throws<ArgumentOutOfRangeException>(() => world.Manager.GetImageById(0));
         Assert.Throws<ArgumentOutOfRangeException>(() => world.Manager.GetImageById(7));
 
+        // The candies ask through the game's adapter, which answers "no photo" outside the set.
+        Assert.Same(world.Manager.GetImageById(6), CandyImages.PhotoFor(5));
+        Assert.Null(CandyImages.PhotoFor(6));
+
         // Straight into a failing run, without clearing first, as nothing in the manager forbids.
         var task = world.Start(new Download_hashtagImages(), "unknown");
         Assert.True(RealTime.RunUntil(world.Host, () => !task.IsRunning));
@@ -27,6 +32,7 @@ public sealed class DownloadManagerTests
 
         world.Manager.ClearPosts();
         Assert.Equal(0, world.Manager.GetCount());
+        Assert.Null(CandyImages.PhotoFor(0));
     }
 
     [Fact]

@@ -14,6 +14,18 @@ public sealed class EmbeddedPhotoServiceTests
     public async Task Without_hosts_the_game_serves_the_demo_library_itself_on_loopback()
     {
         var dir = Directory.CreateTempSubdirectory("flinkle-embedded-").FullName;
+        try
+        {
+            await ServesTheDemoLibrary(dir);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static async Task ServesTheDemoLibrary(string dir)
+    {
         var settings = new ConfigurationBuilder().AddInMemoryCollection().Build();
         await using var service = await EmbeddedPhotoService.ConfigureAsync(settings, NullLogger.Instance, dir, TestContext.Current.CancellationToken);
 

@@ -108,6 +108,29 @@ public sealed class LoadingBarTests
         Assert.False(bar.IsAlive);
     }
 
+    [Fact]
+    public void A_bar_opened_over_a_popup_draws_above_it_and_takes_the_taps()
+    {
+        using var shell = new ShellWorld();
+        var popupCanvas = shell.World.CreateUIObject("PopupCanvas");
+        popupCanvas.AddComponent<Canvas>().SortOrder = Match3.Scenes.KitScene.PopupCanvasOrder;
+        var popup = shell.World.CreateUIObject("Popup", popupCanvas);
+        popup.GetComponent<RectTransform>()!.Stretch();
+        popup.AddComponent<Image>();
+        var popupClicks = 0;
+        popup.AddComponent<Button>().OnClick += () => popupClicks++;
+
+        var canceller = new CountingCanceller();
+        Loadingbar_ui.Canceller = canceller;
+        var bar = Open(shell);
+        shell.Host.RunFor(0.5);
+        Assert.True(bar.GetComponent<Canvas>()!.SortOrder > Match3.Scenes.KitScene.PopupCanvasOrder);
+
+        var cancel = bar.GameObject.FindChild("CancelButton")!.GetComponent<RectTransform>()!;
+        shell.Click(cancel);
+        Assert.Equal((1, 0), (canceller.Stops, popupClicks));
+    }
+
     [Theory]
     [InlineData("One\nTwo\n", new[] { "One", "Two", "" })]
     [InlineData("One\r\nTwo\r\n", new[] { "One\r", "Two\r", "" })]

@@ -167,6 +167,44 @@ public sealed class PanelFadeTests
         Assert.False(panel.IsAlive);
     }
 
+    [Fact]
+    public void A_fading_panel_takes_no_tap_and_lets_none_through_to_the_scene_behind_it()
+    {
+        using var shell = new ShellWorld();
+        var sceneCanvas = shell.World.CreateUIObject("SceneCanvas");
+        sceneCanvas.AddComponent<Engine.UI.Canvas>().SortOrder = -1;
+        var scene = shell.World.CreateUIObject("SceneButton", sceneCanvas);
+        scene.GetComponent<Engine.UI.RectTransform>()!.SizeDelta = new System.Numerics.Vector2(400, 200);
+        scene.AddComponent<Engine.UI.Image>();
+        var sceneClicks = 0;
+        scene.AddComponent<Engine.UI.Button>().OnClick += () => sceneClicks++;
+
+        var controller = Controller(shell.World);
+        var panel = controller.OpenCanvas(Template("A"));
+        var panelClicks = 0;
+        Button(panel).OnClick += () => panelClicks++;
+        var at = Button(panel).GetComponent<Engine.UI.RectTransform>()!;
+
+        shell.Host.RunFor(0.1);
+        shell.Click(at);
+        Assert.Equal((0, 0), (panelClicks, sceneClicks));
+
+        shell.Host.RunFor(0.3);
+        shell.Click(at);
+        Assert.Equal((1, 0), (panelClicks, sceneClicks));
+
+        controller.CloseCanvas();
+        shell.Host.RunFor(0.1);
+        Assert.True(panel.IsAlive);
+        shell.Click(at);
+        Assert.Equal((1, 0), (panelClicks, sceneClicks));
+
+        shell.Host.RunFor(0.3);
+        Assert.False(panel.IsAlive);
+        shell.Click(at);
+        Assert.Equal((1, 1), (panelClicks, sceneClicks));
+    }
+
     private static CanvasController Controller(World world)
     {
         var controller = world.CreateObject("CanvasController").AddComponent<CanvasController>();

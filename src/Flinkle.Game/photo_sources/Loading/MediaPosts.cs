@@ -14,8 +14,7 @@ internal static class MediaPosts
     public static IEnumerator Load(LoaderServices run, root_posts set, IReadOnlyList<PostInfo> pending, int total,
         Func<int, string?>? ownerLookup = null, Action<PostInfo, string>? ownerAnswer = null)
     {
-        var options = run.World.Web.Options;
-        PostFetch Send(int i) => PostFetch.Start(options, run.World.Background, ownerLookup?.Invoke(i), pending[i].standard);
+        PostFetch Send(int i) => PostFetch.Start(run.World.Web, run.World.Background, ownerLookup?.Invoke(i), pending[i].standard);
 
         var next = pending.Count > 0 ? Send(0) : null;
         for (var i = 0; i < pending.Count; i++)

@@ -8,12 +8,11 @@ namespace Flinkle.Game.PhotoSources;
 
 /// <summary>
 /// The requests of one post, one after the other on the thread pool: the owner lookup when there is one, then
-/// the image, decoded there too. A frame task waits for the pair at once instead of a frame for each request,
-/// under the same time-out and size limits as every other request of the game.
+/// the image, decoded there too. A frame task waits for the pair at once instead of a frame for each request.
+/// They go over the engine's one client, under the same time-out and size limits as every other request of the game.
 /// </summary>
 public sealed class PostFetch : IYieldInstruction
 {
-    private static readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
     private volatile bool _done;
 
     private PostFetch()
@@ -31,17 +30,17 @@ public sealed class PostFetch : IYieldInstruction
     /// <summary>Why there is no image; null when there is one.</summary>
     public string? ImageError { get; private set; }
 
-    public static PostFetch Start(WebOptions options, BackgroundActivity activity, string? ownerUrl, string? imageUrl)
+    public static PostFetch Start(WebRequests web, BackgroundActivity activity, string? ownerUrl, string? imageUrl)
     {
-        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(web);
         ArgumentNullException.ThrowIfNull(activity);
         var fetch = new PostFetch();
         activity.Begin();
-        _ = Task.Run(() => fetch.RunAsync(options, activity, ownerUrl, imageUrl));
+        _ = Task.Run(() => fetch.RunAsync(web, activity, ownerUrl, imageUrl));
         return fetch;
     }
 
-    private static async Task<(int Status, byte[] Body)> GetAsync(string? url, long limit, TimeSpan timeout)
+    private static Task<(int Status, byte[] Body)> GetAsync(WebRequests web, string? url, long limit)
     {
         // Addresses come from the service's answers: only web addresses are fetched.
         var address = new Uri(url ?? "", UriKind.Absolute);
@@ -50,10 +49,7 @@ public sealed class PostFetch : IYieldInstruction
             throw new UriFormatException("not a web address");
         }
 
-        using var cancel = new CancellationTokenSource(timeout);
-        using var response = await _client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
-        await response.Content.LoadIntoBufferAsync(limit, cancel.Token).ConfigureAwait(false);
-        return ((int)response.StatusCode, await response.Content.ReadAsByteArrayAsync(cancel.Token).ConfigureAwait(false));
+        return web.FetchAsync(address, limit);
     }
 
     private static string Reason(Exception e) => e switch
@@ -63,15 +59,16 @@ public sealed class PostFetch : IYieldInstruction
         _ => e.Message,
     };
 
-    private async Task RunAsync(WebOptions options, BackgroundActivity activity, string? ownerUrl, string? imageUrl)
+    private async Task RunAsync(WebRequests web, BackgroundActivity activity, string? ownerUrl, string? imageUrl)
     {
+        var options = web.Options;
         try
         {
             if (ownerUrl is not null)
             {
                 try
                 {
-                    OwnerText = System.Text.Encoding.UTF8.GetString((await GetAsync(ownerUrl, options.MaxTextBytes, options.Timeout).ConfigureAwait(false)).Body);
+                    OwnerText = System.Text.Encoding.UTF8.GetString((await GetAsync(web, ownerUrl, options.MaxTextBytes).ConfigureAwait(false)).Body);
                 }
                 catch (Exception e) when (IsRequestFailure(e))
                 {
@@ -81,7 +78,7 @@ public sealed class PostFetch : IYieldInstruction
 
             try
             {
-                var (status, bytes) = await GetAsync(imageUrl, options.MaxImageBytes, options.Timeout).ConfigureAwait(false);
+                var (status, bytes) = await GetAsync(web, imageUrl, options.MaxImageBytes).ConfigureAwait(false);
                 if (status is < 200 or >= 300)
                 {
                     ImageError = "HTTP " + status;
@@ -105,6 +102,6 @@ public sealed class PostFetch : IYieldInstruction
     }
 
     private static bool IsRequestFailure(Exception e) =>
-        e is HttpRequestException or OperationCanceledException or IOException or UriFormatException or InvalidOperationException
-            or ArgumentException or NotSupportedException;
+        e is HttpRequestException or OperationCanceledException or IOException or InvalidDataException or UriFormatException
+            or InvalidOperationException or ArgumentException or NotSupportedException;
 }

@@ -3,6 +3,7 @@ using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Tasks;
 using Flinkle.Game.UI;
+using Flinkle.Match3.Candies;
 
 namespace Flinkle.Game.PhotoSources;
 
@@ -189,6 +190,7 @@ public sealed class DownloadManager : Component, ILoadingCanceller
         World.DontDestroyOnLoad(GameObject);
         ProgressHandler += ProgressDebug;
         Loadingbar_ui.Canceller = this;
+        CandyImages.Source ??= new DownloadedCandyPhotos(this);
     }
 
     protected override void OnDestroy()
@@ -199,6 +201,11 @@ public sealed class DownloadManager : Component, ILoadingCanceller
             if (Loadingbar_ui.Canceller == this)
             {
                 Loadingbar_ui.Canceller = null;
+            }
+
+            if (CandyImages.Source is DownloadedCandyPhotos)
+            {
+                CandyImages.Source = null;
             }
         }
     }

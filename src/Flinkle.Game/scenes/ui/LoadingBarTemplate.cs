@@ -12,8 +12,8 @@ public static class LoadingBarTemplate
     public const string Path = "UI/LoadingCanvas";
     public const string Name = "LoadingCanvas";
 
-    /// <summary>Above the scenes' own canvases and the kit's popups.</summary>
-    public const int SortOrder = 50;
+    /// <summary>Above the scenes' own canvases and every popup of the kit, below the scene transition's fade.</summary>
+    public const int SortOrder = Match3.Scenes.KitScene.PopupCanvasOrder + 50;
 
     public static GameObject Build(World world, GameObject? parent)
     {

@@ -9,7 +9,7 @@ namespace Flinkle.Match3.Popups.Templates;
 /// <summary>The parts the win and lose popups share: level, score, goals and the two buttons.</summary>
 internal static class EndGameTemplate
 {
-    public static void Fill(World world, EndGamePopup popup, string title, float top, string replayLabel, string exitLabel, bool replayFirst)
+    public static void Fill(World world, EndGamePopup popup, string title, float top, string replayLabel, (string Name, string Label) exit, bool replayFirst)
     {
         var root = popup.GameObject;
         PopupFrame.Title(world, root, title);
@@ -19,7 +19,7 @@ internal static class EndGameTemplate
         var bottom = -(PopupFrame.Size(root).Y / 2) + 140;
         var left = new Vector2(-205, bottom);
         var right = new Vector2(205, bottom);
-        popup.ReplayButton = PopupFrame.Action(world, root, "ReplayButton", replayLabel, replayFirst ? ButtonStyle.Green : ButtonStyle.Blue, replayFirst ? right : left, 380);
-        popup.ExitButton = PopupFrame.Action(world, root, "ExitButton", exitLabel, replayFirst ? ButtonStyle.Pink : ButtonStyle.Green, replayFirst ? left : right, 380);
+        popup.ReplayButton = PopupFrame.Action(world, root, "RetryButton", replayLabel, replayFirst ? ButtonStyle.Green : ButtonStyle.Blue, replayFirst ? right : left, 380);
+        popup.ExitButton = PopupFrame.Action(world, root, exit.Name, exit.Label, replayFirst ? ButtonStyle.Pink : ButtonStyle.Green, replayFirst ? left : right, 380);
     }
 }

@@ -10,7 +10,7 @@ internal static class LoseTemplate
     public static GameObject Build(World world, GameObject? parent)
     {
         var popup = PopupFrame.Create<LosePopup>(world, parent, PopupPaths.Lose, new Vector2(900, 1040));
-        EndGameTemplate.Fill(world, popup, KitText.Get("_level_failed"), 300, KitText.Get("_retry"), KitText.Get("_exit"), replayFirst: true);
+        EndGameTemplate.Fill(world, popup, KitText.Get("_level_failed"), 300, KitText.Get("_retry"), ("CloseButton", KitText.Get("_exit")), replayFirst: true);
 
         popup.ScoreText!.GameObject.LocalPosition = new Vector2(0, 50);
         popup.Goals!.GameObject.LocalPosition = new Vector2(0, -150);

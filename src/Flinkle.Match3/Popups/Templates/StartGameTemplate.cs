@@ -17,7 +17,7 @@ internal static class StartGameTemplate
         popup.Stars.Build(130);
         PopupFrame.Label(world, root, "GoalsCaption", KitText.Get("_goals"), 90, 46, color: ThemePalette.TextMuted);
         popup.Goals = PopupFrame.Attach<GoalList>(world, root, "Goals", new Vector2(760, 240), -90);
-        popup.PlayButton = PopupFrame.Action(world, root, "PlayButton", KitText.Get("_play"), ButtonStyle.Green, new Vector2(0, -370));
+        popup.PlayButton = PopupFrame.Action(world, root, "PlayLevelButton", KitText.Get("_play"), ButtonStyle.Green, new Vector2(0, -370));
         popup.CloseButton = PopupFrame.CloseButton(world, root);
         return root;
     }

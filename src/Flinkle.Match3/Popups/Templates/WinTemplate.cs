@@ -12,7 +12,7 @@ internal static class WinTemplate
     {
         var popup = PopupFrame.Create<WinPopup>(world, parent, PopupPaths.Win, new Vector2(900, 1240));
         var root = popup.GameObject;
-        EndGameTemplate.Fill(world, popup, KitText.Get("_level_complete"), 380, KitText.Get("_retry"), KitText.Get("_next"), replayFirst: false);
+        EndGameTemplate.Fill(world, popup, KitText.Get("_level_complete"), 380, KitText.Get("_retry"), ("NextButton", KitText.Get("_next")), replayFirst: false);
         popup.StarRow = PopupFrame.Attach<StarRow>(world, root, "Stars", new Vector2(520, 170), 250);
         popup.StarRow.Build(140);
         popup.ScoreText!.GameObject.LocalPosition = new Vector2(0, 100);

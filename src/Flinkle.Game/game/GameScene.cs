@@ -1,0 +1,243 @@
+using System.Collections;
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Tasks;
+using Flinkle.Engine.Tweening;
+using Flinkle.Engine.UI;
+using Flinkle.Game.UI;
+using Flinkle.Match3.Board;
+using Flinkle.Match3.BoardUI;
+using Flinkle.Match3.Model;
+using Flinkle.Match3.Play;
+using Flinkle.Match3.Popups;
+using Flinkle.Match3.Services;
+
+namespace Flinkle.Game.GameLayer;
+
+#pragma warning disable IDE1006 // the scene keeps the names its template and the photo hold use
+
+/// <summary>
+/// The scene "GameScene" around the kit's board: the goals popup and first-game tutorial at start, the
+/// player's progress written at a win, the booster overlay, and the photo preview that a held candy opens.
+/// Input reaches the board only while no popup, preview or tutorial is over it.
+/// </summary>
+public sealed class GameScene : PlayController
+{
+    public const string SceneName = "GameScene";
+    public const string FirstTutorKey = "FirstTutor";
+    public const float FirstTutorDelay = 2.3f;
+    public const float BoosterFadeIn = 0.4f;
+    public const float BoosterFadeOut = 0.2f;
+
+    private static readonly Dictionary<Booster, string> _boosterTexts = new()
+    {
+        [Booster.Lollipop] = "Select a tile for the lollipop:",
+        [Booster.Bomb] = "Select a tile for the bomb:",
+        [Booster.Switch] = "Swap two tiles:",
+        [Booster.ColourBomb] = "Select a tile for the color bomb:",
+    };
+
+    private static int _nextTweenId;
+    private UIGroup? _boosterTextGroup;
+
+    public static GameScene? instance { get; private set; }
+
+    /// <summary>Raised after the photo hold has opened a preview.</summary>
+    public static event PareDelegate? ButtonHoldDelegateHandler;
+
+    /// <summary>The level to load when the scene starts; null when its file could not be read.</summary>
+    public Level? LevelToPlay { get; set; }
+
+    /// <summary>The photo preview panel's template.</summary>
+    public Func<World, GameObject?, GameObject>? _previewer { get; set; }
+
+    /// <summary>The first-game tutorial overlay, placed in the scene at scale 0.</summary>
+    public GameObject? firstTutor { get; set; }
+
+    /// <summary>The dark overlay of booster mode: its fade group gives the alpha and whether it catches touches.</summary>
+    public UIGroup? ingameBoosterPanel { get; set; }
+
+    /// <summary>The instruction line over the overlay (it carries a fade group of its own).</summary>
+    public Text? ingameBoosterText { get; set; }
+
+    /// <summary>Id of the running overlay fade, so the next fade can cancel it.</summary>
+    public int ingameBoosterBgTweenId { get; private set; } = -1;
+
+    public bool gameStarted => GameStarted;
+
+    public bool gameFinished => GameFinished;
+
+    public bool boosterMode => BoosterMode;
+
+    /// <summary>True while a photo preview is open over the board.</summary>
+    public bool IsPreviewOpen => World.FindObjectOfType<ImagePreviewer>() is { IsAlive: true };
+
+    protected override bool IsInputHeld => base.IsInputHeld || IsPreviewOpen || IsTutorShown;
+
+    private bool IsTutorShown => firstTutor is { IsAlive: true, ActiveInHierarchy: true } tutor && tutor.LocalScale.X > 0;
+
+    /// <summary>Makes a preview panel from the template and shows post <paramref name="id"/> (1-based) in it.</summary>
+    public void OpenImagePreview(int id)
+    {
+        if (_previewer is null)
+        {
+            LogError("The scene has no preview template");
+            return;
+        }
+
+        var panel = CanvasController.instance is { IsAlive: true } controller ? controller.OpenCanvas(_previewer) : OpenAlone(_previewer);
+        panel.GetComponent<ImagePreviewer>()?.Preview(id);
+    }
+
+    /// <summary>The photo hold reached its time: preview of the candy's photo, then the hold notice.</summary>
+    internal void HoldReached(int id)
+    {
+        OpenImagePreview(id);
+        ButtonHoldDelegateHandler?.Invoke();
+    }
+
+    public void ButtonHoldDelegateHandlerDebug() => Log("Button hold delegate");
+
+    public void FadeInInGameBoosterOverlay() => FadeBoosterOverlay(1, BoosterFadeIn, catches: true);
+
+    public void FadeOutInGameBoosterOverlay() => FadeBoosterOverlay(0, BoosterFadeOut, catches: false);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        instance = this;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (Board is { } board)
+        {
+            board.TileCreated += AttachPhotoClick;
+            board.TilePressed += OnTilePressed;
+        }
+
+        StartTask(StartSequence());
+    }
+
+    /// <summary>Goals popup, tutorial and the hold notice; a level opened before any photos were chosen waits for its demo photos first.</summary>
+    private IEnumerator StartSequence()
+    {
+        if (GameObject.GetComponent<DemoPhotoLoad>() is { } demo)
+        {
+            yield return new WaitUntil(() => demo.IsLoaded);
+        }
+
+        if (LevelToPlay is { } level)
+        {
+            Begin(level, World.Random.Range(0, int.MaxValue));
+        }
+
+        if (World.Prefs.GetInt(FirstTutorKey) != 0)
+        {
+            World.Destroy(firstTutor);
+            firstTutor = null;
+        }
+        else
+        {
+            StartTask(FirstTutor());
+        }
+
+        ButtonHoldDelegateHandler += ButtonHoldDelegateHandlerDebug;
+    }
+
+    /// <summary>The first game ever: the tutorial pops in once the goals have been read, and is never shown again.</summary>
+    public IEnumerator FirstTutor()
+    {
+        yield return new WaitForSeconds(FirstTutorDelay);
+        World.Prefs.SetInt(FirstTutorKey, 1);
+        if (firstTutor is { IsAlive: true } tutor)
+        {
+            World.Tweens.Scale(tutor, new Vector2(1.05f, 1.05f), 0.2f).SetEase(Ease.InOutBounce);
+        }
+    }
+
+    protected override void OnLevelWon(Match3Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        KitServices.Of(World).GameManager.NextLevelUnlocked = LevelProgress.RecordWin(World.Prefs, game.Level.Number);
+    }
+
+    protected override void OnWinPopupOpened(WinPopup popup, Match3Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        LevelProgress.RecordStars(World.Prefs, game.Level.Number, game.Stars);
+        LevelProgress.RecordScore(World.Prefs, game.Level.Number, game.Score);
+    }
+
+    protected override void OnBoosterModeChanged(BoosterButton? button)
+    {
+        if (button is null)
+        {
+            FadeOutInGameBoosterOverlay();
+            return;
+        }
+
+        FadeInInGameBoosterOverlay();
+        if (ingameBoosterText is not null && _boosterTexts.TryGetValue(button.Booster, out var text))
+        {
+            ingameBoosterText.Value = text;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        ButtonHoldDelegateHandler -= ButtonHoldDelegateHandlerDebug;
+        if (Board is { } board)
+        {
+            board.TileCreated -= AttachPhotoClick;
+            board.TilePressed -= OnTilePressed;
+        }
+
+        if (instance == this)
+        {
+            instance = null;
+        }
+
+        base.OnDestroy();
+    }
+
+    [WorldReset]
+    internal static void ResetStatics()
+    {
+        instance = null;
+        ButtonHoldDelegateHandler = null;
+    }
+
+    private static void AttachPhotoClick(TileView tile) => tile.GameObject.AddComponent<PhotoClick>();
+
+    private static void OnTilePressed(TileView tile) => tile.GameObject.GetComponent<PhotoClick>()?.OnPress();
+
+    private GameObject OpenAlone(Func<World, GameObject?, GameObject> template)
+    {
+        var panel = template(World, null);
+        panel.GetComponent<ui_basement>()?.Activate();
+        return panel;
+    }
+
+    // One id for both fades: a fade-in started while the fade-out runs must stop it, or the overlay ends hidden.
+    private void FadeBoosterOverlay(float to, float duration, bool catches)
+    {
+        World.Tweens.Kill(ingameBoosterBgTweenId);
+        var panel = ingameBoosterPanel;
+        _boosterTextGroup ??= ingameBoosterText?.GameObject.GetComponent<UIGroup>();
+        var text = _boosterTextGroup;
+        if (panel is null)
+        {
+            return;
+        }
+
+        ingameBoosterBgTweenId = Interlocked.Increment(ref _nextTweenId);
+        panel.BlocksRaycasts = false;
+        World.Tweens.Value(panel.Alpha, to, duration, a =>
+        {
+            panel.Alpha = a;
+            text?.Alpha = a;
+        }, GameObject).SetId(ingameBoosterBgTweenId).OnComplete(() => panel.BlocksRaycasts = catches);
+    }
+}

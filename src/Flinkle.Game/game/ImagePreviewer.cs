@@ -1,0 +1,107 @@
+using System.Globalization;
+using Flinkle.Engine.UI;
+using Flinkle.Game.PhotoSources;
+using Flinkle.Game.UI;
+
+namespace Flinkle.Game.GameLayer;
+
+#pragma warning disable IDE1006 // the panel keeps the names its template and button bindings use
+
+/// <summary>The preview of one post: its photo in a frame sized to it, caption, author and likes, and a way to open the post.</summary>
+public sealed class ImagePreviewer : ui_basement
+{
+    /// <summary>The like label; it stays in Russian whatever the language, as it always was.</summary>
+    public const string LikeLabel = " отметок \"нравится\"";
+
+    public Image? img { get; set; }
+
+    /// <summary>The photo's frame: its size and local position follow the photo.</summary>
+    public RectTransform? _ImgSize { get; set; }
+
+    public Text? description { get; set; }
+
+    public Text? username { get; set; }
+
+    public Text? LikeCount { get; set; }
+
+    /// <summary>The short code of the post shown.</summary>
+    public string? PostId { get; set; }
+
+    /// <summary>Shows post <paramref name="id"/> (1-based) of the current set.</summary>
+    public void Preview(int id)
+    {
+        LoadPicture(id);
+        setCommentField(id);
+    }
+
+    public void LoadPicture(int id)
+    {
+        if (Post(id) is null || DownloadManager.instance is not { } manager)
+        {
+            return;
+        }
+
+        var sprite = manager.GetImageById(id);
+        if (img is not null)
+        {
+            img.Sprite = sprite;
+        }
+
+        if (_ImgSize is { } frame)
+        {
+            var (size, moveX) = PreviewSizing.Fit(frame.SizeDelta, sprite.Rect.Width, sprite.Rect.Height);
+            frame.SizeDelta = size;
+            if (moveX != 0)
+            {
+                frame.GameObject.LocalPosition = new System.Numerics.Vector2(frame.GameObject.LocalPosition.X + moveX, frame.GameObject.LocalPosition.Y);
+            }
+        }
+    }
+
+    public void setCommentField(int id)
+    {
+        if (Post(id) is not { } post)
+        {
+            return;
+        }
+
+        description?.Value = post.description ?? string.Empty;
+        username?.Value = post.usernameFrom ?? string.Empty;
+        LikeCount?.Value = post.likes.ToString(CultureInfo.InvariantCulture) + LikeLabel;
+        PostId = post.postLink;
+    }
+
+    public void setDescriprion(int id)
+    {
+        Log(id.ToString(CultureInfo.InvariantCulture));
+        if (Post(id) is { } post)
+        {
+            description?.Value = post.description ?? string.Empty;
+        }
+    }
+
+    /// <summary>Opens the post's page on the photo service with the system's web browser.</summary>
+    public void OpenInInstagram()
+    {
+        if (string.IsNullOrEmpty(PostId) || DownloadManager.instance is not { IsAlive: true } manager)
+        {
+            return;
+        }
+
+        World.Platform.OpenUrl(manager.Endpoints.PostPage(PostId));
+    }
+
+    public void CLose() => CanvasControllerClose();
+
+    private PostInfo? Post(int id)
+    {
+        var posts = DownloadManager.instance is { IsAlive: true } manager ? manager.GetPosts()._p : null;
+        if (posts is null || id < 1 || id > posts.Count || id > (DownloadManager.instance?.GetCount() ?? 0))
+        {
+            LogWarning($"No post {id} to preview");
+            return null;
+        }
+
+        return posts[id - 1];
+    }
+}

@@ -1,0 +1,284 @@
+using System.Globalization;
+using System.Numerics;
+using Flinkle.Engine.Core;
+using Flinkle.Game.AdsAnalytics;
+using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.Particles;
+using Flinkle.Engine.Rendering;
+using Flinkle.Engine.Tweening;
+using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Widgets;
+using Flinkle.Game.GameLayer;
+using Flinkle.Match3.Model;
+using Flinkle.Match3.Scenes;
+using Flinkle.Match3.Scenes.Bars;
+using Flinkle.Match3.Services;
+using Flinkle.Theme;
+
+namespace Flinkle.Game.Scenes;
+
+/// <summary>
+/// The level map's layout: a tall scrolled map with a stepping-stone path winding up through every level
+/// file, scenery either side, the guide figure at the next level, and the bars and buttons fixed over it.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    public const float Step = 300f;
+    public const float BottomMargin = 620f;
+    public const float TopMargin = 1150f;
+    public const float Swing = 290f;
+    private const float _badge = 210f;
+
+    /// <summary>The map's level count: the level files from 1 up to the first missing one.</summary>
+    public static int LevelCount(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var n = 0;
+        while (world.Resources.LoadText(Level.ResourcePath(n + 1)) is not null)
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    /// <summary>Where level N stands on the map, from the content's bottom centre.</summary>
+    public static Vector2 PositionOf(int level) =>
+        new(Swing * MathF.Sin((level - 1) * 0.78f), BottomMargin + ((level - 1) * Step));
+
+    public static void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        GameLayerServices.Ensure(world);
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>().Background = ThemePalette.BackgroundTop;
+
+        var canvas = UIFactory.Canvas(world, "Canvas");
+        var sceneObject = world.CreateObject(LevelScene.SceneName);
+        var scene = sceneObject.AddComponent<LevelScene>();
+        var levels = LevelCount(world);
+
+        var view = world.CreateUIObject("LevelMap", canvas);
+        view.GetComponent<RectTransform>()!.Stretch();
+        view.AddComponent<RectMask>();
+        view.AddComponent<Image>().Color = ColorRgba.Transparent;
+        var scroll = view.AddComponent<ScrollView>(s => s.Vertical = false);
+        var content = UIFactory.Child(world, view, "MapContent", new Vector2(ViewportMapping.ReferenceWidth, BottomMargin + ((levels - 1) * Step) + TopMargin));
+        var contentRect = content.GetComponent<RectTransform>()!;
+        contentRect.Pivot = new Vector2(0.5f, 0);
+        contentRect.AnchoredPosition = new Vector2(0, -ViewportMapping.ReferenceHeight / 2f);
+        scroll.Content = contentRect;
+        scene.scrollRect = scroll;
+        scene.scrollView = content;
+
+        var theme = GameTheme.For(world);
+        var ground = UIFactory.Child(world, content, "Ground", Vector2.Zero).AddComponent<Image>();
+        ground.Rect.Stretch();
+        ground.Sprite = theme.Get("map-ground", MapArt.Ground);
+        ground.RaycastTarget = false;
+        Scenery(world, content, levels);
+        Path(world, content, levels);
+        for (var n = 1; n <= levels; n++)
+        {
+            LevelButtonAt(world, content, n);
+        }
+
+        var unlockBurst = Sparks(world, content, "UnlockBurst", 46, new ColorRgba(255, 230, 120), new ColorRgba(255, 120, 170, 0));
+        var girl = GirlAt(world, content, LevelProgress.NextLevel(world.Prefs));
+        scene.LevelOpened += button =>
+        {
+            unlockBurst.GameObject.LocalPosition = button.GameObject.LocalPosition;
+            unlockBurst.Play();
+            girl.GetComponent<Engine.Animation.Animator>()?.SetTrigger(WaveTrigger);
+        };
+
+        TopBar(world, canvas, scene);
+        scene.rewardedAdButton = BuildRewardedAdButton(world, canvas);
+    }
+
+    public const string WaveTrigger = "Wave";
+
+    /// <summary>
+    /// The rewarded-ad button: a round video button at the map's lower right that asks the ad controller for the
+    /// rewarded video (the coins come with the reward). Built hidden; the map shows it when it starts.
+    /// </summary>
+    public static GameObject BuildRewardedAdButton(World world, GameObject canvas)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var button = UIFactory.IconButton(world, canvas, "RewardedAdButton", IconKind.Play, ButtonStyle.Purple, 190);
+        var o = button.GameObject;
+        o.LocalPosition = new Vector2(400, -800);
+        var coin = UIFactory.Icon(world, o, "Coin", IconKind.Coin, 86);
+        coin.GameObject.LocalPosition = new Vector2(62, 62);
+        coin.RaycastTarget = false;
+        var caption = UIFactory.Title(world, o, "Caption", "+" + KitServices.Of(world).Configuration.RewardedAdCoins.ToString(CultureInfo.InvariantCulture), new Vector2(200, 70), 50);
+        caption.GameObject.LocalPosition = new Vector2(0, -118);
+        o.AddComponent<RewardedAdButton>();
+        o.SetActive(false);
+        return o;
+    }
+
+    private static void TopBar(World world, GameObject canvas, LevelScene scene)
+    {
+        var header = UIFactory.Child(world, canvas, "MapHeader", new Vector2(ViewportMapping.ReferenceWidth + 800, 250)).AddComponent<Image>();
+        header.GameObject.LocalPosition = new Vector2(0, 845);
+        header.Color = ThemePalette.BackgroundTop.WithAlpha(0.82f);
+        var back = UIFactory.IconButton(world, canvas, "BackButton", IconKind.Back, ButtonStyle.Pink, 130);
+        back.GameObject.LocalPosition = new Vector2(-465, 845);
+        back.OnClick += () => SceneTransition.LoadScene(world, GameScenes.Home);
+        ResourceBars.Lives(world, canvas, new Vector2(-165, 845));
+        ResourceBars.Coins(world, canvas, new Vector2(320, 845));
+        _ = scene;
+    }
+
+    private static void LevelButtonAt(World world, GameObject content, int n)
+    {
+        var theme = GameTheme.For(world);
+        var name = "Level" + n.ToString(CultureInfo.InvariantCulture) + "Button";
+        var o = UIFactory.Child(world, content, name, new Vector2(_badge, _badge));
+        Place(o, PositionOf(n));
+        o.AddComponent<Image>().Color = ColorRgba.Transparent;
+        var badge = UIFactory.Child(world, o, "Badge", new Vector2(_badge, _badge)).AddComponent<Image>();
+        badge.RaycastTarget = false;
+        var blue = UIFactory.Label(world, badge.GameObject, "NumberBlue", string.Empty, new Vector2(170, 110), 88, new ColorRgba(40, 70, 170));
+        blue.OutlineColor = ColorRgba.White;
+        blue.OutlineWidth = 6;
+        blue.Wrap = false;
+        blue.BestFit = true;
+        var pink = UIFactory.Title(world, badge.GameObject, "NumberPink", string.Empty, new Vector2(170, 110), 80);
+        pink.OutlineColor = new ColorRgba(196, 40, 100);
+        var stars = new GameObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var star = UIFactory.Icon(world, o, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), IconKind.StarEmpty, i == 1 ? 78 : 66);
+            star.GameObject.LocalPosition = new Vector2((i - 1) * 66, i == 1 ? -108 : -96);
+            stars[i] = star.GameObject;
+        }
+
+        var button = o.AddComponent<Button>();
+        var level = o.AddComponent<LevelButton>(b =>
+        {
+            b.numLevel = n;
+            b.currentButtonSprite = theme.Get("map-badge-current", () => MapArt.Badge(MapLevelLook.Current));
+            b.playedButtonSprite = theme.Get("map-badge-played", () => MapArt.Badge(MapLevelLook.Played));
+            b.lockedButtonSprite = theme.Get("map-badge-locked", () => MapArt.Badge(MapLevelLook.Locked));
+            b.yellowStarSprite = theme.Icon(IconKind.Star);
+            b.buttonImage = badge;
+            b.numLevelTextBlue = blue;
+            b.numLevelTextPink = pink;
+            b.star1 = stars[0];
+            b.star2 = stars[1];
+            b.star3 = stars[2];
+        });
+        button.OnClick += level.OnButtonPressed;
+    }
+
+    /// <summary>Stepping stones on a gentle curve between each level and the next.</summary>
+    private static void Path(World world, GameObject content, int levels)
+    {
+        var stone = GameTheme.For(world).Get("map-stone", MapArt.Stone);
+        for (var n = 1; n < levels; n++)
+        {
+            var a = PositionOf(n);
+            var b = PositionOf(n + 1);
+            var bend = new Vector2((a.X + b.X) / 2 + (MathF.Sign(b.X - a.X) * -60), (a.Y + b.Y) / 2);
+            foreach (var t in new[] { 0.3f, 0.5f, 0.7f })
+            {
+                var p = ((1 - t) * (1 - t) * a) + (2 * (1 - t) * t * bend) + (t * t * b);
+                var image = UIFactory.Child(world, content, "Stone", new Vector2(54, 54)).AddComponent<Image>();
+                image.Sprite = stone;
+                image.RaycastTarget = false;
+                Place(image.GameObject, p);
+            }
+        }
+    }
+
+    /// <summary>Trees, flowers and clouds away from the path, the same every visit.</summary>
+    private static void Scenery(World world, GameObject content, int levels)
+    {
+        var theme = GameTheme.For(world);
+        var random = new Random(11);
+        var top = BottomMargin + ((levels - 1) * Step) + (TopMargin / 2);
+        for (var y = 180f; y < top; y += 190f)
+        {
+            var pathX = Swing * MathF.Sin((y - BottomMargin) / Step * 0.78f);
+            var side = pathX > 0 ? -1 : 1;
+            var x = side * (300 + random.Next(180));
+            var kind = random.Next(5);
+            var (sprite, size) = kind switch
+            {
+                0 or 1 => (theme.Get("map-tree-" + kind, () => MapArt.Tree(kind)), new Vector2(200, 260) * (0.75f + ((float)random.NextDouble() * 0.35f))),
+                2 or 3 => (theme.Get("map-flowers-" + kind, () => MapArt.Flowers(kind)), new Vector2(160, 120)),
+                _ => (theme.Get("map-cloud", MapArt.Cloud), new Vector2(300, 150)),
+            };
+            var image = UIFactory.Child(world, content, "Scenery", size).AddComponent<Image>();
+            image.Sprite = sprite;
+            image.RaycastTarget = false;
+            Place(image.GameObject, new Vector2(x, y));
+        }
+    }
+
+    private static GameObject GirlAt(World world, GameObject content, int next)
+    {
+        var at = PositionOf(next);
+        var side = at.X > 0 ? -1 : 1;
+        var o = UIFactory.Child(world, content, "Girl", new Vector2(176, 240));
+        Place(o, at + new Vector2(side * 210, 40));
+        var figure = UIFactory.Child(world, o, "Figure", new Vector2(176, 240)).AddComponent<Image>();
+        figure.Sprite = GameTheme.For(world).Get("map-girl", MapArt.Girl);
+        figure.RaycastTarget = false;
+        figure.GameObject.AddComponent<Pulse>(p =>
+        {
+            p.Amount = 0.035f;
+            p.Rate = 0.6f;
+        });
+        var sparks = Sparks(world, o, "Particles", 24, new ColorRgba(255, 255, 255), new ColorRgba(255, 200, 80, 0));
+        sparks.GameObject.LocalPosition = new Vector2(0, 90);
+        o.AddComponent<Girl>(g => g.particles = sparks);
+        var animator = o.AddComponent<Engine.Animation.Animator>();
+        animator.Define(WaveTrigger, girl =>
+        {
+            var rest = girl.LocalPosition;
+            world.Tweens.Sequence()
+                .Append(world.Tweens.LocalMove(girl, rest + new Vector2(0, 46), 0.22f).SetEase(Ease.OutQuad))
+                .AppendCallback(() => girl.GetComponent<Girl>()?.PlayParticles())
+                .Append(world.Tweens.LocalMove(girl, rest, 0.3f).SetEase(Ease.OutBounce));
+        });
+
+        // She greets the player as the map opens.
+        world.Tweens.Sequence().AppendInterval(0.9f).AppendCallback(() =>
+        {
+            if (o.IsAlive)
+            {
+                animator.SetTrigger(WaveTrigger);
+            }
+        });
+        return o;
+    }
+
+    private static ParticleEmitter Sparks(World world, GameObject parent, string name, int burst, ColorRgba start, ColorRgba end)
+    {
+        var emitter = UIFactory.Child(world, parent, name, new Vector2(10, 10)).AddComponent<ParticleEmitter>(e =>
+        {
+            e.Sprite = GameTheme.For(world).Get("map-spark", MapArt.Spark);
+            e.Burst = burst;
+            e.StartColor = start;
+            e.EndColor = end;
+            e.StartSize = 54;
+            e.EndSize = 14;
+            e.MinSpeed = 180;
+            e.MaxSpeed = 460;
+            e.Gravity = new Vector2(0, -520);
+        });
+        return emitter;
+    }
+
+    /// <summary>Places a map object from the content's bottom centre.</summary>
+    private static void Place(GameObject o, Vector2 position)
+    {
+        var rect = o.GetComponent<RectTransform>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
+        o.LocalPosition = position;
+    }
+}

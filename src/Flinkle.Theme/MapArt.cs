@@ -1,0 +1,267 @@
+using Flinkle.Engine.Rendering;
+using SkiaSharp;
+using static Flinkle.Theme.ArtSurface;
+
+namespace Flinkle.Theme;
+
+/// <summary>The level map's pictures: level badges, the path's stepping stones, scenery and the guide figure.</summary>
+public static class MapArt
+{
+    public const int BadgeSize = 240;
+    public const int StoneSize = 64;
+    public const int GroundWidth = 270;
+    public const int GroundHeight = 1920;
+
+    /// <summary>A round level badge: glossy gold for the next level, candy pink for played ones, dusky lilac with a lock for locked ones.</summary>
+    public static PixelImage Badge(MapLevelLook look) => Render(BadgeSize, BadgeSize, canvas =>
+    {
+        var (face, light, rim) = look switch
+        {
+            MapLevelLook.Current => (new SKColor(255, 190, 40), new SKColor(255, 236, 140), new SKColor(214, 110, 0)),
+            MapLevelLook.Played => (new SKColor(255, 110, 160), new SKColor(255, 190, 214), new SKColor(196, 40, 100)),
+            _ => (new SKColor(178, 160, 196), new SKColor(214, 204, 226), new SKColor(120, 100, 146)),
+        };
+        const float c = BadgeSize / 2f;
+        const float r = (BadgeSize / 2f) - 22;
+        using (var shadow = Shadow(90, 8))
+        {
+            canvas.DrawCircle(c, c + 10, r, shadow);
+        }
+
+        using (var lip = Fill(rim))
+        {
+            canvas.DrawCircle(c, c + 8, r, lip);
+        }
+
+        using (var body = Fill(face))
+        {
+            body.Shader = SKShader.CreateRadialGradient(new SKPoint(c - 20, c - 30), r * 1.3f, [light, face, rim], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawCircle(c, c, r, body);
+        }
+
+        using (var ring = Stroke(new SKColor(255, 255, 255, 230), 10))
+        {
+            canvas.DrawCircle(c, c, r - 5, ring);
+        }
+
+        using (var gloss = Fill(new SKColor(255, 255, 255, 90)))
+        {
+            canvas.DrawOval(new SKRect(c - (r * 0.6f), c - (r * 0.82f), c + (r * 0.6f), c - (r * 0.2f)), gloss);
+        }
+
+        if (look == MapLevelLook.Locked)
+        {
+            Lock(canvas, c, c + 6);
+        }
+    });
+
+    /// <summary>A stepping stone of the path between two levels.</summary>
+    public static PixelImage Stone() => Render(StoneSize, StoneSize, canvas =>
+    {
+        const float c = StoneSize / 2f;
+        using (var shadow = Shadow(70, 3))
+        {
+            canvas.DrawOval(new SKRect(8, 16, StoneSize - 8, StoneSize - 8), shadow);
+        }
+
+        using var stone = Fill(new SKColor(255, 250, 240));
+        stone.Shader = VerticalGradient(10, StoneSize - 10, new SKColor(255, 255, 255), new SKColor(255, 226, 200));
+        canvas.DrawOval(new SKRect(8, 12, StoneSize - 8, StoneSize - 14), stone);
+        using var dot = Fill(new SKColor(255, 255, 255, 200));
+        canvas.DrawOval(new SKRect(c - 10, 17, c + 4, 24), dot);
+    });
+
+    /// <summary>A strip of the map's ground, stretched along the whole map: dawn pink at the start to evening violet at the end.</summary>
+    public static PixelImage Ground() => Render(GroundWidth, GroundHeight, canvas =>
+    {
+        using var ground = Fill(SKColors.White);
+        ground.Shader = VerticalGradient(0, GroundHeight, new SKColor(84, 60, 160), new SKColor(170, 90, 190), new SKColor(255, 120, 150), new SKColor(255, 170, 110), new SKColor(255, 214, 120));
+        canvas.DrawRect(0, 0, GroundWidth, GroundHeight, ground);
+    });
+
+    /// <summary>A rounded tree on a short trunk.</summary>
+    public static PixelImage Tree(int variant) => Render(200, 260, canvas =>
+    {
+        var leaves = variant % 2 == 0 ? new SKColor(88, 196, 120) : new SKColor(120, 206, 96);
+        using (var shadow = Shadow(60, 6))
+        {
+            canvas.DrawOval(new SKRect(50, 226, 150, 250), shadow);
+        }
+
+        using (var trunk = Fill(new SKColor(160, 100, 70)))
+        {
+            canvas.DrawRoundRect(new SKRect(88, 150, 112, 240), 10, 10, trunk);
+        }
+
+        using var crown = Fill(leaves);
+        crown.Shader = SKShader.CreateRadialGradient(new SKPoint(80, 70), 130, [Lighten(leaves, 60), leaves, Darken(leaves, 50)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawCircle(100, 100, 78, crown);
+        canvas.DrawCircle(60, 140, 46, crown);
+        canvas.DrawCircle(140, 140, 46, crown);
+        using var fruit = Fill(new SKColor(255, 96, 130));
+        foreach (var (x, y) in new[] { (70f, 90f), (128f, 76f), (104f, 140f), (52f, 150f) })
+        {
+            canvas.DrawCircle(x, y, 8, fruit);
+        }
+    });
+
+    /// <summary>A soft cloud.</summary>
+    public static PixelImage Cloud() => Render(300, 150, canvas =>
+    {
+        using var cloud = Fill(new SKColor(255, 255, 255, 210));
+        cloud.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2);
+        canvas.DrawCircle(100, 90, 50, cloud);
+        canvas.DrawCircle(160, 70, 62, cloud);
+        canvas.DrawCircle(220, 95, 42, cloud);
+        canvas.DrawRoundRect(new SKRect(60, 90, 260, 135), 22, 22, cloud);
+    });
+
+    /// <summary>A tuft of flowers.</summary>
+    public static PixelImage Flowers(int variant) => Render(160, 120, canvas =>
+    {
+        using (var grass = Fill(new SKColor(96, 190, 110)))
+        {
+            canvas.DrawOval(new SKRect(10, 80, 150, 115), grass);
+        }
+
+        SKColor[] colors = variant % 2 == 0
+            ? [new SKColor(255, 120, 170), new SKColor(255, 220, 90), new SKColor(150, 120, 255)]
+            : [new SKColor(255, 255, 255), new SKColor(255, 150, 90), new SKColor(255, 100, 140)];
+        var spots = new[] { (40f, 60f), (80f, 44f), (118f, 62f) };
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var (x, y) = spots[i];
+            using (var stem = Stroke(new SKColor(70, 160, 90), 5))
+            {
+                canvas.DrawLine(x, y, x, 92, stem);
+            }
+
+            using var petal = Fill(colors[i]);
+            for (var k = 0; k < 5; k++)
+            {
+                var a = k * MathF.PI * 2 / 5;
+                canvas.DrawCircle(x + (MathF.Cos(a) * 11), y + (MathF.Sin(a) * 11), 9, petal);
+            }
+
+            using var heart = Fill(new SKColor(255, 230, 120));
+            canvas.DrawCircle(x, y, 7, heart);
+        }
+    });
+
+    /// <summary>The map's guide: a cheerful girl with a camera, who waves at the next level.</summary>
+    public static PixelImage Girl() => Render(220, 300, canvas =>
+    {
+        using (var shadow = Shadow(70, 6))
+        {
+            canvas.DrawOval(new SKRect(50, 270, 170, 294), shadow);
+        }
+
+        using (var legs = Fill(new SKColor(110, 70, 90)))
+        {
+            canvas.DrawRoundRect(new SKRect(84, 210, 100, 282), 8, 8, legs);
+            canvas.DrawRoundRect(new SKRect(120, 210, 136, 282), 8, 8, legs);
+        }
+
+        using (var dress = Fill(new SKColor(255, 96, 150)))
+        {
+            dress.Shader = VerticalGradient(130, 240, new SKColor(255, 130, 176), new SKColor(226, 60, 120));
+            using var builder = new SKPathBuilder();
+            builder.MoveTo(80, 135);
+            builder.LineTo(140, 135);
+            builder.LineTo(172, 240);
+            builder.LineTo(48, 240);
+            builder.Close();
+            using var path = builder.Detach();
+            canvas.DrawPath(path, dress);
+        }
+
+        var skin = new SKColor(255, 214, 186);
+        using (var arm = Stroke(skin, 16))
+        {
+            canvas.DrawLine(82, 150, 50, 196, arm);
+            canvas.DrawLine(138, 150, 178, 96, arm);
+        }
+
+        using (var hair = Fill(new SKColor(120, 60, 40)))
+        {
+            canvas.DrawCircle(110, 78, 58, hair);
+            canvas.DrawOval(new SKRect(46, 80, 90, 150), hair);
+            canvas.DrawOval(new SKRect(130, 80, 174, 150), hair);
+        }
+
+        using (var face = Fill(skin))
+        {
+            canvas.DrawCircle(110, 88, 46, face);
+            canvas.DrawCircle(178, 92, 12, face);
+        }
+
+        using (var bangs = Fill(new SKColor(120, 60, 40)))
+        {
+            canvas.DrawOval(new SKRect(62, 36, 150, 76), bangs);
+        }
+
+        using (var eye = Fill(new SKColor(70, 40, 60)))
+        {
+            canvas.DrawCircle(94, 92, 6, eye);
+            canvas.DrawCircle(126, 92, 6, eye);
+        }
+
+        using (var cheek = Fill(new SKColor(255, 130, 150, 140)))
+        {
+            canvas.DrawCircle(84, 108, 8, cheek);
+            canvas.DrawCircle(136, 108, 8, cheek);
+        }
+
+        using (var smile = Stroke(new SKColor(190, 60, 90), 4))
+        {
+            canvas.DrawArc(new SKRect(98, 100, 122, 118), 20, 140, false, smile);
+        }
+
+        using (var bow = Fill(new SKColor(255, 220, 80)))
+        {
+            canvas.DrawCircle(150, 40, 14, bow);
+            canvas.DrawCircle(172, 34, 12, bow);
+        }
+
+        // The camera at her side.
+        using (var camera = Fill(new SKColor(80, 70, 110)))
+        {
+            canvas.DrawRoundRect(new SKRect(30, 186, 76, 218), 6, 6, camera);
+        }
+
+        using var lens = Fill(new SKColor(150, 210, 255));
+        canvas.DrawCircle(53, 202, 9, lens);
+    });
+
+    /// <summary>A soft round spark for the map's particles; tinted by the emitter.</summary>
+    public static PixelImage Spark() => Render(64, 64, canvas =>
+    {
+        using var glow = Fill(SKColors.White);
+        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 30, [SKColors.White, new SKColor(255, 255, 255, 0)], [0.2f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawCircle(32, 32, 30, glow);
+        IconArt.Sparkle(canvas, 32, 32, 26, 255);
+    });
+
+    private static void Lock(SKCanvas canvas, float x, float y)
+    {
+        using (var shackle = Stroke(new SKColor(255, 255, 255, 235), 12))
+        {
+            canvas.DrawArc(new SKRect(x - 26, y - 56, x + 26, y - 4), 180, 180, false, shackle);
+            canvas.DrawLine(x - 26, y - 30, x - 26, y - 12, shackle);
+            canvas.DrawLine(x + 26, y - 30, x + 26, y - 12, shackle);
+        }
+
+        using (var body = Fill(new SKColor(255, 255, 255, 240)))
+        {
+            canvas.DrawRoundRect(new SKRect(x - 40, y - 18, x + 40, y + 44), 14, 14, body);
+        }
+
+        using var hole = Fill(new SKColor(120, 100, 146));
+        canvas.DrawCircle(x, y + 8, 9, hole);
+        canvas.DrawRect(x - 4, y + 10, 8, 20, hole);
+    }
+
+    private static SKColor Lighten(SKColor c, int by) => new((byte)Math.Min(255, c.Red + by), (byte)Math.Min(255, c.Green + by), (byte)Math.Min(255, c.Blue + by));
+
+    private static SKColor Darken(SKColor c, int by) => new((byte)Math.Max(0, c.Red - by), (byte)Math.Max(0, c.Green - by), (byte)Math.Max(0, c.Blue - by));
+}

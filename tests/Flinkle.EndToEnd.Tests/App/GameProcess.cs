@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Flinkle.EndToEnd.Tests.App;
+
+/// <summary>The real program started as its own process from the test's folder, with its output collected.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly StringBuilder _output = new();
+
+    private GameProcess(Process process) => Process = process;
+
+    public Process Process { get; }
+
+    /// <summary>Standard output and standard error so far, line by line.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
+
+    /// <param name="environment">Variables to set for the program; a null value removes one.</param>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.ArgumentList.Add("exec");
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Flinkle.dll"));
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
+
+        var game = new GameProcess(Process.Start(info)!);
+        game.Process.OutputDataReceived += (_, e) => game.Add(e.Data);
+        game.Process.ErrorDataReceived += (_, e) => game.Add(e.Data);
+        game.Process.BeginOutputReadLine();
+        game.Process.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>Waits for the end (a generous limit: the machine may be loaded) and for the last output lines.</summary>
+    public bool WaitForExit(TimeSpan limit)
+    {
+        if (!Process.WaitForExit(limit))
+        {
+            return false;
+        }
+
+        Process.WaitForExit();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (!Process.HasExited)
+        {
+            Process.Kill();
+        }
+
+        Process.Dispose();
+    }
+
+    private void Add(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (_output)
+        {
+            _output.AppendLine(line);
+        }
+    }
+}

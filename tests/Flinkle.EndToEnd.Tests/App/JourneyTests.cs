@@ -1,0 +1,83 @@
+using System.Text.Json;
+using Flinkle.Engine.Assets;
+using Flinkle.Startup;
+
+namespace Flinkle.EndToEnd.Tests.App;
+
+/// <summary>
+/// The player journeys kept beside this file, each played in the real window against the embedded photo
+/// service; their screenshots must come out and show a drawn screen.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class JourneyTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-journey-").FullName;
+
+    public static TheoryData<string> Journeys => [.. Directory.EnumerateFiles(JourneyFolder, "*.journey").Select(f => Path.GetFileNameWithoutExtension(f)!).Order()];
+
+    private static string JourneyFolder
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            {
+                var folder = Path.Combine(d.FullName, "tests", "Flinkle.EndToEnd.Tests", "Journeys");
+                if (Directory.Exists(folder))
+                {
+                    return folder;
+                }
+            }
+
+            throw new DirectoryNotFoundException("The journeys folder is not above the test's folder.");
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [MemberData(nameof(Journeys))]
+    public void Journey_plays_through_in_the_window(string name)
+    {
+        DisplayRequirement.EnsureOrSkip();
+        var lines = File.ReadAllLines(Path.Combine(JourneyFolder, name + ".journey"));
+        var shots = new List<string>();
+        var script = lines.Select(line =>
+        {
+            if (!line.StartsWith("screenshot ", StringComparison.Ordinal))
+            {
+                return line;
+            }
+
+            var shot = Path.Combine(_dir, line["screenshot ".Length..].Trim());
+            shots.Add(shot);
+            return "screenshot " + shot;
+        });
+        var file = Path.Combine(_dir, name + ".txt");
+        File.WriteAllLines(file, script);
+        var extra = lines.FirstOrDefault(l => l.StartsWith("# Run with:", StringComparison.Ordinal))?["# Run with:".Length..]
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [];
+        var data = Path.Combine(_dir, "data");
+        var (options, error) = LaunchOptions.Parse(["--script", file, "--data-dir", data, "--seed", "7", .. extra]);
+        Assert.Null(error);
+
+        Assert.Equal(0, new GameApp(options!).Run());
+        foreach (var shot in shots)
+        {
+            var image = ImageDecoder.Decode(File.ReadAllBytes(shot)).Image!;
+            var colours = new HashSet<int>();
+            for (var i = 0; i < image.Rgba.Length; i += 4 * 97)
+            {
+                colours.Add(image.Rgba[i] << 16 | image.Rgba[i + 1] << 8 | image.Rgba[i + 2]);
+            }
+
+            Assert.True(colours.Count > 20, $"{Path.GetFileName(shot)} shows only {colours.Count} colours");
+        }
+
+        if (name == "map-level-preview-win")
+        {
+            // The star the map shows under level 1 is the one stored by the win.
+            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+            Assert.InRange(prefs.RootElement.GetProperty("ints").GetProperty("level_stars_1").GetInt32(), 1, 3);
+        }
+    }
+}

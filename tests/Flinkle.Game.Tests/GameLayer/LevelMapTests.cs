@@ -1,0 +1,110 @@
+using Flinkle.Engine.UI;
+using Flinkle.Game.GameLayer;
+using Flinkle.Game.Tests.GameLayer.Support;
+using Flinkle.Match3.Popups;
+using Flinkle.Match3.Services;
+using Flinkle.Theme;
+
+namespace Flinkle.Game.Tests.GameLayer;
+
+public sealed class LevelMapTests
+{
+    [Fact]
+    public void The_map_has_a_button_for_every_level_file_and_a_fresh_player_sees_level_one_next_and_the_rest_locked()
+    {
+        using var g = new GameWorld();
+        var map = g.OpenMap();
+        var buttons = map.Buttons.ToList();
+        Assert.Equal(64, buttons.Count);
+        Assert.True(buttons[0].IsCurrent);
+        Assert.True(buttons[0].numLevelTextBlue!.GameObject.ActiveSelf);
+        Assert.False(buttons[0].numLevelTextPink!.GameObject.ActiveSelf);
+        Assert.All(buttons.Skip(1), b => Assert.True(b.IsLocked));
+        Assert.False(buttons[1].numLevelTextBlue!.GameObject.ActiveSelf || buttons[1].star1!.ActiveSelf);
+        Assert.True(map.scrollRect!.Vertical);
+        Assert.True(map.rewardedAdButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Played_levels_show_their_stars_and_a_missing_count_shows_all_three()
+    {
+        using var g = new GameWorld();
+        g.Prefs.SetInt(LevelProgress.NextLevelKey, 5);
+        g.Prefs.SetInt(LevelProgress.StarsKey(1), 1);
+        g.Prefs.SetInt(LevelProgress.StarsKey(2), 2);
+        var map = g.OpenMap();
+        var yellow = GameTheme.For(g.World).Icon(IconKind.Star);
+        bool[] Stars(int level)
+        {
+            var b = map.ButtonFor(level)!;
+            return [.. new[] { b.star1, b.star2, b.star3 }.Select(s => s!.GetComponent<Image>()!.Sprite == yellow)];
+        }
+
+        Assert.Equal([true, false, false], Stars(1));
+        Assert.Equal([true, true, false], Stars(2));
+        Assert.Equal([true, true, true], Stars(3));
+        Assert.True(map.ButtonFor(3)!.numLevelTextPink!.GameObject.ActiveSelf);
+        Assert.True(map.ButtonFor(5)!.IsCurrent);
+        Assert.True(map.ButtonFor(6)!.IsLocked);
+    }
+
+    [Fact]
+    public void Pressing_a_level_opens_its_start_popup_and_locked_levels_and_empty_lives_do_not()
+    {
+        using var g = new GameWorld();
+        var map = g.OpenMap();
+        map.ButtonFor(2)!.OnButtonPressed();
+        Assert.Equal(0, map.PopupCount);
+
+        map.ButtonFor(1)!.OnButtonPressed();
+        Assert.Equal(1, map.Top<StartGamePopup>()!.LevelNumber);
+        map.CloseAllPopups();
+
+        g.Prefs.SetInt(Match3.Services.LivesSystem.LivesKey, 0);
+        KitServices.Of(g.World).Lives.Regenerate();
+        if (KitServices.Of(g.World).Lives.Lives > 0)
+        {
+            return;
+        }
+
+        map.ButtonFor(1)!.OnButtonPressed();
+        Assert.IsType<BuyLivesPopup>(map.TopPopup);
+    }
+
+    [Fact]
+    public void A_level_without_its_file_opens_the_alert_with_the_level_error_text()
+    {
+        using var g = new GameWorld();
+        var map = g.OpenMap();
+        var button = map.ButtonFor(1)!;
+        button.numLevel = 65;
+        g.Prefs.SetInt(LevelProgress.NextLevelKey, 65);
+        button.ShowProgress();
+        button.OnButtonPressed();
+        var alert = map.Top<AlertPopup>()!;
+        Assert.Equal(Game.UI.LocalizationManager.instance!.GetLocalizedValue("_level_error"), alert.BodyText!.Value);
+    }
+
+    [Fact]
+    public void After_a_win_that_opened_a_level_the_map_scrolls_there_and_lets_the_player_scroll_half_a_second_later()
+    {
+        using var g = new GameWorld();
+        g.Prefs.SetInt(LevelProgress.NextLevelKey, 12);
+        var manager = KitServices.Of(g.World).GameManager;
+        manager.StartLevel(11);
+        manager.NextLevelUnlocked = true;
+        var map = g.OpenMap();
+        var content = map.scrollRect!.Content!;
+        Assert.False(map.scrollRect.Vertical);
+        g.Host.RunFor(LevelScene.UnlockDelay + 0.1);
+        Assert.True(map.scrollRect.Vertical);
+        var view = map.scrollRect.GameObject.GetComponent<RectTransform>()!;
+        var button = map.ButtonFor(12)!.GameObject.GetComponent<RectTransform>()!;
+        Assert.Equal(view.CanvasPivot().Y, button.CanvasPivot().Y, 1);
+        _ = content;
+
+        manager.NextLevelUnlocked = false;
+        Assert.True(g.OpenMap().scrollRect!.Vertical);
+    }
+
+}

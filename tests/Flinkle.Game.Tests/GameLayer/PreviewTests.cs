@@ -1,0 +1,47 @@
+using System.Numerics;
+using Flinkle.Game.GameLayer;
+using Flinkle.Game.PhotoSources;
+using Flinkle.Game.Tests.GameLayer.Support;
+
+namespace Flinkle.Game.Tests.GameLayer;
+
+public sealed class PreviewTests
+{
+    [Theory]
+    [InlineData(1080, 1080, 600, 600, 0)]
+    [InlineData(1600, 1000, 900, 527.34375, 50)]
+    [InlineData(1000, 1600, 329.58984, 900, -50)]
+    [InlineData(1024, 683, 899.56, 400.2, 0)]
+    public void The_frame_follows_the_photo_by_the_preview_rules(int w, int h, float width, float height, float moveX)
+    {
+        var (size, move) = PreviewSizing.Fit(new Vector2(600, 600), w, h);
+        Assert.Equal(width, size.X, 1);
+        Assert.Equal(height, size.Y, 1);
+        Assert.Equal(moveX, move);
+    }
+
+    [Fact]
+    public void Preview_shows_the_posts_texts_and_opens_its_page_and_an_id_outside_the_set_changes_nothing()
+    {
+        using var g = new GameWorld();
+        g.OpenLevel(1);
+        g.Scene.OpenImagePreview(3);
+        var preview = g.World.FindObjectOfType<ImagePreviewer>()!;
+        Assert.Equal("caption 3", preview.description!.Value);
+        Assert.Equal("author3", preview.username!.Value);
+        Assert.Equal("1002 отметок \"нравится\"", preview.LikeCount!.Value);
+        Assert.Same(DownloadManager.instance!.GetImageById(3), preview.img!.Sprite);
+        preview.OpenInInstagram();
+        Assert.Equal(DownloadManager.instance.Endpoints.WebHost + "/p/code3", Assert.Single(g.Host.Platform.OpenedUrls));
+
+        preview.CLose();
+        g.Host.RunFor(0.5);
+        Assert.Null(g.World.FindObjectOfType<ImagePreviewer>());
+
+        g.Scene.OpenImagePreview(7);
+        var empty = g.World.FindObjectOfType<ImagePreviewer>()!;
+        Assert.Equal(string.Empty, empty.description!.Value);
+        Assert.Null(empty.img!.Sprite);
+        Assert.Equal(new Vector2(600, 600), empty._ImgSize!.SizeDelta);
+    }
+}

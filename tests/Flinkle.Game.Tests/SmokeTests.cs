@@ -1,7 +1,0 @@
-namespace Flinkle.Game.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void Builds() => Assert.True(true);
-}
