@@ -26,7 +26,7 @@ internal sealed partial class SessionReport
         SinkReader.Read(Path.Combine(folder, AnalyticsStore.AppEventsFile)),
         SinkReader.Read(Path.Combine(folder, AnalyticsStore.EventsFile)));
 
-    /// <summary>The funnel's stages with the number of sessions that reached each, in order.</summary>
+    /// <summary>The funnel's stages in the order a player meets them, with the number of sessions that reached each.</summary>
     public IReadOnlyList<(string Stage, int Sessions)> Funnel()
     {
         var stages = new (string Name, Func<AnalyticsRecord, bool> Reached)[]
@@ -37,20 +37,9 @@ internal sealed partial class SessionReport
             ("level started", r => r.Name == "PlayLevelButton"),
             ("won", r => r.Name == EventsSdk.ParameterLevel),
         };
-        var counts = new int[stages.Length];
-        foreach (var session in Sessions())
-        {
-            var stage = 0;
-            foreach (var r in session)
-            {
-                if (stage < stages.Length && stages[stage].Reached(r))
-                {
-                    counts[stage]++;
-                    stage++;
-                }
-            }
-        }
-
+        // A stage counts for every session that reached it: a session on the saved photos skips choosing a source.
+        var sessions = Sessions().ToList();
+        var counts = stages.Select(stage => sessions.Count(session => session.Any(stage.Reached))).ToArray();
         return [.. stages.Select((s, i) => (s.Name, counts[i]))];
     }
 

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Flinkle.Engine.Core;
-using Flinkle.Game.AdsAnalytics;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Particles;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Tweening;
 using Flinkle.Engine.UI;
 using Flinkle.Engine.UI.Widgets;
+using Flinkle.Game.AdsAnalytics;
 using Flinkle.Game.GameLayer;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Scenes;

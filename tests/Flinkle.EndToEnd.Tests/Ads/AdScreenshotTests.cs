@@ -22,6 +22,7 @@ public sealed class AdScreenshotTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    // The Russian run has no promotion link: its cards end below the text.
     [Theory]
     [InlineData("en", "eng.json")]
     [InlineData("ru", "ru.json")]
@@ -34,7 +35,7 @@ public sealed class AdScreenshotTests : IDisposable
             ["Ads:RewardedUnitId"] = "house-unit-1234567890123456/1000000002",
             ["Ads:LoadLatencySeconds"] = "0.1",
             ["Ads:RewardedSeconds"] = "3",
-            ["Ads:PromotionLink"] = "https://flinkle.test/promo",
+            ["Ads:PromotionLink"] = language == "en" ? "https://flinkle.test/promo" : string.Empty,
         }).Build();
         var shots = new Dictionary<string, PixelImage>();
         var coins = 0;

@@ -1,5 +1,6 @@
 using Flinkle.AnalyticsReport;
 using Flinkle.Game.Platform.Analytics;
+using Flinkle.Game.Tests.UI.Support;
 using Flinkle.Startup;
 
 namespace Flinkle.Game.Tests.AdsAnalytics;
@@ -14,8 +15,11 @@ public sealed class AnalyticsJourneyTests : IDisposable
     public void A_scripted_level_leaves_its_events_in_the_two_files_in_order()
     {
         var data = Path.Combine(_dir, "data");
-        var script = Path.Combine(AppContext.BaseDirectory, "AdsAnalytics", "Journeys", "play-a-level.txt");
-        var (options, error) = LaunchOptions.Parse(["--headless", "--script", script, "--data-dir", data, "--seed", "7", "--Analytics:FlushSeconds=3600"]);
+        // The window journey's steps without its screenshots, played headless.
+        var script = Path.Combine(_dir, "steps.txt");
+        File.WriteAllLines(script, File.ReadAllLines(Path.Combine(ShippedData.RepoRoot, "tests", "Flinkle.EndToEnd.Tests", "Journeys", "map-ads-reward-win.journey"))
+            .Where(l => !l.StartsWith("screenshot ", StringComparison.Ordinal)));
+        var (options, error) = LaunchOptions.Parse(["--headless", "--map", "--script", script, "--data-dir", data, "--seed", "7", "--Analytics:FlushSeconds=3600"]);
         Assert.Null(error);
         Assert.Equal(0, new GameApp(options!).Run());
 
@@ -23,11 +27,15 @@ public sealed class AnalyticsJourneyTests : IDisposable
         var folder = Path.Combine(data, AnalyticsStore.FolderName);
         var appEvents = SinkReader.Read(Path.Combine(folder, AnalyticsStore.AppEventsFile));
         var events = SinkReader.Read(Path.Combine(folder, AnalyticsStore.EventsFile));
-        Assert.Equal(["activate_app", "GameSceneSoundButton"], appEvents.Select(r => r.Name));
+        Assert.Equal(
+            ["activate_app", "AdOpened", "AdClosed", "RewardButton", "RewardEarned", "RewardClosed", "Level1Button", "PlayLevelButton"],
+            appEvents.Select(r => r.Name));
         Assert.Equal([("level", "reached level", (object?)2L)], events.Select(r => (r.Name, r.Parameter, r.Value)));
-        Assert.True(appEvents[1].Time < events[0].Time);
+        Assert.True(appEvents[^1].Time < events[0].Time);
 
-        var report = SessionReport.FromFolder(folder).Render();
-        Assert.Contains("Sessions: 1  app events: 2  events: 1", report, StringComparison.Ordinal);
+        var report = SessionReport.FromFolder(folder);
+        Assert.Equal(1, report.Count("RewardEarned"));
+        Assert.Equal([("home", 1), ("source chosen", 0), ("level map (level opened)", 1), ("level started", 1), ("won", 1)], report.Funnel());
+        Assert.Contains("     1  interstitials shown", report.Render(), StringComparison.Ordinal);
     }
 }

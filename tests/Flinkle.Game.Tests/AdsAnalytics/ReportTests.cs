@@ -8,7 +8,7 @@ public sealed class ReportTests
     private static readonly DateTime _t0 = new(2026, 6, 1, 8, 0, 0, DateTimeKind.Utc);
 
     [Fact]
-    public void The_funnel_counts_sessions_reaching_each_stage_in_order_across_both_files()
+    public void The_funnel_counts_the_sessions_that_reached_each_stage_across_both_files()
     {
         var seconds = 0;
         AnalyticsRecord R(string name, string? p = null, object? v = null) => new(_t0.AddSeconds(seconds++), name, p, v);
@@ -20,7 +20,7 @@ public sealed class ReportTests
         var events = new List<AnalyticsRecord> { R("level", "reached level", 4) };
         app.AddRange([R("RewardButton"), R("RewardEarned"), R("RewardClosed")]);
 
-        // Session 2: starts a level without choosing a source first, so it stops at home.
+        // Session 2: plays on the saved photos, so it starts a level without choosing a source.
         app.AddRange([R("activate_app"), R("PlayLevelButton")]);
 
         // Session 3: chooses a source and stops.
@@ -28,7 +28,7 @@ public sealed class ReportTests
 
         var report = new SessionReport(app, events);
         Assert.Equal(
-            [("home", 3), ("source chosen", 2), ("level map (level opened)", 1), ("level started", 1), ("won", 1)],
+            [("home", 3), ("source chosen", 2), ("level map (level opened)", 1), ("level started", 2), ("won", 1)],
             report.Funnel());
         var text = report.Render();
         Assert.Contains("     1  interstitials shown", text, StringComparison.Ordinal);

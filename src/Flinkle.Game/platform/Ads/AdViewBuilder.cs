@@ -35,21 +35,24 @@ internal static class AdViewBuilder
         backdrop.GetComponent<RectTransform>()!.Stretch(-400);
         backdrop.AddComponent<Image>().Color = _backdrop;
 
-        var card = UIFactory.Panel(world, canvas, "AdCard", new Vector2(940, 1460));
-        card.LocalPosition = new Vector2(0, -40);
-        Hero(world, card, creative, language);
+        // Without a link the card ends below the body, its top where it would be with the button.
+        var linked = view.Link.Length > 0;
+        var shift = linked ? 0f : -110f;
+        var card = UIFactory.Panel(world, canvas, "AdCard", new Vector2(940, linked ? 1460 : 1240));
+        card.LocalPosition = new Vector2(0, -40 - shift);
+        Hero(world, card, creative, language, shift);
 
         var title = UIFactory.Label(world, card, "AdTitle", creative.Title.For(language), new Vector2(840, 130), 80, ThemePalette.Title);
         title.BestFit = true;
         title.Wrap = false;
-        title.GameObject.LocalPosition = new Vector2(0, -150);
+        title.GameObject.LocalPosition = new Vector2(0, -150 + shift);
 
         var body = UIFactory.Label(world, card, "AdBody", creative.Body.For(language), new Vector2(780, 210), 48, ThemePalette.TextDark, GameTheme.BodyFont);
-        body.GameObject.LocalPosition = new Vector2(0, -320);
+        body.GameObject.LocalPosition = new Vector2(0, -320 + shift);
 
         var action = UIFactory.Button(world, card, "AdActionButton", creative.Action.For(language), ButtonStyle.Green, new Vector2(660, 170));
         action.GameObject.LocalPosition = new Vector2(0, -560);
-        action.GameObject.SetActive(view.Link.Length > 0);
+        action.GameObject.SetActive(linked);
         view.ActionButton = action;
 
         TopRow(world, canvas, view, kind, language);
@@ -57,10 +60,10 @@ internal static class AdViewBuilder
     }
 
     /// <summary>The picture: a little board of candies on the theme's warm ground, with the mode's icon and badge.</summary>
-    private static void Hero(World world, GameObject card, HouseCreative creative, string language)
+    private static void Hero(World world, GameObject card, HouseCreative creative, string language, float shift)
     {
         var hero = UIFactory.Inset(world, card, "AdHero", new Vector2(840, 700));
-        hero.LocalPosition = new Vector2(0, 330);
+        hero.LocalPosition = new Vector2(0, 330 + shift);
         var ground = UIFactory.Child(world, hero, "AdGround", Vector2.Zero);
         ground.GetComponent<RectTransform>()!.Stretch(14);
         ground.AddComponent<Image>().Sprite = GameTheme.For(world).Background;
