@@ -88,9 +88,17 @@ public sealed class JsonLinesSink : IDisposable
             }
 
             var bytes = Encoding.UTF8.GetBytes(text.ToString());
+            var folder = System.IO.Path.GetDirectoryName(Path)!;
+
+            // The world's data folder itself is gone (a finished test run): nothing to keep the records for.
+            if (System.IO.Path.GetDirectoryName(folder) is { } root && !Directory.Exists(root))
+            {
+                return;
+            }
+
             try
             {
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+                Directory.CreateDirectory(folder);
                 RotateIfFull(bytes.Length);
                 using (var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read))
                 {
