@@ -124,11 +124,11 @@ public static class LevelSceneBuilder
         var header = UIFactory.Child(world, canvas, "MapHeader", new Vector2(ViewportMapping.ReferenceWidth + 800, 250)).AddComponent<Image>();
         header.GameObject.LocalPosition = new Vector2(0, 845);
         header.Color = ThemePalette.BackgroundTop.WithAlpha(0.82f);
-        var back = UIFactory.IconButton(world, canvas, "BackButton", IconKind.Back, ButtonStyle.Pink, 130);
-        back.GameObject.LocalPosition = new Vector2(-465, 845);
+        var back = UIFactory.IconButton(world, canvas, "BackButton", IconKind.Back, ButtonStyle.Pink, 110);
+        back.GameObject.LocalPosition = new Vector2(-482, 845);
         back.OnClick += () => SceneTransition.LoadScene(world, GameScenes.Home);
-        ResourceBars.Lives(world, canvas, new Vector2(-165, 845));
-        ResourceBars.Coins(world, canvas, new Vector2(320, 845));
+        ResourceBars.Lives(world, canvas, new Vector2(-175, 845));
+        ResourceBars.Coins(world, canvas, new Vector2(300, 845));
         _ = scene;
     }
 

@@ -18,15 +18,17 @@ public sealed class GameSceneTests
         g.Host.Frames(2);
         var tutor = g.Scene.firstTutor!;
         g.Host.RunFor(GameScene.FirstTutorDelay - 0.1);
-        Assert.Equal(Vector2.Zero, tutor.LocalScale);
+        Assert.False(tutor.ActiveSelf);
         Assert.Equal(0, g.Prefs.GetInt(GameScene.FirstTutorKey));
         g.Host.RunFor(0.5);
         Assert.Equal(1, g.Prefs.GetInt(GameScene.FirstTutorKey));
+        Assert.True(tutor.ActiveSelf);
         Assert.Equal(1.05f, tutor.LocalScale.X, 3);
 
         g.World.Scenes.LoadScene(GameSceneName());
         g.Host.Frames(3);
-        Assert.Null(g.World.FindByName("FirstTutor"));
+        Assert.Null(g.Scene.firstTutor);
+        Assert.Empty(g.World.RootObjects.Single(o => o.Name == "FirstTutorCanvas").Children);
     }
 
     [Fact]
@@ -36,8 +38,11 @@ public sealed class GameSceneTests
         g.Prefs.SetInt(GameScene.FirstTutorKey, 1);
         g.Prefs.SetInt(LevelProgress.NextLevelKey, 3);
         g.OpenLevel(3);
+        var coins = KitServices.Of(g.World).Coins.Coins;
         g.PlayToEnd();
         Assert.True(g.Host.RunUntil(() => g.Scene.Top<WinPopup>() is not null, 10));
+        g.Host.RunFor(1);
+        Assert.Equal(coins + g.Scene.Top<WinPopup>()!.CoinsGranted, KitServices.Of(g.World).Coins.Coins);
         Assert.Equal(4, g.Prefs.GetInt(LevelProgress.NextLevelKey));
         Assert.True(KitServices.Of(g.World).GameManager.NextLevelUnlocked);
         var score = g.Board.Game!.Score;
@@ -98,6 +103,7 @@ public sealed class GameSceneTests
         Assert.Equal(1f, scene.ingameBoosterPanel!.Alpha, 3);
         Assert.True(scene.ingameBoosterPanel.BlocksRaycasts);
         Assert.Equal("Select a tile for the lollipop:", scene.ingameBoosterText!.Value);
+        Assert.Equal(1f, Engine.UI.UIGroup.EffectiveAlpha(scene.ingameBoosterText.GameObject), 3);
 
         scene.DisableBoosterMode();
         g.Host.RunFor(0.05);
@@ -118,9 +124,12 @@ public sealed class GameSceneTests
         g.Prefs.SetInt(GameScene.FirstTutorKey, 1);
         g.OpenLevel(1);
         var (cell, colour) = FirstPhotoCandy(g);
+        var notices = 0;
+        GameScene.ButtonHoldDelegateHandler += () => notices++;
         Hold(g, cell, moving, still);
         var preview = g.World.FindObjectOfType<ImagePreviewer>();
         Assert.Equal(opens, preview is not null);
+        Assert.Equal(opens ? 1 : 0, notices);
         if (preview is not null)
         {
             Assert.Equal("caption " + (colour + 1), preview.description!.Value);
