@@ -70,9 +70,9 @@ public sealed class SinkFileTests : IDisposable
     }
 
     [Fact]
-    public void A_torn_last_line_is_skipped_when_read_back()
+    public void A_torn_last_line_or_a_foreign_one_is_skipped_when_read_back()
     {
-        File.WriteAllText(FilePath, new AnalyticsRecord(_at, "Whole", "n", 3).ToJsonLine() + "\n{\"time\":\"2026-05-01T1");
+        File.WriteAllText(FilePath, new AnalyticsRecord(_at, "Whole", "n", 3).ToJsonLine() + "\n{\"time\":\"2026-05-01T10:00:00Z\",\"name\":\"X\",\"parameter\":5}\n[1]\n{\"time\":\"2026-05-01T1");
         var records = Read(FilePath);
         Assert.Equal([("Whole", "n", (object?)3L)], records.Select(r => (r.Name, r.Parameter, r.Value)));
     }

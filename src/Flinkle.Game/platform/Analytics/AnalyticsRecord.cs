@@ -62,7 +62,7 @@ public sealed record AnalyticsRecord(DateTime Time, string Name, string? Paramet
         {
             return null;
         }
-        catch (FormatException)
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
         {
             return null;
         }
