@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging;
 
 namespace Flinkle.Game.AdsAnalytics;
 
-/// <summary>Writes each event as a log line; what events go to until the analytics sinks are plugged in.</summary>
+/// <summary>Writes each event as a log line; what events go to when no analytics services are installed.</summary>
 public sealed class LoggingAnalytics(ILogger logger) : IAnalytics
 {
     public void LogButtonClickEvent(string buttonName) => logger.LogInformation("Analytics button click {Button}", buttonName);

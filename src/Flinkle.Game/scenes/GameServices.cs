@@ -1,5 +1,6 @@
 using Flinkle.Engine.Core;
 using Flinkle.Game.GameLayer;
+using Flinkle.Game.AdsAnalytics;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Scenes.UI;
 
@@ -7,10 +8,12 @@ namespace Flinkle.Game.Scenes;
 
 /// <summary>
 /// The long-lived services the first scene places: the UI shell's (localization, canvas controller, panel
-/// templates), the download manager and the player stats. Each keeps itself across scene loads; a second copy destroys itself.
+/// templates), the download manager, the player stats, the ad controller and the analytics services. Each keeps itself across scene loads; a second copy destroys itself.
 /// </summary>
 public static class GameServices
 {
+    public const string AnalyticsObjectName = "Analytics";
+
     public static void Ensure(World world)
     {
         ShellServices.Ensure(world);
@@ -22,6 +25,21 @@ public static class GameServices
         if (PlayerStats.instance is not { IsAlive: true })
         {
             world.CreateObject("PlayerStats").AddComponent<PlayerStats>();
+        }
+
+        if (Admob.instance is not { IsAlive: true })
+        {
+            world.CreateObject("Admob").AddComponent<Admob>();
+        }
+
+        // Made once a run, so the app activation and the dependency check happen once at launch.
+        if (world.FindByName(AnalyticsObjectName) is null)
+        {
+            var analytics = world.CreateObject(AnalyticsObjectName);
+            world.DontDestroyOnLoad(analytics);
+            analytics.AddComponent<FacebookAnalytics>();
+            analytics.AddComponent<FireBaseFixer>();
+            analytics.AddComponent<LevelWinReporter>();
         }
     }
 }

@@ -7,6 +7,7 @@ using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Tweening;
 using Flinkle.Engine.UI;
 using Flinkle.Engine.UI.Widgets;
+using Flinkle.Game.AdsAnalytics;
 using Flinkle.Game.GameLayer;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Scenes;
@@ -99,9 +100,8 @@ public static class LevelSceneBuilder
     public const string WaveTrigger = "Wave";
 
     /// <summary>
-    /// The rewarded-ad button: a round video button at the map's lower right that plays the rewarded video the
-    /// ads offer (the coins come with the reward). Built hidden; the map shows it when it starts. The ad
-    /// controller attaches to this object.
+    /// The rewarded-ad button: a round video button at the map's lower right that asks the ad controller for the
+    /// rewarded video (the coins come with the reward). Built hidden; the map shows it when it starts.
     /// </summary>
     public static GameObject BuildRewardedAdButton(World world, GameObject canvas)
     {
@@ -114,13 +114,7 @@ public static class LevelSceneBuilder
         coin.RaycastTarget = false;
         var caption = UIFactory.Title(world, o, "Caption", "+" + KitServices.Of(world).Configuration.RewardedAdCoins.ToString(CultureInfo.InvariantCulture), new Vector2(200, 70), 50);
         caption.GameObject.LocalPosition = new Vector2(0, -118);
-        button.OnClick += () =>
-        {
-            if (RewardedVideo.Offer is { IsReady: true } offer)
-            {
-                offer.ShowRewardedAd();
-            }
-        };
+        o.AddComponent<RewardedAdButton>();
         o.SetActive(false);
         return o;
     }

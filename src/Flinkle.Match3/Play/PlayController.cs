@@ -318,6 +318,7 @@ public class PlayController : KitScene, IPlayScene
             return;
         }
 
+        KitAnalytics.ButtonClick(World, "BoosterButton" + ((int)button.Booster).ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (_boosterButton == button)
         {
             DisableBoosterMode();

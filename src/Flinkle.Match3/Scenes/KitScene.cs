@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.Tasks;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Audio;
 using Flinkle.Match3.Popups;
@@ -22,6 +24,7 @@ public class KitScene : Component
     private static readonly ColorRgba _dim = new(24, 10, 40, 150);
     private readonly List<Popup> _stack = [];
     private GameObject? _canvas;
+    private bool _adsStarted;
 
     /// <summary>Raised after a popup has been opened and handed to its callback.</summary>
     public event Action<Popup>? PopupOpened;
@@ -137,6 +140,39 @@ public class KitScene : Component
         PopupClosed?.Invoke(popup);
     }
 
+    /// <summary>
+    /// Starts <see cref="StartAdsOrNot"/> on this scene when the ad controller allows an interstitial now; once
+    /// per scene, so a scene that asks again on top of the base's own start gets no second try.
+    /// </summary>
+    public bool StartAdsIfAllowed()
+    {
+        if (_adsStarted || SceneStartAds.Controller is not { CanShowAd: true })
+        {
+            return false;
+        }
+
+        _adsStarted = true;
+        StartTask(StartAdsOrNot());
+        return true;
+    }
+
+    /// <summary>
+    /// The scene-start interstitial: a short wait in game time, one try at showing, then the pause between ads on
+    /// the controller. Leaving the scene during the wait ends the task with it: nothing shown, nothing changed.
+    /// </summary>
+    public IEnumerator StartAdsOrNot()
+    {
+        yield return new WaitForSeconds(SceneStartAds.DelaySeconds);
+        if (SceneStartAds.Controller is not { } ads)
+        {
+            yield break;
+        }
+
+        ads.ShowAd();
+        ads.CanShowAd = false;
+        ads.StartPauseBetweenAds();
+    }
+
     protected override void Awake()
     {
         KitTemplates.EnsureRegistered(World);
@@ -149,6 +185,14 @@ public class KitScene : Component
 
     protected override void Start()
     {
+        // The home, level map and game scenes share the scene-start interstitial; a designer's scene does not.
+        var names = KitServices.Of(World).Configuration;
+        var scene = World.Scenes.ActiveSceneName;
+        if ((scene == names.HomeScene || scene == names.LevelMapScene || scene == names.GameScene) && Current(World) == this)
+        {
+            StartAdsIfAllowed();
+        }
+
         var audio = KitAudio.Of(World);
         if (PlaysMusic)
         {

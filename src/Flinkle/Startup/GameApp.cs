@@ -72,6 +72,9 @@ public sealed class GameApp(LaunchOptions options)
         }
         finally
         {
+            // The analytics files get what still waits in memory before the process ends.
+            Game.Platform.Analytics.AnalyticsStore.CloseCurrent();
+
             // Start-up and shut-down are outside the frame loop, so waiting here blocks no frame.
             photoService.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }

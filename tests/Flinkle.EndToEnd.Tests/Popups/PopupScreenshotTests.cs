@@ -1,12 +1,8 @@
 using System.Collections;
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
-using Flinkle.Engine.Input;
-using Flinkle.Engine.Raylib;
-using Flinkle.Engine.Storage;
 using Flinkle.Engine.Tasks;
 using Flinkle.Match3.Popups;
-using Flinkle.Match3.Services;
 
 namespace Flinkle.EndToEnd.Tests.Popups;
 
@@ -26,33 +22,13 @@ public sealed class PopupScreenshotTests : IDisposable
     public void Every_popup_is_drawn_on_its_white_card_with_its_texts(string language, string textFile)
     {
         DisplayRequirement.EnsureOrSkip();
-        using var host = new WindowHost(new WindowHostOptions("Flinkle popups", 540, 960, VSync: false, TargetFps: 0, Hidden: true));
-        var data = AppFolders.DefaultReadOnlyDataPath();
-        using var world = new World(new WorldOptions
-        {
-            Renderer = host.Renderer,
-            Input = new SimulatedInput(host.Input),
-            Window = host.Window,
-            Audio = host.Audio,
-            Folders = new AppFolders(Path.Combine(_dir, language), data),
-            SystemLanguage = language,
-            Seed = 3,
-        });
-        KitText.Source = PopupGallery.LanguageFile(Path.Combine(data, textFile));
-        var scene = PopupGallery.Build(world);
         var folder = Path.Combine(ShotFolder, language);
         Directory.CreateDirectory(folder);
         var shots = new Dictionary<string, Engine.Rendering.PixelImage>();
-        var done = false;
-        scene.StartTask(TakeAll(world, scene, shots, () => done = true));
-
-        host.Run(_ =>
+        GalleryWindow.Run(_dir, language, textFile, (world, finish) =>
         {
-            world.RunFrame(1f / 60);
-            if (done)
-            {
-                host.RequestClose();
-            }
+            var scene = PopupGallery.Build(world);
+            return (scene, TakeAll(world, scene, shots, finish));
         });
 
         Assert.Equal(PopupGallery.Cases.Count, shots.Count);

@@ -2,6 +2,7 @@ using Flinkle.Engine.UI;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Popups;
 using Flinkle.Match3.Services;
+using Flinkle.Match3.Tests.Scenes;
 
 namespace Flinkle.Match3.Tests.Board;
 
@@ -22,6 +23,24 @@ public sealed class BoardStepAndBoosterTests
         Assert.Equal(1, b.RunScript("swap 0 0 0 9").ExitCode);
         Assert.Equal(1, b.RunScript("swap 0 zero 1 0").ExitCode);
         Assert.Equal(1, b.Game.MovesMade);
+    }
+
+    [Fact]
+    public void A_booster_press_sends_its_number_only_while_the_board_takes_input()
+    {
+        using var b = new BoardHost(level: 1);
+        var analytics = new RecordingAnalytics();
+        KitAnalytics.Sink = analytics;
+        KitServices.Of(b.World).Boosters.Add(Booster.Switch, 1);
+        var button = b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == Booster.Switch);
+
+        // Behind the goals popup the board takes no input yet.
+        button.Button!.Click();
+        Assert.DoesNotContain(analytics.Buttons, n => n.StartsWith("BoosterButton", StringComparison.Ordinal));
+
+        b.UntilPlaying();
+        b.Click(button.GameObject.GetComponent<RectTransform>()!);
+        Assert.Equal(["BoosterButton2"], analytics.Buttons);
     }
 
     [Fact]

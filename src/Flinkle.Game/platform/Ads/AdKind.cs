@@ -1,0 +1,7 @@
+namespace Flinkle.Game.Platform.Ads;
+
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+}
