@@ -25,7 +25,8 @@ public static class Analytics
     {
         ArgumentNullException.ThrowIfNull(world);
         Log = world.LoggerFactory.CreateLogger(nameof(AnalyticsEventsController));
-        if (Sink is not ServiceAnalytics)
+        // A sink set beforehand (a test's recorder) is kept.
+        if (Sink is null)
         {
             var services = new ServiceAnalytics(world);
             Sink = services;

@@ -1,6 +1,6 @@
 using Flinkle.Engine.Core;
-using Flinkle.Game.GameLayer;
 using Flinkle.Game.AdsAnalytics;
+using Flinkle.Game.GameLayer;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Scenes.UI;
 

@@ -57,7 +57,10 @@ public sealed class JourneyTests : IDisposable
         var extra = lines.FirstOrDefault(l => l.StartsWith("# Run with:", StringComparison.Ordinal))?["# Run with:".Length..]
             .Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [];
         var data = Path.Combine(_dir, "data");
-        var (options, error) = LaunchOptions.Parse(["--script", file, "--data-dir", data, "--seed", "7", .. extra]);
+
+        // A journey that is not about ads plays without the scene-start interstitial over it.
+        string[] ads = extra.Any(a => a.StartsWith("--Ads:", StringComparison.Ordinal)) || name.Contains("ads", StringComparison.Ordinal) ? [] : ["--Ads:FillRate=0"];
+        var (options, error) = LaunchOptions.Parse(["--script", file, "--data-dir", data, "--seed", "7", .. ads, .. extra]);
         Assert.Null(error);
 
         Assert.Equal(0, new GameApp(options!).Run());

@@ -49,6 +49,9 @@ public sealed class MenuWorld : IAsyncDisposable
                 [PhotoSettingKeys.PublicApiHost] = service.Origin,
                 [BrowserLocator.BrowserSetting] = browser,
                 [BrowserLocator.HeadlessSetting] = "true",
+
+                // The menus are tested without the scene-start interstitial over them.
+                ["Ads:FillRate"] = "0",
             }).Build(),
             LoggerFactory = Log.Factory(),
             ScreenWidth = width,
