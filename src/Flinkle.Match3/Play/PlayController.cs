@@ -289,7 +289,7 @@ public sealed class PlayController : KitScene, IPlayScene
         }
         else if (button.Count <= 0)
         {
-            OpenPopup(PopupPaths.BuyBoosters);
+            BuyBoostersPopup.Open(this, button.Booster);
         }
         else
         {
