@@ -31,6 +31,8 @@ internal static class KitWording
         ["_watch_video"] = ("Watch a video: +{0}", "Смотреть видео: +{0}"),
         ["_no_video"] = ("No video right now", "Видео пока нет"),
         ["_coins_earned"] = ("+{0} coins", "+{0} монет"),
+        ["_level_error_title"] = ("Level unavailable", "Уровень недоступен"),
+        ["_level_error"] = ("This level isn't ready yet. Please pick another one.", "Этот уровень пока не готов. Выберите другой."),
         ["_booster_pack"] = ("One purchase gives {0}", "Одна покупка даёт {0} шт."),
         ["_booster_owned"] = ("You have {0}", "У вас {0}"),
         ["_goal_score"] = ("Score {0} points", "Набрать {0} очков"),

@@ -25,6 +25,23 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Equal(0, code);
     }
 
+    [Theory]
+    [InlineData("eng", "Level unavailable", "This level isn't ready yet. Please pick another one.")]
+    [InlineData("ru", "Уровень недоступен", "Этот уровень пока не готов. Выберите другой.")]
+    public void A_missing_level_shows_the_localized_alert_and_ok_goes_home(string language, string title, string body)
+    {
+        var code = Run($"""
+            wait-object OkButton 5
+            expect-text Title {title}
+            expect-text BodyText {body}
+            wait 0.5
+            click OkButton
+            wait-scene HomeScene 5
+            wait-object PlayButton 5
+            """, "--headless", "--level", "999", "--lang", language);
+        Assert.Equal(0, code);
+    }
+
     [Fact]
     public void A_failed_step_or_a_timeout_ends_the_run_with_exit_code_1()
     {
