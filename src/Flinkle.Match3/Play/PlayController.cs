@@ -126,6 +126,9 @@ public sealed class PlayController : KitScene, IPlayScene
         }
     }
 
+    /// <summary>Escape with no popup open pauses, as the pause button does.</summary>
+    protected override void OnEscapeWithoutPopup() => OnPauseButtonPressed();
+
     /// <summary>Called by the board when a move has settled or time ran out.</summary>
     public void CheckEndGame()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Input;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Audio;
@@ -142,6 +143,36 @@ public class KitScene : Component
         KitTemplates.EnsureRegistered(World);
         KitText.Language = World.SystemLanguage;
         KitServices.Of(World).Lives.Regenerate();
+    }
+
+    /// <summary>
+    /// The back key, the desktop player's first reflex: it closes the popup on top, and with none open does what
+    /// the scene's <see cref="OnEscapeWithoutPopup"/> says.
+    /// </summary>
+    public void OnEscape()
+    {
+        if (IsPopupOpen)
+        {
+            CloseTopPopup();
+        }
+        else
+        {
+            OnEscapeWithoutPopup();
+        }
+    }
+
+    /// <summary>What Escape does when no popup is open: nothing by default.</summary>
+    protected virtual void OnEscapeWithoutPopup()
+    {
+    }
+
+    protected override void LateUpdate()
+    {
+        // While a scene transition runs the screen is on its way out; Escape then would act on a scene already left.
+        if (World.Input.GetKeyDown(Key.Escape) && World.FindObjectOfType<SceneTransition>() is not { IsRunning: true })
+        {
+            OnEscape();
+        }
     }
 
     /// <summary>Keeps the stored lives current; a scene that overrides this calls it too.</summary>

@@ -43,6 +43,23 @@ public sealed class ScriptRunTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_board_pauses_and_escape_again_resumes()
+    {
+        var code = Run("""
+            wait-object Board 5
+            wait 4
+            key Escape
+            wait-object InGameSettingsPopup 2
+            expect-text InGameSettingsPopup Paused
+            key Escape
+            wait 0.5
+            key Escape
+            wait-object InGameSettingsPopup 2
+            """, "--headless", "--level", "1");
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
     public void A_failed_step_or_a_timeout_ends_the_run_with_exit_code_1()
     {
         Assert.Equal(1, Run("expect-text HomeTitle Nope", "--headless"));

@@ -31,4 +31,18 @@ public sealed class LevelErrorAlertTests
         t.Click(alert.OkButton!.GameObject);
         Assert.True(t.Host.RunUntil(() => t.World.Scenes.ActiveSceneName == "LevelScene", 3));
     }
+
+    [Fact]
+    public void Opened_straight_with_no_screen_before_escape_on_the_alert_goes_home()
+    {
+        using var t = new KitTestWorld();
+        t.World.Scenes.Register("HomeScene", w => w.CreateObject("Home"));
+        var scene = t.OpenScene<TestPlayScene>();
+        var alert = LevelErrorAlert.Open(scene)!;
+        t.Host.RunFor(0.4);
+
+        Scenes.EscapeKeyTests.PressEscape(t.Host);
+        Assert.True(alert.IsClosing);
+        Assert.True(t.Host.RunUntil(() => t.World.Scenes.ActiveSceneName == "HomeScene", 3));
+    }
 }
