@@ -6,6 +6,7 @@ using Flinkle.Engine.UI;
 using Flinkle.Match3.Board;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
+using Flinkle.Match3.Services;
 using Flinkle.Theme;
 
 namespace Flinkle.Match3.BoardUI;
@@ -32,8 +33,8 @@ public sealed class GoalsDisplay : Component
 
     /// <summary>Goals still to go: the score to reach, or the count left to clear.</summary>
     public static string Remaining(GoalProgress goal, int done) => goal.Goal.Kind == GoalKind.Score
-        ? goal.Target.ToString("N0", CultureInfo.InvariantCulture)
-        : Math.Max(0, goal.Target - done).ToString(CultureInfo.InvariantCulture);
+        ? KitText.Number(goal.Target)
+        : KitText.Number(Math.Max(0, goal.Target - done));
 
     protected override void LateUpdate()
     {

@@ -46,10 +46,14 @@ public sealed class GoalList : Component
         };
     }
 
-    private static string ProgressText(GoalProgress p) =>
-        p.Goal.Kind == GoalKind.Score
-            ? p.Done.ToString(CultureInfo.InvariantCulture)
-            : string.Create(CultureInfo.InvariantCulture, $"{p.Done}/{p.Target}");
+    /// <summary>How far a goal got: "score / target" for a score, "done/target" for a count.</summary>
+    public static string ProgressText(GoalProgress p)
+    {
+        ArgumentNullException.ThrowIfNull(p);
+        return p.Goal.Kind == GoalKind.Score
+            ? KitText.Number(p.Done) + " / " + KitText.Number(p.Target)
+            : KitText.Number(p.Done) + "/" + KitText.Number(p.Target);
+    }
 
     // Candies show as on the board: the colour's photo in its frame, or the candy's art without one.
     private GameObject AddIcon(GameObject card, Goal goal)
