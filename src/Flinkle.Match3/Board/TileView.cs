@@ -31,6 +31,9 @@ public sealed class TileView : Component, IWorldDrawable
 
     public float Alpha { get; set; } = 1f;
 
+    /// <summary>Picked by a tap and waiting for its partner: a bright outline pulses round it.</summary>
+    public bool IsSelected { get; set; }
+
     /// <summary>True once the tile is on its way out (popped, collected); it takes no more orders.</summary>
     public bool IsLeaving { get; private set; }
 
@@ -154,6 +157,11 @@ public sealed class TileView : Component, IWorldDrawable
         }
 
         CandyPainter.Draw(context, sprites, Candy, Photo, rect, Alpha, rotation);
+        if (IsSelected && !IsLeaving)
+        {
+            var pulse = 0.85f + (0.15f * MathF.Sin((float)World.Time.RealTime * 8f));
+            context.DrawSprite(sprites.Selection, Grow(rect, 1.04f), ColorRgba.White.WithAlpha(pulse * Alpha), rotation);
+        }
     }
 
     private static RectF Square(Vector2 centre, float side) => new(centre.X - (side / 2), centre.Y - (side / 2), side, side);

@@ -168,8 +168,11 @@ public sealed class BoardPlayTests
 
         b.Tap(move.From);
         Assert.True(b.Board.TileAt(move.From)!.Glow > 0);
+        Assert.True(b.Board.TileAt(move.From)!.IsSelected);
         b.Tap(far);
         Assert.Equal(0, b.Board.TileAt(move.From)!.Glow);
+        Assert.False(b.Board.TileAt(move.From)!.IsSelected);
+        Assert.True(b.Board.TileAt(far)!.IsSelected);
         Assert.Equal(0, b.Game.MovesMade);
 
         b.Tap(move.From);
