@@ -18,13 +18,19 @@ public sealed class TileView : Component, IWorldDrawable
 {
     private const string _moveTween = "move";
     private BoardView? _board;
+    private int _sortingOrder = SortingOrders.Tiles;
 
     public Candy Candy { get; private set; }
 
     /// <summary>The photo shown, or null when the candy shows its own art.</summary>
     public Sprite? Photo { get; private set; }
 
-    public int SortingOrder { get; set; } = SortingOrders.Tiles;
+    /// <summary>A candy on its way (falling, sliding, swapping) draws over the crates and ice it passes; at rest it sits under its ice.</summary>
+    public int SortingOrder
+    {
+        get => World.Tweens.IsTweening(GameObject, _moveTween) ? Math.Max(_sortingOrder, SortingOrders.MovingTiles) : _sortingOrder;
+        set => _sortingOrder = value;
+    }
 
     /// <summary>0-1: how strongly the selection/hint glow shows behind the candy.</summary>
     public float Glow { get; set; }

@@ -1,4 +1,5 @@
 using Flinkle.Engine.UI;
+using Flinkle.Match3.Board;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Popups;
 using Flinkle.Match3.Services;
@@ -156,6 +157,31 @@ public sealed class BoardPlayTests
         b.Drag(move.From, move.To);
         b.UntilSettled();
         Assert.Equal(1, b.Game.MovesMade);
+    }
+
+    [Fact]
+    public void Moving_candies_draw_over_crates_and_ice_and_settle_back_under_the_ice()
+    {
+        using var b = new BoardHost(level: 1);
+        b.UntilPlaying();
+        var move = b.Game.PossibleMoves()[0];
+        b.Drag(move.From, move.To);
+        var moving = 0;
+        for (var i = 0; i < 120 && b.Board.IsBusy; i++)
+        {
+            b.Host.Step();
+            foreach (var tile in b.World.FindObjectsOfType<TileView>().Where(t => b.World.Tweens.IsTweening(t.GameObject, "move")))
+            {
+                // Falls as well as the swap: a candy dropping past a crate is drawn in front of it.
+                Assert.Equal(SortingOrders.MovingTiles, tile.SortingOrder);
+                moving++;
+            }
+        }
+
+        b.UntilSettled();
+        b.Host.Step();
+        Assert.True(moving > 2, "hardly any candy moved");
+        Assert.All(b.World.FindObjectsOfType<TileView>(), t => Assert.Equal(SortingOrders.Tiles, t.SortingOrder));
     }
 
     [Fact]
