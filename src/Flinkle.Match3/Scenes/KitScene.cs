@@ -57,6 +57,10 @@ public class KitScene : Component
     {
         ArgumentNullException.ThrowIfNull(path);
         KitTemplates.EnsureRegistered(World);
+        var below = TopPopup;
+
+        // Over another popup the scene is already dimmed: a second shade would only darken the first popup into a grey bezel.
+        darkenBackground &= below is null;
         var layer = World.CreateUIObject("PopupLayer", PopupCanvas());
         layer.GetComponent<RectTransform>()!.Stretch();
 
@@ -84,6 +88,11 @@ public class KitScene : Component
         popup.Scene = this;
         popup.Path = path;
         _stack.Add(popup);
+        if (below is not null)
+        {
+            SetCovered(below, covered: true);
+        }
+
         popup.PlayOpen();
         popup.EnsureWired();
         popup.OnOpened();
@@ -135,7 +144,27 @@ public class KitScene : Component
         }
 
         popup.BeginClose(() => World.Destroy(layer ?? popup.GameObject));
+        if (TopPopup is { } uncovered)
+        {
+            SetCovered(uncovered, covered: false);
+        }
+
         PopupClosed?.Invoke(popup);
+    }
+
+    /// <summary>A popup under another fades away while covered and comes back when it is on top again.</summary>
+    private void SetCovered(Popup popup, bool covered)
+    {
+        if (popup.IsClosing)
+        {
+            return;
+        }
+
+        var group = popup.GameObject.GetComponent<UIGroup>() ?? popup.GameObject.AddComponent<UIGroup>();
+        World.Tweens.Kill(popup.GameObject, "popup", complete: true);
+        World.Tweens.Kill(popup.GameObject, "cover");
+        group.Interactable = !covered;
+        World.Tweens.Value(group.Alpha, covered ? 0 : 1, 0.14f, a => group.Alpha = a, popup.GameObject).SetUnscaled().SetId("cover");
     }
 
     protected override void Awake()
