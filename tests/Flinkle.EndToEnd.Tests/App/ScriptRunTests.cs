@@ -43,6 +43,27 @@ public sealed class ScriptRunTests : IDisposable
     }
 
     [Fact]
+    public void A_booster_with_none_left_opens_its_own_shop_and_buying_arms_it_next_time()
+    {
+        var code = Run("""
+            wait-object Board 5
+            wait 4
+            click BoosterButton2
+            wait-object BuyBoostersPopup 2
+            expect-text BuyBoostersPopup Switch
+            expect-text OwnedText You have 0
+            expect-text PackText One purchase gives 3
+            wait 0.5
+            click BuyButton
+            wait 0.5
+            click BoosterButton2
+            wait 0.3
+            expect-text BoosterButton2 3
+            """, "--headless", "--level", "1");
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
     public void Escape_on_the_board_pauses_and_escape_again_resumes()
     {
         var code = Run("""
