@@ -99,7 +99,10 @@ public sealed class GoalList : Component
             var label = UIFactory.Label(World, card, "GoalText", text, new Vector2(_cardWidth - 10, 90), 34, font: GameTheme.BoldFont);
             label.GameObject.LocalPosition = new Vector2(0, -62);
             label.BestFit = true;
-            label.MinFontSize = 22;
+            label.MinFontSize = 18;
+
+            // "2,310 / 6,000" stays on one line and shrinks; a goal's description may wrap.
+            label.Wrap = !withProgress;
             if (withProgress && p.IsComplete)
             {
                 var tick = UIFactory.Child(World, card, "Done", new Vector2(60, 60)).AddComponent<Image>();
