@@ -7,6 +7,9 @@ public interface IWindow
 
     void ToggleFullscreen();
 
+    /// <summary>Ends the run after the current frame, as closing the window would.</summary>
+    void RequestClose();
+
     /// <summary>Sets the clipboard text (empty string when the platform has none).</summary>
     string ClipboardText { get; set; }
 

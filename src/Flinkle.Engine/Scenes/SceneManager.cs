@@ -24,6 +24,9 @@ public sealed class SceneManager
 
     public string? PendingSceneName => _pending;
 
+    /// <summary>The scene that was active before this one; empty for the first scene.</summary>
+    public string PreviousSceneName { get; private set; } = string.Empty;
+
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     public void Register(string name, Action<World> builder) => _builders[name] = builder;
@@ -57,6 +60,7 @@ public sealed class SceneManager
             }
         }
 
+        PreviousSceneName = ActiveSceneName;
         ActiveSceneName = name;
         _builders[name](_world);
         _log.LogInformation("Scene {Scene} loaded", name);

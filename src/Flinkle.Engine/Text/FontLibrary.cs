@@ -32,6 +32,10 @@ public sealed class FontLibrary : IDisposable
     private readonly ConcurrentDictionary<SKTypeface, SKFont> _glyphProbes = new();
     private readonly ConcurrentDictionary<(string Family, int Weight, SKFontStyleSlant Slant), SKTypeface> _fallbackFaces = new();
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+
+    // The display face's Cyrillic is drawn like handwriting ("т" reads as "m", "и" as "u"): Cyrillic text is set
+    // in the bold text face instead, whole, so one word never mixes two faces.
+    private readonly List<(string Key, Func<int, bool> Script, string StandIn)> _standIns = [(Display, IsCyrillic, BodyBold)];
     private readonly ILogger _logger;
 
     public FontLibrary(ILogger? logger = null)
@@ -104,6 +108,21 @@ public sealed class FontLibrary : IDisposable
         return _typefaces.TryGetValue(Body, out var body) ? body : SKTypeface.Default;
     }
 
+    /// <summary>The typeface for a whole text in a key's font: the key's own, or its stand-in for a script it draws poorly.</summary>
+    public SKTypeface Get(string key, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var (standInFor, script, standIn) in _standIns)
+        {
+            if (standInFor == key && _typefaces.ContainsKey(standIn) && HasAny(text, script))
+            {
+                return _typefaces[standIn];
+            }
+        }
+
+        return Get(key);
+    }
+
     /// <summary>True when the typeface of <paramref name="key"/> itself has a glyph for the character.</summary>
     public bool HasGlyph(string key, int codepoint) => Covers(Get(key), codepoint);
 
@@ -136,6 +155,21 @@ public sealed class FontLibrary : IDisposable
         });
 
     internal SKShaper ShaperFor(SKTypeface typeface) => _shapers.GetOrAdd(typeface, static t => new SKShaper(t));
+
+    private static bool IsCyrillic(int codepoint) => codepoint is >= 0x0400 and <= 0x052F;
+
+    private static bool HasAny(string text, Func<int, bool> script)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (script(text[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public void Dispose()
     {

@@ -53,7 +53,7 @@ public sealed class TextRasterizer(FontLibrary fonts)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(style);
-        var typeface = fonts.Get(style.Font);
+        var typeface = fonts.Get(style.Font, text);
         TextLayout At(float size) => TextLayout.Create(_shaper, typeface, text, style, size, boxWidth);
 
         var full = At(style.Size);

@@ -77,6 +77,7 @@ internal sealed class BoardInput(BoardView board)
         if (Selected is { } cell && board.TileAt(cell) is { } tile)
         {
             tile.Glow = 0;
+            tile.IsSelected = false;
             tile.GameObject.LocalScale = System.Numerics.Vector2.One;
         }
 
@@ -131,6 +132,7 @@ internal sealed class BoardInput(BoardView board)
         {
             Selected = cell;
             tile.Glow = 1f;
+            tile.IsSelected = true;
             tile.GameObject.LocalScale = new System.Numerics.Vector2(1.08f);
         }
     }

@@ -18,18 +18,27 @@ public sealed class TileView : Component, IWorldDrawable
 {
     private const string _moveTween = "move";
     private BoardView? _board;
+    private int _sortingOrder = SortingOrders.Tiles;
 
     public Candy Candy { get; private set; }
 
     /// <summary>The photo shown, or null when the candy shows its own art.</summary>
     public Sprite? Photo { get; private set; }
 
-    public int SortingOrder { get; set; } = SortingOrders.Tiles;
+    /// <summary>A candy on its way (falling, sliding, swapping) draws over the crates and ice it passes; at rest it sits under its ice.</summary>
+    public int SortingOrder
+    {
+        get => World.Tweens.IsTweening(GameObject, _moveTween) ? Math.Max(_sortingOrder, SortingOrders.MovingTiles) : _sortingOrder;
+        set => _sortingOrder = value;
+    }
 
     /// <summary>0-1: how strongly the selection/hint glow shows behind the candy.</summary>
     public float Glow { get; set; }
 
     public float Alpha { get; set; } = 1f;
+
+    /// <summary>Picked by a tap and waiting for its partner: a bright outline pulses round it.</summary>
+    public bool IsSelected { get; set; }
 
     /// <summary>True once the tile is on its way out (popped, collected); it takes no more orders.</summary>
     public bool IsLeaving { get; private set; }
@@ -154,6 +163,11 @@ public sealed class TileView : Component, IWorldDrawable
         }
 
         CandyPainter.Draw(context, sprites, Candy, Photo, rect, Alpha, rotation);
+        if (IsSelected && !IsLeaving)
+        {
+            var pulse = 0.85f + (0.15f * MathF.Sin((float)World.Time.RealTime * 8f));
+            context.DrawSprite(sprites.Selection, Grow(rect, 1.04f), ColorRgba.White.WithAlpha(pulse * Alpha), rotation);
+        }
     }
 
     private static RectF Square(Vector2 centre, float side) => new(centre.X - (side / 2), centre.Y - (side / 2), side, side);

@@ -71,7 +71,7 @@ public sealed class BoardHud : Component
         caption.GameObject.LocalPosition = new Vector2(0, 68);
         caption.BestFit = true;
         caption.Wrap = false;
-        var value = UIFactory.Label(world, box, "LimitValue", string.Empty, new Vector2(210, 130), 112, ThemePalette.Title);
+        var value = UIFactory.Label(world, box, "LimitValue", string.Empty, new Vector2(210, 130), 104, ThemePalette.Title, GameTheme.BoldFont);
         value.GameObject.LocalPosition = new Vector2(0, -22);
         value.BestFit = true;
         value.Wrap = false;

@@ -47,20 +47,29 @@ public static class BoosterArt
         Gloss.Fill(canvas, body, new SKColor(120, 144, 156), new SKColor(55, 71, 79), new SKColor(20, 26, 30), s);
     });
 
+    // Two bold arrows in the shop icon's blue and green over a dark edge: a white pair on the white button looked disabled.
     private static PixelImage Switch(int size) => Render(size, size, canvas =>
     {
         float s = size;
-        using var arrow = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255), StrokeWidth = s * 0.09f, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Style = SKPaintStyle.Stroke };
-        using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 60), StrokeWidth = s * 0.11f, StrokeCap = SKStrokeCap.Round, Style = SKPaintStyle.Stroke };
-        foreach (var paint in new[] { shadow, arrow })
+        using var edge = new SKPaint { IsAntialias = true, Color = new SKColor(30, 40, 70, 200), StrokeWidth = s * 0.15f, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Style = SKPaintStyle.Stroke };
+        using var top = new SKPaint { IsAntialias = true, Color = new SKColor(40, 150, 245), StrokeWidth = s * 0.1f, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Style = SKPaintStyle.Stroke };
+        using var bottom = new SKPaint { IsAntialias = true, Color = new SKColor(70, 190, 70), StrokeWidth = s * 0.1f, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Style = SKPaintStyle.Stroke };
+        using var shine = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 150), StrokeWidth = s * 0.03f, StrokeCap = SKStrokeCap.Round, Style = SKPaintStyle.Stroke };
+        foreach (var paint in new[] { edge, top })
         {
-            var dy = paint == shadow ? s * 0.03f : 0;
-            canvas.DrawLine(s * 0.18f, (s * 0.36f) + dy, s * 0.8f, (s * 0.36f) + dy, paint);
-            canvas.DrawLine(s * 0.66f, (s * 0.22f) + dy, s * 0.8f, (s * 0.36f) + dy, paint);
-            canvas.DrawLine(s * 0.66f, (s * 0.5f) + dy, s * 0.8f, (s * 0.36f) + dy, paint);
-            canvas.DrawLine(s * 0.82f, (s * 0.66f) + dy, s * 0.2f, (s * 0.66f) + dy, paint);
-            canvas.DrawLine(s * 0.34f, (s * 0.52f) + dy, s * 0.2f, (s * 0.66f) + dy, paint);
-            canvas.DrawLine(s * 0.34f, (s * 0.8f) + dy, s * 0.2f, (s * 0.66f) + dy, paint);
+            canvas.DrawLine(s * 0.18f, s * 0.36f, s * 0.8f, s * 0.36f, paint);
+            canvas.DrawLine(s * 0.64f, s * 0.2f, s * 0.8f, s * 0.36f, paint);
+            canvas.DrawLine(s * 0.64f, s * 0.52f, s * 0.8f, s * 0.36f, paint);
         }
+
+        foreach (var paint in new[] { edge, bottom })
+        {
+            canvas.DrawLine(s * 0.82f, s * 0.66f, s * 0.2f, s * 0.66f, paint);
+            canvas.DrawLine(s * 0.36f, s * 0.5f, s * 0.2f, s * 0.66f, paint);
+            canvas.DrawLine(s * 0.36f, s * 0.82f, s * 0.2f, s * 0.66f, paint);
+        }
+
+        canvas.DrawLine(s * 0.22f, s * 0.345f, s * 0.7f, s * 0.345f, shine);
+        canvas.DrawLine(s * 0.3f, s * 0.645f, s * 0.78f, s * 0.645f, shine);
     });
 }

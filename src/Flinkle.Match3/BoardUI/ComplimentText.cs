@@ -4,13 +4,14 @@ using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Tweening;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Model;
+using Flinkle.Match3.Services;
 
 namespace Flinkle.Match3.BoardUI;
 
 /// <summary>The "Good!", "Super!" or "Yummy!" that pops up over the board after a big move, then floats away.</summary>
 public sealed class ComplimentText : Component
 {
-    private static readonly string[] _words = ["Good!", "Super!", "Yummy!"];
+    private static readonly string[] _words = ["_good", "_super", "_yummy"];
     private static readonly ColorRgba[] _colours = [new(255, 213, 79), new(129, 212, 250), new(244, 143, 177)];
     private static readonly ColorRgba[] _outlines = [new(230, 81, 0), new(21, 101, 192), new(173, 20, 87)];
     private Text? _text;
@@ -22,7 +23,7 @@ public sealed class ComplimentText : Component
     /// <summary>True while it is showing; a pool hands out only idle ones.</summary>
     public bool IsShowing { get; private set; }
 
-    public static string WordFor(ComplimentKind kind) => _words[Math.Clamp((int)kind, 0, _words.Length - 1)];
+    public static string WordFor(ComplimentKind kind) => KitText.Get(_words[Math.Clamp((int)kind, 0, _words.Length - 1)]);
 
     public void Bind(Text text)
     {
@@ -42,7 +43,7 @@ public sealed class ComplimentText : Component
         var i = Math.Clamp((int)kind, 0, _words.Length - 1);
         Kind = kind;
         IsShowing = true;
-        _text.Value = _words[i];
+        _text.Value = WordFor(kind);
         _text.Color = _colours[i];
         _text.OutlineColor = _outlines[i];
         GameObject.SetActive(true);

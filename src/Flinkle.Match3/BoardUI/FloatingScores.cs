@@ -4,6 +4,7 @@ using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Tweening;
 using Flinkle.Match3.Board;
+using Flinkle.Match3.Services;
 using Flinkle.Theme;
 
 namespace Flinkle.Match3.BoardUI;
@@ -30,7 +31,7 @@ public sealed class FloatingScores : Component
     private void Show(int points, Vector2 world)
     {
         var canvasPoint = World.CameraMapping.WorldToCanvas(world);
-        var text = UIFactory.Label(World, GameObject, "Points", "+" + points.ToString(CultureInfo.InvariantCulture), new Vector2(300, 90), 64, ColorRgba.White);
+        var text = UIFactory.Label(World, GameObject, "Points", "+" + KitText.Number(points), new Vector2(300, 90), 64, ColorRgba.White);
         text.OutlineColor = new ColorRgba(120, 40, 110);
         text.OutlineWidth = 6;
         text.Wrap = false;

@@ -6,6 +6,7 @@ using Flinkle.Engine.UI;
 using Flinkle.Match3.Board;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
+using Flinkle.Match3.Services;
 using Flinkle.Theme;
 
 namespace Flinkle.Match3.BoardUI;
@@ -32,8 +33,8 @@ public sealed class GoalsDisplay : Component
 
     /// <summary>Goals still to go: the score to reach, or the count left to clear.</summary>
     public static string Remaining(GoalProgress goal, int done) => goal.Goal.Kind == GoalKind.Score
-        ? goal.Target.ToString("N0", CultureInfo.InvariantCulture)
-        : Math.Max(0, goal.Target - done).ToString(CultureInfo.InvariantCulture);
+        ? KitText.Number(goal.Target)
+        : KitText.Number(Math.Max(0, goal.Target - done));
 
     protected override void LateUpdate()
     {
@@ -87,10 +88,14 @@ public sealed class GoalsDisplay : Component
             slot.LocalPosition = new Vector2(start + (i * width), 0);
             var icon = GoalIcon(slot, goals[i].Goal, width * 0.72f);
             icon.LocalPosition = new Vector2(0, width * 0.16f);
-            var count = UIFactory.Label(World, slot, "Count", string.Empty, new Vector2(width, width * 0.42f), width * 0.34f, ThemePalette.TextDark);
+            // Open digits and a thin outline keep 3 and 5 from reading as 8 and S; a long score shrinks, never wraps.
+            var count = UIFactory.Label(World, slot, "Count", string.Empty, new Vector2(width * 1.1f, width * 0.42f), width * 0.34f, ThemePalette.TextDark, GameTheme.BoldFont);
             count.GameObject.LocalPosition = new Vector2(0, -width * 0.42f);
             count.OutlineColor = Engine.Mathematics.ColorRgba.White;
-            count.OutlineWidth = 4;
+            count.OutlineWidth = 2;
+            count.Wrap = false;
+            count.BestFit = true;
+            count.MinFontSize = width * 0.14f;
             var tick = UIFactory.Child(World, slot, "Done", new Vector2(width * 0.42f, width * 0.42f));
             tick.AddComponent<Image>().Sprite = CandySprites.For(World).Get("hud-tick", () => HudArt.Tick(CandySprites.TileSize));
             tick.LocalPosition = new Vector2(0, -width * 0.42f);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Board;
+using Flinkle.Match3.Services;
 using Flinkle.Theme;
 
 namespace Flinkle.Match3.BoardUI;
@@ -66,7 +67,7 @@ public sealed class ScoreDisplay : Component
         }
 
         var score = _board.Display.Score;
-        _score.Value = score.ToString("N0", CultureInfo.InvariantCulture);
+        _score.Value = KitText.Number(score);
         var target = FractionOf(score, thresholds.ThreeStars);
         _shown += (target - _shown) * MathF.Min(1f, World.Time.DeltaTime * 8f);
         if (target < _shown)

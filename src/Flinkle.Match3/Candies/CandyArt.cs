@@ -116,5 +116,16 @@ public static class CandyArt
         canvas.DrawCircle(size / 2f, size / 2f, size / 2f, paint);
     });
 
+    /// <summary>The outline round a picked candy: bright gold with a dark orange edge, readable on any photo and frame.</summary>
+    public static PixelImage SelectionRing(int size) => Render(size, size, canvas =>
+    {
+        float s = size;
+        var box = new SKRect(s * 0.08f, s * 0.08f, s * 0.92f, s * 0.92f);
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.15f, Color = new SKColor(190, 80, 0) };
+        using var gold = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.09f, Color = new SKColor(255, 206, 40) };
+        canvas.DrawRoundRect(box, s * 0.16f, s * 0.16f, edge);
+        canvas.DrawRoundRect(box, s * 0.16f, s * 0.16f, gold);
+    });
+
     private static SKPath Body(int colour, int size) => CandyShapes.For(colour, size * 0.07f, size * 0.07f, size * 0.86f);
 }

@@ -2,24 +2,28 @@ using Flinkle.Engine.Mathematics;
 
 namespace Flinkle.Match3.Candies;
 
-/// <summary>The six candy colours: a base tone with a light and a dark shade for gloss and outline.</summary>
+/// <summary>
+/// The six candy colours: a base tone with a light and a dark shade for gloss and outline. Hues sit at least
+/// 45 degrees apart and neighbours in hue differ in lightness, so the six stay apart for colour-blind players
+/// and against the photos' own colours (crimson, gold, green, aqua, blue, orchid).
+/// </summary>
 public static class CandyPalette
 {
     public const int Count = 6;
 
     private static readonly ColorRgba[] _base =
     [
-        new(229, 57, 53), new(251, 140, 0), new(253, 216, 53), new(67, 160, 71), new(30, 136, 229), new(142, 36, 170),
+        new(170, 30, 50), new(250, 200, 60), new(30, 165, 40), new(100, 230, 225), new(40, 80, 240), new(195, 75, 215),
     ];
 
     private static readonly ColorRgba[] _light =
     [
-        new(255, 138, 128), new(255, 204, 128), new(255, 245, 157), new(165, 214, 167), new(144, 202, 249), new(206, 147, 216),
+        new(212, 142, 152), new(252, 228, 158), new(142, 210, 148), new(178, 242, 240), new(148, 168, 248), new(225, 165, 235),
     ];
 
     private static readonly ColorRgba[] _dark =
     [
-        new(142, 20, 20), new(170, 75, 0), new(190, 140, 0), new(27, 94, 32), new(13, 71, 161), new(74, 20, 110),
+        new(94, 16, 28), new(138, 110, 33), new(16, 91, 22), new(55, 127, 124), new(22, 44, 132), new(107, 41, 118),
     ];
 
     public static ColorRgba Base(int colour) => _base[Wrap(colour)];

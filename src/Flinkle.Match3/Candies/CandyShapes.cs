@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Flinkle.Match3.Candies;
 
-/// <summary>One outline per colour, so the colours differ in shape too (and stay apart for colour-blind players).</summary>
+/// <summary>
+/// One outline per colour (round, square, drop, diamond, hexagon, star), so the colours differ in shape too and
+/// colour is never the only cue: the candies' own art is this shape, and a photo candy wears it as a corner mark.
+/// </summary>
 public static class CandyShapes
 {
     /// <summary>The outline of a colour's candy inside the square (x, y, side).</summary>
@@ -21,7 +24,7 @@ public static class CandyShapes
                 path.AddRoundRect(new SKRect(cx - (r * 0.86f), cy - (r * 0.86f), cx + (r * 0.86f), cy + (r * 0.86f)), r * 0.32f, r * 0.32f);
                 break;
             case 2:
-                AddPolygon(path, cx, cy + (r * 0.06f), r * 1.02f, 3, -90);
+                AddDrop(path, cx, cy, r);
                 break;
             case 3:
                 AddPolygon(path, cx, cy, r * 0.95f, 4, -90);
@@ -35,6 +38,18 @@ public static class CandyShapes
         }
 
         return path.Detach();
+    }
+
+    // A drop with its point up: two tangents from the tip to a circle low in the square, then the circle's underside.
+    private static void AddDrop(SKPathBuilder path, float cx, float cy, float r)
+    {
+        var centre = new SKPoint(cx, cy + (r * 0.24f));
+        var radius = r * 0.7f;
+        var tipDistance = r * 1.2f;
+        var half = MathF.Acos(radius / tipDistance) * 180f / MathF.PI;
+        path.MoveTo(cx, centre.Y - tipDistance);
+        path.ArcTo(new SKRect(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius), -90 + half, 360 - (2 * half), false);
+        path.Close();
     }
 
     private static void AddPolygon(SKPathBuilder path, float cx, float cy, float r, int sides, float startDegrees)

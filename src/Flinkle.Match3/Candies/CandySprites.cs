@@ -52,6 +52,8 @@ public sealed class CandySprites
 
     public Sprite Glow => Get("glow", () => CandyArt.Glow(TileSize));
 
+    public Sprite Selection => Get("selection", () => CandyArt.SelectionRing(TileSize));
+
     public Sprite Cell(bool alternate) => Get($"cell{alternate}", () => TileArt.Cell(TileSize, alternate));
 
     public Sprite Ice(int layers) => Get($"ice{Math.Min(layers, 2)}", () => TileArt.Ice(layers, TileSize));

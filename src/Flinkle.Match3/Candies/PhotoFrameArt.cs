@@ -40,7 +40,20 @@ public static class PhotoFrameArt
 
         using var innerRim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.025f, Color = Sk(CandyPalette.Dark(colour)) };
         canvas.DrawRoundRect(inner, s * 0.08f, s * 0.08f, innerRim);
+        CornerMark(canvas, colour, s);
     });
+
+    /// <summary>The colour's shape on the frame's top-left corner, so a candy's colour reads without its hue.</summary>
+    public static void CornerMark(SKCanvas canvas, int colour, float s)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        using var mark = CandyShapes.For(colour, s * 0.015f, s * 0.015f, s * 0.36f);
+        using var halo = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.07f, StrokeJoin = SKStrokeJoin.Round, Color = Sk(CandyPalette.Dark(colour)) };
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.035f, StrokeJoin = SKStrokeJoin.Round, Color = SKColors.White };
+        canvas.DrawPath(mark, halo);
+        Gloss.Fill(canvas, mark, Sk(CandyPalette.Light(colour)), Sk(CandyPalette.Base(colour)), Sk(CandyPalette.Dark(colour)), s * 0.36f);
+        canvas.DrawPath(mark, rim);
+    }
 
     /// <summary>See-through white bands laid over a striped candy's photo.</summary>
     public static PixelImage StripeOverlay(bool horizontal, int size) => Render(size, size, canvas =>

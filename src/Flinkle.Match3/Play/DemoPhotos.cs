@@ -19,6 +19,12 @@ public sealed class DemoPhotos : Component, ICandyImageSource
     private const int _maxSide = 384;
     private readonly List<Sprite> _sprites = [];
 
+    /// <summary>
+    /// The demo library's photos for the board, colour 0 first: one clear subject each on a calm ground, none
+    /// of them a plain landscape, and each set against a frame colour it does not fight.
+    /// </summary>
+    public static readonly string[] BoardPicks = ["panda.jpg", "kingfisher.jpg", "red_panda.jpg", "scarlet_macaw.jpg", "kitten_face.jpg", "dog_portrait.jpg"];
+
     public IReadOnlyList<Sprite> Sprites => _sprites;
 
     public bool IsLoaded { get; private set; }
@@ -26,7 +32,10 @@ public sealed class DemoPhotos : Component, ICandyImageSource
     /// <summary>Raised on the main thread once the photos are in place.</summary>
     public event Action? Loaded;
 
-    /// <summary>The pictures used from a folder (or a library's "photos" folder in it): six spread over its sorted JPEG and PNG files.</summary>
+    /// <summary>
+    /// The pictures used from a folder (or a library's "photos" folder in it): the board picks when it holds
+    /// them all, else six spread over its sorted JPEG and PNG files.
+    /// </summary>
     public static IReadOnlyList<string> PickFiles(string folder)
     {
         if (!Directory.Exists(folder))
@@ -38,6 +47,12 @@ public sealed class DemoPhotos : Component, ICandyImageSource
         if (Directory.Exists(photos))
         {
             folder = photos;
+        }
+
+        var picks = BoardPicks.Select(f => Path.Combine(folder, f)).ToArray();
+        if (picks.All(File.Exists))
+        {
+            return picks;
         }
 
         var files = Directory.EnumerateFiles(folder)
@@ -110,7 +125,7 @@ public sealed class DemoPhotos : Component, ICandyImageSource
         try
         {
             var result = ImageDecoder.Decode(File.ReadAllBytes(file));
-            return result.Image is { } image ? (ImageOps.Downscale(image, _maxSide), null) : (null, result.Error);
+            return result.Image is { } image ? (PhotoCrop.InterestingSquare(image, _maxSide), null) : (null, result.Error);
         }
         catch (IOException e)
         {

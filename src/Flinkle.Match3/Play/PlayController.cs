@@ -131,6 +131,9 @@ public class PlayController : KitScene, IPlayScene
         }
     }
 
+    /// <summary>Escape with no popup open pauses, as the pause button does.</summary>
+    protected override void OnEscapeWithoutPopup() => OnPauseButtonPressed();
+
     /// <summary>Called by the board when a move has settled or time ran out.</summary>
     public void CheckEndGame()
     {
@@ -325,7 +328,7 @@ public class PlayController : KitScene, IPlayScene
         }
         else if (button.Count <= 0)
         {
-            OpenPopup(PopupPaths.BuyBoosters);
+            BuyBoostersPopup.Open(this, button.Booster);
         }
         else
         {

@@ -68,7 +68,7 @@ public static class PlayScene
         if (!loaded.IsOk)
         {
             world.Log.LogError("{Error}", loaded.Error);
-            controller.OpenPopup(PopupPaths.Alert, root => root.GetComponent<AlertPopup>()?.SetBody(loaded.Error));
+            LevelErrorAlert.Open(controller);
             return;
         }
 

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Audio;
 using Flinkle.Match3.Model;
+using Flinkle.Match3.Scenes;
 using Flinkle.Match3.Services;
 
 namespace Flinkle.Match3.Popups;
@@ -17,6 +17,9 @@ public sealed class BuyBoostersPopup : Popup
 
     public Text? PriceText { get; set; }
 
+    /// <summary>How many boosters one purchase gives.</summary>
+    public Text? PackText { get; set; }
+
     public Image? Icon { get; set; }
 
     public Button? BuyButton { get; set; }
@@ -29,6 +32,14 @@ public sealed class BuyBoostersPopup : Popup
     public event Action<Booster>? Bought;
 
     public int Price => Services.Configuration.PriceOf(Booster);
+
+    /// <summary>Opens the shop of one booster on the scene's popup stack.</summary>
+    public static BuyBoostersPopup? Open(KitScene scene, Booster booster)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.OpenPopup(PopupPaths.BuyBoosters, root => root.GetComponent<BuyBoostersPopup>()?.SetBooster(booster))
+            ?.GetComponent<BuyBoostersPopup>();
+    }
 
     public static string NameKey(Booster booster) => booster switch
     {
@@ -47,7 +58,8 @@ public sealed class BuyBoostersPopup : Popup
         Booster = booster;
         SetText(NameText, KitText.Get(NameKey(booster)));
         SetText(DescriptionText, KitText.Get(DescriptionKey(booster)));
-        SetText(PriceText, Price.ToString(CultureInfo.InvariantCulture));
+        SetText(PriceText, KitText.Number(Price));
+        SetText(PackText, KitText.Format("_booster_pack", Services.Configuration.BoostersPerPurchase));
         if (Icon is not null)
         {
             Icon.Sprite = Views.BoosterIconArt.For(World, booster);
@@ -89,5 +101,5 @@ public sealed class BuyBoostersPopup : Popup
     }
 
     private void RefreshOwned() =>
-        SetText(OwnedText, "× " + Services.Boosters.Count(Booster).ToString(CultureInfo.InvariantCulture));
+        SetText(OwnedText, KitText.Format("_booster_owned", Services.Boosters.Count(Booster)));
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Audio;
+using Flinkle.Match3.Services;
 
 namespace Flinkle.Match3.Popups;
 
@@ -47,7 +48,7 @@ public sealed class BuyLivesPopup : Popup
         Bind(CloseButton, "CloseLivesPopupButton", Close);
         if (PriceText is not null)
         {
-            PriceText.Value = Price.ToString(CultureInfo.InvariantCulture);
+            PriceText.Value = KitText.Number(Price);
         }
 
         Refresh();

@@ -54,7 +54,7 @@ public sealed class NoMovesOrTimePopup : Popup
 
         if (PriceText is not null)
         {
-            PriceText.Value = Price.ToString(CultureInfo.InvariantCulture);
+            PriceText.Value = KitText.Number(Price);
         }
 
         if (ExtraText is not null)

@@ -13,6 +13,7 @@ public static class PopupPaths
     public const string BuyLives = "Popups/BuyLivesPopup";
     public const string Alert = "Popups/AlertPopup";
     public const string BuyBoosters = "Popups/BuyBoostersPopup";
+    public const string Quit = "Popups/QuitPopup";
     public const string BuyCoins = "Popups/BuyCoinsPopup";
     public const string RegenLevel = "Popups/RegenLevelPopup";
 

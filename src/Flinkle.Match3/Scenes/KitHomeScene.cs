@@ -24,6 +24,9 @@ public class KitHomeScene : KitScene
         OpenPopup(PopupPaths.Settings);
     }
 
+    /// <summary>On the home screen Escape asks whether to leave the game.</summary>
+    protected override void OnEscapeWithoutPopup() => QuitPopup.Open(this);
+
     protected override void Start()
     {
         base.Start();

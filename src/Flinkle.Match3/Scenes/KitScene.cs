@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Input;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Tasks;
 using Flinkle.Engine.UI;
@@ -59,6 +60,10 @@ public class KitScene : Component
     {
         ArgumentNullException.ThrowIfNull(path);
         KitTemplates.EnsureRegistered(World);
+        var below = TopPopup;
+
+        // Over another popup the scene is already dimmed: a second shade would only darken the first popup into a grey bezel.
+        darkenBackground &= below is null;
         var layer = World.CreateUIObject("PopupLayer", PopupCanvas());
         layer.GetComponent<RectTransform>()!.Stretch();
 
@@ -86,6 +91,11 @@ public class KitScene : Component
         popup.Scene = this;
         popup.Path = path;
         _stack.Add(popup);
+        if (below is not null)
+        {
+            SetCovered(below, covered: true);
+        }
+
         popup.PlayOpen();
         popup.EnsureWired();
         popup.OnOpened();
@@ -137,6 +147,11 @@ public class KitScene : Component
         }
 
         popup.BeginClose(() => World.Destroy(layer ?? popup.GameObject));
+        if (TopPopup is { } uncovered)
+        {
+            SetCovered(uncovered, covered: false);
+        }
+
         PopupClosed?.Invoke(popup);
     }
 
@@ -173,11 +188,56 @@ public class KitScene : Component
         ads.StartPauseBetweenAds();
     }
 
+    /// <summary>A popup under another fades away while covered and comes back when it is on top again.</summary>
+    private void SetCovered(Popup popup, bool covered)
+    {
+        if (popup.IsClosing)
+        {
+            return;
+        }
+
+        var group = popup.GameObject.GetComponent<UIGroup>() ?? popup.GameObject.AddComponent<UIGroup>();
+        World.Tweens.Kill(popup.GameObject, "popup", complete: true);
+        World.Tweens.Kill(popup.GameObject, "cover");
+        group.Interactable = !covered;
+        World.Tweens.Value(group.Alpha, covered ? 0 : 1, 0.14f, a => group.Alpha = a, popup.GameObject).SetUnscaled().SetId("cover");
+    }
+
     protected override void Awake()
     {
         KitTemplates.EnsureRegistered(World);
         KitText.Language = World.SystemLanguage;
         KitServices.Of(World).Lives.Regenerate();
+    }
+
+    /// <summary>
+    /// The back key, the desktop player's first reflex: it closes the popup on top, and with none open does what
+    /// the scene's <see cref="OnEscapeWithoutPopup"/> says.
+    /// </summary>
+    public void OnEscape()
+    {
+        if (IsPopupOpen)
+        {
+            CloseTopPopup();
+        }
+        else
+        {
+            OnEscapeWithoutPopup();
+        }
+    }
+
+    /// <summary>What Escape does when no popup is open: nothing by default.</summary>
+    protected virtual void OnEscapeWithoutPopup()
+    {
+    }
+
+    protected override void LateUpdate()
+    {
+        // While a scene transition runs the screen is on its way out; Escape then would act on a scene already left.
+        if (World.Input.GetKeyDown(Key.Escape) && World.FindObjectOfType<SceneTransition>() is not { IsRunning: true })
+        {
+            OnEscape();
+        }
     }
 
     /// <summary>Keeps the stored lives current; a scene that overrides this calls it too.</summary>

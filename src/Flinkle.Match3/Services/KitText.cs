@@ -27,11 +27,14 @@ public static class KitText
         return KitWording.Find(key, Language) ?? key;
     }
 
-    /// <summary>A text with "{0}" replaced by the value.</summary>
+    /// <summary>A text with "{0}" replaced by the value; whole numbers are written as the language writes them.</summary>
     public static string Format(string key, object value) =>
-        string.Format(CultureInfo.InvariantCulture, Get(key), value);
+        string.Format(CultureInfo.InvariantCulture, Get(key), value is int n ? Number(n) : value);
 
-    /// <summary>A whole number with thousands grouped as the language writes them ("7,450", "7 450").</summary>
+    /// <summary>
+    /// A whole number with thousands grouped as the language writes them ("7,450", "7 450"): every number the
+    /// player reads goes through here, so one screen never mixes "21,480", "21 480" and "21480".
+    /// </summary>
     public static string Number(int value)
     {
         var text = value.ToString("#,0", CultureInfo.InvariantCulture);

@@ -28,6 +28,61 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Equal(0, code);
     }
 
+    [Theory]
+    [InlineData("eng", "Level unavailable", "This level isn't ready yet. Please pick another one.")]
+    [InlineData("ru", "Уровень недоступен", "Этот уровень пока не готов. Выберите другой.")]
+    public void A_missing_level_shows_the_localized_alert_and_ok_goes_home(string language, string title, string body)
+    {
+        var code = Run($"""
+            wait-object OkButton 5
+            expect-text Title {title}
+            expect-text BodyText {body}
+            wait 0.5
+            click OkButton
+            wait-scene HomeScene 5
+            wait-object PlayButton 5
+            """, "--headless", "--level", "999", "--lang", language);
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void A_booster_with_none_left_opens_its_own_shop_and_buying_arms_it_next_time()
+    {
+        var code = Run("""
+            wait-object Board 5
+            wait 4
+            click BoosterButton2
+            wait-object BuyBoostersPopup 2
+            expect-text BuyBoostersPopup Switch
+            expect-text OwnedText You have 0
+            expect-text PackText One purchase gives 3
+            wait 0.5
+            click BuyButton
+            wait 0.5
+            click BoosterButton2
+            wait 0.3
+            expect-text BoosterButton2 3
+            """, "--headless", "--level", "1");
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void Escape_on_the_board_pauses_and_escape_again_resumes()
+    {
+        var code = Run("""
+            wait-object Board 5
+            wait 4
+            key Escape
+            wait-object InGameSettingsPopup 2
+            expect-text InGameSettingsPopup Paused
+            key Escape
+            wait 0.5
+            key Escape
+            wait-object InGameSettingsPopup 2
+            """, "--headless", "--level", "1");
+        Assert.Equal(0, code);
+    }
+
     [Fact]
     public void A_failed_step_or_a_timeout_ends_the_run_with_exit_code_1()
     {

@@ -55,6 +55,7 @@ internal static class PopupGallery
         }),
         (PopupPaths.BuyBoosters, (_, o) => o.GetComponent<BuyBoostersPopup>()!.SetBooster(Booster.Lollipop)),
         (PopupPaths.BuyCoins, (_, _) => { }),
+        (PopupPaths.Quit, (_, _) => { }),
         (PopupPaths.RegenLevel, (_, _) => { }),
     ];
 

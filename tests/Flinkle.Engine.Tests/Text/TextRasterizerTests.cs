@@ -36,6 +36,19 @@ public sealed class TextRasterizerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(FontLibrary.Display, "Level complete!", FontLibrary.Display)]
+    [InlineData(FontLibrary.Display, "Уровень 5", FontLibrary.BodyBold)] // the display face's т and и read as m and u
+    [InlineData(FontLibrary.Body, "Уровень 5", FontLibrary.Body)]
+    [InlineData(FontLibrary.BodyBold, "Супер!", FontLibrary.BodyBold)]
+    public void Cyrillic_in_the_display_font_is_set_whole_in_the_bold_text_face(string key, string text, string drawnIn)
+    {
+        Assert.Same(_fonts.Get(drawnIn), _fonts.Get(key, text));
+        var asked = _text.Rasterize(text, new TextStyle { Font = key, Size = 40 }).Image!;
+        var expected = _text.Rasterize(text, new TextStyle { Font = drawnIn, Size = 40 }).Image!;
+        Assert.Equal(expected.Rgba, asked.Rgba);
+    }
+
+    [Theory]
     [InlineData(FontLibrary.Display)]
     [InlineData(FontLibrary.Body)]
     public void Cyrillic_text_draws_real_glyphs_not_missing_glyph_boxes(string key)

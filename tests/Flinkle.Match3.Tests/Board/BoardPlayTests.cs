@@ -1,4 +1,5 @@
 using Flinkle.Engine.UI;
+using Flinkle.Match3.Board;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Popups;
 using Flinkle.Match3.Services;
@@ -183,6 +184,31 @@ public sealed class BoardPlayTests
     }
 
     [Fact]
+    public void Moving_candies_draw_over_crates_and_ice_and_settle_back_under_the_ice()
+    {
+        using var b = new BoardHost(level: 1);
+        b.UntilPlaying();
+        var move = b.Game.PossibleMoves()[0];
+        b.Drag(move.From, move.To);
+        var moving = 0;
+        for (var i = 0; i < 120 && b.Board.IsBusy; i++)
+        {
+            b.Host.Step();
+            foreach (var tile in b.World.FindObjectsOfType<TileView>().Where(t => b.World.Tweens.IsTweening(t.GameObject, "move")))
+            {
+                // Falls as well as the swap: a candy dropping past a crate is drawn in front of it.
+                Assert.Equal(SortingOrders.MovingTiles, tile.SortingOrder);
+                moving++;
+            }
+        }
+
+        b.UntilSettled();
+        b.Host.Step();
+        Assert.True(moving > 2, "hardly any candy moved");
+        Assert.All(b.World.FindObjectsOfType<TileView>(), t => Assert.Equal(SortingOrders.Tiles, t.SortingOrder));
+    }
+
+    [Fact]
     public void Tap_then_tap_a_neighbour_swaps_and_a_tap_elsewhere_moves_the_selection()
     {
         using var b = new BoardHost(level: 1);
@@ -192,8 +218,11 @@ public sealed class BoardPlayTests
 
         b.Tap(move.From);
         Assert.True(b.Board.TileAt(move.From)!.Glow > 0);
+        Assert.True(b.Board.TileAt(move.From)!.IsSelected);
         b.Tap(far);
         Assert.Equal(0, b.Board.TileAt(move.From)!.Glow);
+        Assert.False(b.Board.TileAt(move.From)!.IsSelected);
+        Assert.True(b.Board.TileAt(far)!.IsSelected);
         Assert.Equal(0, b.Game.MovesMade);
 
         b.Tap(move.From);

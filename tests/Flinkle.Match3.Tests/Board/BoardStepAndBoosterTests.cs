@@ -103,16 +103,31 @@ public sealed class BoardStepAndBoosterTests
         Assert.Equal(1, boosters.Count(Booster.ColourBomb));
     }
 
-    [Fact]
-    public void A_booster_button_with_none_left_opens_the_booster_shop()
+    [Theory]
+    [InlineData(Booster.Lollipop, "Lollipop")]
+    [InlineData(Booster.Bomb, "Bomb")]
+    [InlineData(Booster.Switch, "Switch")]
+    [InlineData(Booster.ColourBomb, "Photo bomb")]
+    public void A_booster_button_with_none_left_opens_the_shop_of_that_booster_and_buying_adds_it(Booster booster, string name)
     {
         using var b = new BoardHost(level: 1);
+        var services = KitServices.Of(b.World);
+        services.Coins.Add(1000);
         b.UntilPlaying();
-        var button = b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == Booster.Lollipop);
+        var button = b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == booster);
         Assert.Equal(0, button.Count);
 
         b.Click(button.GameObject.GetComponent<RectTransform>()!);
         Assert.False(b.Controller.BoosterMode);
-        Assert.IsType<BuyBoostersPopup>(b.Controller.TopPopup);
+        var shop = Assert.IsType<BuyBoostersPopup>(b.Controller.TopPopup);
+        Assert.Equal((booster, name), (shop.Booster, shop.NameText!.Value));
+        Assert.Equal("One purchase gives 3", shop.PackText!.Value);
+        Assert.Equal("You have 0", shop.OwnedText!.Value);
+        b.Host.RunFor(0.4);
+
+        b.Click(shop.BuyButton!.GameObject.GetComponent<RectTransform>()!);
+        Assert.Equal(3, services.Boosters.Count(booster));
+        Assert.All(Enum.GetValues<Booster>().Where(x => x != booster), other => Assert.Equal(0, services.Boosters.Count(other)));
+        Assert.Equal(3, button.Count);
     }
 }

@@ -1,4 +1,5 @@
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Popups;
 using Flinkle.Match3.Popups.Templates;
@@ -38,12 +39,20 @@ public sealed class PopupStackTests
         Assert.Equal(2, scene.PopupCount);
         Assert.IsType<BuyCoinsPopup>(scene.TopPopup);
 
+        // The covered popup steps aside instead of showing as a dimmed bezel round the new one; one shade dims the scene.
+        t.Host.RunFor(0.5);
+        var livesGroup = lives.GetComponent<UIGroup>()!;
+        Assert.Equal((0f, false), (livesGroup.Alpha, livesGroup.Interactable));
+        Assert.Equal(ColorRgba.Transparent, coins.Parent!.FindChild("PopupBackdrop")!.GetComponent<Image>()!.Color);
+        Assert.True(coins.Parent!.FindChild("PopupBackdrop")!.GetComponent<Image>()!.RaycastTarget);
+
         scene.CloseTopPopup();
         Assert.Equal(1, scene.PopupCount);
         Assert.IsType<BuyLivesPopup>(scene.TopPopup);
         t.Host.RunFor(0.5);
         Assert.False(coins.IsAlive);
         Assert.True(lives.IsAlive);
+        Assert.Equal((1f, true), (livesGroup.Alpha, livesGroup.Interactable));
 
         scene.CloseTopPopup();
         scene.CloseTopPopup();

@@ -55,6 +55,19 @@ public sealed class SlicedImage : Graphic
             {
                 var target = new RectF(xs[column], ys[row], xs[column + 1] - xs[column], ys[row + 1] - ys[row]);
                 var source = new RectF(us[column], vs[row + 1], us[column + 1] - us[column], vs[row] - vs[row + 1]);
+
+                // A round picture has no middle to stretch; when its rectangle outgrows the edges (a pop-in that
+                // overshoots), the seam between the halves is filled from the one texel line where they meet.
+                if (source.Width <= 0 && target.Width > 0)
+                {
+                    source = new RectF(us[column] - 0.5f, source.Y, 1, source.Height);
+                }
+
+                if (source.Height <= 0 && target.Height > 0)
+                {
+                    source = new RectF(source.X, vs[row] - 0.5f, source.Width, 1);
+                }
+
                 if (target.Width > 0 && target.Height > 0 && source.Width > 0 && source.Height > 0)
                 {
                     yield return (source, target);

@@ -19,6 +19,6 @@ internal static class TextAdvance
         }
 
         var (fonts, shaper) = _text.Value;
-        return shaper.Shape(text, fonts.Get(font), size).Advance;
+        return shaper.Shape(text, fonts.Get(font, text), size).Advance;
     }
 }

@@ -17,6 +17,7 @@ public static class KitTemplates
         (PopupPaths.BuyLives, BuyLivesTemplate.Build),
         (PopupPaths.Alert, AlertTemplate.Build),
         (PopupPaths.BuyBoosters, BuyBoostersTemplate.Build),
+        (PopupPaths.Quit, QuitTemplate.Build),
         (PopupPaths.BuyCoins, BuyCoinsTemplate.Build),
         (PopupPaths.RegenLevel, RegenLevelTemplate.Build),
     ];

@@ -46,10 +46,14 @@ public sealed class GoalList : Component
         };
     }
 
-    private static string ProgressText(GoalProgress p) =>
-        p.Goal.Kind == GoalKind.Score
-            ? p.Done.ToString(CultureInfo.InvariantCulture)
-            : string.Create(CultureInfo.InvariantCulture, $"{p.Done}/{p.Target}");
+    /// <summary>How far a goal got: "score / target" for a score, "done/target" for a count.</summary>
+    public static string ProgressText(GoalProgress p)
+    {
+        ArgumentNullException.ThrowIfNull(p);
+        return p.Goal.Kind == GoalKind.Score
+            ? KitText.Number(p.Done) + " / " + KitText.Number(p.Target)
+            : KitText.Number(p.Done) + "/" + KitText.Number(p.Target);
+    }
 
     // Candies show as on the board: the colour's photo in its frame, or the candy's art without one.
     private GameObject AddIcon(GameObject card, Goal goal)
@@ -95,7 +99,10 @@ public sealed class GoalList : Component
             var label = UIFactory.Label(World, card, "GoalText", text, new Vector2(_cardWidth - 10, 90), 34, font: GameTheme.BoldFont);
             label.GameObject.LocalPosition = new Vector2(0, -62);
             label.BestFit = true;
-            label.MinFontSize = 22;
+            label.MinFontSize = 18;
+
+            // "2,310 / 6,000" stays on one line and shrinks; a goal's description may wrap.
+            label.Wrap = !withProgress;
             if (withProgress && p.IsComplete)
             {
                 var tick = UIFactory.Child(World, card, "Done", new Vector2(60, 60)).AddComponent<Image>();

@@ -32,6 +32,26 @@ public sealed class PictureWidgetTests
     }
 
     [Fact]
+    public void A_round_picture_grown_past_its_edges_leaves_no_seam_between_its_halves()
+    {
+        using var w = new WidgetWorld();
+        var image = w.World.CreateUIObject("RoundButton", w.Canvas).AddComponent<SlicedImage>();
+        image.Border = SliceBorder.All(50);
+        var sprite = new RectF(0, 0, 100, 100);
+
+        // 8% larger than its edges, as a popup's pop-in overshoots.
+        var pieces = image.Pieces(sprite, new RectF(0, 0, 108, 108)).ToList();
+        Assert.Equal(9, pieces.Count);
+        foreach (var row in pieces.GroupBy(p => p.Target.Y))
+        {
+            Assert.Equal(108f, row.Sum(p => p.Target.Width), 3);
+        }
+
+        Assert.Equal(new RectF(49.5f, 50, 1, 50), pieces[1].Source);
+        Assert.All(pieces, p => Assert.True(p.Source.Width > 0 && p.Source.Height > 0));
+    }
+
+    [Fact]
     public void A_rounded_picture_is_clear_outside_its_corners_and_covers_the_box()
     {
         var wide = new PixelImage(200, 100, Enumerable.Range(0, 200 * 100 * 4).Select(i => i % 4 == 3 ? (byte)255 : (byte)200).ToArray());

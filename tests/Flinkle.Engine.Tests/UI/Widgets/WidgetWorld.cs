@@ -121,5 +121,9 @@ public sealed class WidgetWorld : IDisposable
         public void ToggleFullscreen()
         {
         }
+
+        public void RequestClose()
+        {
+        }
     }
 }
