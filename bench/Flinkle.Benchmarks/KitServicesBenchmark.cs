@@ -19,14 +19,19 @@ public sealed class KitServicesBenchmark : IBenchmark
     {
         var effects = Timing.Median(5, () =>
         {
-            foreach (var e in Enum.GetValues<SoundEffect>())
+            foreach (var c in SoundCue.All)
             {
-                _ = SoundRecipes.Build(e).ToWav();
+                _ = SoundRecipes.Build(c).ToWav();
             }
         });
-        var music = Timing.Median(3, () => _ = MusicLoop.Build().ToWav());
+        var music = Timing.Median(3, () =>
+        {
+            var (loop, drive) = MusicLoop.Build();
+            _ = loop.ToWav();
+            _ = drive.ToWav();
+        });
         var popup = Timing.Median(5, OpenWinPopup);
-        Console.WriteLine($"background synthesis: all 8 effects {effects:0.0} ms, music loop ({MusicLoop.Seconds:0.0} s) {music:0.0} ms, main thread: win popup open frame {popup:0.0} ms (medians)");
+        Console.WriteLine($"background synthesis: all {SoundCue.All.Count()} effect cues {effects:0.0} ms, music and drive stems ({MusicLoop.Seconds:0.0} s) {music:0.0} ms, main thread: win popup open frame {popup:0.0} ms (medians)");
         return string.Create(CultureInfo.InvariantCulture, $"{popup:0.0} ms popup open");
     }
 

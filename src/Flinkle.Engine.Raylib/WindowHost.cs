@@ -166,12 +166,16 @@ public sealed class WindowHost : IDisposable
             flags |= ConfigFlags.HighDpiWindow;
         }
 
+        var (width, height) = DisplayCheck.ScreenSize() is { } screen
+            ? WindowFit.Into(options.Width, options.Height, screen.Width, screen.Height)
+            : WindowFit.Into(options.Width, options.Height, WindowFit.MaxSide, WindowFit.MaxSide);
+
         // A loaded software renderer sometimes fails to make a GL context on the first try; raylib cleans
         // up after a failed open, so trying again shortly after is safe.
         for (var attempt = 1; attempt <= _openAttempts; attempt++)
         {
             SetConfigFlags(flags);
-            InitWindow(options.Width, options.Height, options.Title);
+            InitWindow(width, height, options.Title);
             if (IsWindowReady())
             {
                 break;
@@ -204,7 +208,17 @@ public sealed class WindowHost : IDisposable
             SetIcon(icon);
         }
 
-        FitDisplayScale(options);
+        // Where the display's size was not known before opening, the monitor's is now; a high-density
+        // display grows the window by its scale, still within the monitor.
+        var (scaledWidth, scaledHeight) = DisplayScaled(width, height);
+        var monitor = GetCurrentMonitor();
+        var fitted = GetMonitorWidth(monitor) > 0 && GetMonitorHeight(monitor) > 0
+            ? WindowFit.Into(scaledWidth, scaledHeight, GetMonitorWidth(monitor), GetMonitorHeight(monitor))
+            : (scaledWidth, scaledHeight);
+        if (fitted != (width, height))
+        {
+            SetWindowSize(fitted.Item1, fitted.Item2);
+        }
 
         // Escape is the game's back key, not a quit key.
         SetExitKey(KeyboardKey.Null);
@@ -212,21 +226,18 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// On a high-density display elsewhere, windows are sized in pixels and would open small; the frame is
-    /// drawn at the framebuffer's own resolution, so a window grown by the display's scale stays sharp.
+    /// Elsewhere than macOS windows are sized in pixels, so on a high-density display the window would open
+    /// small; the frame is drawn at the framebuffer's own resolution, so a window grown by the scale stays sharp.
     /// </summary>
-    private static void FitDisplayScale(WindowHostOptions options)
+    private static (int Width, int Height) DisplayScaled(int width, int height)
     {
         if (OperatingSystem.IsMacOS())
         {
-            return;
+            return (width, height);
         }
 
         var scale = GetWindowScaleDPI();
-        if (scale.X > 1.05f || scale.Y > 1.05f)
-        {
-            SetWindowSize((int)(options.Width * scale.X), (int)(options.Height * scale.Y));
-        }
+        return scale.X > 1.05f || scale.Y > 1.05f ? ((int)(width * scale.X), (int)(height * scale.Y)) : (width, height);
     }
 
     private static unsafe void SetIcon(PixelImage icon)

@@ -73,7 +73,6 @@ public sealed class PhotoServiceHost : IAsyncDisposable
         });
         builder.Services.AddRoutingCore();
         builder.Services.AddHostFiltering(filter => filter.AllowedHosts = AllowedHosts(options, bindAddress));
-
         if (!options.HandlesStopSignals)
         {
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();

@@ -53,7 +53,6 @@ public sealed class PhotoServiceOptions
 
     /// <summary>The longest wait repeated failures lead to; the wait doubles from one second up to it.</summary>
     public int SignInMaxDelaySeconds { get; set; } = 300;
-
     /// <summary>False leaves SIGINT and SIGTERM to the program the service runs in, which then stops it itself.</summary>
     public bool HandlesStopSignals { get; set; } = true;
 

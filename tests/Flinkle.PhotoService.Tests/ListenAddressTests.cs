@@ -36,7 +36,7 @@ public sealed class ListenAddressTests
     public async Task TheStandaloneServiceExitsWithTwoAndOneLineForABadSetting(string name, string? value, string reason)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Flinkle.PhotoService.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Flinkle.PhotoService.Host.dll"));
         start.ArgumentList.Add(name);
         if (value is not null)
         {

@@ -63,7 +63,7 @@ public sealed class ReleaseArchiveTests : IDisposable
         Assert.True(code == 0, output);
 
         var level = Path.Combine(_dir, "level.txt");
-        File.WriteAllText(level, "wait-object Board 30\nwait-object FirstTutor 30\nwait 0.5\nclick CloseButton\nbot-play 600\n");
+        File.WriteAllText(level, "wait-scene GameScene 30\nwait-object LevelGoalsPopup 60\nwait-object FirstTutor 30\nwait 0.5\nclick CloseButton\nbot-play 600\n");
         (code, output) = Run(_dir, Path.Combine(game, "flinkle"), ["--headless", "--script", level, "--data-dir", data, "--seed", "3", "--level", "1", "--Ads:FillRate=0"], noSdk);
         Assert.True(code == 0, output);
     }

@@ -10,7 +10,7 @@ if (options is null)
 }
 
 const string game = "src/Flinkle/Flinkle.csproj";
-const string service = "src/Flinkle.PhotoService/Flinkle.PhotoService.csproj";
+const string service = "src/Flinkle.PhotoService.Host/Flinkle.PhotoService.Host.csproj";
 var version = Publisher.Property(root, game, "Version");
 var staging = Path.Combine(options.OutputDir, "stage");
 foreach (var rid in options.Rids)

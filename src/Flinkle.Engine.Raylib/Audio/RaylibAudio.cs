@@ -7,19 +7,24 @@ using Raylib_cs;
 namespace Flinkle.Engine.Raylib.Audio;
 
 /// <summary>
-/// Sound through raylib's audio device. Where no device opens (no sound card) every call is
-/// silent; with a device, bytes that are not a readable sound are refused with an error.
+/// Sound through raylib's audio device, with a soft limiter on the mix. Where no device opens (no sound card)
+/// every call is silent; with a device, bytes that are not a readable sound are refused with an error.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IDisposable
 {
     private readonly NativeHandleSet<INativeSound> _loaded = new();
     private readonly List<RaylibMusic> _playing = [];
+    private readonly HashSet<RaylibSound> _fading = [];
     private bool _closed;
 
     internal RaylibAudio()
     {
         Raylib_cs.Raylib.InitAudioDevice();
         Available = Raylib_cs.Raylib.IsAudioDeviceReady();
+        if (Available)
+        {
+            MixBusLimiter.Attach();
+        }
     }
 
     public bool Available { get; }
@@ -52,6 +57,10 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (IsOpen && Own<RaylibSound>(sound) is { } own)
         {
             own.Play(Math.Clamp(volume, 0, 1));
+            if (own.Fading)
+            {
+                _fading.Add(own);
+            }
         }
     }
 
@@ -121,6 +130,13 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         {
             Raylib_cs.Raylib.UpdateMusicStream(music.Native);
         }
+
+        foreach (var sound in _fading)
+        {
+            sound.Step();
+        }
+
+        _fading.RemoveWhere(s => !s.Fading);
     }
 
     /// <summary>Frees every sound still loaded and closes the device.</summary>
@@ -133,6 +149,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
         _closed = true;
         _playing.Clear();
+        _fading.Clear();
         foreach (var handle in _loaded.Close())
         {
             handle.Unload();
@@ -140,6 +157,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
         if (Available)
         {
+            MixBusLimiter.Detach();
             Raylib_cs.Raylib.CloseAudioDevice();
         }
     }
@@ -154,6 +172,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (handle is RaylibMusic music && _playing.Remove(music))
         {
             Raylib_cs.Raylib.StopMusicStream(music.Native);
+        }
+
+        if (handle is RaylibSound sound)
+        {
+            _fading.Remove(sound);
         }
 
         handle.Unload();

@@ -1,18 +1,17 @@
+using Flinkle.Engine.Audio;
 using Raylib_cs;
 
 namespace Flinkle.Engine.Raylib.Audio;
 
 /// <summary>
-/// A sound effect with a few voices, so the same effect fired in quick succession overlaps
-/// instead of cutting itself off.
+/// A sound effect with a few voices, so the same effect fired in quick succession overlaps instead of cutting
+/// itself off; when too many ring at once the oldest fades out rather than stopping dead.
 /// </summary>
 internal sealed class RaylibSound : INativeSound
 {
-    internal const int MaxVoices = 4;
-
     private readonly RaylibAudio _owner;
     private readonly List<Sound> _voices;
-    private int _next;
+    private readonly VoiceRotation _rotation = new();
 
     public RaylibSound(Sound sound, RaylibAudio owner)
     {
@@ -20,14 +19,29 @@ internal sealed class RaylibSound : INativeSound
         _owner = owner;
     }
 
+    public bool Unloaded => _voices.Count == 0;
+
+    /// <summary>Whether a taken-over voice is still fading, so <see cref="Step"/> needs calling next frame.</summary>
+    public bool Fading => _rotation.Fading;
+
     public void Play(float volume)
     {
-        var voice = PickVoice();
+        var index = _rotation.Start(volume, IsPlaying);
+        if (index == _voices.Count)
+        {
+            _voices.Add(Raylib_cs.Raylib.LoadSoundAlias(_voices[0]));
+        }
+
+        var voice = _voices[index];
         Raylib_cs.Raylib.SetSoundVolume(voice, volume);
         Raylib_cs.Raylib.PlaySound(voice);
     }
 
-    public bool Unloaded => _voices.Count == 0;
+    /// <summary>One frame of fading out the voices that were taken over.</summary>
+    public void Step() => _rotation.Step(
+        IsPlaying,
+        (i, volume) => Raylib_cs.Raylib.SetSoundVolume(_voices[i], volume),
+        i => Raylib_cs.Raylib.StopSound(_voices[i]));
 
     public void Dispose() => _owner.Release(this);
 
@@ -43,26 +57,6 @@ internal sealed class RaylibSound : INativeSound
         _voices.Clear();
     }
 
-    private Sound PickVoice()
-    {
-        foreach (var voice in _voices)
-        {
-            if (!Raylib_cs.Raylib.IsSoundPlaying(voice))
-            {
-                return voice;
-            }
-        }
-
-        if (_voices.Count < MaxVoices)
-        {
-            var alias = Raylib_cs.Raylib.LoadSoundAlias(_voices[0]);
-            _voices.Add(alias);
-            return alias;
-        }
-
-        // All voices busy: restart the one that has played longest.
-        var oldest = _voices[_next];
-        _next = (_next + 1) % _voices.Count;
-        return oldest;
-    }
+    // The rotation counts a voice it has just added before the device has it.
+    private bool IsPlaying(int index) => index < _voices.Count && Raylib_cs.Raylib.IsSoundPlaying(_voices[index]);
 }

@@ -16,6 +16,7 @@ internal static unsafe class DisplayCheck
     internal const int Attempts = 20;
 
     private static nint _keeper;
+    private static nint _x11;
 
     /// <summary>Why no window can open here, or null when the display answers.</summary>
     public static string? Problem()
@@ -42,6 +43,8 @@ internal static unsafe class DisplayCheck
             return "the X11 client library is missing (Debian: libx11-6)";
         }
 
+        _x11 = x11;
+
         if (!NativeLibrary.TryLoad("libGL.so.1", out _))
         {
             return "the OpenGL library is missing (Debian: libgl1 libglx-mesa0 libgl1-mesa-dri)";
@@ -59,5 +62,20 @@ internal static unsafe class DisplayCheck
         }
 
         return _keeper != 0 ? null : $"the X display {display} does not answer";
+    }
+
+    /// <summary>The size of the X display's default screen, or null where there is no X connection.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (_keeper == 0 || _x11 == 0
+            || !NativeLibrary.TryGetExport(_x11, "XDefaultScreen", out var screen)
+            || !NativeLibrary.TryGetExport(_x11, "XDisplayWidth", out var width)
+            || !NativeLibrary.TryGetExport(_x11, "XDisplayHeight", out var height))
+        {
+            return null;
+        }
+
+        var number = ((delegate* unmanaged<nint, int>)screen)(_keeper);
+        return (((delegate* unmanaged<nint, int, int>)width)(_keeper, number), ((delegate* unmanaged<nint, int, int>)height)(_keeper, number));
     }
 }

@@ -38,6 +38,26 @@ public static class Pointer
         yield return Release(c);
     }
 
+    /// <summary>The longest any step waits: a script that asks for more has a typo, and a run must end.</summary>
+    public const float MaxSeconds = 3600;
+
+    /// <summary>Reads a duration argument from 0 to <see cref="MaxSeconds"/>, or fails the step.</summary>
+    public static bool TrySeconds(ScriptContext c, IReadOnlyList<string> args, int index, out float seconds, float? fallback = null)
+    {
+        if (!TryNumber(c, args, index, out seconds, fallback))
+        {
+            return false;
+        }
+
+        if (float.IsFinite(seconds) && seconds is >= 0 and <= MaxSeconds)
+        {
+            return true;
+        }
+
+        c.Fail($"a time must be 0 to {MaxSeconds} seconds, not {args[index]}");
+        return false;
+    }
+
     /// <summary>Reads a number argument, or fails the step.</summary>
     public static bool TryNumber(ScriptContext c, IReadOnlyList<string> args, int index, out float value, float? fallback = null)
     {

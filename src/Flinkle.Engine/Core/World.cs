@@ -273,19 +273,8 @@ public sealed class World : IDisposable
         o.DetachFromParentForDestroy();
     }
 
-    private static WebOptions WebOptionsFrom(IConfiguration settings)
-    {
-        var o = new WebOptions();
-        var timeout = settings.GetValue<double?>("Web:TimeoutSeconds");
-        var maxPixels = settings.GetValue<int?>("Web:MaxImagePixels");
-        return o with
-        {
-            Timeout = timeout is > 0 ? TimeSpan.FromSeconds(timeout.Value) : o.Timeout,
-            MaxTextBytes = settings.GetValue<long?>("Web:MaxTextBytes") ?? o.MaxTextBytes,
-            MaxImageBytes = settings.GetValue<long?>("Web:MaxImageBytes") ?? o.MaxImageBytes,
-            ImageLimits = maxPixels is > 0 ? o.ImageLimits with { MaxPixels = maxPixels.Value } : o.ImageLimits,
-        };
-    }
+    // The game checks every setting before it starts; a world built without that check keeps the defaults for bad values.
+    private static WebOptions WebOptionsFrom(IConfiguration settings) => WebSettings.Read(settings);
 
     private void ForEachBehaviour(Action<Component> call, string hook)
     {

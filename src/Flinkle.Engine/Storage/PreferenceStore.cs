@@ -10,10 +10,17 @@ namespace Flinkle.Engine.Storage;
 /// Ints, floats and strings kept in one JSON file. Reads never fail: a missing key gives the
 /// default. Writes go to memory; <see cref="SaveIfDirty"/> (once per frame and on quit) puts them
 /// on disk atomically, so a crash leaves either the old file or the new one, never half of one.
+/// A file the store cannot read, or could not write back, is moved aside and the store starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>Largest file read; preferences are a few kilobytes, and a file far larger could not be written back.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    /// <summary>The longest wait between tries when saves keep failing.</summary>
+    public static readonly TimeSpan MaxRetryDelay = TimeSpan.FromSeconds(60);
 
     // NaN and infinities are legal floats to store; plain JSON has no literal for them.
     private static readonly JsonSerializerOptions _jsonOptions = new()
@@ -25,6 +32,9 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly ILogger _logger;
     private readonly TimeProvider _time;
+    private readonly HashSet<string> _loggedFailures = new(StringComparer.Ordinal);
+    private int _failedSaves;
+    private DateTimeOffset _retryAt = DateTimeOffset.MinValue;
 
     /// <summary>Opens the store in <paramref name="folder"/> and loads what the file holds.</summary>
     public PreferenceStore(string folder, ILogger? logger = null, TimeProvider? time = null)
@@ -104,12 +114,32 @@ public sealed class PreferenceStore
 
             File.Move(TempPath, FilePath, overwrite: true);
             IsDirty = false;
+            if (_failedSaves > 0)
+            {
+                _logger.LogInformation("Preferences saved to {Path} after {Count} failed tries", FilePath, _failedSaves);
+            }
+
+            _failedSaves = 0;
+            _loggedFailures.Clear();
+            _retryAt = DateTimeOffset.MinValue;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _logger.LogError(e, "Could not save preferences to {Path}", FilePath);
+            // A value too large for the writer also lands here: ArgumentException from the JSON writer.
+            NoteFailure(e);
             return false;
+        }
+    }
+
+    private void NoteFailure(Exception e)
+    {
+        _failedSaves++;
+        var delay = TimeSpan.FromSeconds(Math.Min(MaxRetryDelay.TotalSeconds, Math.Pow(2, Math.Min(_failedSaves - 1, 16))));
+        _retryAt = _time.GetUtcNow() + delay;
+        if (_loggedFailures.Add(e.GetType().FullName + ":" + e.HResult.ToString(CultureInfo.InvariantCulture)))
+        {
+            _logger.LogError(e, "Could not save preferences to {Path}; trying again in {Delay} s, then less often", FilePath, delay.TotalSeconds);
         }
     }
 
@@ -127,6 +157,12 @@ public sealed class PreferenceStore
     {
         // A temp file left by a crash before its rename may be incomplete; the old file is the truth.
         TryDelete(TempPath);
+        if (Directory.Exists(FilePath))
+        {
+            MoveAsideCorrupt("it is a folder");
+            return;
+        }
+
         if (!File.Exists(FilePath))
         {
             return;
@@ -135,6 +171,13 @@ public sealed class PreferenceStore
         PreferenceFile? file;
         try
         {
+            var size = new FileInfo(FilePath).Length;
+            if (size > MaxFileBytes)
+            {
+                MoveAsideCorrupt($"{size} bytes, more than {MaxFileBytes}");
+                return;
+            }
+
             using var stream = File.OpenRead(FilePath);
             file = JsonSerializer.Deserialize<PreferenceFile>(stream, _jsonOptions);
         }
@@ -153,6 +196,12 @@ public sealed class PreferenceStore
         if (file is null)
         {
             MoveAsideCorrupt("the file holds no object");
+            return;
+        }
+
+        if (file.Ints is null || file.Floats is null || file.Strings is null)
+        {
+            MoveAsideCorrupt("a section is null");
             return;
         }
 
@@ -176,14 +225,22 @@ public sealed class PreferenceStore
     {
         var stamp = _time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{FilePath}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
         {
             target = $"{FilePath}.corrupt-{stamp}-{n}";
         }
 
         try
         {
-            File.Move(FilePath, target);
+            if (Directory.Exists(FilePath))
+            {
+                Directory.Move(FilePath, target);
+            }
+            else
+            {
+                File.Move(FilePath, target);
+            }
+
             _logger.LogError("Preference file {Path} is corrupt ({Reason}); kept as {Target}, starting with none", FilePath, reason, target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -9,4 +9,6 @@ public enum GameStatus
     OutOfMoves,
     /// <summary>The time ran out with goals open; Continue with more seconds resumes.</summary>
     OutOfTime,
+    /// <summary>No swap is possible and no new deal makes one; more moves would not help.</summary>
+    NoMoves,
 }

@@ -23,6 +23,13 @@ public sealed class Match3Game
         BoardFiller.Fill(_context);
         MovesLeft = level.LimitKind == LimitKind.Moves ? level.LimitAmount : 0;
         SecondsLeft = level.LimitKind == LimitKind.Time ? level.LimitAmount : 0;
+
+        // Crates or fixed candies can leave a deal with no swap at all; when not even a new deal would make one,
+        // waiting would never end.
+        if (!MoveFinder.HasAnyMove(Board) && !Reshuffler.Reshuffle(new Match3Game(this)._context))
+        {
+            Status = GameStatus.NoMoves;
+        }
     }
 
     // A scratch copy for the bot; it records no events.
@@ -47,6 +54,9 @@ public sealed class Match3Game
 
     /// <summary>Out of moves or time with goals open (Continue can still resume it).</summary>
     public bool IsLost => Status is GameStatus.OutOfMoves or GameStatus.OutOfTime;
+
+    /// <summary>No swap is left and no new deal makes one: the level can only be given up.</summary>
+    public bool IsStuck => Status == GameStatus.NoMoves;
 
     /// <summary>Moves left on a moves level; 0 on a time level.</summary>
     public int MovesLeft { get; private set; }
@@ -253,9 +263,9 @@ public sealed class Match3Game
         {
             End(GameStatus.OutOfMoves);
         }
-        else if (!MoveFinder.HasAnyMove(Board))
+        else if (!MoveFinder.HasAnyMove(Board) && !Reshuffler.Reshuffle(_context))
         {
-            Reshuffler.Reshuffle(_context);
+            End(GameStatus.NoMoves);
         }
     }
 

@@ -3,12 +3,21 @@ namespace Flinkle.Match3.Model;
 /// <summary>Reads and checks the "goals" list of a level file against its layout.</summary>
 internal static class GoalReader
 {
+    /// <summary>More than the goal bar can show side by side, and each goal costs every frame.</summary>
+    public const int MaxGoals = 5;
+
     public static IReadOnlyList<Goal>? Read(List<LevelFile.GoalFile>? goals, int colours, LevelLayout layout, out string? error)
     {
         error = null;
         if (goals is not { Count: > 0 })
         {
             error = "\"goals\" must list at least one goal.";
+            return null;
+        }
+
+        if (goals.Count > MaxGoals)
+        {
+            error = $"\"goals\" lists {goals.Count} goals; a level has at most {MaxGoals}.";
             return null;
         }
 

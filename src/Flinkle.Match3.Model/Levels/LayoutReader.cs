@@ -49,6 +49,12 @@ internal static class LayoutReader
             return null;
         }
 
+        if (!LayoutMoveCheck.CanHoldMove(holes, width, height))
+        {
+            error = "The cells can never hold a move: no three cells in a line have a fourth cell beside them.";
+            return null;
+        }
+
         return new LevelLayout(width, height, holes, ice, crates, candies);
     }
 

@@ -6,6 +6,9 @@ namespace Flinkle.Match3.Model;
 /// <summary>Reads level files. Every failure comes back as an error value, never as an exception.</summary>
 public static class LevelLoader
 {
+    /// <summary>Largest level file read; real levels are a few kilobytes, and a huge one would be read whole.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     private static readonly JsonSerializerOptions _options = new()
     {
         // A misspelt member would otherwise silently fall back to its default.
@@ -20,6 +23,11 @@ public static class LevelLoader
         if (string.IsNullOrWhiteSpace(json))
         {
             return LevelLoadResult.Failed("The level file is empty.");
+        }
+
+        if (json.Length > MaxFileBytes)
+        {
+            return LevelLoadResult.Failed($"The level file is longer than {MaxFileBytes} characters.");
         }
 
         LevelFile? file;
@@ -42,6 +50,12 @@ public static class LevelLoader
         string json;
         try
         {
+            var size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
+            {
+                return LevelLoadResult.Failed($"Level {number} ({path}) is {size} bytes; a level file has at most {MaxFileBytes}.");
+            }
+
             json = File.ReadAllText(path);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Flinkle.Engine.Audio;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Tweening;
 using Microsoft.Extensions.Logging;
 
 namespace Flinkle.Match3.Audio;
@@ -8,6 +9,7 @@ namespace Flinkle.Match3.Audio;
 /// <summary>
 /// Plays the kit's effects and music through the world's audio device, with the sound and music toggles kept
 /// in the preferences "sound_on" and "music_on" (missing means on). Without a device everything is a quiet no-op.
+/// The music plays with its drive stem, whose level is the music's intensity.
 /// </summary>
 public sealed class KitAudio
 {
@@ -16,8 +18,15 @@ public sealed class KitAudio
 
     private static readonly ConditionalWeakTable<World, KitAudio> _byWorld = [];
     private readonly World _world;
-    private readonly Dictionary<SoundEffect, ISoundHandle?> _effects = [];
+    /// <summary>How long the music takes to move to a new intensity, seconds.</summary>
+    private const float _intensityRamp = 1.5f;
+
+    private readonly Dictionary<SoundCue, ISoundHandle?> _effects = [];
+    private readonly object _rampId = new();
     private ISoundHandle? _music;
+    private ISoundHandle? _drive;
+    private float _driveLevel;
+    private int _matchTakes;
     private bool _musicWanted;
     private bool _musicPlaying;
     private bool _deviceMusicOn;
@@ -34,9 +43,15 @@ public sealed class KitAudio
 
     public event Action? TogglesChanged;
 
-    public float EffectsVolume { get; set; } = 0.8f;
+    /// <summary>Each effect as it is played, device or not, for recording what a stretch of play sounds like.</summary>
+    public event Action<SoundCue>? Played;
 
-    public float MusicVolume { get; set; } = 0.45f;
+    public const float DefaultEffectsVolume = 0.8f;
+    public const float DefaultMusicVolume = 0.45f;
+
+    public float EffectsVolume { get; set; } = DefaultEffectsVolume;
+
+    public float MusicVolume { get; set; } = DefaultMusicVolume;
 
     public bool SoundOn
     {
@@ -67,37 +82,53 @@ public sealed class KitAudio
 
     public SoundEffect? LastEffect { get; private set; }
 
+    /// <summary>The exact rendering last played, wave step and take included.</summary>
+    public SoundCue? LastCue { get; private set; }
+
+    /// <summary>Where the music's intensity is heading, 0 (calm) to 1 (the drive at full).</summary>
+    public float MusicIntensity { get; private set; }
+
+    /// <summary>The music's intensity for the moves a level has left: calm until the last eight, then climbing to full.</summary>
+    public static float IntensityForMovesLeft(int movesLeft) => Math.Clamp((8 - movesLeft) / 7f, 0, 1);
+
     public static KitAudio Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         return _byWorld.GetValue(world, w => new KitAudio(w));
     }
 
-    public void Play(SoundEffect effect)
+    /// <summary>
+    /// Plays an effect; a match climbs with the cascade <paramref name="wave"/> it belongs to (1 for the first) and
+    /// takes turns among its takes.
+    /// </summary>
+    public void Play(SoundEffect effect, int wave = 1)
     {
         if (!SoundOn)
         {
             return;
         }
 
+        var cue = effect == SoundEffect.Match ? SoundCue.MatchOfWave(wave, _matchTakes++) : new SoundCue(effect);
         EffectsPlayed++;
         LastEffect = effect;
+        LastCue = cue;
+        Played?.Invoke(cue);
         if (!_world.Audio.Available)
         {
             return;
         }
 
-        if (!_effects.TryGetValue(effect, out var handle))
+        if (!_effects.TryGetValue(cue, out var handle))
         {
             // In the first moments of the run a sound may still be in the making; it is skipped, not waited for.
-            var bytes = SoundBank.Effect(effect);
+            var bytes = SoundBank.Cue(cue);
             if (!bytes.IsCompleted)
             {
                 return;
             }
 
-            handle = Load(bytes, b => _world.Audio.LoadSound(b, ".wav"), effect.ToString());
-            _effects[effect] = handle;
+            handle = Load(bytes, b => _world.Audio.LoadSound(b, ".wav"), cue.ToString());
+            _effects[cue] = handle;
         }
 
         if (handle is not null)
@@ -110,11 +141,30 @@ public sealed class KitAudio
 
     public void ToggleMusic() => MusicOn = !MusicOn;
 
-    /// <summary>Starts the music loop (when music is on) and keeps it going across scenes.</summary>
+    /// <summary>Starts the music loop (when music is on) and keeps it going across scenes, calm until told otherwise.</summary>
     public void StartMusic()
     {
         _musicWanted = true;
+        SetMusicIntensity(0);
         ApplyMusic();
+    }
+
+    /// <summary>Moves the music towards an intensity from 0 (calm) to 1 (full drive) over a second and a half.</summary>
+    public void SetMusicIntensity(float intensity)
+    {
+        intensity = Math.Clamp(intensity, 0, 1);
+        if (intensity == MusicIntensity)
+        {
+            return;
+        }
+
+        MusicIntensity = intensity;
+        _world.Tweens.Kill(_rampId);
+        _world.Tweens.Value(_driveLevel, intensity, _intensityRamp, v =>
+        {
+            _driveLevel = v;
+            ApplyDriveVolume();
+        }).SetEase(Ease.InOutQuad).SetUnscaled().SetId(_rampId);
     }
 
     public void StopMusic()
@@ -134,15 +184,17 @@ public sealed class KitAudio
         if (_music is null && _musicPlaying)
         {
             var bytes = SoundBank.Music;
-            if (!bytes.IsCompleted)
+            var drive = SoundBank.MusicDrive;
+            if (!bytes.IsCompleted || !drive.IsCompleted)
             {
                 // Start the loop on the main thread once it has been synthesised.
                 _musicPending = true;
-                bytes.ContinueWith(_ => _world.MainThread.Post(MusicReady), TaskScheduler.Default);
+                Task.WhenAll(bytes, drive).ContinueWith(_ => _world.MainThread.Post(MusicReady), TaskScheduler.Default);
                 return;
             }
 
             _music = Load(bytes, b => _world.Audio.LoadMusic(b, ".wav"), "music");
+            _drive = _music is null ? null : Load(drive, b => _world.Audio.LoadMusic(b, ".wav"), "music drive");
         }
 
         if (_music is null || _deviceMusicOn == _musicPlaying)
@@ -153,11 +205,26 @@ public sealed class KitAudio
         _deviceMusicOn = _musicPlaying;
         if (_deviceMusicOn)
         {
+            // Started in the same frame, the two stems run in step.
             _world.Audio.PlayMusic(_music, MusicVolume);
+            ApplyDriveVolume();
         }
         else
         {
             _world.Audio.StopMusic(_music);
+            if (_drive is not null)
+            {
+                _world.Audio.StopMusic(_drive);
+            }
+        }
+    }
+
+    // Playing music that is already playing only sets its volume, so this both starts the drive and rides it.
+    private void ApplyDriveVolume()
+    {
+        if (_deviceMusicOn && _drive is not null)
+        {
+            _world.Audio.PlayMusic(_drive, MusicVolume * _driveLevel);
         }
     }
 

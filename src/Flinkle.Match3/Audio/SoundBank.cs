@@ -1,27 +1,46 @@
 namespace Flinkle.Match3.Audio;
 
 /// <summary>
-/// The WAV bytes of every effect and of the music, synthesised once per process. Synthesis takes a few hundred
-/// milliseconds in all, so it runs off the main thread, like decoding an asset; callers use the bytes once ready.
+/// The WAV bytes of every sound cue and of the music's two stems, synthesised once per process. Synthesis takes
+/// a second or two in all, so it runs off the main thread, like decoding an asset; callers use the bytes once ready.
 /// </summary>
 public static class SoundBank
 {
-    private static readonly Dictionary<SoundEffect, Lazy<Task<byte[]>>> _effects =
-        Enum.GetValues<SoundEffect>().ToDictionary(e => e, e => new Lazy<Task<byte[]>>(() => Task.Run(() => SoundRecipes.Build(e).ToWav())));
+    private static readonly Dictionary<SoundCue, Lazy<Task<byte[]>>> _cues =
+        SoundCue.All.ToDictionary(c => c, c => new Lazy<Task<byte[]>>(() => Task.Run(() => SoundRecipes.Build(c).ToWav())));
 
-    private static readonly Lazy<Task<byte[]>> _music = new(() => Task.Run(() => MusicLoop.Build().ToWav()));
+    private static readonly Lazy<Task<(byte[] Music, byte[] Drive)>> _music = new(() => Task.Run(() =>
+    {
+        var (music, drive) = MusicLoop.Build();
+        return (music.ToWav(), drive.ToWav());
+    }));
 
-    public static Task<byte[]> Music => _music.Value;
+    private static readonly Lazy<Task<byte[]>> _musicOnly = new(() => Stem(s => s.Music));
 
-    public static Task<byte[]> Effect(SoundEffect effect) => _effects[effect].Value;
+    private static readonly Lazy<Task<byte[]>> _drive = new(() => Stem(s => s.Drive));
+
+    public static Task<byte[]> Music => _musicOnly.Value;
+
+    /// <summary>The music's drive stem, the same length as the music, played with it at the music's intensity.</summary>
+    public static Task<byte[]> MusicDrive => _drive.Value;
+
+    public static Task<byte[]> Effect(SoundEffect effect) => Cue(new SoundCue(effect));
+
+    public static Task<byte[]> Cue(SoundCue cue) => _cues.TryGetValue(cue, out var bytes)
+        ? bytes.Value
+        : throw new ArgumentOutOfRangeException(nameof(cue), cue, "No such sound cue.");
 
     /// <summary>Starts synthesising everything in the background.</summary>
     public static void Prepare()
     {
         _ = Music;
-        foreach (var e in _effects.Values)
+        _ = MusicDrive;
+        foreach (var c in _cues.Values)
         {
-            _ = e.Value;
+            _ = c.Value;
         }
     }
+
+    private static Task<byte[]> Stem(Func<(byte[] Music, byte[] Drive), byte[]> pick) =>
+        _music.Value.ContinueWith(t => pick(t.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 }

@@ -11,4 +11,7 @@ public enum SoundEffect
     Lose,
     Button,
     Coin,
+
+    /// <summary>A special candy appears on the board (<see cref="Special"/> is one going off).</summary>
+    SpecialMade,
 }

@@ -18,7 +18,7 @@ public sealed class BotPlayCommand() : ScriptCommand("bot-play", "bot-play [TIME
 
     protected override IEnumerator Perform(ScriptContext context, IReadOnlyList<string> args)
     {
-        if (!Pointer.TryNumber(context, args, 0, out var timeout, DefaultTimeout))
+        if (!Pointer.TrySeconds(context, args, 0, out var timeout, DefaultTimeout))
         {
             yield break;
         }

@@ -20,6 +20,7 @@ internal sealed class BoardEventPlayer(BoardView board)
     private readonly HashSet<SoundEffect> _heard = [];
     private int[] _spawnedInColumn = [];
     private float _phaseEnd;
+    private int _wave;
 
     private enum Phase
     {
@@ -40,6 +41,7 @@ internal sealed class BoardEventPlayer(BoardView board)
         var phase = Phase.None;
         _phaseEnd = Now;
         _spawnedInColumn = new int[Layout.Width];
+        _wave = 1;
         foreach (var e in events)
         {
             var next = PhaseOf(e);
@@ -151,6 +153,10 @@ internal sealed class BoardEventPlayer(BoardView board)
                 break;
             case MovesLeftChanged moves:
                 board.Display.Set(movesLeft: moves.MovesLeft);
+                KitAudio.Of(board.World).SetMusicIntensity(KitAudio.IntensityForMovesLeft(moves.MovesLeft));
+                break;
+            case WaveStarted wave:
+                _wave = wave.Wave;
                 break;
             case BoosterRejected rejected:
                 Shake(rejected.Cell);
@@ -161,13 +167,24 @@ internal sealed class BoardEventPlayer(BoardView board)
         }
     }
 
-    // One of each sound a phase: a blast of twenty candies is one bang, not twenty.
-    private void Sound(SoundEffect effect)
+    // One of each sound a phase: a blast of twenty candies is one bang, not twenty. Matches climb with the wave;
+    // a sound can wait for what it belongs to, such as a special candy appearing after the pops.
+    private void Sound(SoundEffect effect, float delay = 0)
     {
-        if (_heard.Add(effect))
+        if (!_heard.Add(effect))
         {
-            KitAudio.Of(board.World).Play(effect);
+            return;
         }
+
+        var audio = KitAudio.Of(board.World);
+        var wave = _wave;
+        if (delay <= 0)
+        {
+            audio.Play(effect, wave);
+            return;
+        }
+
+        board.World.Tweens.Value(0, 1, delay, _ => { }).OnComplete(() => audio.Play(effect, wave));
     }
 
     private void Extend(float secondsFromNow) => _phaseEnd = MathF.Max(_phaseEnd, Now + secondsFromNow);
@@ -370,6 +387,7 @@ internal sealed class BoardEventPlayer(BoardView board)
         }
 
         board.Effects.Glint(cell, Engine.Mathematics.ColorRgba.White, appearAt);
+        Sound(SoundEffect.SpecialMade, appearAt);
         Extend(appearAt + 0.25f);
     }
 

@@ -32,6 +32,8 @@ public class PlayController : KitScene, IPlayScene
 
     public Level? CurrentLevel => Board?.Level;
 
+    public bool IsBoardStuck => Board?.Game?.IsStuck == true;
+
     public void Bind(BoardView board, BoardHud hud)
     {
         Board = board;
@@ -86,6 +88,9 @@ public class PlayController : KitScene, IPlayScene
     {
         GameStarted = true;
         Board?.StartGame();
+
+        // A deal with no move at all ends before the first swap, or the level would wait for ever.
+        CheckEndGame();
     }
 
     public void Continue()

@@ -28,6 +28,13 @@ public static class PlayScene
     public static LevelLoadResult LoadLevel(World world, int number)
     {
         ArgumentNullException.ThrowIfNull(world);
+        // A huge file is refused by its size, before it is read into memory whole.
+        var file = world.Resources.Resolve(Level.ResourcePath(number), [".json"]);
+        if (file is not null && new FileInfo(file).Length > LevelLoader.MaxFileBytes)
+        {
+            return LevelLoadResult.Failed($"The file of level {number} is larger than {LevelLoader.MaxFileBytes} bytes.");
+        }
+
         var text = world.Resources.LoadText(Level.ResourcePath(number));
         if (text is null)
         {

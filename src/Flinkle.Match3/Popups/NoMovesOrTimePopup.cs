@@ -10,6 +10,7 @@ namespace Flinkle.Match3.Popups;
 /// <summary>
 /// Out of moves or time: buy a few more to go on, or give up and lose the level. Closed any other way (the pause
 /// button closes the top popup) it counts as giving up, so the level never stays over with nothing on screen.
+/// On a board where no swap is possible any more it offers nothing to buy, since more moves would not help.
 /// </summary>
 public sealed class NoMovesOrTimePopup : Popup
 {
@@ -37,15 +38,19 @@ public sealed class NoMovesOrTimePopup : Popup
         _scene = scene;
         var time = scene.CurrentLevel?.LimitKind == LimitKind.Time;
         var extra = Services.Configuration.ExtraLimitFor(time ? LimitKind.Time : LimitKind.Moves);
+        var stuck = scene.IsBoardStuck;
         if (TitleText is not null)
         {
-            TitleText.Value = KitText.Get(time ? "_out_time" : "_out_moves");
+            TitleText.Value = KitText.Get(stuck ? "_no_moves" : time ? "_out_time" : "_out_moves");
         }
 
         if (BodyText is not null)
         {
-            BodyText.Value = KitText.Format(time ? "_out_time_desc" : "_out_moves_desc", extra);
+            BodyText.Value = stuck ? KitText.Get("_no_moves_desc") : KitText.Format(time ? "_out_time_desc" : "_out_moves_desc", extra);
         }
+
+        BuyButton?.GameObject.SetActive(!stuck);
+        ExtraText?.GameObject.Parent?.SetActive(!stuck);
 
         if (PriceText is not null)
         {
@@ -62,7 +67,7 @@ public sealed class NoMovesOrTimePopup : Popup
     public void Buy()
     {
         var scene = _scene ?? PlayScene;
-        if (scene is null)
+        if (scene is null || scene.IsBoardStuck)
         {
             return;
         }

@@ -34,8 +34,7 @@ public sealed class StartGamePopup : Popup
             LevelText.Value = LevelCaption.For(number);
         }
 
-        var text = World.Resources.LoadText(Model.Level.ResourcePath(number));
-        var result = text is null ? LevelLoadResult.Failed("no level file") : LevelLoader.Parse(text);
+        var result = Match3.Play.PlayScene.LoadLevel(World, number);
         Level = result.Level;
         if (Level is null)
         {

@@ -8,6 +8,9 @@ public interface IPlayScene
     /// <summary>The level being played, or null before one is loaded.</summary>
     Level? CurrentLevel { get; }
 
+    /// <summary>No swap is left and no new deal makes one: more moves would not help, only giving up.</summary>
+    bool IsBoardStuck => false;
+
     /// <summary>The level-goals popup has closed itself: play may begin.</summary>
     void StartGame();
 

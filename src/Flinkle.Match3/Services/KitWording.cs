@@ -35,6 +35,8 @@ internal static class KitWording
         ["_goal_collect"] = ("Collect {0}", "Собрать {0}"),
         ["_goal_ice"] = ("Break all the ice", "Разбить весь лёд"),
         ["_goal_crates"] = ("Smash all the crates", "Разбить все ящики"),
+        ["_no_moves"] = ("No moves left!", "Ходов больше нет!"),
+        ["_no_moves_desc"] = ("No swap on this board can make a match.", "На этом поле не собрать ни одного ряда."),
         ["_goal_collectables"] = ("Bring down {0}", "Спустить вниз {0}"),
     };
 

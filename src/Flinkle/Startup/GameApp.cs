@@ -22,7 +22,6 @@ public sealed class GameApp(LaunchOptions options)
 {
     /// <summary>The persistent-data folder once it is known; where a crash report goes.</summary>
     public string? PersistentDataPath { get; private set; }
-
     /// <summary>SIGINT, SIGTERM and SIGHUP end the frame loop at its next frame; the run then exits with 130, 143 or 129.</summary>
     private readonly ShutdownSignals _signals = ShutdownSignals.Listen();
 
@@ -30,6 +29,11 @@ public sealed class GameApp(LaunchOptions options)
     {
         using var _ = _signals;
         var settings = GameSettings.Build(options.SettingArgs);
+        if (SettingsCheck.Problems(settings, options) is { Count: > 0 } problems)
+        {
+            Console.Error.WriteLine("Flinkle cannot start: " + string.Join(Environment.NewLine + "Flinkle cannot start: ", problems));
+            return 2;
+        }
         var folders = new AppFolders(options.DataDir ?? settings["Folders:PersistentData"], settings["Folders:ReadOnlyData"]);
         try
         {
@@ -51,6 +55,9 @@ public sealed class GameApp(LaunchOptions options)
             b.AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>(level => level >= ConsoleLevel(settings));
             b.AddFilter("Microsoft", LogLevel.Warning);
         });
+
+        // A post-cache save cut short by a crash or a kill leaves a set that never went live.
+        Flinkle.Game.PhotoSources.DataSave.Recover(folders);
 
         var photoService = StartPhotoService(settings, folders, loggers);
         if (photoService is null)
@@ -89,7 +96,7 @@ public sealed class GameApp(LaunchOptions options)
     }
 
     private static LogLevel ConsoleLevel(IConfiguration settings) =>
-        Enum.TryParse<LogLevel>(settings["Logging:Console"], out var l) ? l : LogLevel.Warning;
+        new Engine.Settings.SettingReader(settings).Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
 
     private int RunHeadless(IConfiguration settings, AppFolders folders, ILoggerFactory loggers)
     {

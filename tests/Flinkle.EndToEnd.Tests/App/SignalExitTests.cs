@@ -31,8 +31,8 @@ public sealed partial class SignalExitTests : IDisposable
 
         var data = Path.Combine(_dir, "data");
         var script = Path.Combine(_dir, "steps.txt");
-        // The board writes the kit's coins and lives; then the run waits far longer than any test.
-        File.WriteAllText(script, "wait-object PlayButton 10\nclick PlayButton\nwait-scene PlayScene 10\nwait 100000000\n");
+        // The board writes the kit's coins and lives; then the run waits far longer than any test (one wait is at most an hour).
+        File.WriteAllText(script, "wait-object PlayButton 10\nclick PlayButton\nwait-scene PlayScene 10\n" + string.Concat(Enumerable.Repeat("wait 3600\n", 24)));
         using var game = Start(script, data, headless);
         var port = WaitForPort(Path.Combine(data, "logs", "flinkle.log"), game.Process);
         var prefs = Path.Combine(data, "prefs.json");

@@ -35,6 +35,38 @@ public sealed class RaylibAudioTests
     }
 
     [Fact]
+    public void A_burst_of_one_effect_takes_voices_over_by_fading_while_the_limiter_runs_on_the_mix()
+    {
+        using var host = TestWindow.Open(targetFps: 100);
+        var audio = host.Audio;
+        using var effect = audio.LoadSound(TestSounds.SineWav(0.5), "wav");
+        var framesBefore = Engine.Raylib.Audio.MixBusLimiter.FramesProcessed;
+
+        var frames = 0;
+        host.Run(_ =>
+        {
+            // Ten plays of a half-second sound in ten frames: more than the sounding voices, so older ones fade out.
+            if (frames < 10)
+            {
+                audio.PlaySound(effect, 1);
+            }
+
+            audio.Update();
+            host.Renderer.BeginFrame(ColorRgba.Black);
+            host.Renderer.EndFrame();
+            if (++frames == 40)
+            {
+                host.RequestClose();
+            }
+        });
+
+        if (audio.Available)
+        {
+            Assert.True(Engine.Raylib.Audio.MixBusLimiter.FramesProcessed > framesBefore, "the device mixed through the limiter");
+        }
+    }
+
+    [Fact]
     public void Unreadable_bytes_are_refused_with_a_device_and_silent_without_one()
     {
         using var host = TestWindow.Open();

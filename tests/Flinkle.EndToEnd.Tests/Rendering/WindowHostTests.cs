@@ -9,6 +9,24 @@ namespace Flinkle.EndToEnd.Tests.Rendering;
 public sealed class WindowHostTests
 {
     [Fact]
+    public void An_absurd_window_size_is_shrunk_to_the_display_with_its_shape_kept()
+    {
+        DisplayRequirement.EnsureOrSkip();
+        using var host = new WindowHost(new WindowHostOptions("Flinkle size test", 100_000, 100_000, VSync: false, TargetFps: 0, Hidden: true));
+
+        Assert.InRange(host.Renderer.ScreenWidth, 1, 4096);
+        Assert.Equal(host.Renderer.ScreenWidth, host.Renderer.ScreenHeight);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1280, 1400, 540, 960)]
+    [InlineData(100_000, 100_000, 1280, 1400, 1280, 1280)]
+    [InlineData(1080, 1920, 1920, 1080, 607, 1080)]
+    [InlineData(3000, 100, 0, 0, 1, 1)]
+    public void A_window_size_fits_the_display(int width, int height, int displayWidth, int displayHeight, int expectedWidth, int expectedHeight) =>
+        Assert.Equal((expectedWidth, expectedHeight), WindowFit.Into(width, height, displayWidth, displayHeight));
+
+    [Fact]
     public void Run_calls_the_frame_until_a_close_is_requested_and_can_run_again()
     {
         using var host = TestWindow.Open();

@@ -93,6 +93,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"ints\": {\"hs\": \"three\"}}")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"ints\": null}")]
+    [InlineData("{\"ints\": {}, \"floats\": {}, \"strings\": null}")]
     public void A_corrupt_file_is_moved_aside_and_kept_logged_and_the_store_starts_empty(string content)
     {
         var path = _folder.File(PreferenceStore.FileName);
@@ -172,8 +174,64 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(logger.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void A_file_too_large_to_write_back_or_a_folder_in_its_place_is_moved_aside()
+    {
+        var path = _folder.File(PreferenceStore.FileName);
+        File.WriteAllText(path, "{\"strings\": {\"big\": \"" + new string('x', (int)PreferenceStore.MaxFileBytes) + "\"}}");
+        var store = new PreferenceStore(_folder.Path);
+        Assert.False(store.HasKey("big"));
+        Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
+
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        store = new PreferenceStore(_folder.Path);
+        store.SetInt("x", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, new PreferenceStore(_folder.Path).GetInt("x"));
+        Assert.Single(Directory.GetDirectories(_folder.Path, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void Failing_saves_back_off_and_log_once_until_one_works()
+    {
+        var logger = new RecordingLogger();
+        var time = new SteppedTime(new DateTimeOffset(2026, 12, 23, 4, 5, 6, TimeSpan.Zero));
+        var store = new PreferenceStore(_folder.Path, logger, time);
+        Directory.CreateDirectory(store.FilePath + ".tmp");
+        store.SetInt("x", 2);
+
+        // Ten minutes of frames at 60 per second.
+        for (var frame = 0; frame < 36_000; frame++)
+        {
+            Assert.False(store.SaveIfDirty());
+            time.Now += TimeSpan.FromSeconds(1.0 / 60);
+        }
+
+        Assert.Single(logger.Entries, e => e.Level == LogLevel.Error);
+
+        Directory.Delete(store.FilePath + ".tmp");
+        var tries = 0;
+        while (!store.SaveIfDirty())
+        {
+            tries++;
+            time.Now += TimeSpan.FromSeconds(1.0 / 60);
+        }
+
+        Assert.InRange(tries, 0, (int)(PreferenceStore.MaxRetryDelay.TotalSeconds * 60) + 1);
+        Assert.Equal(2, new PreferenceStore(_folder.Path).GetInt("x"));
+        Assert.Contains(logger.Entries, e => e.Level == LogLevel.Information && e.Message.Contains("failed tries", StringComparison.Ordinal));
+    }
+
     private sealed class FixedTime(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now;
+    }
+
+    private sealed class SteppedTime(DateTimeOffset start) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = start;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

@@ -54,7 +54,7 @@ public sealed class PostCacheTests
     }
 
     [Fact]
-    public async Task A_shorter_save_leaves_the_longer_images_and_reads_only_its_own()
+    public async Task A_shorter_save_replaces_the_longer_one_whole()
     {
         using var library = new LibraryBuilder();
         await using var world = await LoaderWorld.StartAsync(library.Write());
@@ -62,7 +62,9 @@ public sealed class PostCacheTests
         DataSave.SavePostsInfo(world.Folders, PostSets.WithPlaceholders(world.Host.World, 12, "twelve"));
         DataSave.SavePostsInfo(world.Folders, PostSets.WithPlaceholders(world.Host.World, 6, "six"));
 
-        Assert.Equal(12, Directory.GetFiles(DataSave.ImagesPath(world.Folders)).Length);
+        // Each save is a set folder of its own, so the longer save's pictures went with it.
+        Assert.Equal(6, Directory.GetFiles(DataSave.ImagesPath(world.Folders)).Length);
+        Assert.Single(Directory.GetDirectories(Path.Combine(world.Folders.PersistentDataPath, "post-cache")));
         var list = DataSave.GetpostsData(world.Folders)!;
         Assert.Equal("six", list.AccountKey);
         Assert.Equal([1, 2, 3, 4, 5, 6], list.Posts!.Select(p => p.Id));
@@ -71,6 +73,50 @@ public sealed class PostCacheTests
         world.Run(cache, "self");
         Assert.Equal(6, cache.GetPosts()!._p.Count);
         Assert.Equal((5, 6), world.Progress[^1]);
+    }
+
+    [Fact]
+    public async Task A_cache_in_the_old_layout_still_loads_and_moves_into_a_set()
+    {
+        using var library = new LibraryBuilder();
+        await using var world = await LoaderWorld.StartAsync(library.Write());
+        var root = world.Folders.PersistentDataPath;
+        var oldImages = Path.Combine(root, "images", "standart");
+        Directory.CreateDirectory(oldImages);
+        var picture = Flinkle.Engine.Assets.PngEncoder.Encode(SaveLoop.NumberedSet.Picture(7, 0));
+        for (var i = 0; i < 3; i++)
+        {
+            File.WriteAllBytes(Path.Combine(oldImages, $"s_{i}.png"), picture);
+        }
+
+        File.WriteAllText(Path.Combine(oldImages, "s_1.png.tmp"), "half");
+        File.WriteAllText(Path.Combine(root, "posts.json"), """
+            { "AccountKey": "old", "_p": [ { "id": 1, "description": "a" }, { "id": 2, "description": "b" }, { "id": 3, "description": "c" } ] }
+            """);
+
+        var cache = new Download_FromCache();
+        world.Run(cache, "self");
+
+        Assert.Equal(["a", "b", "c"], cache.GetPosts()!._p.Select(p => p.description));
+        Assert.Equal(SaveLoop.NumberedSet.Side, cache.GetPosts()!._p[2].StandartTexture!.Width);
+        Assert.StartsWith(Path.Combine(root, "post-cache"), cache.s_path, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(root, "posts.json")));
+        Assert.False(Directory.Exists(oldImages));
+    }
+
+    [Fact]
+    public async Task A_pointer_naming_anything_but_a_set_is_ignored()
+    {
+        using var library = new LibraryBuilder();
+        await using var world = await LoaderWorld.StartAsync(library.Write());
+        DataSave.SavePostsInfo(world.Folders, PostSets.WithPlaceholders(world.Host.World, 6, "kept"));
+        var pointer = Path.Combine(world.Folders.PersistentDataPath, "post-cache", "current");
+
+        File.WriteAllText(pointer, "../..");
+
+        Assert.Null(DataSave.GetpostsData(world.Folders));
+        DataSave.SavePostsInfo(world.Folders, PostSets.WithPlaceholders(world.Host.World, 6, "next"));
+        Assert.Equal("next", DataSave.GetpostsData(world.Folders)!.AccountKey);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Flinkle.Game.Tests.PhotoSources;
 
 /// <summary>
 /// Every source against the photo service's own program running in a process of its own; or, when
-/// FLINKLE_STANDALONE_PHOTO_SERVICE names one (say after `dotnet run --project src/Flinkle.PhotoService
+/// FLINKLE_STANDALONE_PHOTO_SERVICE names one (say after `dotnet run --project src/Flinkle.PhotoService.Host
 /// -- --urls http://127.0.0.1:PORT`), against that one.
 /// </summary>
 public sealed class StandaloneServiceTests

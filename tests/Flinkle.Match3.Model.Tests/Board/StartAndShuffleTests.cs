@@ -63,6 +63,45 @@ public class StartAndShuffleTests
         Assert.NotEmpty(game.PossibleMoves());
     }
 
+    [Fact]
+    public void A_deal_that_crates_leave_without_a_move_ends_the_level_at_once()
+    {
+        var result = LevelLoader.Parse("""
+            {
+              "number": 1, "width": 6, "height": 5, "colours": 3,
+              "limit": { "kind": "moves", "amount": 10 },
+              "goals": [ { "kind": "score", "amount": 100 } ],
+              "thresholds": [1, 2, 3],
+              "tiles":  ["######", "######", "######", "######", "......"],
+              "crates": ["......", "......", "......", "......", "...111"]
+            }
+            """);
+        Assert.True(result.IsOk, result.Error);
+
+        var game = new Match3Game(result.Level, 5);
+
+        Assert.True(game.IsStuck);
+        Assert.True(game.IsFinished);
+        Assert.False(game.IsLost);
+        Assert.Empty(game.Continue(5));
+    }
+
+    [Fact]
+    public void A_board_no_new_deal_can_fix_ends_the_level_instead_of_waiting()
+    {
+        // A row of four whose last cell has become a crate: three candies can never make a line by a swap.
+        var game = Picture.Game("######/######/######/######/0120##", colours: 3);
+        Assert.False(game.IsFinished);
+        game.Board.Candies[3] = Candy.None;
+        game.Board.Crates[3] = 1;
+
+        var events = game.UseBooster(Booster.Lollipop, new Cell(0, 0));
+
+        Assert.Equal(GameStatus.NoMoves, Assert.IsType<GameEnded>(events[^1]).Status);
+        Assert.True(game.IsStuck);
+        Assert.Empty(game.PossibleMoves());
+    }
+
     private static Dictionary<int, int> PlainColourCounts(Board board) =>
         board.Cells.Select(board.CandyAt).Where(c => c.Kind == CandyKind.Plain).GroupBy(c => c.Colour).ToDictionary(g => g.Key, g => g.Count());
 }

@@ -73,6 +73,7 @@ public sealed class LevelLoaderTests : IDisposable
     [InlineData("\"crates\": [\"......\", \".1....\", \"......\", \"......\", \"......\"]", "crate at column 1, row 3")]
     [InlineData("\"tiles\": [\"######\", \"######\", \"######\", \"######\", \"######\"]", "hole")]
     [InlineData("\"collectablesOnBoard\": 0", "collectablesOnBoard")]
+    [InlineData("\"goals\": [ { \"kind\": \"score\", \"amount\": 1 }, { \"kind\": \"score\", \"amount\": 2 }, { \"kind\": \"score\", \"amount\": 3 }, { \"kind\": \"score\", \"amount\": 4 }, { \"kind\": \"score\", \"amount\": 5 }, { \"kind\": \"score\", \"amount\": 6 } ]", "at most 5")]
     [InlineData("\"colour\": 3", "colour")]
     public void A_malformed_level_is_an_error_value_naming_the_fault(string change, string expected)
     {
@@ -89,6 +90,44 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.False(result.IsOk);
         Assert.Null(result.Level);
         Assert.Contains(expected, result.Error, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData(false, "######", "######", "##..##", "######", "######")]
+    [InlineData(false, ".#.#.#", "#.#.#.", ".#.#.#", "#.#.#.", ".#.#.#")]
+    [InlineData(false, "..####", "..####", "######", "######", "######")]
+    [InlineData(false, "######", "######", "######", "######", "...###")]
+    [InlineData(true, "######", "######", "######", "######", "##....")]
+    [InlineData(false, "######", "######", "######", "######", "...#..")]
+    [InlineData(true, "######", "######", "#.####", "#.####", "..####")]
+    [InlineData(true, "######", "######", ".#####", "..####", ".#####")]
+    public void A_shape_is_refused_when_it_can_never_hold_a_move(bool playable, params string[] tiles)
+    {
+        var result = LevelLoader.Parse($$"""
+            {
+              "number": 1, "width": 6, "height": 5, "colours": 4,
+              "limit": { "kind": "moves", "amount": 10 },
+              "goals": [ { "kind": "score", "amount": 100 } ],
+              "thresholds": [1, 2, 3],
+              "tiles": [{{string.Join(", ", tiles.Select(t => "\"" + t + "\""))}}]
+            }
+            """);
+
+        Assert.Equal(playable, result.IsOk);
+        if (!playable)
+        {
+            Assert.Contains("never hold a move", result.Error, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void An_oversized_level_file_is_refused_before_it_is_read()
+    {
+        var huge = Full.Replace("\"award\": true,", "\"award\": true, // " + new string('x', LevelLoader.MaxFileBytes) + "\n", StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(_folder, "12.json"), huge);
+
+        Assert.Contains("at most", LevelLoader.Load(_folder, 12).Error, StringComparison.Ordinal);
+        Assert.Contains("longer than", LevelLoader.Parse(huge).Error, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -16,17 +16,47 @@ public sealed class DeviceAudioTests : IDisposable
     public async Task Music_starts_on_the_device_once_synthesised_and_each_effect_is_loaded_once()
     {
         var device = new RecordingAudio();
-        using var world = new World(new WorldOptions
-        {
-            Renderer = new NullRenderer(),
-            Input = new SimulatedInput(),
-            Folders = new AppFolders(_dir, _dir),
-            Audio = device,
-        });
+        using var world = WorldOn(device);
         var audio = KitAudio.Of(world);
+        await SoundBank.Effect(SoundEffect.Swap);
+        await StartMusic(world, device);
+
+        audio.Play(SoundEffect.Swap);
+        audio.Play(SoundEffect.Swap);
+        audio.MusicOn = false;
         audio.StartMusic();
-        await SoundBank.Music;
-        await Task.WhenAll(Enum.GetValues<SoundEffect>().Select(SoundBank.Effect));
+
+        // The music and its drive stem (silent while calm) start together and stop together.
+        Assert.Equal(["load music", "load music", "play music", "play music", "load sound", "play sound", "play sound", "stop music", "stop music"], device.Calls);
+        Assert.Equal([audio.MusicVolume, 0], device.MusicVolumes);
+    }
+
+    [Fact]
+    public async Task The_drive_rises_smoothly_to_the_music_volume_when_the_intensity_goes_up()
+    {
+        var device = new RecordingAudio();
+        using var world = WorldOn(device);
+        var audio = KitAudio.Of(world);
+        await StartMusic(world, device);
+
+        device.MusicVolumes.Clear();
+        audio.SetMusicIntensity(1);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            world.RunFrame(1f / 60);
+        }
+
+        var ramp = device.MusicVolumes;
+        Assert.True(ramp.Count > 30, "the drive moves over many frames, not in one jump");
+        Assert.All(ramp.Zip(ramp.Skip(1)), step => Assert.True(step.Second >= step.First));
+        Assert.Equal(audio.MusicVolume, ramp[^1], 4);
+        Assert.Equal(1, audio.MusicIntensity);
+    }
+
+    private static async Task StartMusic(World world, RecordingAudio device)
+    {
+        KitAudio.Of(world).StartMusic();
+        await Task.WhenAll(SoundBank.Music, SoundBank.MusicDrive);
 
         // The start is handed to the main thread, which runs it in its next frame.
         for (var i = 0; i < 100 && !device.Calls.Contains("play music"); i++)
@@ -34,12 +64,13 @@ public sealed class DeviceAudioTests : IDisposable
             await Task.Delay(20, TestContext.Current.CancellationToken);
             world.RunFrame(1f / 60);
         }
-
-        audio.Play(SoundEffect.Match);
-        audio.Play(SoundEffect.Match);
-        audio.MusicOn = false;
-        audio.StartMusic();
-
-        Assert.Equal(["load music", "play music", "load sound", "play sound", "play sound", "stop music"], device.Calls);
     }
+
+    private World WorldOn(RecordingAudio device) => new(new WorldOptions
+    {
+        Renderer = new NullRenderer(),
+        Input = new SimulatedInput(),
+        Folders = new AppFolders(_dir, _dir),
+        Audio = device,
+    });
 }

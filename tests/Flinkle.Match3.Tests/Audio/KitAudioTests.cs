@@ -53,6 +53,6 @@ public sealed class KitAudioTests
         Assert.False(audio.IsMusicPlaying);
         audio.MusicOn = true;
         Assert.True(audio.IsMusicPlaying);
-        Assert.Equal(8, audio.EffectsPlayed);
+        Assert.Equal(Enum.GetValues<SoundEffect>().Length, audio.EffectsPlayed);
     }
 }

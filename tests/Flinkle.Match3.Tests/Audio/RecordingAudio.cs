@@ -7,6 +7,9 @@ public sealed class RecordingAudio : IAudioBackend
 {
     public List<string> Calls { get; } = [];
 
+    /// <summary>The volume of every music play call, in order (a second call to a playing stream sets its volume).</summary>
+    public List<float> MusicVolumes { get; } = [];
+
     public bool Available => true;
 
     public ISoundHandle LoadSound(byte[] fileBytes, string fileType) => Load("sound", fileBytes, fileType);
@@ -15,7 +18,11 @@ public sealed class RecordingAudio : IAudioBackend
 
     public ISoundHandle LoadMusic(byte[] fileBytes, string fileType) => Load("music", fileBytes, fileType);
 
-    public void PlayMusic(ISoundHandle music, float volume) => Calls.Add("play " + music);
+    public void PlayMusic(ISoundHandle music, float volume)
+    {
+        Calls.Add("play " + music);
+        MusicVolumes.Add(volume);
+    }
 
     public void StopMusic(ISoundHandle music) => Calls.Add("stop " + music);
 

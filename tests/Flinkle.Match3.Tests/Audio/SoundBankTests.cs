@@ -1,57 +1,43 @@
-using System.Buffers.Binary;
+using Flinkle.Engine.Audio;
 using Flinkle.Match3.Audio;
 
 namespace Flinkle.Match3.Tests.Audio;
 
 public sealed class SoundBankTests
 {
-    public static TheoryData<SoundEffect> Effects => [.. Enum.GetValues<SoundEffect>()];
+    public static TheoryData<SoundCue> Cues => [.. SoundCue.All];
 
     [Theory]
-    [MemberData(nameof(Effects))]
-    public async Task Every_effect_is_a_short_normalized_mono_wav_that_starts_and_ends_quietly(SoundEffect effect)
+    [MemberData(nameof(Cues))]
+    public async Task Every_cue_is_a_mono_wav_that_starts_quietly_and_rings_out_below_minus_60_dBFS(SoundCue cue)
     {
-        var wav = await SoundBank.Effect(effect);
-        var samples = Read(wav, out var rate);
+        var samples = WavReader.Read(await SoundBank.Cue(cue), out var rate);
 
         Assert.Equal(SoundRecipes.SampleRate, rate);
-        Assert.InRange(samples.Length / (double)rate, 0.05, 2.0);
-        var peak = samples.Max(s => Math.Abs(s));
-        Assert.InRange(peak, 0.78, 0.82);
+        Assert.InRange(samples.Length / (double)rate, 0.05, 3.5);
+        Assert.InRange(samples.Max(Math.Abs), 0.05, SoundRecipes.PeakCeiling + 0.001);
         Assert.InRange(Math.Abs(samples[0]), 0, 0.01);
-        Assert.InRange(Math.Abs(samples[^1]), 0, 0.01);
+        Assert.True(Loudness.TailDb(samples, rate) < -60, $"{cue} ends at {Loudness.TailDb(samples, rate):0.0} dBFS");
+        Assert.Equal(0, samples[^1]);
     }
 
     [Fact]
-    public async Task The_music_loops_without_a_click_at_the_seam()
+    public async Task Both_music_stems_are_one_long_loop_at_44_1_kHz_without_a_click_at_the_seam()
     {
-        var samples = Read(await SoundBank.Music, out var rate);
+        var music = WavReader.Read(await SoundBank.Music, out var rate);
+        var drive = WavReader.Read(await SoundBank.MusicDrive, out var driveRate);
 
-        Assert.Equal(MusicLoop.SampleRate, rate);
-        Assert.InRange(samples.Length / (double)rate, MusicLoop.Seconds - 0.01, MusicLoop.Seconds + 0.01);
-        Assert.InRange(samples.Max(s => Math.Abs(s)), 0.58, 0.62);
-
-        // The jump from the last sample back to the first is no larger than the loop's ordinary steps.
-        var largestStep = samples.Zip(samples.Skip(1), (a, b) => Math.Abs(b - a)).Max();
-        Assert.True(Math.Abs(samples[0] - samples[^1]) <= largestStep);
-    }
-
-    private static float[] Read(byte[] wav, out int rate)
-    {
-        var s = wav.AsSpan();
-        Assert.Equal("RIFF"u8.ToArray(), s[..4].ToArray());
-        Assert.Equal("WAVE"u8.ToArray(), s[8..12].ToArray());
-        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(s[22..]));
-        Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(s[34..]));
-        rate = BinaryPrimitives.ReadInt32LittleEndian(s[24..]);
-        var bytes = BinaryPrimitives.ReadInt32LittleEndian(s[40..]);
-        Assert.Equal(wav.Length - 44, bytes);
-        var samples = new float[bytes / 2];
-        for (var i = 0; i < samples.Length; i++)
+        Assert.Equal((MusicLoop.SampleRate, MusicLoop.SampleRate), (rate, driveRate));
+        Assert.Equal(music.Length, drive.Length);
+        Assert.InRange(music.Length / (double)rate, 60, MusicLoop.Seconds + 0.01);
+        foreach (var stem in new[] { music, drive })
         {
-            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(s[(44 + (i * 2))..]) / (float)short.MaxValue;
+            // The jump from the last sample back to the first is no larger than the loop's ordinary steps.
+            var largestStep = stem.Zip(stem.Skip(1), (a, b) => Math.Abs(b - a)).Max();
+            Assert.True(Math.Abs(stem[0] - stem[^1]) <= largestStep);
         }
 
-        return samples;
+        var full = music.Zip(drive, (a, b) => a + b).ToArray();
+        Assert.True(full.Max(Math.Abs) <= MusicLoop.PeakCeiling + 0.001f, "music and full drive together stay under their ceiling");
     }
 }

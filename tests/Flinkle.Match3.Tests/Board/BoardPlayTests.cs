@@ -100,6 +100,30 @@ public sealed class BoardPlayTests
     }
 
     [Fact]
+    public void A_deal_without_any_move_ends_in_the_no_moves_popup_with_nothing_to_buy()
+    {
+        const string crated = """
+            { "number": 1, "width": 6, "height": 5, "colours": 3,
+              "limit": { "kind": "moves", "amount": 10 },
+              "goals": [ { "kind": "score", "amount": 100 } ],
+              "thresholds": [1, 2, 3],
+              "tiles":  ["######", "######", "######", "######", "......"],
+              "crates": ["......", "......", "......", "......", "...111"] }
+            """;
+        using var b = new BoardHost(level: 1);
+        b.Controller.CloseAllPopups();
+        b.Controller.Begin(LevelLoader.Parse(crated).Level!, seed: 5);
+        b.Host.RunUntil(() => !b.Controller.IsPopupOpen, 5);
+
+        Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is NoMovesOrTimePopup, 5), "the stuck board opened no popup");
+        var popup = b.Controller.Top<NoMovesOrTimePopup>()!;
+        Assert.Equal(KitText.Get("_no_moves"), popup.TitleText!.Value);
+        Assert.False(popup.BuyButton!.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, b.RunScript("click ExitButton").ExitCode);
+        Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is LosePopup, 3));
+    }
+
+    [Fact]
     public void Buying_more_moves_when_out_of_them_goes_on_with_the_extra_moves()
     {
         using var b = new BoardHost(level: 1);

@@ -13,7 +13,7 @@ public abstract class ConditionWaitCommand(string name, string usage) : ScriptCo
 
     protected override IEnumerator Perform(ScriptContext context, IReadOnlyList<string> args)
     {
-        if (!Pointer.TryNumber(context, args, 1, out var timeout, DefaultTimeout))
+        if (!Pointer.TrySeconds(context, args, 1, out var timeout, DefaultTimeout))
         {
             yield break;
         }

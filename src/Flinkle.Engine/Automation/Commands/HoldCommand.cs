@@ -9,7 +9,7 @@ public sealed class HoldCommand() : ScriptCommand("hold", "hold NAME SECONDS", 2
     protected override IEnumerator Perform(ScriptContext context, IReadOnlyList<string> args)
     {
         var o = Require(context, args[0]);
-        if (o is null || !Pointer.TryNumber(context, args, 1, out var seconds))
+        if (o is null || !Pointer.TrySeconds(context, args, 1, out var seconds))
         {
             yield break;
         }

@@ -8,7 +8,7 @@ public sealed class WaitCommand() : ScriptCommand("wait", "wait SECONDS", 1)
 {
     protected override IEnumerator Perform(ScriptContext context, IReadOnlyList<string> args)
     {
-        if (Pointer.TryNumber(context, args, 0, out var seconds))
+        if (Pointer.TrySeconds(context, args, 0, out var seconds))
         {
             yield return new WaitForSecondsRealtime(seconds);
         }

@@ -9,8 +9,8 @@ namespace Flinkle.Game.PhotoSources;
 
 /// <summary>
 /// Writes the last loaded post set to the persistent-data folder (one PNG per post, then the list) and reads
-/// the list back. Every file is written beside its place and renamed over it, so a crash mid-save leaves the
-/// previous save whole.
+/// the list back. A save writes a new set folder and then makes it live with one rename, so whenever it is
+/// interrupted the list and the pictures both stay those of the previous save.
 /// </summary>
 public static class DataSave
 {
@@ -25,40 +25,52 @@ public static class DataSave
     };
     private static readonly JsonSerializerOptions _readOptions = new();
 
-    public static string PostsPath(AppFolders folders)
-    {
-        ArgumentNullException.ThrowIfNull(folders);
-        return Path.Combine(folders.PersistentDataPath, PostsFileName);
-    }
+    /// <summary>"posts.json" of the live save.</summary>
+    public static string PostsPath(AppFolders folders) => Path.Combine(ListFolder(folders), PostsFileName);
 
-    public static string ImagesPath(AppFolders folders)
-    {
-        ArgumentNullException.ThrowIfNull(folders);
-        return Path.Combine(folders.PersistentDataPath, ImagesFolder);
-    }
+    /// <summary>"images/standart/" of the live save, ending in a separator.</summary>
+    public static string ImagesPath(AppFolders folders) => Path.Combine(ListFolder(folders), ImagesFolder);
 
     public static string ImageFileName(int position) => "s_" + position.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Clears what an interrupted save left and moves a cache of the old layout into a set; the game calls it at start.</summary>
+    public static void Recover(AppFolders folders) => PostCacheRecovery.Run(Layout(folders));
+
     /// <summary>
-    /// Saves the set: the images of positions 0 to n - 1 (encoded on several cores, since this blocks the frame),
-    /// then the list. A post without readable pixels is saved with the placeholder picture so positions stay aligned.
+    /// Saves the set into a new set folder: the images of positions 0 to n - 1 (encoded on several cores, since this
+    /// blocks the frame), then the list, then the switch that makes it live; the previous set is removed after.
+    /// A post without readable pixels is saved with the placeholder picture so positions stay aligned.
     /// </summary>
     public static void SavePostsInfo(AppFolders folders, root_posts data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var directory = ImagesPath(folders);
-        var images = data._p.Select(post => post.StandartTexture?.Pixels).ToArray();
-        if (images.Length > 0)
+        var layout = Layout(folders);
+        PostCacheRecovery.Once(layout);
+        var set = layout.CreateNextSet();
+        try
         {
-            Directory.CreateDirectory(directory);
+            var directory = Path.Combine(set, ImagesFolder);
+            var images = data._p.Select(post => post.StandartTexture?.Pixels).ToArray();
+            if (images.Length > 0)
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            Parallel.For(0, images.Length, i =>
+                DurableFile.Write(Path.Combine(directory, ImageFileName(i) + ".png"),
+                    PngEncoder.Encode(images[i] ?? PlaceholderPhoto.Create(), PngEncodeSpeed.Fast)));
+
+            DurableFile.Write(Path.Combine(set, PostsFileName), JsonSerializer.SerializeToUtf8Bytes(CachedPostList.From(data), _writeOptions));
+            layout.SwitchTo(set);
+        }
+        catch
+        {
+            // The live set is untouched; the half-written one would only be swept up at the next start.
+            PostCacheRecovery.TryDeleteFolder(set);
+            throw;
         }
 
-        Parallel.For(0, images.Length, i =>
-            WriteReplacing(Path.Combine(directory, ImageFileName(i) + ".png"),
-                PngEncoder.Encode(images[i] ?? PlaceholderPhoto.Create(), PngEncodeSpeed.Fast)));
-
-        var list = JsonSerializer.SerializeToUtf8Bytes(CachedPostList.From(data), _writeOptions);
-        WriteReplacing(PostsPath(folders), list);
+        PostCacheRecovery.Run(layout);
     }
 
     /// <summary>The saved list, or null when there is none or it cannot be read as one.</summary>
@@ -103,12 +115,20 @@ public static class DataSave
     private static void WriteReplacing(string path, byte[] bytes)
     {
         var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-
+        DurableFile.Write(temporary, bytes);
         File.Move(temporary, path, overwrite: true);
+    }
+
+    private static PostCacheLayout Layout(AppFolders folders)
+    {
+        ArgumentNullException.ThrowIfNull(folders);
+        return new PostCacheLayout(folders.PersistentDataPath);
+    }
+
+    private static string ListFolder(AppFolders folders)
+    {
+        var layout = Layout(folders);
+        PostCacheRecovery.Once(layout);
+        return layout.ListFolder();
     }
 }

@@ -26,7 +26,7 @@ public sealed class StandaloneService : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Flinkle.PhotoService.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Flinkle.PhotoService.Host.dll"));
         start.ArgumentList.Add("--urls");
         start.ArgumentList.Add(origin);
         var process = Process.Start(start) ?? throw new InvalidOperationException("the photo service did not start");

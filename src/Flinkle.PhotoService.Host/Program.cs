@@ -1,7 +1,7 @@
 using Flinkle.PhotoService;
 using Flinkle.PhotoService.Http;
 
-// Standalone: dotnet run --project src/Flinkle.PhotoService -- --urls http://127.0.0.1:PORT [--library DIR]
+// Standalone: dotnet run --project src/Flinkle.PhotoService.Host -- --urls http://127.0.0.1:PORT [--library DIR]
 var configuration = new ConfigurationBuilder()
     .AddEnvironmentVariables("FLINKLE_")
     .AddCommandLine(args, new Dictionary<string, string>

@@ -1,0 +1,135 @@
+using System.Net;
+using Flinkle.Engine.Settings;
+using Flinkle.Engine.Storage;
+using Flinkle.Engine.Web;
+using Flinkle.Game.PhotoSources;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+
+namespace Flinkle.Startup;
+
+/// <summary>
+/// Checks every setting before anything starts, so a mistyped value stops the game with a sentence naming the
+/// setting and what it takes, instead of a stack trace later or a silent default.
+/// </summary>
+public static class SettingsCheck
+{
+    public const string WindowWidth = "Window:Width";
+    public const string WindowHeight = "Window:Height";
+    public const string ConsoleLevel = "Logging:Console";
+    public const string PersistentData = "Folders:PersistentData";
+
+    private static readonly string[] _hostKeys = [PhotoSettingKeys.WebHost, PhotoSettingKeys.PrivateApiHost, PhotoSettingKeys.PublicApiHost];
+
+    /// <summary>One sentence per bad setting; empty when all are fine.</summary>
+    public static IReadOnlyList<string> Problems(IConfiguration settings, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(options);
+        var reader = new SettingReader(settings);
+        WebSettings.Read(reader);
+        reader.Whole(WindowWidth, 100, 16384, 540, " pixels");
+        reader.Whole(WindowHeight, 100, 16384, 960, " pixels");
+        reader.Choice(ConsoleLevel, LogLevel.Warning);
+        foreach (var key in _hostKeys.Where(k => !string.IsNullOrWhiteSpace(settings[k])))
+        {
+            if (!IsHost(settings[key]!))
+            {
+                reader.Problem(key, "a web address such as https://photos.example.org or http://127.0.0.1:5000", settings[key]);
+            }
+        }
+
+        if (settings[PhotoSettingKeys.RedirectUri] is { Length: > 0 } redirect
+            && !(Uri.TryCreate(redirect, UriKind.Absolute, out var r) && r.Scheme is "http" or "https"))
+        {
+            reader.Problem(PhotoSettingKeys.RedirectUri, "an http or https address", redirect);
+        }
+
+        KitNumbers(settings, reader);
+        AdAndAnalyticsNumbers(settings, reader);
+        var dataDir = options.DataDir ?? settings[PersistentData];
+        if (WritableFolderProblem(string.IsNullOrWhiteSpace(dataDir) ? AppFolders.DefaultPersistentDataPath() : dataDir) is { } why)
+        {
+            reader.Problem(options.DataDir is null ? PersistentData : "--data-dir", "a folder the game can write in (" + why + ")", dataDir);
+        }
+
+        return reader.Problems;
+    }
+
+    /// <summary>A host setting: an http or https origin, or a bare host name with a dot, localhost or an address.</summary>
+    public static bool IsHost(string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var text = value.Trim().TrimEnd('/');
+        if (!text.Contains("://", StringComparison.Ordinal))
+        {
+            text = "https://" + text;
+        }
+
+        return Uri.TryCreate(text, UriKind.Absolute, out var uri)
+            && uri.Scheme is "http" or "https"
+            && uri.AbsolutePath == "/" && uri.Query.Length == 0 && uri.UserInfo.Length == 0
+            && (uri.Host.Contains('.', StringComparison.Ordinal) || uri.Host == "localhost" || IPAddress.TryParse(uri.Host.Trim('[', ']'), out _));
+    }
+
+    // Every "Kit" value is a count of 0 or more; the lives need at least one and the minutes per life are any positive number.
+    private static void KitNumbers(IConfiguration settings, SettingReader reader)
+    {
+        foreach (var (key, value) in settings.GetSection("Kit").AsEnumerable(makePathsRelative: false))
+        {
+            if (value is null)
+            {
+                continue;
+            }
+
+            if (key.EndsWith(":MinutesPerLife", StringComparison.OrdinalIgnoreCase))
+            {
+                reader.Number(key, 0.001, 100_000, 1, " minutes");
+            }
+            else
+            {
+                reader.Whole(key, key.EndsWith(":MaxLives", StringComparison.OrdinalIgnoreCase) ? 1 : 0, int.MaxValue, 0);
+            }
+        }
+    }
+
+    // The ad units are not here: a wrong one is an error line and no ads of that kind, and the game plays on.
+    private static void AdAndAnalyticsNumbers(IConfiguration settings, SettingReader reader)
+    {
+        reader.Number("Ads:FillRate", 0, 1, 1);
+        reader.Number("Ads:LoadLatencySeconds", 0, 60, 0.5, " seconds");
+        reader.Number("Ads:InterstitialCloseAfterSeconds", 0, 60, 3, " seconds");
+        reader.Number("Ads:RewardedSeconds", 0.1, 120, 10, " seconds");
+        reader.Whole("Analytics:BatchSize", 1, 100_000, 50);
+        reader.Number("Analytics:FlushSeconds", 0.01, 3600, 2, " seconds");
+        reader.Whole("Analytics:MaxFileBytes", 1, long.MaxValue, 1024 * 1024, " bytes");
+        reader.Whole("Analytics:KeptFiles", 1, 1000, 3);
+        if (settings["Ads:PromotionLink"] is { Length: > 0 } link
+            && !(Uri.TryCreate(link, UriKind.Absolute, out var u) && u.Scheme is "http" or "https"))
+        {
+            reader.Problem("Ads:PromotionLink", "an http or https address", link);
+        }
+    }
+
+    /// <summary>Why the folder cannot hold the game's files (a file in its place, a system folder), or null.</summary>
+    private static string? WritableFolderProblem(string path)
+    {
+        if (File.Exists(path))
+        {
+            return "that is a file";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(path);
+            var probe = Path.Combine(path, ".write-check-" + Environment.ProcessId);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message.TrimEnd('.');
+        }
+    }
+}
