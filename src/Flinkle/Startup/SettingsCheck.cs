@@ -46,6 +46,7 @@ public static class SettingsCheck
         }
 
         KitNumbers(settings, reader);
+        AdAndAnalyticsNumbers(settings, reader);
         var dataDir = options.DataDir ?? settings[PersistentData];
         if (WritableFolderProblem(string.IsNullOrWhiteSpace(dataDir) ? AppFolders.DefaultPersistentDataPath() : dataDir) is { } why)
         {
@@ -89,6 +90,24 @@ public static class SettingsCheck
             {
                 reader.Whole(key, key.EndsWith(":MaxLives", StringComparison.OrdinalIgnoreCase) ? 1 : 0, int.MaxValue, 0);
             }
+        }
+    }
+
+    // The ad units are not here: a wrong one is an error line and no ads of that kind, and the game plays on.
+    private static void AdAndAnalyticsNumbers(IConfiguration settings, SettingReader reader)
+    {
+        reader.Number("Ads:FillRate", 0, 1, 1);
+        reader.Number("Ads:LoadLatencySeconds", 0, 60, 0.5, " seconds");
+        reader.Number("Ads:InterstitialCloseAfterSeconds", 0, 60, 3, " seconds");
+        reader.Number("Ads:RewardedSeconds", 0.1, 120, 10, " seconds");
+        reader.Whole("Analytics:BatchSize", 1, 100_000, 50);
+        reader.Number("Analytics:FlushSeconds", 0.01, 3600, 2, " seconds");
+        reader.Whole("Analytics:MaxFileBytes", 1, long.MaxValue, 1024 * 1024, " bytes");
+        reader.Whole("Analytics:KeptFiles", 1, 1000, 3);
+        if (settings["Ads:PromotionLink"] is { Length: > 0 } link
+            && !(Uri.TryCreate(link, UriKind.Absolute, out var u) && u.Scheme is "http" or "https"))
+        {
+            reader.Problem("Ads:PromotionLink", "an http or https address", link);
         }
     }
 
