@@ -51,7 +51,7 @@ public sealed class GameScene : PlayController
     /// <summary>The photo preview panel's template.</summary>
     public Func<World, GameObject?, GameObject>? _previewer { get; set; }
 
-    /// <summary>The first-game tutorial overlay, placed in the scene at scale 0.</summary>
+    /// <summary>The first-game tutorial overlay, placed in the scene hidden at scale 0.</summary>
     public GameObject? firstTutor { get; set; }
 
     /// <summary>The dark overlay of booster mode: its fade group gives the alpha and whether it catches touches.</summary>
@@ -153,6 +153,7 @@ public sealed class GameScene : PlayController
         World.Prefs.SetInt(FirstTutorKey, 1);
         if (firstTutor is { IsAlive: true } tutor)
         {
+            tutor.SetActive(true);
             World.Tweens.Scale(tutor, new Vector2(1.05f, 1.05f), 0.2f).SetEase(Ease.InOutBounce);
         }
     }

@@ -54,6 +54,11 @@ public sealed class LevelButton : Component
             SetSprite(currentButtonSprite);
             SetStarsShown(stars, false);
             numLevelTextPink?.GameObject.SetActive(false);
+            if (buttonImage is not null && buttonImage.GameObject.GetComponent<Pulse>() is null)
+            {
+                // The level to play next breathes, so the eye finds it on a long map.
+                buttonImage.GameObject.AddComponent<Pulse>();
+            }
         }
         else if (numLevel > next)
         {

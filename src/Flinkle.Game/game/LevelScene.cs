@@ -42,7 +42,9 @@ public sealed class LevelScene : KitScene
     {
         base.Start();
         rewardedAdButton?.SetActive(true);
-        var next = ButtonFor(LevelProgress.NextLevel(World.Prefs));
+        // Past the last level there is no next button: the map opens at its end, still scrollable, rather than
+        // stuck where it was built.
+        var next = ButtonFor(LevelProgress.NextLevel(World.Prefs)) ?? Buttons.LastOrDefault(b => b.numLevel < LevelProgress.NextLevel(World.Prefs));
         if (next is null || scrollRect?.Content is not { } content)
         {
             return;

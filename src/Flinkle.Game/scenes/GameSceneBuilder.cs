@@ -72,7 +72,7 @@ public static class GameSceneBuilder
         return (panel, text);
     }
 
-    /// <summary>The first-game tutorial card, on a canvas of its own above the board UI; it starts at scale 0 and bounces in.</summary>
+    /// <summary>The first-game tutorial card, on a canvas of its own above the board UI; it starts hidden at scale 0 and bounces in.</summary>
     private static GameObject FirstTutor(World world)
     {
         var canvas = UIFactory.Canvas(world, "FirstTutorCanvas", TutorialSortOrder);
@@ -91,6 +91,7 @@ public static class GameSceneBuilder
         close.GameObject.FindChild("Label")!.GetComponent<Text>()!.Key("_ok");
         var closer = tutor.AddComponent<CloseTutorial>(c => c.tutorObj = tutor);
         close.OnClick += closer.OnClick;
+        tutor.SetActive(false);
         return tutor;
     }
 }

@@ -18,15 +18,17 @@ public sealed class GameSceneTests
         g.Host.Frames(2);
         var tutor = g.Scene.firstTutor!;
         g.Host.RunFor(GameScene.FirstTutorDelay - 0.1);
-        Assert.Equal(Vector2.Zero, tutor.LocalScale);
+        Assert.False(tutor.ActiveSelf);
         Assert.Equal(0, g.Prefs.GetInt(GameScene.FirstTutorKey));
         g.Host.RunFor(0.5);
         Assert.Equal(1, g.Prefs.GetInt(GameScene.FirstTutorKey));
+        Assert.True(tutor.ActiveSelf);
         Assert.Equal(1.05f, tutor.LocalScale.X, 3);
 
         g.World.Scenes.LoadScene(GameSceneName());
         g.Host.Frames(3);
-        Assert.Null(g.World.FindByName("FirstTutor"));
+        Assert.Null(g.Scene.firstTutor);
+        Assert.Empty(g.World.RootObjects.Single(o => o.Name == "FirstTutorCanvas").Children);
     }
 
     [Fact]
@@ -122,9 +124,12 @@ public sealed class GameSceneTests
         g.Prefs.SetInt(GameScene.FirstTutorKey, 1);
         g.OpenLevel(1);
         var (cell, colour) = FirstPhotoCandy(g);
+        var notices = 0;
+        GameScene.ButtonHoldDelegateHandler += () => notices++;
         Hold(g, cell, moving, still);
         var preview = g.World.FindObjectOfType<ImagePreviewer>();
         Assert.Equal(opens, preview is not null);
+        Assert.Equal(opens ? 1 : 0, notices);
         if (preview is not null)
         {
             Assert.Equal("caption " + (colour + 1), preview.description!.Value);

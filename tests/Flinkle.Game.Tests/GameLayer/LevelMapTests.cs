@@ -60,13 +60,12 @@ public sealed class LevelMapTests
         Assert.Equal(1, map.Top<StartGamePopup>()!.LevelNumber);
         map.CloseAllPopups();
 
-        g.Prefs.SetInt(Match3.Services.LivesSystem.LivesKey, 0);
-        KitServices.Of(g.World).Lives.Regenerate();
-        if (KitServices.Of(g.World).Lives.Lives > 0)
+        var lives = KitServices.Of(g.World).Lives;
+        while (lives.RemoveLife())
         {
-            return;
         }
 
+        Assert.Equal(0, lives.Lives);
         map.ButtonFor(1)!.OnButtonPressed();
         Assert.IsType<BuyLivesPopup>(map.TopPopup);
     }
@@ -101,10 +100,22 @@ public sealed class LevelMapTests
         var view = map.scrollRect.GameObject.GetComponent<RectTransform>()!;
         var button = map.ButtonFor(12)!.GameObject.GetComponent<RectTransform>()!;
         Assert.Equal(view.CanvasPivot().Y, button.CanvasPivot().Y, 1);
-        _ = content;
+        Assert.True(content.AnchoredPosition.Y < 0);
 
         manager.NextLevelUnlocked = false;
         Assert.True(g.OpenMap().scrollRect!.Vertical);
+    }
+
+    [Fact]
+    public void With_every_level_won_the_map_opens_at_the_last_level_and_still_scrolls()
+    {
+        using var g = new GameWorld();
+        g.Prefs.SetInt(LevelProgress.NextLevelKey, 65);
+        var map = g.OpenMap();
+        Assert.True(map.scrollRect!.Vertical);
+        var view = map.scrollRect.GameObject.GetComponent<RectTransform>()!;
+        Assert.Equal(view.CanvasPivot().Y, map.ButtonFor(64)!.GameObject.GetComponent<RectTransform>()!.CanvasPivot().Y, 1);
+        Assert.True(map.ButtonFor(64)!.playedButtonSprite == map.ButtonFor(64)!.buttonImage!.Sprite);
     }
 
 }
