@@ -102,7 +102,7 @@ public static class HomeSceneBuilder
     private static void GameModes(World world, GameObject canvas)
     {
         var modes = UIFactory.Child(world, canvas, "GameModes", new Vector2(1000, 200));
-        modes.LocalPosition = new Vector2(0, -600);
+        modes.LocalPosition = new Vector2(0, -580);
         var random = Mode(world, modes, "RandomButton", "_random", ButtonStyle.Green);
         var randomAll = random.GameObject.AddComponent<RandomAll>(r => r.LoadingObject = RandomLoadingPanel.Build(world));
         random.OnClick += randomAll.Find;

@@ -21,6 +21,20 @@ public sealed class HomeMenuTests
     }
 
     [Fact]
+    public async Task The_play_transition_outside_the_home_scene_is_the_kit_s_fade()
+    {
+        await using var w = await MenuWorld.StartAsync();
+        w.World.Scenes.LoadScene(PreloadingManager.GameScene);
+        w.Host.Frames(2);
+        var play = w.World.CreateUIObject("PlayButton").AddComponent<PlayButtonTransition>(t => t.TargetScene = PreloadingManager.LevelScene);
+
+        play.PerformTransition();
+        Assert.NotNull(w.World.FindObjectOfType<Match3.Scenes.SceneTransition>());
+        Assert.True(w.Until(() => w.Scene == PreloadingManager.LevelScene));
+        Assert.Empty(w.Browsers);
+    }
+
+    [Fact]
     public async Task Play_logged_in_runs_the_own_account_flow_to_the_level_map()
     {
         await using var w = await MenuWorld.StartAsync();

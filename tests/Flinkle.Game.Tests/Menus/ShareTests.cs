@@ -34,7 +34,9 @@ public sealed class ShareTests
         w.Host.Frames(2);
         Assert.Equal("@ada", share.ShareCanvas!.FindChild("Share_account_name")!.GetComponent<Text>()!.Value);
         Assert.False(share.ShareCanvas.ActiveSelf);
-        Assert.True(File.Exists(share.PicturePath));
+        // 600 x 600 (the headless screen is 540 x 960, so its 540 x 540 corner), 8-bit RGB: PNG colour type 2.
+        var png = File.ReadAllBytes(share.PicturePath);
+        Assert.Equal((540, 540, 8, 2), (BigEndian(png, 16), BigEndian(png, 20), png[24], png[25]));
         Assert.Equal(1, w.Recorded.Count("event:Share[share_type=authorized]"));
         var dialog = w.World.FindByName("ShareDialog")!.GetComponent<ShareDialog>()!;
         Assert.StartsWith("Find my account and play! @ada\n", dialog.Request!.Text, StringComparison.Ordinal);
@@ -50,4 +52,6 @@ public sealed class ShareTests
         Assert.Equal(1, w.Recorded.Count("event:Share[share_type=Not_authorized]"));
         Assert.Single(Directory.GetFiles(w.World.Folders.PersistentDataPath, "share_screen*"));
     }
+
+    private static int BigEndian(byte[] bytes, int at) => (bytes[at] << 24) | (bytes[at + 1] << 16) | (bytes[at + 2] << 8) | bytes[at + 3];
 }

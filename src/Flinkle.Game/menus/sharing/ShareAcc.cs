@@ -56,8 +56,7 @@ public sealed class ShareAcc : Component
         var side = Math.Min(CardPixels, Math.Min(screen.Width, screen.Height));
         // The capture's rows run top-down; the card sits at the bottom-left corner of the screen.
         var card = ImageOps.Crop(screen, 0, screen.Height - side, side, side);
-        Opaque(card);
-        DataSave.SaveImage(card, PictureName, World.Folders.PersistentDataPath, overwrite: true);
+        DataSave.SaveImage(OpaquePng.Encode(card), PictureName, World.Folders.PersistentDataPath, overwrite: true);
         Log(path + " - screenshot saved");
         ShareCanvas?.SetActive(false);
         AnalyticsEventsController.LogEvent("Share", "share_type", ShareTexts.ShareType(authorized));
@@ -89,14 +88,6 @@ public sealed class ShareAcc : Component
         Card.GameObject.LocalPosition = centre - new System.Numerics.Vector2(ViewportMapping.ReferenceWidth / 2, ViewportMapping.ReferenceHeight / 2);
         _layout ??= new CardLayout(Card.GameObject);
         _layout.Scale(MathF.Abs(far.X - corner.X) / ShareCardWidth);
-    }
-
-    private static void Opaque(Flinkle.Engine.Rendering.PixelImage image)
-    {
-        for (var p = 3; p < image.Rgba.Length; p += 4)
-        {
-            image.Rgba[p] = 255;
-        }
     }
 
     private void SetText(string name, string value)

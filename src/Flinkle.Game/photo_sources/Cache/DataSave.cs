@@ -110,13 +110,22 @@ public static class DataSave
     /// <summary>As the three-argument form; with <paramref name="overwrite"/> set, an existing file is deleted first.</summary>
     public static void SaveImage(PixelImage image, string name, string filepath, bool overwrite)
     {
+        ArgumentNullException.ThrowIfNull(image);
+        SaveImage(PngEncoder.Encode(image, PngEncodeSpeed.Fast), name, filepath, overwrite);
+    }
+
+    /// <summary>Writes PNG bytes already encoded as <paramref name="filepath"/>/<paramref name="name"/>.png; with <paramref name="overwrite"/> set, an existing file is deleted first.</summary>
+    public static void SaveImage(byte[] png, string name, string filepath, bool overwrite)
+    {
+        ArgumentNullException.ThrowIfNull(png);
         var file = Path.Combine(filepath, name + ".png");
         if (overwrite && File.Exists(file))
         {
             File.Delete(file);
         }
 
-        SaveImage(image, name, filepath);
+        Directory.CreateDirectory(filepath);
+        WriteReplacing(file, png);
     }
 
     private static void WriteReplacing(string path, byte[] bytes)
