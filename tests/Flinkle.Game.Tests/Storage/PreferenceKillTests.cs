@@ -7,32 +7,35 @@ using Flinkle.SaveLoop;
 namespace Flinkle.Game.Tests.Storage;
 
 /// <summary>Kills a real process in the middle of its preference writes, again and again, and reads what it left.</summary>
-public sealed class PreferenceKillTests : IDisposable
+public sealed class PreferenceKillTests
 {
-    private const int Trials = 100;
-    private const int SavesPerTrial = 100_000;
-    private readonly string _folder = Directory.CreateTempSubdirectory("prefs-kill-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     [Fact]
     public void A_preference_write_killed_at_any_moment_leaves_a_file_that_parses_and_holds_the_last_or_the_next_save()
     {
+        const int trials = 100;
+        var folder = Directory.CreateTempSubdirectory("prefs-kill-").FullName;
         var noise = new Random(11);
         var faults = new List<string>();
-        for (var trial = 0; trial < Trials; trial++)
+        try
         {
-            var first = trial * SavesPerTrial;
-            var lastWhole = SaveLoopProcess.KillDuringSaves(["prefs", _folder, first.ToString(CultureInfo.InvariantCulture)], noise.Next(0, 40));
-            faults.AddRange(Check(lastWhole).Select(f => $"trial {trial}: {f}"));
+            for (var trial = 0; trial < trials; trial++)
+            {
+                var first = (trial * 100_000).ToString(CultureInfo.InvariantCulture);
+                var lastWhole = SaveLoopProcess.KillDuringSaves(["prefs", folder, first], noise.Next(0, 40));
+                faults.AddRange(Check(folder, lastWhole).Select(f => $"trial {trial}: {f}"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
 
-        Assert.True(faults.Count == 0, $"of {Trials} kills, {faults.Count} faults:\n" + string.Join('\n', faults.Take(20)));
+        Assert.True(faults.Count == 0, $"of {trials} kills, {faults.Count} faults:\n" + string.Join('\n', faults.Take(20)));
     }
 
-    private IEnumerable<string> Check(int lastWhole)
+    private static IEnumerable<string> Check(string folder, int lastWhole)
     {
-        var file = Path.Combine(_folder, PreferenceStore.FileName);
+        var file = Path.Combine(folder, PreferenceStore.FileName);
         string? parseError = null;
         try
         {
@@ -49,7 +52,7 @@ public sealed class PreferenceKillTests : IDisposable
             yield break;
         }
 
-        var save = NumberedPreferences.SaveOf(new PreferenceStore(_folder), out var mixed);
+        var save = NumberedPreferences.SaveOf(new PreferenceStore(folder), out var mixed);
         if (mixed is not null)
         {
             yield return mixed;
@@ -59,7 +62,7 @@ public sealed class PreferenceKillTests : IDisposable
             yield return $"save {save} after save {lastWhole} was reported whole";
         }
 
-        foreach (var aside in Directory.EnumerateFiles(_folder, PreferenceStore.FileName + ".corrupt*"))
+        foreach (var aside in Directory.EnumerateFiles(folder, PreferenceStore.FileName + ".corrupt*"))
         {
             yield return "moved aside: " + Path.GetFileName(aside);
         }
