@@ -201,7 +201,7 @@ public sealed class FaultInjectionTests
         public RunRecord Run()
         {
             World.Manager.ClearPosts();
-            var record = new RunRecord(World);
+            var record = new RunRecord(World, _kind == "own" ? _key : null);
             var task = World.Start(Loader, _key);
             var clock = Stopwatch.StartNew();
             while (task.IsRunning && clock.Elapsed.TotalSeconds < 60)
@@ -222,8 +222,8 @@ public sealed class FaultInjectionTests
         }
     }
 
-    /// <summary>How the frame loop went during a run.</summary>
-    private sealed class RunRecord(LoaderWorld world)
+    /// <summary>How the frame loop went during a run, and what it logged; <paramref name="secret"/> must never show in the log.</summary>
+    private sealed class RunRecord(LoaderWorld world, string? secret)
     {
         private TimeSpan _longest;
         private int _frames;
@@ -244,6 +244,10 @@ public sealed class FaultInjectionTests
             Assert.True(_frames > 2, $"only {_frames} frames ran");
             var broken = world.Log.Lines.Where(l => l.Contains("Exception", StringComparison.Ordinal) || l.Contains(": Loader ", StringComparison.Ordinal)).ToList();
             Assert.True(broken.Count == 0, "the log holds exceptions:\n" + string.Join('\n', broken.Take(5)));
+            if (secret is not null)
+            {
+                Assert.DoesNotContain(world.Log.Lines, l => l.Contains(secret, StringComparison.Ordinal));
+            }
         }
     }
 }
