@@ -27,6 +27,12 @@ public sealed class SoakBenchmark : IBenchmark
             $"{report.Loads} loads ({report.FailedLoads} failed), {report.Levels} levels ({report.UnfinishedLevels} without an end popup), {report.Faults.Count} faults in the log"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"from the first cycle to the last: managed heap {report.ManagedGrowth:+0.0%;-0.0%}, resident set {report.ResidentGrowth:+0.0%;-0.0%} (goal within 5%)"));
+        if (report.GrowthAfterWarmUp is var (managed, resident))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"from cycle {SoakRun.WarmCycles} to the last: managed heap {managed:+0.0%;-0.0%}, resident set {resident:+0.0%;-0.0%}"));
+        }
+
         return string.Create(CultureInfo.InvariantCulture,
             $"{report.FailedLoads + report.UnfinishedLevels + report.Faults.Count} faults, heap {report.ManagedGrowth:+0.0%;-0.0%}, resident {report.ResidentGrowth:+0.0%;-0.0%}");
     }

@@ -25,6 +25,9 @@ public sealed class SoakRun(int loads, int levels, TextWriter output)
     private static readonly string[] _tags = ["cats", "dogs", "nature", "funny", "cars", "sport", "wildlife", "travel", "farm", "india"];
     private static readonly string[] _accounts = ["northgate_wildlife", "pawprint_gallery", "wanderlens_travel", "meadowbrook_farm", "velocity_motors", "alpine_trails"];
 
+    /// <summary>Cycles after which every kind of load has run and the levels' art has been made a few times over.</summary>
+    public const int WarmCycles = 25;
+
     public SoakReport Run()
     {
         var persistent = Directory.CreateTempSubdirectory("flinkle-soak-").FullName;
@@ -55,7 +58,7 @@ public sealed class SoakRun(int loads, int levels, TextWriter output)
             BoardScriptCommands.Register(commands);
 
             int failedLoads = 0, unfinished = 0;
-            SoakFigures? first = null;
+            SoakFigures? first = null, warm = null;
             var clock = Stopwatch.StartNew();
             for (var cycle = 0; cycle < Math.Max(loads, levels); cycle++)
             {
@@ -74,15 +77,17 @@ public sealed class SoakRun(int loads, int levels, TextWriter output)
                     first = SoakFigures.Now();
                     output.WriteLine($"after the first cycle: {first}");
                 }
-                else if ((cycle + 1) % 25 == 0)
+                else if ((cycle + 1) % WarmCycles == 0)
                 {
-                    output.WriteLine(FormattableString.Invariant($"cycle {cycle + 1}: {SoakFigures.Now()}, {clock.Elapsed.TotalSeconds:0} s"));
+                    var now = SoakFigures.Now();
+                    warm ??= now;
+                    output.WriteLine(FormattableString.Invariant($"cycle {cycle + 1}: {now}, {clock.Elapsed.TotalSeconds:0} s"));
                 }
             }
 
             var last = SoakFigures.Now();
             output.WriteLine($"after the last cycle: {last}");
-            return new SoakReport(loads, failedLoads, levels, unfinished, first!, last, [.. log.Faults]);
+            return new SoakReport(loads, failedLoads, levels, unfinished, first!, warm, last, [.. log.Faults]);
         }
         finally
         {
