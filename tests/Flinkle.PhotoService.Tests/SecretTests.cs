@@ -47,6 +47,28 @@ public sealed class SecretTests
     }
 
     [Fact]
+    public async Task TheSignInPasswordSettingReplacesTheLibrarysOwn()
+    {
+        using var library = TestLibrary.WithSignInAccount(2);
+        await using var service = await RunningService.StartAsync(library.Folder, options => options.SignInPassword = "from the settings");
+
+        using var old = await service.PostSignInAsync(PhotoServiceOptions.DefaultClientId, PhotoServiceOptions.DefaultRedirectUri,
+            TestLibrary.SignInUser, TestLibrary.SignInPassword);
+        Assert.NotEqual(System.Net.HttpStatusCode.Redirect, old.StatusCode);
+        Assert.NotEmpty(await service.SignInAsync(password: "from the settings"));
+    }
+
+    [Theory]
+    [InlineData("correct horse", "correct horse", true)]
+    [InlineData("correct horse", "correct hors", false)]
+    [InlineData("correct horse", "correct horse ", false)]
+    [InlineData("correct horse", "Correct horse", false)]
+    [InlineData("пароль", "пароль", true)]
+    [InlineData("пароль", "", false)]
+    public void SecretsCompareWholeAndExactly(string known, string asked, bool same) =>
+        Assert.Equal(same, Auth.SecretText.Same(known, asked));
+
+    [Fact]
     public async Task TheServiceListensOnLoopbackAtAFreePort()
     {
         using var library = new TestLibrary();

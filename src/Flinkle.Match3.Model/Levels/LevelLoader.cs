@@ -39,6 +39,11 @@ public static class LevelLoader
         {
             return LevelLoadResult.Failed($"The level file is not valid level JSON at {error.Path ?? "$"} (line {error.LineNumber + 1}): {error.Message}");
         }
+        catch (ArgumentException error)
+        {
+            // A text with a lone surrogate half has no UTF-8 form for the reader.
+            return LevelLoadResult.Failed("The level file is not valid text: " + error.Message);
+        }
 
         return file is null ? LevelLoadResult.Failed("The level file holds null.") : LevelFileReader.Read(file);
     }

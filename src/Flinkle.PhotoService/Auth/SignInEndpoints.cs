@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Net;
-using System.Security.Cryptography;
 using System.Text;
 using Flinkle.PhotoService.Answers;
 using Flinkle.PhotoService.Http;
@@ -112,7 +111,7 @@ public static class SignInEndpoints
     private static bool IsDemoAccount(SignInSettings settings, string username, string password) =>
         settings.Enabled
         && string.Equals(username, settings.Username, StringComparison.OrdinalIgnoreCase)
-        && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(settings.Password));
+        && SecretText.Same(settings.Password, password);
 
     private static IResult? Refusal(SignInSettings settings, string? clientId, string? redirectUri, string? responseType)
     {

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 
 namespace Flinkle.PhotoService.Library;
 
@@ -42,6 +40,5 @@ public sealed class PhotoCatalog(PhotoLibrary library, OwnPictures? ownPictures)
     private IReadOnlyList<Post> OwnPosts() =>
         ownPictures is not null && SignInAccount is { } self ? ownPictures.PostsOf(self) : [];
 
-    private static bool SameCapability(string known, string asked) =>
-        CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(known), Encoding.UTF8.GetBytes(asked));
+    private static bool SameCapability(string known, string asked) => Auth.SecretText.Same(known, asked);
 }

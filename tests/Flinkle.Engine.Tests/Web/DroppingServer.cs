@@ -3,14 +3,19 @@ using System.Net.Sockets;
 
 namespace Flinkle.Engine.Tests.Web;
 
-/// <summary>A loopback server that reads each request's head and closes the connection without a byte of answer.</summary>
+/// <summary>
+/// A loopback server that reads each request's head and closes the connection without a byte of answer; or,
+/// with <c>answerFirst</c>, answers the first request of each connection and keeps it open, then drops the next.
+/// </summary>
 public sealed class DroppingServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly bool _answerFirst;
     private int _requests;
 
-    public DroppingServer()
+    public DroppingServer(bool answerFirst = false)
     {
+        _answerFirst = answerFirst;
         _listener.Start();
         Url = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/drop";
         _ = Task.Run(Serve);
@@ -46,29 +51,47 @@ public sealed class DroppingServer : IDisposable
         using (client)
         {
             var stream = client.GetStream();
-            var head = new List<byte>();
-            var buffer = new byte[1024];
-            try
+            for (var served = 0; ; served++)
             {
-                while (!EndsWithBlankLine(head))
+                if (!await ReadHead(stream))
                 {
-                    var read = await stream.ReadAsync(buffer);
-                    if (read == 0)
-                    {
-                        return;
-                    }
-
-                    head.AddRange(buffer.AsSpan(0, read));
+                    return;
                 }
-            }
-            catch (IOException)
-            {
-                return;
-            }
 
-            Interlocked.Increment(ref _requests);
-            client.Client.LingerState = new LingerOption(true, 0);
+                Interlocked.Increment(ref _requests);
+                if (!_answerFirst || served > 0)
+                {
+                    client.Client.LingerState = new LingerOption(true, 0);
+                    return;
+                }
+
+                await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nok"u8.ToArray());
+            }
         }
+    }
+
+    private static async Task<bool> ReadHead(NetworkStream stream)
+    {
+        var head = new List<byte>();
+        var one = new byte[1];
+        try
+        {
+            while (!EndsWithBlankLine(head))
+            {
+                if (await stream.ReadAsync(one) == 0)
+                {
+                    return false;
+                }
+
+                head.Add(one[0]);
+            }
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+
+        return true;
     }
 
     private static bool EndsWithBlankLine(List<byte> head) =>

@@ -85,6 +85,22 @@ public sealed class WebRequestsTests : IDisposable
         Assert.Equal(2, server.Requests);
     }
 
+    [Fact]
+    public void A_request_whose_kept_alive_connection_drops_before_any_answer_goes_out_once()
+    {
+        using var server = new DroppingServer(answerFirst: true);
+        using var t = new TestWorld();
+        var first = t.World.Web.Get(server.Url);
+        Assert.True(t.Host.RunUntil(() => first.IsDone, 10));
+        Assert.Equal("ok", first.Text);
+
+        var second = t.World.Web.Get(server.Url);
+        Assert.True(t.Host.RunUntil(() => second.IsDone, 10));
+        Assert.NotNull(second.Error);
+        Thread.Sleep(300);
+        Assert.Equal(2, server.Requests);
+    }
+
     private static int FreePort()
     {
         var l = new TcpListener(IPAddress.Loopback, 0);

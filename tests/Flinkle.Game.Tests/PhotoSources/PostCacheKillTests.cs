@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Storage;
 using Flinkle.Game.PhotoSources;
+using Flinkle.Game.Tests.Storage.Support;
 using Flinkle.SaveLoop;
 
 namespace Flinkle.Game.Tests.PhotoSources;
@@ -25,7 +25,7 @@ public sealed class PostCacheKillTests : IDisposable
         int mixed = 0, untidy = 0;
         for (var trial = 0; trial < Trials; trial++)
         {
-            KillDuringSaves(trial * SavesPerTrial, noise.Next(0, 40));
+            SaveLoopProcess.KillDuringSaves([_folder, (trial * SavesPerTrial).ToString(CultureInfo.InvariantCulture)], noise.Next(0, 40));
             var mix = MixedSave(folders).ToList();
             DataSave.Recover(folders);
             var left = Leftovers().ToList();
@@ -35,36 +35,6 @@ public sealed class PostCacheKillTests : IDisposable
         }
 
         Assert.True(faults.Count == 0, $"of {Trials} kills, {mixed} left a mixed save and {untidy} left files behind:\n" + string.Join('\n', faults.Take(20)));
-    }
-
-    private void KillDuringSaves(int firstSave, int delayMs)
-    {
-        var helper = Path.Combine(AppContext.BaseDirectory, "Flinkle.SaveLoop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(helper);
-        start.ArgumentList.Add(_folder);
-        start.ArgumentList.Add(firstSave.ToString(CultureInfo.InvariantCulture));
-        using var process = Process.Start(start)!;
-        try
-        {
-            // One whole save first, so every trial has something to keep; then a kill at a random point of a later one.
-            var line = process.StandardOutput.ReadLine();
-            if (line?.StartsWith("saved", StringComparison.Ordinal) != true)
-            {
-                Assert.Fail("the helper did not save: " + line + process.StandardError.ReadToEnd());
-            }
-            Thread.Sleep(delayMs);
-        }
-        finally
-        {
-            process.Kill();
-            process.WaitForExit();
-        }
     }
 
     private static IEnumerable<string> MixedSave(AppFolders folders)

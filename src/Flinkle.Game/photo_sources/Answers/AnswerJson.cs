@@ -33,5 +33,10 @@ public static class AnswerJson
         {
             return null;
         }
+        catch (ArgumentException)
+        {
+            // A lone surrogate half: no UTF-8 form, so no JSON either.
+            return null;
+        }
     }
 }

@@ -95,5 +95,5 @@ public static class GraphShapes
         [property: JsonPropertyName("edges")] List<MediaEdge>? Edges);
 
     /// <summary>True when every entry has a node, so the entries can be loaded post by post.</summary>
-    public static bool AllHaveNodes(IEnumerable<MediaEdge> edges) => edges.All(e => e.Node is not null);
+    public static bool AllHaveNodes(IEnumerable<MediaEdge?> edges) => edges.All(e => e?.Node is not null);
 }

@@ -80,6 +80,27 @@ public sealed class LoaderWorld : IAsyncDisposable
         return new LoaderWorld(service, service.Origin, hosts ?? new Dictionary<string, string?>(), log);
     }
 
+    /// <summary>
+    /// Starts a service over the library behind <paramref name="proxy"/>: every host setting and every address in
+    /// the answers goes through the proxy; <paramref name="settings"/> adds or overrides settings.
+    /// </summary>
+    public static async Task<LoaderWorld> StartBehindAsync(LibraryBuilder library, FaultProxy proxy, IReadOnlyDictionary<string, string?> settings)
+    {
+        ArgumentNullException.ThrowIfNull(proxy);
+        var log = new CapturedLog();
+        var service = await PhotoServiceHost.StartAsync(
+            new PhotoServiceOptions { LibraryDir = library.Folder, PublicOrigin = proxy.Origin + "/", ConfigureLogging = _ => { } },
+            TestContext.Current.CancellationToken);
+        proxy.Target = service.Origin;
+        var hosts = new Dictionary<string, string?>(settings)
+        {
+            [PhotoSettingKeys.WebHost] = proxy.Origin,
+            [PhotoSettingKeys.PrivateApiHost] = proxy.Origin,
+            [PhotoSettingKeys.PublicApiHost] = proxy.Origin,
+        };
+        return new LoaderWorld(service, service.Origin, hosts, log);
+    }
+
     /// <summary>A world pointed at a photo service that runs on its own.</summary>
     public static LoaderWorld Connect(string origin, string redirectUri = PhotoServiceOptions.DefaultRedirectUri) =>
         new(null, origin, new Dictionary<string, string?>(), new CapturedLog(), redirectUri);

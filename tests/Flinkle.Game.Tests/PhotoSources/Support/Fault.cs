@@ -1,0 +1,134 @@
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Flinkle.Game.Tests.PhotoSources.Support;
+
+/// <summary>What the fault proxy does to one answer. The answer writer returns false when the line is done with.</summary>
+public sealed class Fault
+{
+    public const int HugeBytes = 50 * 1024 * 1024;
+
+    private readonly Func<Exchange, Task<bool>> _answer;
+
+    private Fault(string name, Func<Exchange, Task<bool>> answer)
+    {
+        Name = name;
+        _answer = answer;
+    }
+
+    public string Name { get; }
+
+    public static Fault None { get; } = new("none", Pass);
+
+    /// <summary>Every fault by name, for tables of cases.</summary>
+    public static IReadOnlyDictionary<string, Fault> All { get; } = new[]
+    {
+        new Fault("delay", async x =>
+        {
+            await Task.Delay(300, x.Stop);
+            return await Pass(x);
+        }),
+        new Fault("stall", Stall),
+        Page(404),
+        Page(500),
+        new Fault("html", x => Write(x, 200, "text/html", "<!DOCTYPE html><html><body><h1>Log in to continue</h1></body></html>")),
+        new Fault("truncated", x => Cut(x, reset: false)),
+        new Fault("reset", x => Cut(x, reset: true)),
+        new Fault("closed", _ => Task.FromResult(false)),
+        new Fault("wrong-types", async x =>
+        {
+            var real = await x.Real();
+            return await Write(x, 200, real.ContentType, WrongTypes(real.Body));
+        }),
+        new Fault("nested", x => Write(x, 200, "application/json",
+            string.Concat(Enumerable.Repeat("{\"graphql\":", 100_000)) + "1" + new string('}', 100_000))),
+        new Fault("huge", Huge),
+        new Fault("huge-header", x => Write(x, 200, "image/png", FaultImages.PngClaiming(100_000, 100_000))),
+        new Fault("corrupt-jpeg", async x => await Write(x, 200, "image/jpeg", FaultImages.CorruptJpeg((await x.Real()).Body))),
+        new Fault("corrupt-png", x => Write(x, 200, "image/png", FaultImages.CorruptPng())),
+    }.ToDictionary(f => f.Name);
+
+    public Task<bool> AnswerAsync(Exchange exchange) => _answer(exchange);
+
+    public override string ToString() => Name;
+
+    private static Fault Page(int status) =>
+        new(status.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            x => Write(x, status, "text/html", $"<html><head><title>{status}</title></head><body>Sorry, this page isn't available.</body></html>"));
+
+    private static async Task<bool> Pass(Exchange x)
+    {
+        var real = await x.Real();
+        await x.WriteAsync(real.Status, real.ContentType, real.Body);
+        return true;
+    }
+
+    private static async Task<bool> Write(Exchange x, int status, string type, string body) =>
+        await Write(x, status, type, Encoding.UTF8.GetBytes(body));
+
+    private static async Task<bool> Write(Exchange x, int status, string type, byte[] body)
+    {
+        await x.WriteAsync(status, type, body);
+        return true;
+    }
+
+    /// <summary>Holds the request unanswered until the client gives up and closes the line.</summary>
+    private static async Task<bool> Stall(Exchange x)
+    {
+        var sink = new byte[256];
+        while (await x.Stream.ReadAsync(sink, x.Stop) > 0)
+        {
+        }
+
+        return false;
+    }
+
+    /// <summary>Promises the whole body, sends half, then ends the line: quietly, or with a reset.</summary>
+    private static async Task<bool> Cut(Exchange x, bool reset)
+    {
+        var real = await x.Real();
+        await x.WriteHeadAsync(real.Status, real.ContentType, real.Body.Length);
+        await x.Stream.WriteAsync(real.Body.AsMemory(0, real.Body.Length / 2), x.Stop);
+        await x.Stream.FlushAsync(x.Stop);
+        if (reset)
+        {
+            x.Socket.LingerState = new LingerOption(true, 0);
+            x.Socket.Close();
+        }
+        else
+        {
+            x.Socket.Shutdown(SocketShutdown.Send);
+        }
+
+        return false;
+    }
+
+    /// <summary>50 MB with no length given up front, so only the client's running count can stop it.</summary>
+    private static async Task<bool> Huge(Exchange x)
+    {
+        await x.WriteHeadAsync(200, "application/json", length: null);
+        var chunk = Encoding.ASCII.GetBytes(new string(' ', 1024 * 1024));
+        for (var sent = 0; sent < HugeBytes; sent += chunk.Length)
+        {
+            await x.Stream.WriteAsync(chunk, x.Stop);
+        }
+
+        return false;
+    }
+
+    /// <summary>The same answer with every string turned into a number and every number into a string.</summary>
+    private static byte[] WrongTypes(byte[] json)
+    {
+        static JsonNode? Flip(JsonNode? node) => node switch
+        {
+            JsonObject o => new JsonObject(o.Select(p => KeyValuePair.Create(p.Key, Flip(p.Value)))),
+            JsonArray a => new JsonArray([.. a.Select(Flip)]),
+            JsonValue v when v.TryGetValue<string>(out _) => JsonValue.Create(12),
+            JsonValue v => JsonValue.Create(v.ToJsonString()),
+            _ => null,
+        };
+
+        return Encoding.UTF8.GetBytes(Flip(JsonNode.Parse(json))?.ToJsonString() ?? "null");
+    }
+}

@@ -1,0 +1,46 @@
+using System.Collections;
+using System.Text;
+using CsCheck;
+using Flinkle.Engine.Tasks;
+using Flinkle.Fuzzing;
+using Flinkle.Game.Tests.UI.Support;
+using Flinkle.Game.UI;
+
+namespace Flinkle.Game.Tests.UI;
+
+/// <summary>The language file reader under random texts and broken real files: it loads or stays not ready, never throws.</summary>
+public sealed class LanguageFileFuzzTests
+{
+    [Fact]
+    public void Broken_or_random_language_files_load_or_leave_the_manager_not_ready()
+    {
+        using var shell = new ShellWorld();
+        var manager = shell.World.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
+        var shipped = new[] { "eng.json", "ru.json" }.Select(f => File.ReadAllText(ShippedData.PathOf(f))).ToList();
+        var texts = Gen.OneOf(TextMutations.AnyText, TextMutations.MutatedFrom(shipped));
+
+        // One world for every sample, so one thread.
+        texts.Sample(text =>
+        {
+            // Written as a file would be: a lone surrogate half becomes the replacement character.
+            File.WriteAllBytes(Path.Combine(shell.DataDir, "fuzz.json"), Encoding.UTF8.GetBytes(text));
+            RunToEnd(manager.LoadLocalizedText("fuzz.json"));
+            _ = manager.GetLocalizedValue("_moves");
+        }, iter: 400, threads: 1);
+    }
+
+    /// <summary>Runs a frame task's steps here, waiting out what it waits for, so an exception reaches the caller.</summary>
+    private static void RunToEnd(IEnumerator routine)
+    {
+        var steps = 0;
+        while (routine.MoveNext())
+        {
+            while (routine.Current is IYieldInstruction { KeepWaiting: true })
+            {
+                Thread.Sleep(0);
+            }
+
+            Assert.True(++steps < 1000, "the reader did not end");
+        }
+    }
+}
