@@ -57,7 +57,7 @@ public sealed class BoardScreenshotTests : IDisposable
         string? shown = null;
         var shots = Run(level: 10, seed: 2, shots => TimeLimit(shots, text => shown = text));
         Assert.Single(shots);
-        Assert.Matches("^0:1[0-4]$", shown);
+        Assert.Matches("^0:2[5-9]$", shown);
     }
 
     private static IEnumerator TimeLimit(BoardShots s, Action<string> read)

@@ -4,10 +4,13 @@ namespace Flinkle.Match3.Model;
 public static class LevelTrial
 {
     /// <summary>
-    /// The game time a player is taken to spend per move on a time level; the same for both players, so the
-    /// table compares their choices, not their speed.
+    /// The seconds the greedy player looks before each swap on a time level; the board's animation of the
+    /// move is charged on top (data/Levels/README.md, "The curve"). It sees a good move quicker than a person.
     /// </summary>
-    public const double SecondsPerMove = 2.0;
+    public const double GreedyLookSeconds = 1.0;
+
+    /// <summary>The seconds a first-time player takes to spot a move.</summary>
+    public const double CasualLookSeconds = 3.5;
 
     // No real level needs this many swaps; it stops a bot stuck on a broken level.
     internal const int MaxSwaps = 2000;
@@ -34,11 +37,18 @@ public static class LevelTrial
         return new LevelTrialResult(level.Number, plays, wins, wins == 0 ? 0 : limitLeft / wins, plays == 0 ? 0 : score / plays, plays == 0 ? 0 : stars / plays);
     }
 
+    /// <summary>The game time a player of the kind spends looking for a move, before the board animates it.</summary>
+    public static double LookSeconds(PlayerKind player) => player == PlayerKind.Greedy ? GreedyLookSeconds : CasualLookSeconds;
+
     /// <summary>One silent play until the level is won or lost (the award is left to the caller).</summary>
     public static Match3Game PlayOnce(Level level, long seed, PlayerKind player = PlayerKind.Greedy)
     {
-        var game = new Match3Game(level, seed) { RecordsEvents = false };
+        // Only a time level needs the events, to time the animation the clock runs through.
+        var timed = level.LimitKind == LimitKind.Time;
+        var game = new Match3Game(level, seed) { RecordsEvents = timed };
         var bot = LevelPlayers.Create(player, seed ^ 0x5DEECE66DL);
+        var animation = new MoveAnimation(level.Width, level.Height);
+        var look = LookSeconds(player);
         for (var swaps = 0; swaps < MaxSwaps && !game.IsFinished; swaps++)
         {
             if (bot.ChooseMove(game) is not { } move)
@@ -46,8 +56,11 @@ public static class LevelTrial
                 break;
             }
 
-            game.TrySwap(move.From, move.To);
-            game.Tick(SecondsPerMove);
+            var events = game.TrySwap(move.From, move.To);
+            if (timed)
+            {
+                game.Tick(look + animation.Seconds(events));
+            }
         }
 
         return game;
