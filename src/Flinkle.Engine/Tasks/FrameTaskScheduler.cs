@@ -7,7 +7,9 @@ namespace Flinkle.Engine.Tasks;
 /// <summary>
 /// Runs frame tasks. A task's first step runs when it is started; later steps run in the frame's task
 /// phase (or after drawing for <see cref="WaitForEndOfFrame"/>). A task ends when its routine ends, when it
-/// is stopped, or when its owner's object is destroyed or deactivated.
+/// is stopped, or when its owner's object is destroyed or deactivated. A task that waits for another task
+/// resumes in the step where that one ends, so a chain of tasks costs no frame per link; a task that ends
+/// early has its routines disposed, which runs their finally blocks.
 /// </summary>
 public sealed class FrameTaskScheduler
 {
@@ -63,7 +65,7 @@ public sealed class FrameTaskScheduler
             }
         }
 
-        _tasks.RemoveAll(t => !t.IsRunning);
+        _tasks.RemoveAll(Retire);
     }
 
     internal void ResumeEndOfFrame()
@@ -87,6 +89,42 @@ public sealed class FrameTaskScheduler
             if (t.Owner.GameObject == o)
             {
                 t.IsRunning = false;
+            }
+        }
+    }
+
+    /// <summary>True for a task that has ended; what is left of its routines is disposed.</summary>
+    private bool Retire(FrameTask t)
+    {
+        if (t.IsRunning)
+        {
+            return false;
+        }
+
+        while (t.Stack.Count > 0)
+        {
+            try
+            {
+                (t.Stack.Pop() as IDisposable)?.Dispose();
+            }
+            catch (Exception e)
+            {
+                _log.LogError(e, "Frame task on {Object} failed while ending", t.Owner.GameObject.Name);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Resumes, within this step, the tasks that wait for <paramref name="ended"/>.</summary>
+    private void ResumeWaitersOf(FrameTask ended)
+    {
+        for (var i = 0; i < _tasks.Count; i++)
+        {
+            var t = _tasks[i];
+            if (t.IsRunning && ReferenceEquals(t.Waiting, ended) && Ready(t))
+            {
+                Step(t);
             }
         }
     }
@@ -125,20 +163,23 @@ public sealed class FrameTaskScheduler
             {
                 _log.LogError(e, "Frame task on {Object} failed", t.Owner.GameObject.Name);
                 t.IsRunning = false;
+                ResumeWaitersOf(t);
                 return;
             }
 
             if (!t.IsRunning)
             {
+                ResumeWaitersOf(t);
                 return;
             }
 
             if (!moved)
             {
-                t.Stack.Pop();
+                (t.Stack.Pop() as IDisposable)?.Dispose();
                 if (t.Stack.Count == 0)
                 {
                     t.IsRunning = false;
+                    ResumeWaitersOf(t);
                     return;
                 }
 
@@ -158,6 +199,9 @@ public sealed class FrameTaskScheduler
                     t.Waiting = w;
                     t.ResumeAt = _world.Time.RealTime + w.Seconds;
                     return;
+                case FrameTask { IsRunning: false }:
+                    // Already over: nothing to wait for.
+                    continue;
                 case WaitForEndOfFrame:
                     t.WaitsEndOfFrame = true;
                     return;

@@ -38,6 +38,5 @@ public sealed class Download_FindAccount : PostSetLoader
             return post;
         }).ToList();
         yield return MediaPosts.Load(run, set, pending, pending.Count);
-        yield return null;
     }
 }
