@@ -12,13 +12,7 @@ public sealed class Download_FindAccount : PostSetLoader
     {
         var run = LoaderServices.For(this);
         var answers = new AccountAnswers(run, key);
-        yield return answers.FetchAccount();
-        answers.ReadAccount();
-        if (answers.Account is not null)
-        {
-            yield return answers.FetchMedia();
-        }
-
+        yield return answers.Fetch();
         if (answers.Account is null || answers.Media is null)
         {
             // The account went away (or stopped answering sensibly) since the check.
