@@ -15,6 +15,8 @@ public sealed class CacheSaveBenchmark : IBenchmark
 {
     public string Name => "cache-save";
 
+    public BenchmarkGoal Goal => BenchmarkGoal.AtMost(0.15);
+
     /// <summary>Options: --rounds N (default 5).</summary>
     public string Run(string[] args)
     {

@@ -16,6 +16,8 @@ internal abstract class LoadBenchmark : IBenchmark
 
     public abstract string Name { get; }
 
+    public BenchmarkGoal Goal => BenchmarkGoal.AtMost(1.2);
+
     /// <summary>What the floor is, for the printed lines.</summary>
     protected virtual string FloorName => "max(bare fetch and decode, six frames)";
 
