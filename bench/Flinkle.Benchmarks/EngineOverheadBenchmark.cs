@@ -22,9 +22,9 @@ public sealed class EngineOverheadBenchmark : IBenchmark
     /// <summary>Options: --frames N per round (default 150), --rounds N (default 6), --screenshot FILE (the measured frame as PNG).</summary>
     public string Run(string[] args)
     {
-        var frames = int.Parse(Option(args, "--frames") ?? "150", CultureInfo.InvariantCulture);
-        var rounds = int.Parse(Option(args, "--rounds") ?? "6", CultureInfo.InvariantCulture);
-        var screenshot = Option(args, "--screenshot");
+        var frames = int.Parse(BenchOptions.Value(args, "--frames") ?? "150", CultureInfo.InvariantCulture);
+        var rounds = int.Parse(BenchOptions.Value(args, "--rounds") ?? "6", CultureInfo.InvariantCulture);
+        var screenshot = BenchOptions.Value(args, "--screenshot");
         Display.Require(Name);
 
         var dataDir = Directory.CreateTempSubdirectory("flinkle-bench-");
@@ -131,11 +131,5 @@ public sealed class EngineOverheadBenchmark : IBenchmark
             bare.Draw();
             times?.Mark();
         }
-    }
-
-    private static string? Option(string[] args, string name)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }
