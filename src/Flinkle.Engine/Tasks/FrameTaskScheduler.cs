@@ -16,6 +16,7 @@ public sealed class FrameTaskScheduler
     private readonly World _world;
     private readonly List<FrameTask> _tasks = [];
     private readonly ILogger _log;
+    private readonly HashSet<FrameTask> _inStep = [];
 
     internal FrameTaskScheduler(World world)
     {
@@ -41,13 +42,15 @@ public sealed class FrameTaskScheduler
         return task;
     }
 
+    /// <summary>Stops the owner's tasks; their routines' finally blocks run now (those of a task in the middle of its step, at the end of the next task phase).</summary>
     public void StopAll(Component owner)
     {
-        foreach (var t in _tasks)
+        foreach (var t in _tasks.Where(t => t.Owner == owner).ToList())
         {
-            if (t.Owner == owner)
+            t.IsRunning = false;
+            if (!_inStep.Contains(t))
             {
-                t.IsRunning = false;
+                Retire(t);
             }
         }
     }
@@ -84,11 +87,12 @@ public sealed class FrameTaskScheduler
 
     internal void StopOwnedBy(GameObject o)
     {
-        foreach (var t in _tasks)
+        foreach (var t in _tasks.Where(t => t.Owner.GameObject == o).ToList())
         {
-            if (t.Owner.GameObject == o)
+            t.IsRunning = false;
+            if (!_inStep.Contains(t))
             {
-                t.IsRunning = false;
+                Retire(t);
             }
         }
     }
@@ -149,6 +153,19 @@ public sealed class FrameTaskScheduler
     }
 
     private void Step(FrameTask t)
+    {
+        _inStep.Add(t);
+        try
+        {
+            StepRoutine(t);
+        }
+        finally
+        {
+            _inStep.Remove(t);
+        }
+    }
+
+    private void StepRoutine(FrameTask t)
     {
         t.Waiting = null;
         while (t.IsRunning)

@@ -1,5 +1,4 @@
 using System.Collections;
-using Flinkle.Engine.Web;
 
 namespace Flinkle.Game.PhotoSources;
 
@@ -26,7 +25,7 @@ internal sealed class AccountAnswers(LoaderServices run, string key)
         var endpoints = run.Endpoints;
         var work = new BackgroundWork<(int, AccountPageAnswer.Account?, List<GraphShapes.MediaEdge>?)>(async () =>
         {
-            var page = await TextOf(web, endpoints.AccountPage(key)).ConfigureAwait(false);
+            var page = await PoolRequests.BodyOf(web, endpoints.AccountPage(key)).ConfigureAwait(false);
             var user = AnswerJson.TryRead<AccountPageAnswer>(System.Text.Encoding.UTF8.GetString(page))?.User;
             var account = user is { Id: not null, Username: not null } ? user : null;
             if (account is null)
@@ -34,24 +33,11 @@ internal sealed class AccountAnswers(LoaderServices run, string key)
                 return (page.Length, null, null);
             }
 
-            var media = await TextOf(web, endpoints.MediaQuery(account.Id)).ConfigureAwait(false);
+            var media = await PoolRequests.BodyOf(web, endpoints.MediaQuery(account.Id)).ConfigureAwait(false);
             var edges = AnswerJson.TryRead<MediaQueryAnswer>(System.Text.Encoding.UTF8.GetString(media))?.Edges;
             return (page.Length, account, edges is not null && GraphShapes.AllHaveNodes(edges) ? edges : null);
         });
         yield return work;
         (PageBytes, Account, Media) = work.Result;
-    }
-
-    /// <summary>The body of a GET, whatever its status; empty when no answer arrived, as for every request of the game.</summary>
-    private static async Task<byte[]> TextOf(WebRequests web, string url)
-    {
-        try
-        {
-            return (await web.FetchAsync(new Uri(url, UriKind.Absolute), web.Options.MaxTextBytes).ConfigureAwait(false)).Body;
-        }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidDataException or UriFormatException)
-        {
-            return [];
-        }
     }
 }

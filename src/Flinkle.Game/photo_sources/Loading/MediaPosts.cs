@@ -16,43 +16,53 @@ internal static class MediaPosts
         Func<int, string?>? ownerLookup = null, Action<PostInfo, string>? ownerAnswer = null)
     {
         using var stop = new CancellationTokenSource();
-        var fetches = PostFetch.StartChain(run.World.Web, run.World.Background,
-            [.. pending.Select((post, i) => (ownerLookup?.Invoke(i), post.standard))], stop.Token);
+        var fetches = Chain(run, pending, ownerLookup, stop.Token);
         try
         {
-            var time = run.World.Time;
-            long? addedIn = null;
-            for (var i = 0; i < pending.Count; i++)
-            {
-                var post = pending[i];
-                var fetch = fetches[i];
-                if (fetch.KeepWaiting)
-                {
-                    yield return fetch;
-                }
-
-                if (addedIn == time.FrameCount)
-                {
-                    yield return null;
-                }
-
-                ownerAnswer?.Invoke(post, fetch.OwnerText);
-                if (fetch.Image is null)
-                {
-                    run.Log("Error");
-                    run.Log("Image of post " + post.id + " not loaded: " + fetch.ImageError);
-                }
-
-                post.StandartTexture = PostImage.TextureOf(run.World, fetch);
-                set._p.Add(post);
-                addedIn = time.FrameCount;
-                DownloadManager.RaiseProgress(post.id, total);
-            }
+            yield return Add(run, set, pending, total, fetches, ownerAnswer);
         }
         finally
         {
             // A stopped run's remaining posts are never asked for.
             stop.Cancel();
+        }
+    }
+
+    /// <summary>Sends the posts' requests one after the other on the pool; from any thread.</summary>
+    public static IReadOnlyList<PostFetch> Chain(LoaderServices run, IReadOnlyList<PostInfo> pending, Func<int, string?>? ownerLookup, CancellationToken ct) =>
+        PostFetch.StartChain(run.World.Web, run.World.Background, [.. pending.Select((post, i) => (ownerLookup?.Invoke(i), post.standard))], ct);
+
+    /// <summary>Adds each post once its fetch is done, at most one a frame, raising progress after each.</summary>
+    public static IEnumerator Add(LoaderServices run, root_posts set, IReadOnlyList<PostInfo> pending, int total,
+        IReadOnlyList<PostFetch> fetches, Action<PostInfo, string>? ownerAnswer = null)
+    {
+        var time = run.World.Time;
+        long? addedIn = null;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var post = pending[i];
+            var fetch = fetches[i];
+            if (fetch.KeepWaiting)
+            {
+                yield return fetch;
+            }
+
+            if (addedIn == time.FrameCount)
+            {
+                yield return null;
+            }
+
+            ownerAnswer?.Invoke(post, fetch.OwnerText);
+            if (fetch.Image is null)
+            {
+                run.Log("Error");
+                run.Log("Image of post " + post.id + " not loaded: " + fetch.ImageError);
+            }
+
+            post.StandartTexture = PostImage.TextureOf(run.World, fetch);
+            set._p.Add(post);
+            addedIn = time.FrameCount;
+            DownloadManager.RaiseProgress(post.id, total);
         }
     }
 }
