@@ -67,8 +67,8 @@ public sealed class FrameTimesBenchmark : IBenchmark
                 }
             });
 
-            // The first frame is the one that opens the window and loads the scene: the player sees the next.
-            var drawn = frames.Skip(1).ToList();
+            // Every frame counts, the first one too: the level is built in it, behind a window that shows nothing yet.
+            var drawn = frames;
             var start = drawn.Take(120).ToList();
             var play = drawn.Skip(120).ToList();
             Print("level start (first 120 frames)", start);
