@@ -18,8 +18,11 @@ internal sealed class AccountAnswers(LoaderServices run, string key)
     /// <summary>The account's newest posts; null when the media answer holds no readable list or was never asked for.</summary>
     public List<GraphShapes.MediaEdge>? Media { get; private set; }
 
-    /// <summary>Request 3 for the typed name, then, when the page names an account, request 4 for its id.</summary>
-    public IEnumerator Fetch()
+    /// <summary>
+    /// Request 3 for the typed name, then, when the page names an account, request 4 for its id.
+    /// <paramref name="onMedia"/> gets a readable list still on the pool, to send what follows from there.
+    /// </summary>
+    public IEnumerator Fetch(Action<AccountPageAnswer.Account, List<GraphShapes.MediaEdge>>? onMedia = null)
     {
         var web = run.World.Web;
         var endpoints = run.Endpoints;
@@ -35,7 +38,13 @@ internal sealed class AccountAnswers(LoaderServices run, string key)
 
             var media = await PoolRequests.BodyOf(web, endpoints.MediaQuery(account.Id)).ConfigureAwait(false);
             var edges = AnswerJson.TryRead<MediaQueryAnswer>(System.Text.Encoding.UTF8.GetString(media))?.Edges;
-            return (page.Length, account, edges is not null && GraphShapes.AllHaveNodes(edges) ? edges : null);
+            if (edges is null || !GraphShapes.AllHaveNodes(edges))
+            {
+                return (page.Length, account, null);
+            }
+
+            onMedia?.Invoke(account, edges);
+            return (page.Length, account, edges);
         });
         yield return work;
         (PageBytes, Account, Media) = work.Result;
