@@ -17,16 +17,15 @@ public sealed class EngineOverheadBenchmark : IBenchmark
 {
     public string Name => "engine-overhead";
 
+    public BenchmarkGoal Goal => BenchmarkGoal.AtMost(1.3);
+
     /// <summary>Options: --frames N per round (default 150), --rounds N (default 6), --screenshot FILE (the measured frame as PNG).</summary>
     public string Run(string[] args)
     {
-        var frames = int.Parse(Option(args, "--frames") ?? "150", CultureInfo.InvariantCulture);
-        var rounds = int.Parse(Option(args, "--rounds") ?? "6", CultureInfo.InvariantCulture);
-        var screenshot = Option(args, "--screenshot");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            throw new InvalidOperationException("engine-overhead opens a window: run it under xvfb-run -a -s \"-screen 0 1280x1400x24\".");
-        }
+        var frames = int.Parse(BenchOptions.Value(args, "--frames") ?? "150", CultureInfo.InvariantCulture);
+        var rounds = int.Parse(BenchOptions.Value(args, "--rounds") ?? "6", CultureInfo.InvariantCulture);
+        var screenshot = BenchOptions.Value(args, "--screenshot");
+        Display.Require(Name);
 
         var dataDir = Directory.CreateTempSubdirectory("flinkle-bench-");
         try
@@ -132,11 +131,5 @@ public sealed class EngineOverheadBenchmark : IBenchmark
             bare.Draw();
             times?.Mark();
         }
-    }
-
-    private static string? Option(string[] args, string name)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

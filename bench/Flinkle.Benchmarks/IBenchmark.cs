@@ -5,6 +5,9 @@ public interface IBenchmark
 {
     string Name { get; }
 
+    /// <summary>The figure's goal; null for a figure that is only reported.</summary>
+    BenchmarkGoal? Goal => null;
+
     /// <summary>Runs the measurement, prints what it saw, and returns the figure.</summary>
     string Run(string[] args);
 }

@@ -9,6 +9,8 @@ public sealed class ModelMovesBenchmark : IBenchmark
 {
     public string Name => "model-moves";
 
+    public BenchmarkGoal Goal => BenchmarkGoal.AtLeast(50_000);
+
     /// <summary>Options: --seconds S (default 3).</summary>
     public string Run(string[] args)
     {

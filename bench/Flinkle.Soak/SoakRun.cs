@@ -33,7 +33,13 @@ public sealed class SoakRun(int loads, int levels, TextWriter output)
         var persistent = Directory.CreateTempSubdirectory("flinkle-soak-").FullName;
         var log = new SoakLog();
         using var factory = LoggerFactory.Create(b => b.AddProvider(log).SetMinimumLevel(LogLevel.Information));
-        var settings = new ConfigurationBuilder().AddInMemoryCollection().Build();
+        // The game's own ad units, with no fill: the soak is about loads and levels, not the interstitial over them.
+        var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
+        {
+            ["Ads:InterstitialUnitId"] = "house-unit-4417203958112640/2210000001",
+            ["Ads:RewardedUnitId"] = "house-unit-4417203958112640/2210000002",
+            ["Ads:FillRate"] = "0",
+        }).Build();
         var service = EmbeddedPhotoService.ConfigureAsync(settings, factory.CreateLogger("Soak")).GetAwaiter().GetResult();
         try
         {

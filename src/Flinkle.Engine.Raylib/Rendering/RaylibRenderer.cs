@@ -64,7 +64,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            native = LoadTextureFromImage(image);
+            if (mipmaps)
+            {
+                // The levels are made on the CPU and uploaded with the picture: a software renderer's own mipmap
+                // build costs tens of milliseconds for each new texture shape.
+                var levels = ImageCopy(image);
+                ImageMipmaps(ref levels);
+                native = LoadTextureFromImage(levels);
+                UnloadImage(levels);
+            }
+            else
+            {
+                native = LoadTextureFromImage(image);
+            }
         }
 
         if (!IsTextureValid(native))
@@ -72,15 +84,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             throw new InvalidOperationException($"The graphics driver refused a {width}x{height} texture.");
         }
 
-        if (mipmaps)
-        {
-            GenTextureMipmaps(ref native);
-            SetTextureFilter(native, TextureFilter.Trilinear);
-        }
-        else
-        {
-            SetTextureFilter(native, TextureFilter.Bilinear);
-        }
+        SetTextureFilter(native, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
 
         // Repeat would bleed the opposite edge into a scaled sprite's border.
         SetTextureWrap(native, TextureWrap.Clamp);

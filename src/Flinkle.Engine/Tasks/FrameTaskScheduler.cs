@@ -7,13 +7,16 @@ namespace Flinkle.Engine.Tasks;
 /// <summary>
 /// Runs frame tasks. A task's first step runs when it is started; later steps run in the frame's task
 /// phase (or after drawing for <see cref="WaitForEndOfFrame"/>). A task ends when its routine ends, when it
-/// is stopped, or when its owner's object is destroyed or deactivated.
+/// is stopped, or when its owner's object is destroyed or deactivated. A task that waits for another task
+/// resumes in the step where that one ends, so a chain of tasks costs no frame per link; a task that ends
+/// early has its routines disposed, which runs their finally blocks.
 /// </summary>
 public sealed class FrameTaskScheduler
 {
     private readonly World _world;
     private readonly List<FrameTask> _tasks = [];
     private readonly ILogger _log;
+    private readonly HashSet<FrameTask> _inStep = [];
 
     internal FrameTaskScheduler(World world)
     {
@@ -39,13 +42,15 @@ public sealed class FrameTaskScheduler
         return task;
     }
 
+    /// <summary>Stops the owner's tasks; their routines' finally blocks run now (those of a task in the middle of its step, at the end of the next task phase).</summary>
     public void StopAll(Component owner)
     {
-        foreach (var t in _tasks)
+        foreach (var t in _tasks.Where(t => t.Owner == owner).ToList())
         {
-            if (t.Owner == owner)
+            t.IsRunning = false;
+            if (!_inStep.Contains(t))
             {
-                t.IsRunning = false;
+                Retire(t);
             }
         }
     }
@@ -63,7 +68,7 @@ public sealed class FrameTaskScheduler
             }
         }
 
-        _tasks.RemoveAll(t => !t.IsRunning);
+        _tasks.RemoveAll(Retire);
     }
 
     internal void ResumeEndOfFrame()
@@ -82,11 +87,48 @@ public sealed class FrameTaskScheduler
 
     internal void StopOwnedBy(GameObject o)
     {
-        foreach (var t in _tasks)
+        foreach (var t in _tasks.Where(t => t.Owner.GameObject == o).ToList())
         {
-            if (t.Owner.GameObject == o)
+            t.IsRunning = false;
+            if (!_inStep.Contains(t))
             {
-                t.IsRunning = false;
+                Retire(t);
+            }
+        }
+    }
+
+    /// <summary>True for a task that has ended; what is left of its routines is disposed.</summary>
+    private bool Retire(FrameTask t)
+    {
+        if (t.IsRunning)
+        {
+            return false;
+        }
+
+        while (t.Stack.Count > 0)
+        {
+            try
+            {
+                (t.Stack.Pop() as IDisposable)?.Dispose();
+            }
+            catch (Exception e)
+            {
+                _log.LogError(e, "Frame task on {Object} failed while ending", t.Owner.GameObject.Name);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Resumes, within this step, the tasks that wait for <paramref name="ended"/>.</summary>
+    private void ResumeWaitersOf(FrameTask ended)
+    {
+        for (var i = 0; i < _tasks.Count; i++)
+        {
+            var t = _tasks[i];
+            if (t.IsRunning && ReferenceEquals(t.Waiting, ended) && Ready(t))
+            {
+                Step(t);
             }
         }
     }
@@ -112,6 +154,19 @@ public sealed class FrameTaskScheduler
 
     private void Step(FrameTask t)
     {
+        _inStep.Add(t);
+        try
+        {
+            StepRoutine(t);
+        }
+        finally
+        {
+            _inStep.Remove(t);
+        }
+    }
+
+    private void StepRoutine(FrameTask t)
+    {
         t.Waiting = null;
         while (t.IsRunning)
         {
@@ -125,20 +180,23 @@ public sealed class FrameTaskScheduler
             {
                 _log.LogError(e, "Frame task on {Object} failed", t.Owner.GameObject.Name);
                 t.IsRunning = false;
+                ResumeWaitersOf(t);
                 return;
             }
 
             if (!t.IsRunning)
             {
+                ResumeWaitersOf(t);
                 return;
             }
 
             if (!moved)
             {
-                t.Stack.Pop();
+                (t.Stack.Pop() as IDisposable)?.Dispose();
                 if (t.Stack.Count == 0)
                 {
                     t.IsRunning = false;
+                    ResumeWaitersOf(t);
                     return;
                 }
 
@@ -158,6 +216,9 @@ public sealed class FrameTaskScheduler
                     t.Waiting = w;
                     t.ResumeAt = _world.Time.RealTime + w.Seconds;
                     return;
+                case FrameTask { IsRunning: false }:
+                    // Already over: nothing to wait for.
+                    continue;
                 case WaitForEndOfFrame:
                     t.WaitsEndOfFrame = true;
                     return;

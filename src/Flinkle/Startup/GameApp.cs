@@ -59,15 +59,13 @@ public sealed class GameApp(LaunchOptions options)
         // A post-cache save cut short by a crash or a kill leaves a set that never went live.
         Flinkle.Game.PhotoSources.DataSave.Recover(folders);
 
-        var photoService = StartPhotoService(settings, folders, loggers);
-        if (photoService is null)
-        {
-            return 3;
-        }
-
+        // The photo service starts beside the window; the world is built once both are there. The window's size
+        // is read first, since the service writes its hosts into the settings.
+        var window = (Width: settings.GetValue("Window:Width", 540), Height: settings.GetValue("Window:Height", 960));
+        var photoService = Task.Run(() => StartPhotoService(settings, folders, loggers));
         try
         {
-            var code = options.Headless ? RunHeadless(settings, folders, loggers) : RunWindow(settings, folders, loggers);
+            var code = options.Headless ? RunHeadless(settings, folders, loggers, photoService) : RunWindow(settings, folders, loggers, window, photoService);
             return _signals.ExitCode ?? code;
         }
         finally
@@ -76,7 +74,7 @@ public sealed class GameApp(LaunchOptions options)
             Game.Platform.Analytics.AnalyticsStore.CloseCurrent();
 
             // Start-up and shut-down are outside the frame loop, so waiting here blocks no frame.
-            photoService.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            photoService.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
@@ -98,8 +96,13 @@ public sealed class GameApp(LaunchOptions options)
     private static LogLevel ConsoleLevel(IConfiguration settings) =>
         new Engine.Settings.SettingReader(settings).Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
 
-    private int RunHeadless(IConfiguration settings, AppFolders folders, ILoggerFactory loggers)
+    private int RunHeadless(IConfiguration settings, AppFolders folders, ILoggerFactory loggers, Task<EmbeddedPhotoService?> photoService)
     {
+        if (photoService.GetAwaiter().GetResult() is null)
+        {
+            return 3;
+        }
+
         var input = new SimulatedInput();
         var world = new World(Options(new NullRenderer(), input, folders, loggers, settings, new RecordingPlatform(), null, null));
         var script = Prepare(world, input);
@@ -124,14 +127,14 @@ public sealed class GameApp(LaunchOptions options)
         return script.ExitCode;
     }
 
-    private int RunWindow(IConfiguration settings, AppFolders folders, ILoggerFactory loggers)
+    private int RunWindow(IConfiguration settings, AppFolders folders, ILoggerFactory loggers, (int Width, int Height) window, Task<EmbeddedPhotoService?> photoService)
     {
         WindowHost host;
         try
         {
             host = new WindowHost(new WindowHostOptions(
-                Width: settings.GetValue("Window:Width", 540),
-                Height: settings.GetValue("Window:Height", 960),
+                Width: window.Width,
+                Height: window.Height,
                 TargetFps: options.Fps,
                 Loggers: loggers,
                 Icon: AppIconArt.Draw(128)));
@@ -143,6 +146,11 @@ public sealed class GameApp(LaunchOptions options)
         }
 
         using var _ = host;
+        if (photoService.GetAwaiter().GetResult() is null)
+        {
+            return 3;
+        }
+
         var input = new SimulatedInput(host.Input);
         using var world = new World(Options(host.Renderer, input, folders, loggers, settings, new DesktopPlatform(loggers.CreateLogger("Platform")), host, new SystemClock()));
         var script = Prepare(world, input);

@@ -43,6 +43,22 @@ public sealed class RaylibRendererTests
     }
 
     [Fact]
+    public void A_mipmapped_texture_drawn_much_smaller_shows_the_average_of_its_pixels()
+    {
+        using var host = TestWindow.Open();
+        var r = host.Renderer;
+        var checks = TestWindow.Pixels(64, 64, (x, y) => (x + y) % 2 == 0 ? ColorRgba.White : new ColorRgba(0, 0, 0));
+        using var mipmapped = r.CreateTexture(64, 64, checks, mipmaps: true);
+
+        var shot = TestWindow.DrawFrame(r, Background, d =>
+            d.DrawQuad(mipmapped, new RectF(0, 0, 64, 64), new RectF(10, 10, 7, 7), 0, ColorRgba.White));
+
+        // The levels uploaded with the picture average the checks to grey.
+        var reds = from y in Enumerable.Range(11, 5) from x in Enumerable.Range(11, 5) select (int)shot.At(x, y).R;
+        Assert.All(reds, red => Assert.InRange(red, 100, 156));
+    }
+
+    [Fact]
     public void Source_rectangle_is_in_texture_pixels_from_the_top_left()
     {
         using var host = TestWindow.Open();

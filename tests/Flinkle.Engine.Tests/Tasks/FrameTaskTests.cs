@@ -108,4 +108,71 @@ public class FrameTaskTests
         Assert.False(ta.IsRunning || tb.IsRunning || tc.IsRunning);
         Assert.DoesNotContain(log, l => l.EndsWith(":end", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_task_waiting_for_another_resumes_in_the_frame_it_ends_wherever_it_stands_in_the_list()
+    {
+        using var t = new TestWorld();
+        var c = t.World.CreateObject("h").AddComponent<Host>();
+        long innerEnded = -1;
+        long outerResumed = -1;
+        IEnumerator Inner()
+        {
+            yield return null;
+            yield return null;
+            innerEnded = t.World.Time.FrameCount;
+        }
+
+        IEnumerator Outer(FrameTask inner)
+        {
+            yield return inner;
+            outerResumed = t.World.Time.FrameCount;
+        }
+
+        // The waiter is started first, so the list alone would see the end only a frame later.
+        FrameTask? inner = null;
+        IEnumerator Starter()
+        {
+            inner = c.StartTask(Inner());
+            yield return Outer(inner);
+        }
+
+        var outer = c.StartTask(Starter());
+        var finished = c.StartTask(Outer(c.StartTask(Mark([], null!, "done at once"))));
+        t.Host.RunUntil(() => !outer.IsRunning, 1);
+        Assert.Equal(innerEnded, outerResumed);
+        Assert.False(finished.IsRunning);
+    }
+
+    [Fact]
+    public void A_stopped_or_destroyed_task_runs_the_finally_blocks_of_its_routines()
+    {
+        using var t = new TestWorld();
+        var log = new List<string>();
+        IEnumerator Nested(string name)
+        {
+            try
+            {
+                yield return new WaitForSeconds(10);
+            }
+            finally
+            {
+                log.Add(name);
+            }
+        }
+
+        IEnumerator Outer(string name)
+        {
+            yield return Nested(name);
+        }
+
+        var a = t.World.CreateObject("a").AddComponent<Host>();
+        var b = t.World.CreateObject("b").AddComponent<Host>();
+        a.StartTask(Outer("stopped"));
+        b.StartTask(Outer("destroyed"));
+        a.StopAllTasks();
+        b.GameObject.Destroy();
+        t.Host.Step();
+        Assert.Equal(["destroyed", "stopped"], log.Order(StringComparer.Ordinal));
+    }
 }

@@ -185,6 +185,25 @@ public sealed class HashtagLoaderTests
         Assert.Equal(1, canned.MostAtOnce);
     }
 
+    [Fact]
+    public async Task A_stopped_load_sends_no_request_after_the_one_under_way()
+    {
+        using var library = new LibraryBuilder();
+        await using var canned = await CannedAnswers.StartAsync("");
+        canned.Body = TagPageWithImages(canned.Origin + "/image");
+        canned.Delay = TimeSpan.FromMilliseconds(100);
+        await using var world = await LoaderWorld.StartAsync(library.Write(), new Dictionary<string, string?> { [PhotoSettingKeys.WebHost] = canned.Origin, [PhotoSettingKeys.PrivateApiHost] = canned.Origin });
+
+        world.Start(new Download_hashtagImages(), "stopped");
+        Assert.True(RealTime.RunUntil(world.Host, () => canned.Paths.Count >= 3));
+        world.Manager.StopLoading();
+        var atStop = canned.Paths.Count;
+        Thread.Sleep(800);
+
+        Assert.InRange(canned.Paths.Count, atStop, atStop + 1);
+        Assert.True(canned.Paths.Count < 13);
+    }
+
     private static string TagPageWithImages(string address)
     {
         var edges = new JsonArray([.. Enumerable.Range(0, 6).Select(i => (JsonNode)new JsonObject

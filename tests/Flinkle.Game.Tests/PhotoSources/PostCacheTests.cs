@@ -76,6 +76,38 @@ public sealed class PostCacheTests
     }
 
     [Fact]
+    public async Task A_background_save_keeps_frames_running_and_saves_the_set_as_it_was_asked()
+    {
+        using var library = new LibraryBuilder();
+        await using var world = await LoaderWorld.StartAsync(library.Write());
+        var set = PostSets.WithPlaceholders(world.Host.World, 6, "asked");
+        var frames = new List<long>();
+        PostCacheSave? save = null;
+        System.Collections.IEnumerator Flow()
+        {
+            save = DataSave.SaveInBackground(world.Folders, set, world.Host.World.Background);
+
+            // What changes after the call is not part of that save.
+            set.AccountKey = "changed";
+            set._p.RemoveAt(5);
+            frames.Add(world.Host.World.Time.FrameCount);
+            yield return save;
+            frames.Add(world.Host.World.Time.FrameCount);
+        }
+
+        var flow = world.Runner.StartTask(Flow());
+        world.Host.RunUntil(() => !flow.IsRunning, 60);
+        Assert.False(flow.IsRunning);
+        Assert.True(save!.Succeeded);
+        Assert.Null(save.Error);
+        Assert.True(frames[1] > frames[0]);
+        var list = DataSave.GetpostsData(world.Folders)!;
+        Assert.Equal("asked", list.AccountKey);
+        Assert.Equal(6, list.Posts!.Count);
+        Assert.Equal(6, Directory.GetFiles(DataSave.ImagesPath(world.Folders)).Length);
+    }
+
+    [Fact]
     public async Task A_cache_in_the_old_layout_still_loads_and_moves_into_a_set()
     {
         using var library = new LibraryBuilder();

@@ -49,13 +49,7 @@ public sealed class PreloadingManager : Component
         Log("Starting load account data");
         var find = new Download_FindAccount();
         yield return Run().LoadingProcess(key, find);
-        if (!Save(find))
-        {
-            yield break;
-        }
-
-        yield return new WaitForSeconds(1);
-        LeaveBySceneRule();
+        yield return SaveAndLeave(find, LeaveBySceneRule);
     }
 
     public IEnumerator PreloadHashtagImages(string key)
@@ -70,13 +64,7 @@ public sealed class PreloadingManager : Component
         }
 
         Log("Starting load account data");
-        if (!Save(loader))
-        {
-            yield break;
-        }
-
-        yield return new WaitForSeconds(1);
-        LeaveBySceneRule();
+        yield return SaveAndLeave(loader, LeaveBySceneRule);
     }
 
     public IEnumerator PreloadSelfImages(string key)
@@ -84,13 +72,7 @@ public sealed class PreloadingManager : Component
         var loader = new Download_selfAccountFromAPI();
         yield return Run().LoadingProcess(key, loader);
         // A refused token or an unreadable answer must not replace the good saved photos with nothing.
-        if (!Save(loader))
-        {
-            yield break;
-        }
-
-        yield return new WaitForSeconds(1);
-        World.Scenes.LoadScene(LevelScene);
+        yield return SaveAndLeave(loader, () => World.Scenes.LoadScene(LevelScene));
     }
 
     public IEnumerator LoadFromCache()
@@ -129,18 +111,35 @@ public sealed class PreloadingManager : Component
         yield return StartTask(manager.Downloading(_key, type));
     }
 
-    /// <summary>Saves a good set; a failed one (error key) is neither saved nor followed by a scene change.</summary>
-    private bool Save(Iloading loader)
+    /// <summary>
+    /// Saves a good set on worker threads while frames keep drawing, waits a second and leaves; a failed one (error
+    /// key) or a save that did not end well is neither kept nor followed by a scene change.
+    /// </summary>
+    private IEnumerator SaveAndLeave(Iloading loader, Action leave)
     {
-        if (loader.isContainErrors() || loader.GetPosts() is not { } posts || !DataSave.SavePostsInfo(World.Folders, posts))
+        if (loader.isContainErrors() || loader.GetPosts() is not { } posts)
         {
-            Log("The load failed; the saved photos stay as they were");
-            // A bar opened for this load (the own-account button opens one first) would otherwise stay up over the menu.
-            DownloadManager.instance?.DeleteLoadingBar();
-            return false;
+            SaveFailed();
+            yield break;
         }
 
-        return true;
+        var save = DataSave.SaveInBackground(World.Folders, posts, World.Background);
+        yield return save;
+        if (!save.Succeeded)
+        {
+            SaveFailed();
+            yield break;
+        }
+
+        yield return new WaitForSeconds(1);
+        leave();
+    }
+
+    private void SaveFailed()
+    {
+        Log("The load failed; the saved photos stay as they were");
+        // A bar opened for this load (the own-account button opens one first) would otherwise stay up over the menu.
+        DownloadManager.instance?.DeleteLoadingBar();
     }
 
     private void LeaveBySceneRule()

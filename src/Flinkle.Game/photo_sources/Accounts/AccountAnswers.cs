@@ -1,36 +1,52 @@
 using System.Collections;
-using Flinkle.Engine.Web;
 
 namespace Flinkle.Game.PhotoSources;
 
-/// <summary>The two requests that find an account by name: its page (for id and user name), then its first media page.</summary>
+/// <summary>
+/// The two requests that find an account by name: its page (for id and user name), then its first media page.
+/// Both run on the pool, the second as soon as the first has named the account, so the pair costs a frame
+/// task one wait instead of a frame for each.
+/// </summary>
 internal sealed class AccountAnswers(LoaderServices run, string key)
 {
-    public WebOperation? PageRequest { get; private set; }
+    /// <summary>The length of the account page's answer, 0 when none arrived.</summary>
+    public int PageBytes { get; private set; }
 
+    /// <summary>The account the page names; null when it names none.</summary>
     public AccountPageAnswer.Account? Account { get; private set; }
 
+    /// <summary>The account's newest posts; null when the media answer holds no readable list or was never asked for.</summary>
     public List<GraphShapes.MediaEdge>? Media { get; private set; }
 
-    /// <summary>Request 3 for the typed name; <see cref="Account"/> stays null when the answer names no account.</summary>
-    public IEnumerator FetchAccount()
+    /// <summary>
+    /// Request 3 for the typed name, then, when the page names an account, request 4 for its id.
+    /// <paramref name="onMedia"/> gets a readable list still on the pool, to send what follows from there.
+    /// </summary>
+    public IEnumerator Fetch(Action<AccountPageAnswer.Account, List<GraphShapes.MediaEdge>>? onMedia = null)
     {
-        PageRequest = run.World.Web.Get(run.Endpoints.AccountPage(key));
-        yield return PageRequest;
-    }
+        var web = run.World.Web;
+        var endpoints = run.Endpoints;
+        var work = new BackgroundWork<(int, AccountPageAnswer.Account?, List<GraphShapes.MediaEdge>?)>(async () =>
+        {
+            var page = await PoolRequests.BodyOf(web, endpoints.AccountPage(key)).ConfigureAwait(false);
+            var user = AnswerJson.TryRead<AccountPageAnswer>(System.Text.Encoding.UTF8.GetString(page))?.User;
+            var account = user is { Id: not null, Username: not null } ? user : null;
+            if (account is null)
+            {
+                return (page.Length, null, null);
+            }
 
-    public void ReadAccount()
-    {
-        var user = AnswerJson.TryRead<AccountPageAnswer>(PageRequest?.Text)?.User;
-        Account = user is { Id: not null, Username: not null } ? user : null;
-    }
+            var media = await PoolRequests.BodyOf(web, endpoints.MediaQuery(account.Id)).ConfigureAwait(false);
+            var edges = AnswerJson.TryRead<MediaQueryAnswer>(System.Text.Encoding.UTF8.GetString(media))?.Edges;
+            if (edges is null || !GraphShapes.AllHaveNodes(edges))
+            {
+                return (page.Length, account, null);
+            }
 
-    /// <summary>Request 4 for the account's id; <see cref="Media"/> stays null when the answer holds no readable list.</summary>
-    public IEnumerator FetchMedia()
-    {
-        var media = run.World.Web.Get(run.Endpoints.MediaQuery(Account?.Id));
-        yield return media;
-        var edges = AnswerJson.TryRead<MediaQueryAnswer>(media.Text)?.Edges;
-        Media = edges is not null && GraphShapes.AllHaveNodes(edges) ? edges : null;
+            onMedia?.Invoke(account, edges);
+            return (page.Length, account, edges);
+        });
+        yield return work;
+        (PageBytes, Account, Media) = work.Result;
     }
 }

@@ -4,7 +4,10 @@ namespace Flinkle.Game.PhotoSources;
 
 #pragma warning disable IDE1006 // the loader keeps the name the preloading flows use
 
-/// <summary>Loads the first media page of a public account that <see cref="SearchAccount"/> has just checked.</summary>
+/// <summary>
+/// Loads the first media page of a public account that <see cref="SearchAccount"/> has just checked. The posts'
+/// requests go out from the pool as soon as the media page has been read.
+/// </summary>
 public sealed class Download_FindAccount : PostSetLoader
 {
 
@@ -12,32 +15,38 @@ public sealed class Download_FindAccount : PostSetLoader
     {
         var run = LoaderServices.For(this);
         var answers = new AccountAnswers(run, key);
-        yield return answers.FetchAccount();
-        answers.ReadAccount();
-        if (answers.Account is not null)
+        using var stop = new CancellationTokenSource();
+        List<PostInfo> pending = [];
+        IReadOnlyList<PostFetch> fetches = [];
+        try
         {
-            yield return answers.FetchMedia();
-        }
+            yield return answers.Fetch((account, media) =>
+            {
+                pending = [.. media.Select((edge, i) =>
+                {
+                    var post = edge.Node!.ToPost(i + 1);
+                    post.postLink = edge.Node.Shortcode;
+                    post.usernameFrom = account.Username;
+                    return post;
+                })];
+                fetches = MediaPosts.Chain(run, pending, null, stop.Token);
+            });
+            if (answers.Account is null || answers.Media is null)
+            {
+                // The account went away (or stopped answering sensibly) since the check.
+                run.Log("Account not found");
+                set.AccountKey = DownloadManager.notFoundError;
+                yield break;
+            }
 
-        if (answers.Account is null || answers.Media is null)
-        {
-            // The account went away (or stopped answering sensibly) since the check.
-            run.Log("Account not found");
-            set.AccountKey = DownloadManager.notFoundError;
-            yield break;
+            set.AccountKey = answers.Account.Username;
+            run.Manager.CreateLoadingBar();
+            yield return MediaPosts.Add(run, set, pending, pending.Count, fetches);
         }
-
-        var username = answers.Account.Username;
-        set.AccountKey = username;
-        run.Manager.CreateLoadingBar();
-        var pending = answers.Media.Select((edge, i) =>
+        finally
         {
-            var post = edge.Node!.ToPost(i + 1);
-            post.postLink = edge.Node.Shortcode;
-            post.usernameFrom = username;
-            return post;
-        }).ToList();
-        yield return MediaPosts.Load(run, set, pending, pending.Count);
-        yield return null;
+            // A stopped run's remaining posts are never asked for.
+            stop.Cancel();
+        }
     }
 }

@@ -13,11 +13,10 @@ public sealed class SearchAccount : PostSetLoader
     {
         var run = LoaderServices.For(this);
         var answers = new AccountAnswers(run, key);
-        yield return answers.FetchAccount();
+        yield return answers.Fetch();
 
         run.Log("trying get account: " + key);
-        run.Log(answers.PageRequest!.Bytes.Length.ToString(CultureInfo.InvariantCulture));
-        answers.ReadAccount();
+        run.Log(answers.PageBytes.ToString(CultureInfo.InvariantCulture));
         run.Log("Started account deserialization");
         if (answers.Account is null)
         {
@@ -27,7 +26,6 @@ public sealed class SearchAccount : PostSetLoader
         }
 
         run.Log(key);
-        yield return answers.FetchMedia();
         if (answers.Media is null)
         {
             // The account page named the account, but its posts cannot be read.

@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 using Flinkle.Engine.Assets;
+using Flinkle.Engine.Core;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Storage;
 
@@ -37,10 +38,11 @@ public static class DataSave
     public static void Recover(AppFolders folders) => PostCacheRecovery.Run(Layout(folders));
 
     /// <summary>
-    /// Saves the set into a new set folder: the images of positions 0 to n - 1 (encoded on several cores, since this
-    /// blocks the frame), then the list, then the switch that makes it live; the previous set is removed after.
-    /// A post without readable pixels is saved with the placeholder picture so positions stay aligned.
-    /// A set that carries an error key is refused and the saved files stay as they are; false then.
+    /// Saves the set into a new set folder: the images of positions 0 to n - 1 (encoded on several cores), then the
+    /// list, then the switch that makes it live; the previous set is removed after. A post without readable pixels
+    /// is saved with the placeholder picture so positions stay aligned. A set that carries an error key is refused
+    /// and the saved files stay as they are; false then. Blocks until the save has ended; a frame task yields
+    /// <see cref="SaveInBackground"/> instead, so frames keep drawing.
     /// </summary>
     public static bool SavePostsInfo(AppFolders folders, root_posts data)
     {
@@ -50,34 +52,29 @@ public static class DataSave
             return false;
         }
 
-        var layout = Layout(folders);
-        PostCacheRecovery.Once(layout);
-        var set = layout.CreateNextSet();
-        try
-        {
-            var directory = Path.Combine(set, ImagesFolder);
-            var images = data._p.Select(post => post.StandartTexture?.Pixels).ToArray();
-            if (images.Length > 0)
-            {
-                Directory.CreateDirectory(directory);
-            }
-
-            Parallel.For(0, images.Length, i =>
-                DurableFile.Write(Path.Combine(directory, ImageFileName(i) + ".png"),
-                    PngEncoder.Encode(images[i] ?? PlaceholderPhoto.Create(), PngEncodeSpeed.Fast)));
-
-            DurableFile.Write(Path.Combine(set, PostsFileName), JsonSerializer.SerializeToUtf8Bytes(CachedPostList.From(data), _writeOptions));
-            layout.SwitchTo(set);
-        }
-        catch
-        {
-            // The live set is untouched; the half-written one would only be swept up at the next start.
-            PostCacheRecovery.TryDeleteFolder(set);
-            throw;
-        }
-
-        PostCacheRecovery.Run(layout);
+        SaveInBackground(folders, data).Wait();
         return true;
+    }
+
+    /// <summary>
+    /// As <see cref="SavePostsInfo"/>, with the encoding and the writing on worker threads: yield the result from
+    /// a frame task to move on once the save has ended. The list and the pixels are taken now, on the calling
+    /// thread, so the set may change afterwards; saves run one after another in the order they were asked for.
+    /// The world's background activity counts the save while it runs, so hosts know work is under way. A set
+    /// that carries an error key ends refused at once, with the saved files untouched.
+    /// </summary>
+    public static PostCacheSave SaveInBackground(AppFolders folders, root_posts data, BackgroundActivity? activity = null)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.HasErrorKey())
+        {
+            return PostCacheSave.Refused();
+        }
+
+        var layout = Layout(folders);
+        var images = data._p.Select(post => post.StandartTexture?.Pixels).ToArray();
+        var list = JsonSerializer.SerializeToUtf8Bytes(CachedPostList.From(data), _writeOptions);
+        return PostCacheSave.Start(() => Write(layout, images, list), activity);
     }
 
     /// <summary>The saved list, or null when there is none or it cannot be read as one.</summary>
@@ -126,6 +123,35 @@ public static class DataSave
 
         Directory.CreateDirectory(filepath);
         WriteReplacing(file, png);
+    }
+
+    private static void Write(PostCacheLayout layout, PixelImage?[] images, byte[] list)
+    {
+        PostCacheRecovery.Once(layout);
+        var set = layout.CreateNextSet();
+        try
+        {
+            var directory = Path.Combine(set, ImagesFolder);
+            if (images.Length > 0)
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            Parallel.For(0, images.Length, i =>
+                DurableFile.Write(Path.Combine(directory, ImageFileName(i) + ".png"),
+                    PngEncoder.Encode(images[i] ?? PlaceholderPhoto.Create(), PngEncodeSpeed.Fast)));
+
+            DurableFile.Write(Path.Combine(set, PostsFileName), list);
+            layout.SwitchTo(set);
+        }
+        catch
+        {
+            // The live set is untouched; the half-written one would only be swept up at the next start.
+            PostCacheRecovery.TryDeleteFolder(set);
+            throw;
+        }
+
+        PostCacheRecovery.Run(layout);
     }
 
     private static void WriteReplacing(string path, byte[] bytes)

@@ -5,7 +5,7 @@ namespace Flinkle.Game.PhotoSources;
 
 #pragma warning disable IDE1006 // the loader keeps the names the preloading flows use
 
-/// <summary>Rebuilds the last saved post set, images included, one post per frame so the loading bar keeps moving.</summary>
+/// <summary>Rebuilds the last saved post set, images included, at most one post a frame so the loading bar keeps moving.</summary>
 public sealed class Download_FromCache : PostSetLoader
 {
 
@@ -31,11 +31,27 @@ public sealed class Download_FromCache : PostSetLoader
 
         run.Manager.CreateLoadingBar();
         var limits = run.World.Web.Options.ImageLimits;
-        for (var i = 0; i < records.Count; i++)
+
+        // Every picture decodes on the pool from the start; each post is added in the first frame that has its
+        // picture, one a frame so the bar moves with every post.
+        var decodings = records.Select((_, i) =>
         {
             var file = s_path + DataSave.ImageFileName(i) + ".png";
-            var decoding = new BackgroundWork<DecodeResult>(() => Decode(file, limits));
-            yield return decoding;
+            return new BackgroundWork<DecodeResult>(() => Decode(file, limits));
+        }).ToList();
+        long? addedIn = null;
+        for (var i = 0; i < records.Count; i++)
+        {
+            var decoding = decodings[i];
+            if (decoding.KeepWaiting)
+            {
+                yield return decoding;
+            }
+
+            if (addedIn == run.World.Time.FrameCount)
+            {
+                yield return null;
+            }
 
             var post = records[i].ToPostInfo();
             if (decoding.Result.Succeeded)
@@ -50,8 +66,8 @@ public sealed class Download_FromCache : PostSetLoader
             }
 
             set._p.Add(post);
+            addedIn = run.World.Time.FrameCount;
             DownloadManager.RaiseProgress(i, records.Count);
-            yield return null;
         }
 
         run.Manager.DeleteLoadingBar();

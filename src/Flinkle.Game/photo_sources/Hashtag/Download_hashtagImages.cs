@@ -5,7 +5,11 @@ namespace Flinkle.Game.PhotoSources;
 
 #pragma warning disable IDE1006 // the loader keeps the name the preloading flows use
 
-/// <summary>The newest six posts under a hashtag, each with its author's name and full-size image.</summary>
+/// <summary>
+/// The newest six posts under a hashtag, each with its author's name and full-size image. The tag page is read
+/// on the pool, and when it passes its checks the posts' requests go out from there at once, without waiting a
+/// frame for the main thread.
+/// </summary>
 public sealed class Download_hashtagImages : PostSetLoader
 {
     public const int PostCount = 6;
@@ -13,58 +17,73 @@ public sealed class Download_hashtagImages : PostSetLoader
     protected override IEnumerator Run(root_posts set, string key)
     {
         var run = LoaderServices.For(this);
-        var page = run.World.Web.Get(run.Endpoints.TagPage(key));
-        yield return page;
-
-        run.Log(page.Bytes.Length.ToString(CultureInfo.InvariantCulture));
-        var edges = CatchError(run, page.Text);
-        if (edges is null)
+        using var stop = new CancellationTokenSource();
+        var web = run.World.Web;
+        var address = run.Endpoints.TagPage(key);
+        var page = new BackgroundWork<TagPage>(async () =>
         {
-            set.AccountKey = DownloadManager.notFoundError;
-            yield break;
-        }
-
-        if (edges.Count < PostCount)
-        {
-            set.AccountKey = DownloadManager.less6Error;
-            yield break;
-        }
-
-        run.Manager.CreateLoadingBar();
-        set.AccountKey = key;
-        var nodes = edges.Take(PostCount).Select(e => e.Node!).ToList();
-        var pending = nodes.Select((node, i) =>
-        {
-            var post = node.ToPost(i + 1);
-            post.postLink = node.Shortcode;
-            return post;
-        }).ToList();
-        yield return MediaPosts.Load(run, set, pending, PostCount,
-            i =>
+            var bytes = await PoolRequests.BodyOf(web, address).ConfigureAwait(false);
+            var edges = CatchError(System.Text.Encoding.UTF8.GetString(bytes));
+            if (edges is null || edges.Count < PostCount)
             {
-                run.Log(nodes[i].Owner?.Id ?? "");
-                return run.Endpoints.OwnerInfo(nodes[i].Owner?.Id);
-            },
-            (post, ownerText) =>
+                return new TagPage(bytes.Length, edges, [], [], []);
+            }
+
+            var nodes = edges.Take(PostCount).Select(e => e.Node!).ToList();
+            var pending = nodes.Select((node, i) =>
             {
+                var post = node.ToPost(i + 1);
+                post.postLink = node.Shortcode;
+                return post;
+            }).ToList();
+            return new TagPage(bytes.Length, edges, nodes, pending,
+                MediaPosts.Chain(run, pending, i => run.Endpoints.OwnerInfo(nodes[i].Owner?.Id), stop.Token));
+        });
+        try
+        {
+            yield return page;
+            var tag = page.Result;
+            run.Log(tag.Bytes.ToString(CultureInfo.InvariantCulture));
+            if (tag.Edges is null)
+            {
+                set.AccountKey = DownloadManager.notFoundError;
+                yield break;
+            }
+
+            run.Log(tag.Edges.Count.ToString(CultureInfo.InvariantCulture));
+            if (tag.Edges.Count < PostCount)
+            {
+                set.AccountKey = DownloadManager.less6Error;
+                yield break;
+            }
+
+            run.Manager.CreateLoadingBar();
+            set.AccountKey = key;
+            yield return MediaPosts.Add(run, set, tag.Pending, PostCount, tag.Fetches, (post, ownerText) =>
+            {
+                run.Log(tag.Nodes[post.id - 1].Owner?.Id ?? "");
                 run.Log(ownerText);
 
                 // An owner answer that cannot be read names nobody, like one without a user.
                 var user = AnswerJson.TryRead<OwnerLookupAnswer>(ownerText)?.User;
                 post.usernameFrom = user is not null ? user.Username : "#" + key;
             });
+        }
+        finally
+        {
+            // A stopped run's remaining posts are never asked for.
+            stop.Cancel();
+        }
     }
 
     /// <summary>The tag page's entry list, or null when the answer is not such a page.</summary>
-    private static List<GraphShapes.MediaEdge>? CatchError(LoaderServices run, string _data)
+    private static List<GraphShapes.MediaEdge>? CatchError(string _data)
     {
         var edges = AnswerJson.TryRead<TagPageAnswer>(_data)?.Edges;
-        if (edges is null || !GraphShapes.AllHaveNodes(edges.Take(PostCount)))
-        {
-            return null;
-        }
-
-        run.Log(edges.Count.ToString(CultureInfo.InvariantCulture));
-        return edges;
+        return edges is null || !GraphShapes.AllHaveNodes(edges.Take(PostCount)) ? null : edges;
     }
+
+    /// <summary>The tag page as read on the pool: its length, its entries, and the first six posts with their requests under way.</summary>
+    private sealed record TagPage(int Bytes, List<GraphShapes.MediaEdge>? Edges, List<GraphShapes.MediaNode> Nodes,
+        List<PostInfo> Pending, IReadOnlyList<PostFetch> Fetches);
 }

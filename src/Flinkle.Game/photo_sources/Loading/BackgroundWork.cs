@@ -12,6 +12,11 @@ public sealed class BackgroundWork<T> : IYieldInstruction
         _task = Task.Run(work);
     }
 
+    public BackgroundWork(Func<Task<T>> work)
+    {
+        _task = Task.Run(work);
+    }
+
     public bool KeepWaiting => !_task.IsCompleted;
 
     /// <summary>The work's result once done; its exception when it threw.</summary>

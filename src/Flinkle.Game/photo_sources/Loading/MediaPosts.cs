@@ -4,27 +4,53 @@ namespace Flinkle.Game.PhotoSources;
 
 /// <summary>
 /// The post-by-post part of the network loads. Each post's requests (an optional owner lookup, then the image)
-/// go out after the previous post's image has arrived; the post is added one frame after its own image, and
-/// progress is raised with its id, the number added so far.
+/// go out as soon as the previous post's image has arrived. A post is added in the first frame that sees its
+/// image, one post a frame so the loading bar moves with every post, and progress is raised with its id, the
+/// number added so far. A run that is stopped sends no further request.
 /// </summary>
 internal static class MediaPosts
 {
-    /// <param name="ownerLookup">The owner lookup address of a post, or null for none; called as its requests go out.</param>
+    /// <param name="ownerLookup">The owner lookup address of a post, or null for none; called for every post as the run begins.</param>
     /// <param name="ownerAnswer">Takes the owner lookup's answer text for a post, on the main thread.</param>
     public static IEnumerator Load(LoaderServices run, root_posts set, IReadOnlyList<PostInfo> pending, int total,
         Func<int, string?>? ownerLookup = null, Action<PostInfo, string>? ownerAnswer = null)
     {
-        PostFetch Send(int i) => PostFetch.Start(run.World.Web, run.World.Background, ownerLookup?.Invoke(i), pending[i].standard);
+        using var stop = new CancellationTokenSource();
+        var fetches = Chain(run, pending, ownerLookup, stop.Token);
+        try
+        {
+            yield return Add(run, set, pending, total, fetches, ownerAnswer);
+        }
+        finally
+        {
+            // A stopped run's remaining posts are never asked for.
+            stop.Cancel();
+        }
+    }
 
-        var next = pending.Count > 0 ? Send(0) : null;
+    /// <summary>Sends the posts' requests one after the other on the pool; from any thread.</summary>
+    public static IReadOnlyList<PostFetch> Chain(LoaderServices run, IReadOnlyList<PostInfo> pending, Func<int, string?>? ownerLookup, CancellationToken ct) =>
+        PostFetch.StartChain(run.World.Web, run.World.Background, [.. pending.Select((post, i) => (ownerLookup?.Invoke(i), post.standard))], ct);
+
+    /// <summary>Adds each post once its fetch is done, at most one a frame, raising progress after each.</summary>
+    public static IEnumerator Add(LoaderServices run, root_posts set, IReadOnlyList<PostInfo> pending, int total,
+        IReadOnlyList<PostFetch> fetches, Action<PostInfo, string>? ownerAnswer = null)
+    {
+        var time = run.World.Time;
+        long? addedIn = null;
         var arrived = 0;
         for (var i = 0; i < pending.Count; i++)
         {
             var post = pending[i];
-            var fetch = next!;
+            var fetch = fetches[i];
             if (fetch.KeepWaiting)
             {
                 yield return fetch;
+            }
+
+            if (addedIn == time.FrameCount)
+            {
+                yield return null;
             }
 
             ownerAnswer?.Invoke(post, fetch.OwnerText);
@@ -38,11 +64,9 @@ internal static class MediaPosts
                 run.Log("Image of post " + post.id + " not loaded: " + fetch.ImageError);
             }
 
-            // The next post's requests go out while this one waits its frame: they still follow this image.
-            next = i + 1 < pending.Count ? Send(i + 1) : null;
-            yield return null;
             post.StandartTexture = PostImage.TextureOf(run.World, fetch);
             set._p.Add(post);
+            addedIn = time.FrameCount;
             DownloadManager.RaiseProgress(post.id, total);
         }
 

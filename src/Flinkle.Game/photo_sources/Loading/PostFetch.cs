@@ -9,10 +9,13 @@ namespace Flinkle.Game.PhotoSources;
 /// <summary>
 /// The requests of one post, one after the other on the thread pool: the owner lookup when there is one, then
 /// the image, decoded there too. A frame task waits for the pair at once instead of a frame for each request.
-/// They go over the engine's one client, under the same time-out and size limits as every other request of the game.
+/// Posts chain on the pool: a post's requests go out as soon as the previous post's image has arrived, while
+/// that image is still decoding, so no request waits for a frame. They go over the engine's one client, under
+/// the same time-out and size limits as every other request of the game.
 /// </summary>
 public sealed class PostFetch : IYieldInstruction
 {
+    private readonly TaskCompletionSource _requestsDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private volatile bool _done;
 
     private PostFetch()
@@ -30,14 +33,27 @@ public sealed class PostFetch : IYieldInstruction
     /// <summary>Why there is no image; null when there is one.</summary>
     public string? ImageError { get; private set; }
 
-    public static PostFetch Start(WebRequests web, BackgroundActivity activity, string? ownerUrl, string? imageUrl)
+    /// <summary>One fetch per (owner lookup, image) pair, each sending its requests after the previous one's have
+    /// been answered. Once <paramref name="ct"/> is cancelled no further request goes out.</summary>
+    public static IReadOnlyList<PostFetch> StartChain(WebRequests web, BackgroundActivity activity,
+        IReadOnlyList<(string? OwnerUrl, string? ImageUrl)> posts, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(web);
         ArgumentNullException.ThrowIfNull(activity);
-        var fetch = new PostFetch();
-        activity.Begin();
-        _ = Task.Run(() => fetch.RunAsync(web, activity, ownerUrl, imageUrl));
-        return fetch;
+        ArgumentNullException.ThrowIfNull(posts);
+        var fetches = new List<PostFetch>(posts.Count);
+        var previous = Task.CompletedTask;
+        foreach (var (ownerUrl, imageUrl) in posts)
+        {
+            var fetch = new PostFetch();
+            var after = previous;
+            activity.Begin();
+            _ = Task.Run(() => fetch.RunAsync(web, activity, after, ownerUrl, imageUrl, ct), CancellationToken.None);
+            fetches.Add(fetch);
+            previous = fetch._requestsDone.Task;
+        }
+
+        return fetches;
     }
 
     private static Task<(int Status, byte[] Body)> GetAsync(WebRequests web, string? url, long limit)
@@ -59,11 +75,18 @@ public sealed class PostFetch : IYieldInstruction
         _ => e.Message,
     };
 
-    private async Task RunAsync(WebRequests web, BackgroundActivity activity, string? ownerUrl, string? imageUrl)
+    private async Task RunAsync(WebRequests web, BackgroundActivity activity, Task after, string? ownerUrl, string? imageUrl, CancellationToken ct)
     {
         var options = web.Options;
         try
         {
+            await after.ConfigureAwait(false);
+            if (ct.IsCancellationRequested)
+            {
+                ImageError = "stopped";
+                return;
+            }
+
             if (ownerUrl is not null)
             {
                 try
@@ -79,6 +102,7 @@ public sealed class PostFetch : IYieldInstruction
             try
             {
                 var (status, bytes) = await GetAsync(web, imageUrl, options.MaxImageBytes).ConfigureAwait(false);
+                _requestsDone.TrySetResult();
                 if (status is < 200 or >= 300)
                 {
                     ImageError = "HTTP " + status;
@@ -96,6 +120,7 @@ public sealed class PostFetch : IYieldInstruction
         }
         finally
         {
+            _requestsDone.TrySetResult();
             activity.End();
             _done = true;
         }

@@ -4,9 +4,10 @@ namespace Flinkle.Game.PhotoSources;
 
 /// <summary>
 /// Runs a loader's frame task and notes when it throws, so a loader that breaks on an answer it did not
-/// expect ends as a failed run instead of passing for a finished one.
+/// expect ends as a failed run instead of passing for a finished one. Disposing it disposes the routines
+/// under way, so a stopped loader's finally blocks run.
 /// </summary>
-internal sealed class GuardedRoutine(IEnumerator routine) : IEnumerator
+internal sealed class GuardedRoutine(IEnumerator routine) : IEnumerator, IDisposable
 {
     private readonly Stack<IEnumerator> _stack = new([routine]);
 
@@ -32,7 +33,7 @@ internal sealed class GuardedRoutine(IEnumerator routine) : IEnumerator
 
             if (!moved)
             {
-                _stack.Pop();
+                (_stack.Pop() as IDisposable)?.Dispose();
                 continue;
             }
 
@@ -50,4 +51,12 @@ internal sealed class GuardedRoutine(IEnumerator routine) : IEnumerator
     }
 
     public void Reset() => throw new NotSupportedException();
+
+    public void Dispose()
+    {
+        while (_stack.Count > 0)
+        {
+            (_stack.Pop() as IDisposable)?.Dispose();
+        }
+    }
 }

@@ -31,7 +31,6 @@ public sealed class Download_selfAccountFromAPI : PostSetLoader
         yield return MediaPosts.Load(run, set, pending, pending.Count);
 
         run.Log("after creating posts ");
-        yield return null;
     }
 
     /// <summary>The text after the last "/p/" of a post address ("code/" when the address ends in a slash); null without one.</summary>

@@ -5,7 +5,7 @@ using Flinkle.Engine.Storage;
 using Flinkle.Game.PhotoSources;
 using Microsoft.Extensions.Configuration;
 
-namespace Flinkle.Benchmarks.HashtagLoad;
+namespace Flinkle.Benchmarks.Loads;
 
 /// <summary>
 /// One world paced at the target rate with the download manager, kept for every round so that its one web
@@ -19,9 +19,8 @@ internal sealed class GameSide : IDisposable
     private readonly int _fps;
     private bool _succeeded;
 
-    public GameSide(string origin, string dir, string tag = "benchmark", int fps = 60)
+    public GameSide(string origin, string dir, int fps = 60)
     {
-        Tag = tag;
         _fps = fps;
         var settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
         {
@@ -38,34 +37,43 @@ internal sealed class GameSide : IDisposable
         DownloadManager.SuccessfullHandler += _ => _succeeded = true;
     }
 
-    public string Tag { get; }
+    public World World => _host.World;
 
-    /// <summary>One load through the manager; the frame that sees the success saves the cache, as the flow does. Returns seconds to the success.</summary>
-    public double Load(out List<(double Start, double Work)> frameTimes, out int saveFrame)
+    public DownloadManager Manager => _manager;
+
+    /// <summary>
+    /// One load through the manager, frames paced at the target rate. With <paramref name="save"/> the frame that
+    /// sees the success starts the cache save, as the flow does, and frames go on until it has ended.
+    /// </summary>
+    public LoadRound Load(Iloading loader, string key, bool save = false)
     {
         _manager.ClearPosts();
         _succeeded = false;
-        var world = _host.World;
-        var loader = new Download_hashtagImages();
-        frameTimes = [];
-        saveFrame = -1;
+        var frames = new List<(double Start, double Work)>();
         var frame = TimeSpan.FromSeconds(1.0 / _fps);
         var clock = Stopwatch.StartNew();
         var next = clock.Elapsed;
         double? loaded = null;
-        _runner.StartTask(_manager.Downloading(Tag, loader));
-        while (saveFrame < 0)
+        var saved = 0.0;
+        var saveFrom = -1;
+        PostCacheSave? saving = null;
+        _runner.StartTask(_manager.Downloading(key, loader));
+        while (loaded is null || saving is { IsDone: false })
         {
             var start = clock.Elapsed.TotalSeconds;
             _host.Step(1f / _fps);
             if (_succeeded && loaded is null)
             {
                 loaded = clock.Elapsed.TotalSeconds;
-                DataSave.SavePostsInfo(world.Folders, loader.GetPosts()!);
-                saveFrame = frameTimes.Count;
+                if (save)
+                {
+                    saveFrom = frames.Count;
+                    saving = DataSave.SaveInBackground(World.Folders, loader.GetPosts()!, World.Background);
+                }
             }
 
-            frameTimes.Add((start, clock.Elapsed.TotalSeconds - start));
+            frames.Add((start, clock.Elapsed.TotalSeconds - start));
+
             next += frame;
             var wait = next - clock.Elapsed;
             if (wait > TimeSpan.Zero)
@@ -75,16 +83,23 @@ internal sealed class GameSide : IDisposable
 
             if (clock.Elapsed.TotalSeconds > 30)
             {
-                throw new TimeoutException("the hashtag load did not finish");
+                throw new TimeoutException("the load did not finish");
             }
         }
 
-        if (_manager.GetCount() != 6)
+        if (saving is not null)
+        {
+            // The frame loop stops at the first frame start that finds the save over.
+            saved = clock.Elapsed.TotalSeconds - loaded!.Value;
+            saving.Wait();
+        }
+
+        if (_manager.GetCount() != BenchLibrary.Posts)
         {
             throw new InvalidOperationException($"the load gave {_manager.GetCount()} sprites");
         }
 
-        return loaded!.Value;
+        return new LoadRound(loaded!.Value, frames, saveFrom, saved);
     }
 
     public void Dispose() => _host.Dispose();
