@@ -1,5 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.Particles;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.UI;
 using Flinkle.Game.Menus;
@@ -34,13 +36,24 @@ public static class HomeSceneBuilder
         ResourceBars.Lives(world, canvas, new Vector2(-290, 860));
         ResourceBars.Coins(world, canvas, new Vector2(290, 860));
 
-        UIFactory.Title(world, canvas, "HomeTitle", "Flinkle", new Vector2(900, 180), 170).GameObject.LocalPosition = new Vector2(0, 720);
+        Twinkles(world, canvas);
+        var title = UIFactory.Title(world, canvas, "HomeTitle", "Flinkle", new Vector2(900, 180), 170).GameObject;
+        title.LocalPosition = new Vector2(0, 720);
+        title.AddComponent<IdleMotion>(m => m.Kind = IdleMotionKind.Bob);
         LoginWidgets.Build(world, canvas, new Vector2(0, 470));
         menu.StatusLine = MenuWidgets.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(1000, 70), 40, new Vector2(0, 380), ThemePalette.TextLight, GameTheme.BoldFont);
 
         var play = MenuWidgets.Button(world, canvas, "PlayButton", "_play", ButtonStyle.Green, new Vector2(600, 180), new Vector2(0, 250));
         var transition = play.GameObject.AddComponent<PlayButtonTransition>();
         play.OnClick += transition.PerformTransition;
+
+        // The label breathes rather than the button, whose own scale is its press animation.
+        play.GameObject.FindChild("Label")?.AddComponent<IdleMotion>(m =>
+        {
+            m.Kind = IdleMotionKind.Pulse;
+            m.Amplitude = 0.06f;
+            m.PeriodSeconds = 1.6f;
+        });
 
         var resume = MenuWidgets.Button(world, canvas, "ContinueButton", "_continue", ButtonStyle.Blue, new Vector2(700, 120), new Vector2(0, 90));
         resume.OnClick += () => PreloadingManager.instance?._LoadFromCache();
@@ -131,5 +144,26 @@ public static class HomeSceneBuilder
         var button = MenuWidgets.Button(world, modes, name, key, style, _modeSize, Vector2.Zero);
         button.GameObject.LocalScale = Vector2.Zero;
         return button;
+    }
+
+    /// <summary>A few sparkles that come and go over the whole menu, so the screen never stands still.</summary>
+    private static void Twinkles(World world, GameObject canvas)
+    {
+        UIFactory.Child(world, canvas, "Twinkles", new Vector2(10, 10)).AddComponent<ParticleEmitter>(e =>
+        {
+            e.Sprite = GameTheme.For(world).Get("map-spark", MapArt.Spark);
+            e.Burst = 6;
+            e.Rate = 3;
+            e.Radius = 620;
+            e.MinSpeed = 4;
+            e.MaxSpeed = 24;
+            e.Gravity = Vector2.Zero;
+            e.MinLifetime = 1.6f;
+            e.MaxLifetime = 2.8f;
+            e.StartSize = 46;
+            e.EndSize = 4;
+            e.StartColor = ColorRgba.White.WithAlpha(210);
+            e.EndColor = ColorRgba.White.WithAlpha(0);
+        }).Play();
     }
 }

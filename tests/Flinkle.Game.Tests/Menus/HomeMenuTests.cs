@@ -21,6 +21,30 @@ public sealed class HomeMenuTests
     }
 
     [Fact]
+    public async Task The_home_menu_moves_while_idle_and_play_still_takes_a_click()
+    {
+        await using var w = await MenuWorld.StartAsync();
+        var title = w.World.FindByName("HomeTitle")!;
+        var label = w.World.FindByName("PlayButton")!.FindChild("Label")!;
+        var heights = new HashSet<float>();
+        var scales = new HashSet<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            w.Host.RunFor(0.1);
+            heights.Add(title.LocalPosition.Y);
+            scales.Add(label.LocalScale.X);
+        }
+
+        Assert.InRange(heights.Max() - heights.Min(), 10, 30);
+        Assert.InRange(scales.Min(), 0.99f, 1.01f);
+        Assert.InRange(scales.Max(), 1.03f, 1.07f);
+        Assert.True(w.World.FindByName("Twinkles")!.GetComponent<Flinkle.Engine.Particles.ParticleEmitter>()!.AliveCount > 0);
+
+        w.Click("PlayButton");
+        Assert.True(w.Until(() => w.Browsers.Count == 1));
+    }
+
+    [Fact]
     public async Task The_play_transition_outside_the_home_scene_is_the_kit_s_fade()
     {
         await using var w = await MenuWorld.StartAsync();
