@@ -17,7 +17,32 @@ public abstract class ScriptCommand(string name, string usage, int minArgs) : IS
             return Array.Empty<object>().GetEnumerator();
         }
 
-        return Perform(context, args);
+        return Guarded(context, Perform(context, args));
+    }
+
+    /// <summary>A step that throws (a screenshot path naming a folder, say) fails with the reason instead of leaving the script hanging.</summary>
+    private static IEnumerator Guarded(ScriptContext context, IEnumerator steps)
+    {
+        while (true)
+        {
+            object? current;
+            try
+            {
+                if (!steps.MoveNext())
+                {
+                    yield break;
+                }
+
+                current = steps.Current;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
+            {
+                context.Fail(e.Message);
+                yield break;
+            }
+
+            yield return current;
+        }
     }
 
     protected abstract IEnumerator Perform(ScriptContext context, IReadOnlyList<string> args);
