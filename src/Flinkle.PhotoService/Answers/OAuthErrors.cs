@@ -19,6 +19,10 @@ public static class OAuthErrors
     public static JsonObject UnsupportedResponseType() =>
         Error("OAuthException", "Implicit authentication requires response_type=token");
 
+    /// <summary>An authorization request whose "state" is longer than the service carries along.</summary>
+    public static JsonObject StateTooLong(int limit) =>
+        Error("OAuthParameterException", $"The state parameter may hold at most {limit} characters.");
+
     /// <summary>The revocation's answer when the form names no token.</summary>
     public static JsonObject MissingRevokedToken() => Error("OAuthParameterException", "Missing token parameter.");
 

@@ -16,6 +16,9 @@ public static class SignInEndpoints
 {
     public const string WrongPassword = "Sorry, your password was incorrect. Please double-check your password.";
 
+    /// <summary>The longest "state" a client may send; it is echoed into the page and the redirect, so it stays small.</summary>
+    public const int MaxStateLength = 500;
+
     private const string _logCategory = "Flinkle.PhotoService.SignIn";
 
     public static void Map(IEndpointRouteBuilder routes)
@@ -39,8 +42,9 @@ public static class SignInEndpoints
     private static IResult Show(HttpContext context, SignInSettings settings)
     {
         var query = context.Request.Query;
-        return Refusal(settings, query["client_id"], query["redirect_uri"], query["response_type"])
-            ?? Page(context, settings, "", null);
+        var state = query["state"].ToString();
+        return Refusal(settings, query["client_id"], query["redirect_uri"], query["response_type"], state)
+            ?? Page(context, settings, state, "", null);
     }
 
     private static async Task<IResult> SignIn(HttpContext context, SignInSettings settings, TokenStore tokens,
@@ -53,7 +57,8 @@ public static class SignInEndpoints
             return malformed!;
         }
 
-        if (Refusal(settings, form["client_id"], form["redirect_uri"], form["response_type"]) is { } refusal)
+        var state = form["state"].ToString();
+        if (Refusal(settings, form["client_id"], form["redirect_uri"], form["response_type"], state) is { } refusal)
         {
             return refusal;
         }
@@ -65,20 +70,24 @@ public static class SignInEndpoints
         {
             log.LogInformation("Sign-in held back for {Seconds} s", Seconds(wait));
             context.Response.Headers.RetryAfter = Seconds(wait).ToString(CultureInfo.InvariantCulture);
-            return Page(context, settings, username, TooManyAttempts(wait), StatusCodes.Status429TooManyRequests);
+            return Page(context, settings, state, username, TooManyAttempts(wait), StatusCodes.Status429TooManyRequests);
         }
 
         if (!matched || catalog.SignInAccount is not { } account)
         {
             log.LogInformation("Sign-in refused");
-            return Page(context, settings, username, WrongPassword);
+            return Page(context, settings, state, username, WrongPassword);
         }
 
         var token = tokens.Issue(account.Username, account.Id, settings.ClientId);
         log.LogInformation("Signed in {Username}", account.Username);
         context.Response.Headers.CacheControl = CacheRules.NoStore;
-        return Results.Redirect(settings.RedirectUri + "#access_token=" + token);
+        return Results.Redirect(RedirectAddress(settings.RedirectUri, token, state));
     }
+
+    /// <summary>The redirect of a sign-in: the token and, when the request carried one, its state, in the fragment.</summary>
+    public static string RedirectAddress(string redirectUri, string token, string state) =>
+        redirectUri + "#access_token=" + token + (state.Length == 0 ? "" : "&state=" + Uri.EscapeDataString(state));
 
     /// <summary>
     /// POST "/oauth/revoke/" with the form field "token": the token stops working. Answers 200 whether or not
@@ -113,7 +122,7 @@ public static class SignInEndpoints
         && string.Equals(username, settings.Username, StringComparison.OrdinalIgnoreCase)
         && SecretText.Same(settings.Password, password);
 
-    private static IResult? Refusal(SignInSettings settings, string? clientId, string? redirectUri, string? responseType)
+    private static IResult? Refusal(SignInSettings settings, string? clientId, string? redirectUri, string? responseType, string state)
     {
         if (clientId != settings.ClientId)
         {
@@ -125,15 +134,21 @@ public static class SignInEndpoints
             return JsonAnswer.With(OAuthErrors.RedirectMismatch(), StatusCodes.Status400BadRequest);
         }
 
-        return responseType == "token"
+        if (responseType != "token")
+        {
+            return JsonAnswer.With(OAuthErrors.UnsupportedResponseType(), StatusCodes.Status400BadRequest);
+        }
+
+        return state.Length <= MaxStateLength
             ? null
-            : JsonAnswer.With(OAuthErrors.UnsupportedResponseType(), StatusCodes.Status400BadRequest);
+            : JsonAnswer.With(OAuthErrors.StateTooLong(MaxStateLength), StatusCodes.Status400BadRequest);
     }
 
-    private static IResult Page(HttpContext context, SignInSettings settings, string username, string? error, int status = StatusCodes.Status200OK)
+    private static IResult Page(HttpContext context, SignInSettings settings, string state, string username, string? error,
+        int status = StatusCodes.Status200OK)
     {
         GuardPage(context, settings);
-        return Results.Content(SignInPage.Render(settings.ClientId, settings.RedirectUri, username, error),
+        return Results.Content(SignInPage.Render(settings.ClientId, settings.RedirectUri, state, username, error),
             "text/html; charset=utf-8", null, status);
     }
 

@@ -5,7 +5,7 @@ namespace Flinkle.PhotoService.Auth;
 /// <summary>The authorization page's HTML: a sign-in form that carries the authorization request along.</summary>
 public static class SignInPage
 {
-    public static string Render(string clientId, string redirectUri, string username, string? error)
+    public static string Render(string clientId, string redirectUri, string state, string username, string? error)
     {
         var message = error is null ? "" : $"<p class=\"error\" role=\"alert\">{E(error)}</p>";
         return $$"""
@@ -33,6 +33,7 @@ public static class SignInPage
             <input type="hidden" name="client_id" value="{{E(clientId)}}">
             <input type="hidden" name="redirect_uri" value="{{E(redirectUri)}}">
             <input type="hidden" name="response_type" value="token">
+            <input type="hidden" name="state" value="{{E(state)}}">
             <input name="username" autocomplete="username" placeholder="Username" value="{{E(username)}}" required autofocus>
             <input name="password" type="password" autocomplete="current-password" placeholder="Password" required>
             <button type="submit">Log in and authorize</button>

@@ -2,6 +2,7 @@ using Flinkle.Game.Menus;
 using Flinkle.Game.Platform;
 using Flinkle.Game.Tests.Menus.Support;
 using Flinkle.Game.Tests.PhotoSources.Support;
+using Flinkle.PhotoService;
 using Microsoft.Extensions.Configuration;
 
 namespace Flinkle.Game.Tests.Menus;
@@ -21,9 +22,24 @@ public sealed class ChromiumSignInTests
 
         await using var w = await MenuWorld.StartAsync(browser: chromium);
         w.Click("PlayButton");
-        Assert.True(w.Until(() => w.Log.Lines.Any(l => l.Contains("CallOnLoaded[", StringComparison.Ordinal) && l.Contains("/oauth/authorize/", StringComparison.Ordinal)), 60),
+        Assert.True(w.Until(() => w.Log.Lines.Any(IsFormLoad), 60),
             "the sign-in page did not load");
         Assert.Equal("chromium", w.Login.View!.Kind);
+
+        // A real token landing without this login's state, or with another, signs nobody in.
+        var token = await ServiceSignIn.TokenAsync(w.Origin);
+        string[] forged = ["", "&state=forged"];
+        for (var i = 0; i < forged.Length; i++)
+        {
+            var refusals = i + 1;
+            w.Login.View.EvaluateJS("location.href='" + PhotoServiceOptions.DefaultRedirectUri + "#access_token=" + token + forged[i] + "';");
+            Assert.True(w.Until(() => w.Log.Lines.Count(l => l.Contains("without this login's state was refused", StringComparison.Ordinal)) == refusals, 60),
+                "the forged redirect was not seen");
+            Assert.False(w.Stats.IsLoggedIn);
+            var formLoads = w.Log.Lines.Count(IsFormLoad);
+            w.Login.View.LoadURL(w.Login.Url);
+            Assert.True(w.Until(() => w.Log.Lines.Count(IsFormLoad) > formLoads, 60), "the sign-in page did not load again");
+        }
 
         w.Login.View.EvaluateJS(
             "document.querySelector('input[name=username]').value='" + LibraryBuilder.SignInUser + "';"
@@ -37,4 +53,7 @@ public sealed class ChromiumSignInTests
         w.Click("PlayButton");
         Assert.True(w.Until(() => w.Scene == PreloadingManager.LevelScene, 60));
     }
+
+    private static bool IsFormLoad(string line) =>
+        line.Contains("CallOnLoaded[", StringComparison.Ordinal) && line.Contains("/oauth/authorize/", StringComparison.Ordinal);
 }

@@ -55,7 +55,7 @@ public sealed class LoginTests
     }
 
     [Fact]
-    public async Task A_redirect_without_a_state_counts_only_straight_from_the_service_s_form()
+    public async Task A_redirect_without_a_state_is_refused_even_straight_from_the_service_s_form()
     {
         await using var w = await MenuWorld.StartAsync();
         w.Login.Login();
@@ -66,9 +66,11 @@ public sealed class LoginTests
         browser.Navigate(w.Origin + "/oauth/authorize/");
         browser.Navigate("http://localhost/authorization/");
         browser.Land("http://localhost/authorization/#access_token=" + token);
+        w.Host.Frames(5);
 
-        Assert.True(w.Until(() => w.Stats.IsLoggedIn));
-        Assert.Equal(token, w.Stats.playerSettings.Token);
+        Assert.False(w.Stats.IsLoggedIn);
+        Assert.Contains(w.Log.Lines, l => l.Contains("without this login's state was refused", StringComparison.Ordinal));
+        Assert.NotNull(w.Login.View);
     }
 
     [Fact]

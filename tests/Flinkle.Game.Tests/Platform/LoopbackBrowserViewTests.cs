@@ -32,7 +32,6 @@ public sealed class LoopbackBrowserViewTests
         using var body = new StringContent("#access_token=t0k&state=s");
         using var back = await client.PostAsync(new Uri(redirect, "/__flinkle_return"), body, ct);
         Assert.Equal("http://127.0.0.1:" + redirect.Port + "/authorization/#access_token=t0k&state=s", await loaded.Task.WaitAsync(TimeSpan.FromSeconds(10), ct));
-        Assert.False(view.SeesEveryNavigation);
     }
 
     [Fact]

@@ -52,15 +52,23 @@ public sealed class RunningService : IAsyncDisposable
         return location[(location.LastIndexOf('=') + 1)..];
     }
 
-    public Task<HttpResponseMessage> PostSignInAsync(string clientId, string redirectUri, string username, string password) =>
-        Client.PostAsync(new Uri("/oauth/authorize/", UriKind.Relative), new FormUrlEncodedContent(new Dictionary<string, string>
+    public Task<HttpResponseMessage> PostSignInAsync(string clientId, string redirectUri, string username, string password, string? state = null)
+    {
+        var form = new Dictionary<string, string>
         {
             ["client_id"] = clientId,
             ["redirect_uri"] = redirectUri,
             ["response_type"] = "token",
             ["username"] = username,
             ["password"] = password,
-        }), TestContext.Current.CancellationToken);
+        };
+        if (state is not null)
+        {
+            form["state"] = state;
+        }
+
+        return Client.PostAsync(new Uri("/oauth/authorize/", UriKind.Relative), new FormUrlEncodedContent(form), TestContext.Current.CancellationToken);
+    }
 
     public async ValueTask DisposeAsync()
     {

@@ -4,8 +4,8 @@ namespace Flinkle.Game.Menus;
 
 /// <summary>
 /// Reads the sign-in's redirect address. A redirect that carries a "state" counts only when it is the one this
-/// game sent with its request, so a redirect another page forged is never taken for a sign-in. A service that
-/// drops the state (ours does today) is trusted only where the game saw its own form send the browser there.
+/// game sent with its request, so a redirect another page forged is never taken for a sign-in; one without a
+/// state never counts, in whatever browser it lands.
 /// </summary>
 public static class AuthorizationRedirect
 {
@@ -26,8 +26,7 @@ public static class AuthorizationRedirect
     /// The token of an address holding "#access_token" and the expected state, or null. The token is the text
     /// after the last "=" of the access_token member (the service's tokens hold no "&amp;").
     /// </summary>
-    /// <param name="trustedWithoutState">The view saw the service's own form send it here, so a redirect without a state may count.</param>
-    public static string? TokenOf(string url, string? expectedState, bool trustedWithoutState = false)
+    public static string? TokenOf(string url, string? expectedState)
     {
         ArgumentNullException.ThrowIfNull(url);
         var start = url.IndexOf(TokenMark, StringComparison.Ordinal);
@@ -50,15 +49,8 @@ public static class AuthorizationRedirect
             }
         }
 
-        if (string.IsNullOrEmpty(token) || string.IsNullOrEmpty(expectedState))
-        {
-            return null;
-        }
-
-        var stateHolds = state is null
-            ? trustedWithoutState
-            : CryptographicOperations.FixedTimeEquals(System.Text.Encoding.UTF8.GetBytes(state), System.Text.Encoding.UTF8.GetBytes(expectedState));
-        if (!stateHolds)
+        if (string.IsNullOrEmpty(token) || string.IsNullOrEmpty(expectedState) || state is null
+            || !CryptographicOperations.FixedTimeEquals(System.Text.Encoding.UTF8.GetBytes(state), System.Text.Encoding.UTF8.GetBytes(expectedState)))
         {
             return null;
         }

@@ -22,8 +22,6 @@ public sealed class SampleWebView : Component
 
     private WebViewObject? loginView;
     private string? _state;
-    private string? _previousStart;
-    private string? _lastStart;
     private string? _lastLoaded;
 
     public string Url { get; set; } = string.Empty;
@@ -67,7 +65,7 @@ public sealed class SampleWebView : Component
             return null;
         }
 
-        var token = AuthorizationRedirect.TokenOf(myUrl, _state, CameFromServiceForm(myUrl));
+        var token = AuthorizationRedirect.TokenOf(myUrl, _state);
         if (token is null)
         {
             LogWarning("A sign-in redirect without this login's state was refused");
@@ -210,22 +208,6 @@ public sealed class SampleWebView : Component
     private void PageStarted(string url)
     {
         Log("CallOnStarted[" + AuthorizationRedirect.WithoutFragment(url) + "]");
-        _previousStart = _lastStart;
-        _lastStart = url;
-    }
-
-    /// <summary>In a view that reports every navigation, the redirect's own load came straight from the service's authorization form.</summary>
-    private bool CameFromServiceForm(string redirect)
-    {
-        if (View is not { SeesEveryNavigation: true } || _lastStart is null || _previousStart is null
-            || AuthorizationRedirect.WithoutFragment(_lastStart) != AuthorizationRedirect.WithoutFragment(redirect))
-        {
-            return false;
-        }
-
-        var authorize = DownloadManager.instance?.Endpoints.Authorize() ?? string.Empty;
-        var formAddress = authorize[..Math.Max(0, authorize.IndexOf('?', StringComparison.Ordinal))];
-        return formAddress.Length > 0 && AuthorizationRedirect.WithoutFragment(_previousStart).StartsWith(formAddress, StringComparison.Ordinal);
     }
 
     private void PageLoaded(string url)

@@ -35,8 +35,6 @@ public sealed class ChromiumWebView : IWebViewBackend
         _ownAddress = ownAddress;
     }
 
-    public bool SeesEveryNavigation => true;
-
     public event Action<string>? PageStarted;
 
     public event Action<string>? PageLoaded;

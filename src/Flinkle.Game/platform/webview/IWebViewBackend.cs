@@ -6,12 +6,6 @@ namespace Flinkle.Game.Platform;
 /// </summary>
 public interface IWebViewBackend : IAsyncDisposable
 {
-    /// <summary>
-    /// True when every navigation of the page is reported as it starts (a browser the game drives), so the
-    /// game can see which page sent it to an address; false for a browser it only opens.
-    /// </summary>
-    bool SeesEveryNavigation { get; }
-
     /// <summary>A page began to load; the full address.</summary>
     event Action<string>? PageStarted;
 

@@ -26,8 +26,6 @@ public sealed class LoopbackBrowserView : IWebViewBackend
         _logger = logger;
     }
 
-    public bool SeesEveryNavigation => false;
-
     public event Action<string>? PageStarted;
 
     public event Action<string>? PageLoaded;

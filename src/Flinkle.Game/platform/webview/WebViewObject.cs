@@ -36,9 +36,6 @@ public sealed class WebViewObject : Component
         }
     }
 
-    /// <summary>True when the browser reports every navigation as it starts (see <see cref="IWebViewBackend.SeesEveryNavigation"/>).</summary>
-    public bool SeesEveryNavigation => _backend?.SeesEveryNavigation ?? false;
-
     /// <summary>Which kind of browser backs the view: "chromium" or "system browser".</summary>
     public string Kind { get; private set; } = string.Empty;
 

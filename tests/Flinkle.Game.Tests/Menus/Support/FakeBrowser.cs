@@ -6,8 +6,6 @@ namespace Flinkle.Game.Tests.Menus.Support;
 /// <summary>A web view backend that records what it is asked and lets the test play the pages' events.</summary>
 public sealed class FakeBrowser : IWebViewBackend
 {
-    public bool SeesEveryNavigation => true;
-
     public event Action<string>? PageStarted;
 
     public event Action<string>? PageLoaded;
