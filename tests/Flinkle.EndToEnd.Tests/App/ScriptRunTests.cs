@@ -92,6 +92,26 @@ public sealed class ScriptRunTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_home_menu_asks_whether_to_quit_and_stay_keeps_the_menu()
+    {
+        var code = Run("""
+            wait-object PlayButton 5
+            wait 0.5
+            key Escape
+            wait-object QuitPopup 2
+            expect-text Title Leave the game?
+            key Escape
+            wait 0.5
+            key Escape
+            wait-object QuitPopup 2
+            click StayButton
+            wait 0.5
+            expect-text HomeTitle Flinkle
+            """, "--headless");
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
     public void A_failed_step_or_a_timeout_ends_the_run_with_exit_code_1()
     {
         Assert.Equal(1, Run("expect-text HomeTitle Nope", "--headless"));
