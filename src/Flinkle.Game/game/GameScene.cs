@@ -128,10 +128,13 @@ public sealed class GameScene : PlayController
             yield return new WaitUntil(() => demo.IsLoaded);
         }
 
-        if (LevelToPlay is { } level)
+        // A level that could not be read has only its error alert: no tutorial is spent on an empty board.
+        if (LevelToPlay is not { } level)
         {
-            Begin(level, World.Random.Range(0, int.MaxValue));
+            yield break;
         }
+
+        Begin(level, World.Random.Range(0, int.MaxValue));
 
         if (World.Prefs.GetInt(FirstTutorKey) != 0)
         {

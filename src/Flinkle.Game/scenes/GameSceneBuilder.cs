@@ -42,7 +42,7 @@ public static class GameSceneBuilder
         if (!loaded.IsOk)
         {
             world.Log.LogError("{Error}", loaded.Error);
-            scene.OpenPopup(PopupPaths.Alert, root => root.GetComponent<AlertPopup>()?.SetBody(loaded.Error));
+            LevelErrorAlert.Open(scene);
         }
     }
 

@@ -9,8 +9,9 @@ public sealed class ScriptRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    // None of these scripts is about ads: no fill, so no scene-start interstitial covers what they check.
     private int Run(string script, params string[] extra) =>
-        ScriptedGame.Run(_dir, script, ["--data-dir", Path.Combine(_dir, "data"), "--seed", "7", .. extra]);
+        ScriptedGame.Run(_dir, script, ["--data-dir", Path.Combine(_dir, "data"), "--seed", "7", "--Ads:FillRate=0", .. extra]);
 
     [Fact]
     public void Headless_script_checks_a_text_and_clicks_through_random_mode_to_the_board()
@@ -31,7 +32,7 @@ public sealed class ScriptRunTests : IDisposable
     [Theory]
     [InlineData("eng", "Level unavailable", "This level isn't ready yet. Please pick another one.")]
     [InlineData("ru", "Уровень недоступен", "Этот уровень пока не готов. Выберите другой.")]
-    public void A_missing_level_shows_the_localized_alert_and_ok_goes_home(string language, string title, string body)
+    public void A_missing_level_shows_the_localized_alert_and_ok_goes_to_the_level_map(string language, string title, string body)
     {
         var code = Run($"""
             wait-object OkButton 5
@@ -39,8 +40,8 @@ public sealed class ScriptRunTests : IDisposable
             expect-text BodyText {body}
             wait 0.5
             click OkButton
-            wait-scene HomeScene 5
-            wait-object PlayButton 5
+            wait-scene LevelScene 5
+            wait-object Level1Button 5
             """, "--headless", "--level", "999", "--lang", language);
         Assert.Equal(0, code);
     }
@@ -48,9 +49,13 @@ public sealed class ScriptRunTests : IDisposable
     [Fact]
     public void A_booster_with_none_left_opens_its_own_shop_and_buying_arms_it_next_time()
     {
+        // The game scene loads its demo photos before the goals, and a first game shows the tutorial over the board.
         var code = Run("""
-            wait-object Board 5
-            wait 4
+            wait-object LevelGoalsPopup 60
+            wait-object FirstTutor 10
+            wait 0.5
+            click CloseButton
+            wait 0.5
             click BoosterButton2
             wait-object BuyBoostersPopup 2
             expect-text BuyBoostersPopup Switch
@@ -70,8 +75,11 @@ public sealed class ScriptRunTests : IDisposable
     public void Escape_on_the_board_pauses_and_escape_again_resumes()
     {
         var code = Run("""
-            wait-object Board 5
-            wait 4
+            wait-object LevelGoalsPopup 60
+            wait-object FirstTutor 10
+            wait 0.5
+            click CloseButton
+            wait 0.5
             key Escape
             wait-object InGameSettingsPopup 2
             expect-text InGameSettingsPopup Paused
@@ -80,6 +88,26 @@ public sealed class ScriptRunTests : IDisposable
             key Escape
             wait-object InGameSettingsPopup 2
             """, "--headless", "--level", "1");
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void Escape_on_the_home_menu_asks_whether_to_quit_and_stay_keeps_the_menu()
+    {
+        var code = Run("""
+            wait-object PlayButton 5
+            wait 0.5
+            key Escape
+            wait-object QuitPopup 2
+            expect-text Title Leave the game?
+            key Escape
+            wait 0.5
+            key Escape
+            wait-object QuitPopup 2
+            click StayButton
+            wait 0.5
+            expect-text HomeTitle Flinkle
+            """, "--headless");
         Assert.Equal(0, code);
     }
 
