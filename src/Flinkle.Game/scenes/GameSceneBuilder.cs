@@ -38,9 +38,13 @@ public static class GameSceneBuilder
             s.ingameBoosterText = text;
         });
         scene.Bind(layout.Board, layout.Hud);
-        sceneObject.AddComponent<DemoPhotoLoad>(d => d.Board = layout.Board);
-        if (!loaded.IsOk)
+        if (loaded.IsOk)
         {
+            sceneObject.AddComponent<DemoPhotoLoad>(d => d.Board = layout.Board);
+        }
+        else
+        {
+            // No board, so no photos to load: a loading bar would otherwise sit above the alert and take its taps.
             world.Log.LogError("{Error}", loaded.Error);
             LevelErrorAlert.Open(scene);
         }

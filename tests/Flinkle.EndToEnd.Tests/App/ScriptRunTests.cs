@@ -46,16 +46,20 @@ public sealed class ScriptRunTests : IDisposable
         Assert.Equal(0, code);
     }
 
+    /// <summary>The game scene loads its demo photos before the goals, and a first game shows the tutorial over the board.</summary>
+    private const string OnTheBoard = """
+        wait-object LevelGoalsPopup 60
+        wait-object FirstTutor 10
+        wait 0.5
+        click CloseButton
+        wait 0.5
+
+        """;
+
     [Fact]
     public void A_booster_with_none_left_opens_its_own_shop_and_buying_arms_it_next_time()
     {
-        // The game scene loads its demo photos before the goals, and a first game shows the tutorial over the board.
-        var code = Run("""
-            wait-object LevelGoalsPopup 60
-            wait-object FirstTutor 10
-            wait 0.5
-            click CloseButton
-            wait 0.5
+        var code = Run(OnTheBoard + """
             click BoosterButton2
             wait-object BuyBoostersPopup 2
             expect-text BuyBoostersPopup Switch
@@ -74,12 +78,7 @@ public sealed class ScriptRunTests : IDisposable
     [Fact]
     public void Escape_on_the_board_pauses_and_escape_again_resumes()
     {
-        var code = Run("""
-            wait-object LevelGoalsPopup 60
-            wait-object FirstTutor 10
-            wait 0.5
-            click CloseButton
-            wait 0.5
+        var code = Run(OnTheBoard + """
             key Escape
             wait-object InGameSettingsPopup 2
             expect-text InGameSettingsPopup Paused
