@@ -10,15 +10,18 @@ namespace Flinkle.Benchmarks.EngineOverhead;
 
 /// <summary>
 /// What the engine draws each frame: sprites scattered over the board area with six photo-sized
-/// textures (mipmapped, as photos are), and a canvas of text labels.
+/// textures (mipmapped, as photos are), and a canvas of text labels. A lively scene also counts some
+/// labels up every frame and keeps some sprites moving, scaling and fading with tweens.
 /// </summary>
 public static class OverheadScene
 {
     public const int Sprites = 500;
     public const int Texts = 50;
     public const int PhotoSize = 256;
+    public const int ChangingTexts = 8;
+    public const int TweenedSprites = Sprites / 5;
 
-    public static void Build(World world, int seed)
+    public static void Build(World world, int seed, bool lively)
     {
         var random = new Random(seed);
         var camera = world.CreateObject("Main Camera");
@@ -37,6 +40,10 @@ public static class OverheadScene
             var renderer = o.AddComponent<SpriteRenderer>();
             renderer.Sprite = photos[i % photos.Length];
             renderer.Size = new Vector2(side, side);
+            if (lively && i % (Sprites / TweenedSprites) == 0)
+            {
+                SpriteMotion.Start(world, o, random);
+            }
         }
 
         var canvas = world.CreateUIObject("Canvas");
@@ -53,6 +60,10 @@ public static class OverheadScene
             text.FontSize = 40;
             text.Wrap = false;
             text.Color = new ColorRgba(255, 255, 255);
+            if (lively && i < ChangingTexts)
+            {
+                label.AddComponent<ScoreTicker>().Step = 37 + i;
+            }
         }
     }
 

@@ -4,20 +4,22 @@ using Flinkle.Engine.Rendering;
 namespace Flinkle.Benchmarks.EngineOverhead;
 
 /// <summary>
-/// Passes everything to the real renderer, keeps a copy of every uploaded texture's pixels, and
-/// records one frame's draw calls when asked, so a bare loop can draw exactly the same thing.
+/// Passes everything to the real renderer, keeps a copy of the pixels of every texture uploaded until told
+/// to stop, and records the draw calls of a run of frames when asked, so a bare loop can draw exactly the
+/// same thing.
 /// </summary>
 public sealed class RecordingRenderer(IRenderer inner) : IRenderer
 {
     private readonly Dictionary<ITextureHandle, RecordedTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private List<RecordedFrame>? _frames;
     private List<DrawCommand>? _recording;
-    private bool _captureAtEnd;
+    private int _framesToRecord;
+    private ColorRgba _clear;
+    private bool _keepPixels = true;
 
     public int ScreenWidth => inner.ScreenWidth;
 
     public int ScreenHeight => inner.ScreenHeight;
-
-    public ColorRgba LastClear { get; private set; }
 
     public IReadOnlyDictionary<ITextureHandle, RecordedTexture> Textures => _textures;
 
@@ -27,17 +29,29 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
     /// <summary>The screen as it was at the end of the last recorded frame.</summary>
     public PixelImage? LastRecordedScreen { get; private set; }
 
-    /// <summary>Records the draw calls of the next frame into <paramref name="into"/>, and what it showed.</summary>
-    public void RecordNextFrame(List<DrawCommand> into)
+    /// <summary>Records the draw calls of the next <paramref name="frames"/> frames into <paramref name="into"/>, and what the last showed.</summary>
+    public void RecordFrames(int frames, List<RecordedFrame> into)
     {
-        _recording = into;
-        _captureAtEnd = true;
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
+        _frames = into;
+        _framesToRecord = frames;
+    }
+
+    /// <summary>Drops the pixel copies and makes no more: once the bare loop has its textures, timed frames copy nothing.</summary>
+    public void StopKeepingPixels()
+    {
+        _keepPixels = false;
+        _textures.Clear();
     }
 
     public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps)
     {
         var handle = inner.CreateTexture(width, height, rgba, mipmaps);
-        _textures[handle] = new RecordedTexture(width, height, rgba.ToArray(), mipmaps);
+        if (_keepPixels)
+        {
+            _textures[handle] = new RecordedTexture(width, height, rgba.ToArray(), mipmaps);
+        }
+
         return handle;
     }
 
@@ -48,8 +62,12 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
             return;
         }
 
-        LastClear = clear;
-        _recording?.Clear();
+        _clear = clear;
+        if (_framesToRecord > 0)
+        {
+            _recording = [];
+        }
+
         inner.BeginFrame(clear);
     }
 
@@ -95,13 +113,17 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
             return;
         }
 
-        if (_captureAtEnd)
+        if (_recording is not null)
         {
-            LastRecordedScreen = inner.CaptureScreen();
-            _captureAtEnd = false;
+            _frames!.Add(new RecordedFrame(_clear, _recording));
+            _recording = null;
+            if (--_framesToRecord == 0)
+            {
+                LastRecordedScreen = inner.CaptureScreen();
+                _frames = null;
+            }
         }
 
-        _recording = null;
         inner.EndFrame();
     }
 }
