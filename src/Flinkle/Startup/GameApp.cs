@@ -73,6 +73,9 @@ public sealed class GameApp(LaunchOptions options)
             // The analytics files get what still waits in memory before the process ends.
             Game.Platform.Analytics.AnalyticsStore.CloseCurrent();
 
+            // A sign-in browser would outlive the game, and a launch may still be under way.
+            Game.Platform.BrowserProcesses.EndAll(TimeSpan.FromSeconds(5));
+
             // Start-up and shut-down are outside the frame loop, so waiting here blocks no frame.
             photoService.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }

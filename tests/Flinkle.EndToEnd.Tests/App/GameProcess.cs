@@ -67,7 +67,16 @@ public sealed class GameProcess : IDisposable
             return false;
         }
 
-        Process.WaitForExit();
+        // The last lines, but not for ever: a child the program left behind could hold its output open.
+        using var drained = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        try
+        {
+            Process.WaitForExitAsync(drained.Token).GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException)
+        {
+        }
+
         return true;
     }
 
@@ -75,7 +84,7 @@ public sealed class GameProcess : IDisposable
     {
         if (!Process.HasExited)
         {
-            Process.Kill();
+            Process.Kill(entireProcessTree: true);
         }
 
         Process.Dispose();

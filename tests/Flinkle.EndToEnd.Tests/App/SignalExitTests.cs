@@ -43,6 +43,32 @@ public sealed partial class SignalExitTests : IDisposable
         Assert.Equal(exitCode, game.Process.ExitCode);
         Assert.NotNull(JsonNode.Parse(File.ReadAllText(prefs))!["ints"]!["num_coins"]);
         Assert.False(Listening(port), $"port {port} still open");
+
+        // Logged out, the play button opens the sign-in browser: it must not outlive the game.
+        Assert.Empty(ProcessesNaming(data));
+    }
+
+    /// <summary>Live processes whose command line names the folder (a browser using a profile in it, say).</summary>
+    private static List<string> ProcessesNaming(string folder)
+    {
+        var found = new List<string>();
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            try
+            {
+                var line = File.ReadAllText(Path.Combine(dir, "cmdline")).Replace('\0', ' ');
+                if (line.Contains(folder, StringComparison.Ordinal))
+                {
+                    found.Add(Path.GetFileName(dir) + ": " + line);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The process ended while it was read.
+            }
+        }
+
+        return found;
     }
 
     private static GameProcess Start(string script, string data, bool headless) =>

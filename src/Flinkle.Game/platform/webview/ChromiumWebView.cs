@@ -64,15 +64,30 @@ public sealed class ChromiumWebView : IWebViewBackend
             args.Add("--no-sandbox");
         }
 
-        _browser = await Puppeteer.LaunchAsync(new LaunchOptions
+        if (!BrowserProcesses.BeginLaunch())
         {
-            ExecutablePath = _executable,
-            UserDataDir = _profileFolder,
-            Headless = _headless || !visible,
-            DefaultViewport = null,
-            Args = [.. args],
-            IgnoredDefaultArgs = ["--enable-automation"],
-        }).ConfigureAwait(false);
+            throw new InvalidOperationException("The game is closing; no browser is started");
+        }
+
+        IBrowser? launched = null;
+        try
+        {
+            launched = await Puppeteer.LaunchAsync(new LaunchOptions
+            {
+                ExecutablePath = _executable,
+                UserDataDir = _profileFolder,
+                Headless = _headless || !visible,
+                DefaultViewport = null,
+                Args = [.. args],
+                IgnoredDefaultArgs = ["--enable-automation"],
+            }).ConfigureAwait(false);
+        }
+        finally
+        {
+            BrowserProcesses.Launched(launched?.Process);
+        }
+
+        _browser = launched;
         _browser.Disconnected += (_, _) => Closed?.Invoke();
         var pages = await _browser.PagesAsync().ConfigureAwait(false);
         _page = pages.FirstOrDefault() ?? await _browser.NewPageAsync().ConfigureAwait(false);
@@ -146,6 +161,7 @@ public sealed class ChromiumWebView : IWebViewBackend
         if (_browser is { } browser)
         {
             _browser = null;
+            var process = browser.Process;
             try
             {
                 await browser.CloseAsync().ConfigureAwait(false);
@@ -156,6 +172,7 @@ public sealed class ChromiumWebView : IWebViewBackend
             }
 
             await browser.DisposeAsync().ConfigureAwait(false);
+            BrowserProcesses.Closed(process);
         }
     }
 

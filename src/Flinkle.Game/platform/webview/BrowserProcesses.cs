@@ -1,0 +1,136 @@
+using System.Diagnostics;
+
+namespace Flinkle.Game.Platform;
+
+/// <summary>
+/// The browsers this process started and has not closed yet. A browser outlives the game unless someone ends
+/// it (and holds the game's output pipes while it lives), so the game ends every one on its way out, also one
+/// whose launch was still under way when the game was told to stop.
+/// </summary>
+public static class BrowserProcesses
+{
+    private static readonly Lock _gate = new();
+    private static readonly HashSet<Process> _running = [];
+    private static int _launching;
+    private static bool _closed;
+
+    /// <summary>Live browsers this process started.</summary>
+    public static int Count
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _running.Count;
+            }
+        }
+    }
+
+    /// <summary>Marks a launch under way, so an exit waits for it; false once the game is closing (do not launch then).</summary>
+    public static bool BeginLaunch()
+    {
+        lock (_gate)
+        {
+            if (_closed)
+            {
+                return false;
+            }
+
+            _launching++;
+            return true;
+        }
+    }
+
+    /// <summary>Ends a launch; a browser that came up after the game began closing is ended at once.</summary>
+    public static void Launched(Process? browser)
+    {
+        bool closed;
+        lock (_gate)
+        {
+            _launching--;
+            closed = _closed;
+            if (browser is not null && !closed)
+            {
+                _running.Add(browser);
+            }
+        }
+
+        if (closed && browser is not null)
+        {
+            End(browser);
+        }
+    }
+
+    /// <summary>The browser was closed through its own protocol.</summary>
+    public static void Closed(Process? browser)
+    {
+        if (browser is null)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            _running.Remove(browser);
+        }
+    }
+
+    /// <summary>
+    /// Refuses new launches, waits up to <paramref name="launchWait"/> for launches under way, then ends every
+    /// browser still running.
+    /// </summary>
+    public static void EndAll(TimeSpan launchWait)
+    {
+        lock (_gate)
+        {
+            _closed = true;
+        }
+
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < launchWait)
+        {
+            lock (_gate)
+            {
+                if (_launching == 0)
+                {
+                    break;
+                }
+            }
+
+            Thread.Sleep(20);
+        }
+
+        Process[] left;
+        lock (_gate)
+        {
+            left = [.. _running];
+            _running.Clear();
+        }
+
+        foreach (var browser in left)
+        {
+            End(browser);
+        }
+
+        // A game run inside another program (a test, a tool) may be followed by another run.
+        lock (_gate)
+        {
+            _closed = false;
+        }
+    }
+
+    private static void End(Process browser)
+    {
+        try
+        {
+            if (!browser.HasExited)
+            {
+                browser.Kill(entireProcessTree: true);
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // Gone already.
+        }
+    }
+}
