@@ -73,16 +73,13 @@ internal static class PlayerJourney
             var script = ScriptRunner.Attach(world, Script(level, seconds), new ScriptContext(world, input, TextWriter.Null), commands);
             script.Errors = errors;
 
-            var clock = Stopwatch.StartNew();
-            var last = clock.Elapsed.TotalMilliseconds;
+            var last = Stopwatch.GetTimestamp();
             host.Run(dt =>
             {
                 world.RunFrame(dt);
-                var now = clock.Elapsed.TotalMilliseconds;
-                var costs = renderer.Take();
-                costs.TotalMs = now - last;
+                var now = Stopwatch.GetTimestamp();
+                log.Add(world.Scenes.ActiveSceneName, renderer.Take(last, now));
                 last = now;
-                log.Add(world.Scenes.ActiveSceneName, costs);
                 if (script.Finished)
                 {
                     host.RequestClose();
