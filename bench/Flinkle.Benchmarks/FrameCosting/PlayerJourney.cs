@@ -18,8 +18,8 @@ namespace Flinkle.Benchmarks.FrameCosting;
 /// What a returning player goes through, in the window at the 60 fps cap, driven by a script through the game's
 /// own scenes and flows: the home menu from its first frame; a hashtag search of six 1080 px photos from a photo
 /// service on loopback, with the flow's cache save, until the flow leaves for the map; the map's first frames and
-/// the level's preview popup; the level start behind its goals popup; and the bot playing the level to its end
-/// popup. The player has seen the tutorial and reached the level, so the map opens on it.
+/// the level's preview popup; the level start behind its goals popup; and the level in play: paused and resumed
+/// once, then the bot playing it to its end popup. The player has seen the tutorial and reached the level, so the map opens on it.
 /// </summary>
 internal static class PlayerJourney
 {
@@ -33,7 +33,7 @@ internal static class PlayerJourney
         (Load, "hashtag load with its save, until the flow moves on"),
         (GameScenes.Levels, "level map, first frames and the level's popup"),
         (GameScenes.Game, $"level {level} start, behind its goals popup"),
-        (Play, $"level {level} bot-played to its end popup"),
+        (Play, $"level {level} paused once, then bot-played to its end popup"),
     ];
 
     /// <exception cref="InvalidOperationException">A step of the journey failed (its reason is in the message).</exception>
@@ -133,6 +133,11 @@ internal static class PlayerJourney
             "wait-object LevelGoalsPopup 30",
             "wait 3.5",
             "part " + Play,
+            "click PauseButton",
+            "wait-object InGameSettingsPopup 5",
+            "wait 0.6",
+            "click ResumeButton",
+            "wait 0.6",
             "bot-play " + seconds.ToString(CultureInfo.InvariantCulture),
             "wait 2");
     }
