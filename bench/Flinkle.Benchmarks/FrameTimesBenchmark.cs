@@ -68,7 +68,7 @@ public sealed class FrameTimesBenchmark : IBenchmark
     private double ReadyToRun(int level, double seconds)
     {
         Console.WriteLine("== ReadyToRun build (self-contained ReadyToRun publish, as players run the game)");
-        using var publish = ReadyToRunPublish.Create();
+        using var publish = ReadyToRunPublish.Create(ReadyToRunPublish.Benchmarks, "Flinkle.Benchmarks");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"published in {publish.Took.TotalSeconds:0} s"));
         var figureLine = Name + ": ";
         string? figure = null;

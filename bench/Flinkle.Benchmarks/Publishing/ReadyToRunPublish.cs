@@ -4,14 +4,20 @@ using System.Runtime.InteropServices;
 namespace Flinkle.Benchmarks.Publishing;
 
 /// <summary>
-/// This benchmark program published as players get the game (self-contained, ReadyToRun, see the release tool's
-/// publisher) into a temporary folder, so a measurement can run in a child process of the players' build.
+/// A program of the checkout published as players get the game (self-contained, ReadyToRun, as the release tool's
+/// publisher does) into a temporary folder, so a measurement can run in a child process of the players' build.
 /// </summary>
 internal sealed class ReadyToRunPublish : IDisposable
 {
-    private ReadyToRunPublish(string folder, TimeSpan took)
+    /// <summary>The benchmarks' own project, for a measurement run in a child of their published form.</summary>
+    public const string Benchmarks = "bench/Flinkle.Benchmarks/Flinkle.Benchmarks.csproj";
+
+    private readonly string _program;
+
+    private ReadyToRunPublish(string folder, string program, TimeSpan took)
     {
         Folder = folder;
+        _program = program;
         Took = took;
     }
 
@@ -20,10 +26,11 @@ internal sealed class ReadyToRunPublish : IDisposable
     /// <summary>How long the publish took.</summary>
     public TimeSpan Took { get; }
 
-    public string Executable => Path.Combine(Folder, OperatingSystem.IsWindows() ? "Flinkle.Benchmarks.exe" : "Flinkle.Benchmarks");
+    public string Executable => Path.Combine(Folder, OperatingSystem.IsWindows() ? _program + ".exe" : _program);
 
+    /// <summary>Publishes the project at <paramref name="project"/> (relative to the checkout) whose program is named <paramref name="program"/>.</summary>
     /// <exception cref="InvalidOperationException">The publish failed; its output is in the message.</exception>
-    public static ReadyToRunPublish Create()
+    public static ReadyToRunPublish Create(string project, string program)
     {
         var root = RepoRoot.Find();
         var folder = Directory.CreateTempSubdirectory("flinkle-bench-r2r-").FullName;
@@ -31,7 +38,7 @@ internal sealed class ReadyToRunPublish : IDisposable
         // One node: the game project is referenced twice over, and two nodes building it at once for the same
         // runtime trip over each other's files.
         var (code, output) = Run("dotnet", root, [
-            "publish", Path.Combine(root, "bench", "Flinkle.Benchmarks", "Flinkle.Benchmarks.csproj"),
+            "publish", Path.Combine(root, project),
             "-c", "Release", "-r", RuntimeId(), "--self-contained", "-p:PublishReadyToRun=true", "-p:DebugType=none",
             "-o", folder, "-m:1", "-v", "q", "-nologo",
         ], _ => { });
@@ -41,7 +48,7 @@ internal sealed class ReadyToRunPublish : IDisposable
             throw new InvalidOperationException($"the ReadyToRun publish failed with {code}:\n{output}");
         }
 
-        return new ReadyToRunPublish(folder, clock.Elapsed);
+        return new ReadyToRunPublish(folder, program, clock.Elapsed);
     }
 
     /// <summary>Runs the published program with these arguments, passing each line it prints to <paramref name="line"/>.</summary>
