@@ -1,104 +1,91 @@
-using System.Diagnostics;
 using System.Globalization;
 using Flinkle.Benchmarks.FrameCosting;
-using Flinkle.Engine.Automation;
-using Flinkle.Engine.Core;
-using Flinkle.Engine.Raylib;
-using Flinkle.Engine.Storage;
-using Flinkle.Game.Scenes;
+using Flinkle.Benchmarks.Publishing;
 
 namespace Flinkle.Benchmarks;
 
 /// <summary>
-/// A level played in the window at the 60 fps cap, as the game runs it: the level start (its first drawn frame
-/// on) and then a bot playing moves, cascades and all, for a stretch. Prints the median, the 99th percentile and
-/// the longest frame of each part with where the longest went. The figure is the longest frame of the whole run
-/// in milliseconds (goal at most 50; the 99th percentile should stay within twice the median). Needs a display.
+/// Frames as a player sees them, in the window at the 60 fps cap (see <see cref="PlayerJourney"/>): the home
+/// menu, a hashtag load with its cache save, the level map, a level start and a cascade-heavy level bot-played to
+/// its end popup. Prints per part the median, the 99th percentile and the longest frame, with where the slow
+/// frames went. Runs in this build and in a self-contained ReadyToRun publish of this program, the form players
+/// run; the figure is the longest frame of the whole journey in milliseconds in the players' build (goal at most
+/// 50; each part's 99th percentile should stay within twice its median). Needs a display.
 /// </summary>
 public sealed class FrameTimesBenchmark : IBenchmark
 {
+    private const string _inProcess = "--in-process";
+
     public string Name => "frame-times";
 
     public BenchmarkGoal Goal => BenchmarkGoal.AtMost(50);
 
-    /// <summary>Options: --level N (default 3), --seconds S of bot play (default 20).</summary>
+    /// <summary>
+    /// Options: --level N (default 60: three colours, so cascades come one after another), --seconds S the bot
+    /// may take (default 120), --build plain|ready-to-run|both (default both).
+    /// </summary>
     public string Run(string[] args)
     {
         Display.Require(Name);
-        var level = int.Parse(BenchOptions.Value(args, "--level") ?? "3", CultureInfo.InvariantCulture);
-        var seconds = double.Parse(BenchOptions.Value(args, "--seconds") ?? "20", CultureInfo.InvariantCulture);
-        var data = Directory.CreateTempSubdirectory("flinkle-frame-times-").FullName;
-        try
+        var level = int.Parse(BenchOptions.Value(args, "--level") ?? "60", CultureInfo.InvariantCulture);
+        var seconds = double.Parse(BenchOptions.Value(args, "--seconds") ?? "120", CultureInfo.InvariantCulture);
+        if (args.Contains(_inProcess))
         {
-            using var host = new WindowHost(new WindowHostOptions("Flinkle frame times"));
-            var renderer = new TimingRenderer(host.Renderer);
-            using var world = new World(new WorldOptions
-            {
-                Renderer = renderer,
-                Input = host.Input,
-                Audio = host.Audio,
-                Window = host.Window,
-                Folders = new AppFolders(data, AppFolders.DefaultReadOnlyDataPath()),
-                Clock = new SystemClock(),
-                Seed = 5,
-            });
-            world.Time.TargetFrameRate = 60;
-            GameScenes.Register(world);
-            world.Scenes.LoadScene(GameScenes.FirstScene(world, level));
-            var commands = ScriptCommandRegistry.WithBuiltIns();
-            GameScenes.RegisterScriptCommands(commands);
-            var script = ScriptRunner.Attach(world, $"bot-play {seconds.ToString(CultureInfo.InvariantCulture)}\n",
-                new ScriptContext(world, new Engine.Input.SimulatedInput(host.Input), TextWriter.Null), commands);
-
-            var frames = new List<FrameCosts>();
-            var clock = Stopwatch.StartNew();
-            var last = clock.Elapsed.TotalMilliseconds;
-            host.Run(dt =>
-            {
-                world.RunFrame(dt);
-                var now = clock.Elapsed.TotalMilliseconds;
-                var costs = renderer.Take();
-                costs.TotalMs = now - last;
-                last = now;
-                frames.Add(costs);
-                if (script.Finished || clock.Elapsed.TotalSeconds > seconds + 30)
-                {
-                    host.RequestClose();
-                }
-            });
-
-            // Every frame counts, the first one too: the level is built in it, behind a window that shows nothing yet.
-            var drawn = frames;
-            var start = drawn.Take(120).ToList();
-            var play = drawn.Skip(120).ToList();
-            Print("level start (first 120 frames)", start);
-            Print($"bot play ({play.Count} frames)", play);
-            Print("whole run", drawn);
-            return drawn.Max(f => f.TotalMs).ToString("0.0", CultureInfo.InvariantCulture);
+            return Journey(level, seconds).ToString("0.0", CultureInfo.InvariantCulture);
         }
-        finally
+
+        var build = BenchOptions.Value(args, "--build") ?? "both";
+        if (build is not ("plain" or "ready-to-run" or "both"))
         {
-            Directory.Delete(data, recursive: true);
+            throw new InvalidOperationException("--build takes plain, ready-to-run or both");
         }
+
+        double? plain = null, readyToRun = null;
+        if (build is "plain" or "both")
+        {
+            Console.WriteLine("== this build (dotnet run -c Release: JIT compiled as it runs)");
+            plain = Journey(level, seconds);
+        }
+
+        if (build is "ready-to-run" or "both")
+        {
+            readyToRun = ReadyToRun(level, seconds);
+        }
+
+        if (plain is { } p && readyToRun is { } r)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"longest frame: ReadyToRun publish (the players' build, the figure) {r:0.0} ms; this build {p:0.0} ms"));
+        }
+
+        return (readyToRun ?? plain!.Value).ToString("0.0", CultureInfo.InvariantCulture);
     }
 
-    private static void Print(string part, List<FrameCosts> frames)
-    {
-        if (frames.Count == 0)
-        {
-            return;
-        }
+    private static double Journey(int level, double seconds) =>
+        FrameReport.Print(PlayerJourney.Run(level, seconds), PlayerJourney.Parts(level));
 
-        var times = frames.Select(f => f.TotalMs).ToList();
-        var median = Stats.Median(times);
-        var p99 = Stats.Percentile(times, 99);
-        var longest = frames.MaxBy(f => f.TotalMs)!;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{part}: median {median:0.0} ms, p99 {p99:0.0} ms ({p99 / median:0.00} x the median), longest frame #{frames.IndexOf(longest) + 1} {longest.Describe()}"));
-        var slow = frames.Select((f, i) => (f, i)).Where(x => x.f.TotalMs > 2 * median).Take(8).ToList();
-        foreach (var (f, i) in slow)
-        {
-            Console.WriteLine($"  slow frame #{i + 1}: {f.Describe()}");
-        }
+    /// <summary>The same journey in a child process of the self-contained ReadyToRun publish; its lines are printed as they come.</summary>
+    private double ReadyToRun(int level, double seconds)
+    {
+        Console.WriteLine("== ReadyToRun build (self-contained ReadyToRun publish, as players run the game)");
+        using var publish = ReadyToRunPublish.Create(ReadyToRunPublish.Benchmarks, "Flinkle.Benchmarks");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"published in {publish.Took.TotalSeconds:0} s"));
+        var figureLine = Name + ": ";
+        string? figure = null;
+        var code = publish.Run(
+            [Name, _inProcess, "--level", level.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture)],
+            line =>
+            {
+                if (line.StartsWith(figureLine, StringComparison.Ordinal))
+                {
+                    figure = line[figureLine.Length..];
+                    return;
+                }
+
+                Console.WriteLine(line);
+            });
+        return code == 0 && double.TryParse(figure, NumberStyles.Float, CultureInfo.InvariantCulture, out var longest)
+            ? longest
+            : throw new InvalidOperationException($"the ReadyToRun run ended with {code} and no figure");
     }
 }

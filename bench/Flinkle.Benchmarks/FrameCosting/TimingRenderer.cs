@@ -4,41 +4,68 @@ using Flinkle.Engine.Rendering;
 
 namespace Flinkle.Benchmarks.FrameCosting;
 
-/// <summary>Passes everything to the real renderer and adds up, per frame, the time spent uploading textures, drawing and presenting.</summary>
+/// <summary>
+/// Passes everything to the real renderer and sums, per frame, the time spent uploading textures, drawing and
+/// presenting; with the frame's start and end it also tells the updates before drawing from the work in it.
+/// </summary>
 internal sealed class TimingRenderer(IRenderer inner) : IRenderer
 {
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private FrameCosts _current = new();
+    private double _uploadsBeforeDrawing;
+    private long _begin;
+    private long _endStart;
 
     public int ScreenWidth => inner.ScreenWidth;
 
     public int ScreenHeight => inner.ScreenHeight;
 
-    public FrameCosts Current { get; private set; } = new();
-
-    /// <summary>Starts a new frame's sums and returns the last one's.</summary>
-    public FrameCosts Take()
+    /// <summary>The costs of the frame between these two timestamps (<see cref="Stopwatch.GetTimestamp"/>); starts the next frame's sums.</summary>
+    public FrameCosts Take(long frameStart, long frameEnd)
     {
-        var last = Current;
-        Current = new FrameCosts();
-        return last;
+        var costs = _current;
+        costs.TotalMs = Milliseconds(frameStart, frameEnd);
+        if (_begin != 0)
+        {
+            costs.UpdateMs = Math.Max(0, Milliseconds(frameStart, _begin) - _uploadsBeforeDrawing);
+            costs.DrawWorkMs = Math.Max(0, Milliseconds(_begin, _endStart) - costs.DrawMs - (costs.UploadMs - _uploadsBeforeDrawing));
+        }
+        else
+        {
+            costs.UpdateMs = Math.Max(0, costs.TotalMs - costs.UploadMs);
+        }
+
+        _current = new FrameCosts();
+        _uploadsBeforeDrawing = 0;
+        _begin = _endStart = 0;
+        return costs;
     }
 
     public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps)
     {
-        var start = _clock.Elapsed.TotalMilliseconds;
+        var start = Stopwatch.GetTimestamp();
         var handle = inner.CreateTexture(width, height, rgba, mipmaps);
-        Current.Uploads++;
-        Current.UploadMs += _clock.Elapsed.TotalMilliseconds - start;
+        var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _current.Uploads++;
+        _current.UploadMs += took;
+        if (_begin == 0)
+        {
+            _uploadsBeforeDrawing += took;
+        }
+
         return handle;
     }
 
-    public void BeginFrame(ColorRgba clear) => inner.BeginFrame(clear);
+    public void BeginFrame(ColorRgba clear)
+    {
+        _begin = Stopwatch.GetTimestamp();
+        inner.BeginFrame(clear);
+    }
 
     public void DrawQuad(ITextureHandle? texture, RectF source, RectF destination, float rotationDegrees, ColorRgba tint)
     {
-        var start = _clock.Elapsed.TotalMilliseconds;
+        var start = Stopwatch.GetTimestamp();
         inner.DrawQuad(texture, source, destination, rotationDegrees, tint);
-        Current.DrawMs += _clock.Elapsed.TotalMilliseconds - start;
+        _current.DrawMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     public void BeginClip(RectF screenRect) => inner.BeginClip(screenRect);
@@ -49,8 +76,10 @@ internal sealed class TimingRenderer(IRenderer inner) : IRenderer
 
     public void EndFrame()
     {
-        var start = _clock.Elapsed.TotalMilliseconds;
+        _endStart = Stopwatch.GetTimestamp();
         inner.EndFrame();
-        Current.PresentMs += _clock.Elapsed.TotalMilliseconds - start;
+        _current.PresentMs += Stopwatch.GetElapsedTime(_endStart).TotalMilliseconds;
     }
+
+    private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 }

@@ -32,6 +32,9 @@ public sealed class PostCacheTests
                 ["id", "thumbnail", "standard", "likes", "comments", "post_url", "description", "usernameFrom", "postLink", "StandartTexture"],
                 list.RootElement.GetProperty("_p")[0].EnumerateObject().Select(m => m.Name));
             Assert.Equal("", list.RootElement.GetProperty("_p")[4].GetProperty("description").GetString());
+            var size = list.RootElement.GetProperty("_p")[3].GetProperty("StandartTexture");
+            Assert.Equal(["width", "height"], size.EnumerateObject().Select(m => m.Name));
+            Assert.Equal((savedWidths[3], saved._p[3].StandartTexture!.Height), (size.GetProperty("width").GetInt32(), size.GetProperty("height").GetInt32()));
         }
 
         Assert.Contains("\"кот 0\"", File.ReadAllText(DataSave.PostsPath(world.Folders)), StringComparison.Ordinal);

@@ -49,12 +49,24 @@ public sealed record CachedPostList
                 Description = post.description ?? "",
                 UsernameFrom = post.usernameFrom ?? "",
                 PostLink = post.postLink ?? "",
-                StandartTexture = JsonSerializer.SerializeToElement(new Dictionary<string, int>
-                {
-                    ["width"] = texture?.Width ?? 0,
-                    ["height"] = texture?.Height ?? 0,
-                }),
+                StandartTexture = Size(texture?.Width ?? 0, texture?.Height ?? 0),
             };
+        }
+
+        /// <summary>{"width": W, "height": H}, written without the serializer, which is slow on its first use on the main thread.</summary>
+        private static JsonElement Size(int width, int height)
+        {
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>(48);
+            using (var writer = new Utf8JsonWriter(buffer))
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("width", width);
+                writer.WriteNumber("height", height);
+                writer.WriteEndObject();
+            }
+
+            using var document = JsonDocument.Parse(buffer.WrittenMemory);
+            return document.RootElement.Clone();
         }
 
         /// <summary>The record with its saved values; missing strings read as empty.</summary>

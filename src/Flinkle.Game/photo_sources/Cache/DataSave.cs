@@ -73,8 +73,10 @@ public static class DataSave
 
         var layout = Layout(folders);
         var images = data._p.Select(post => post.StandartTexture?.Pixels).ToArray();
-        var list = JsonSerializer.SerializeToUtf8Bytes(CachedPostList.From(data), _writeOptions);
-        return PostCacheSave.Start(() => Write(layout, images, list), activity);
+        // The list's records are taken now; writing them out (a first use of the serializer costs the frame
+        // 10 ms) is the workers' part.
+        var list = CachedPostList.From(data);
+        return PostCacheSave.Start(() => Write(layout, images, JsonSerializer.SerializeToUtf8Bytes(list, _writeOptions)), activity);
     }
 
     /// <summary>The saved list, or null when there is none or it cannot be read as one.</summary>

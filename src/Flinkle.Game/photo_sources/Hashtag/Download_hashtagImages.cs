@@ -59,14 +59,13 @@ public sealed class Download_hashtagImages : PostSetLoader
 
             run.Manager.CreateLoadingBar();
             set.AccountKey = key;
-            yield return MediaPosts.Add(run, set, tag.Pending, PostCount, tag.Fetches, (post, ownerText) =>
+            yield return MediaPosts.Add(run, set, tag.Pending, PostCount, tag.Fetches, (post, fetch) =>
             {
                 run.Log(tag.Nodes[post.id - 1].Owner?.Id ?? "");
-                run.Log(ownerText);
+                run.Log(fetch.OwnerText);
 
                 // An owner answer that cannot be read names nobody, like one without a user.
-                var user = AnswerJson.TryRead<OwnerLookupAnswer>(ownerText)?.User;
-                post.usernameFrom = user is not null ? user.Username : "#" + key;
+                post.usernameFrom = fetch.Owner is { } user ? user.Username : "#" + key;
             });
         }
         finally

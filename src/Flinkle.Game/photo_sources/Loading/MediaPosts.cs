@@ -11,9 +11,9 @@ namespace Flinkle.Game.PhotoSources;
 internal static class MediaPosts
 {
     /// <param name="ownerLookup">The owner lookup address of a post, or null for none; called for every post as the run begins.</param>
-    /// <param name="ownerAnswer">Takes the owner lookup's answer text for a post, on the main thread.</param>
+    /// <param name="ownerAnswer">Takes a post's fetch with its owner lookup's answer, on the main thread.</param>
     public static IEnumerator Load(LoaderServices run, root_posts set, IReadOnlyList<PostInfo> pending, int total,
-        Func<int, string?>? ownerLookup = null, Action<PostInfo, string>? ownerAnswer = null)
+        Func<int, string?>? ownerLookup = null, Action<PostInfo, PostFetch>? ownerAnswer = null)
     {
         using var stop = new CancellationTokenSource();
         var fetches = Chain(run, pending, ownerLookup, stop.Token);
@@ -34,7 +34,7 @@ internal static class MediaPosts
 
     /// <summary>Adds each post once its fetch is done, at most one a frame, raising progress after each.</summary>
     public static IEnumerator Add(LoaderServices run, root_posts set, IReadOnlyList<PostInfo> pending, int total,
-        IReadOnlyList<PostFetch> fetches, Action<PostInfo, string>? ownerAnswer = null)
+        IReadOnlyList<PostFetch> fetches, Action<PostInfo, PostFetch>? ownerAnswer = null)
     {
         var time = run.World.Time;
         long? addedIn = null;
@@ -53,7 +53,7 @@ internal static class MediaPosts
                 yield return null;
             }
 
-            ownerAnswer?.Invoke(post, fetch.OwnerText);
+            ownerAnswer?.Invoke(post, fetch);
             if (fetch.Image is not null)
             {
                 arrived++;

@@ -7,8 +7,8 @@ using Flinkle.Engine.Web;
 namespace Flinkle.Game.PhotoSources;
 
 /// <summary>
-/// The requests of one post, one after the other on the thread pool: the owner lookup when there is one, then
-/// the image, decoded there too. A frame task waits for the pair at once instead of a frame for each request.
+/// The requests of one post, one after the other on the thread pool: the owner lookup when there is one (its
+/// answer read there), then the image, decoded there too. A frame task waits for the pair at once instead of a frame for each request.
 /// Posts chain on the pool: a post's requests go out as soon as the previous post's image has arrived, while
 /// that image is still decoding, so no request waits for a frame. They go over the engine's one client, under
 /// the same time-out and size limits as every other request of the game.
@@ -26,6 +26,12 @@ public sealed class PostFetch : IYieldInstruction
 
     /// <summary>The owner lookup's body, "" when there was no lookup or no answer.</summary>
     public string OwnerText { get; private set; } = "";
+
+    /// <summary>
+    /// The user of the owner lookup's answer, read on the pool (a first read of that answer's shape costs 20 to
+    /// 50 ms); null when there was no lookup or the answer names nobody or cannot be read.
+    /// </summary>
+    public OwnerLookupAnswer.Profile? Owner { get; private set; }
 
     /// <summary>The decoded image, or null when the request or the decoding failed.</summary>
     public PixelImage? Image { get; private set; }
@@ -92,6 +98,7 @@ public sealed class PostFetch : IYieldInstruction
                 try
                 {
                     OwnerText = System.Text.Encoding.UTF8.GetString((await GetAsync(web, ownerUrl, options.MaxTextBytes).ConfigureAwait(false)).Body);
+                    Owner = AnswerJson.TryRead<OwnerLookupAnswer>(OwnerText)?.User;
                 }
                 catch (Exception e) when (IsRequestFailure(e))
                 {
