@@ -17,6 +17,8 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
 
     public int ScreenHeight => inner.ScreenHeight;
 
+    public int LiveTextureCount => inner.LiveTextureCount;
+
     public ColorRgba LastClear { get; private set; }
 
     public IReadOnlyDictionary<ITextureHandle, RecordedTexture> Textures => _textures;

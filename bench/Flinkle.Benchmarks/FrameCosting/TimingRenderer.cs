@@ -13,6 +13,8 @@ internal sealed class TimingRenderer(IRenderer inner) : IRenderer
 
     public int ScreenHeight => inner.ScreenHeight;
 
+    public int LiveTextureCount => inner.LiveTextureCount;
+
     public FrameCosts Current { get; private set; } = new();
 
     /// <summary>Starts a new frame's sums and returns the last one's.</summary>
