@@ -5,8 +5,9 @@ namespace Flinkle.Benchmarks;
 
 /// <summary>
 /// The whole soak: 300 loads from the embedded photo service and 100 bot-played levels in this one process.
-/// Prints memory along the way, every failed load or level, every log line with a fault, and the growth of the
-/// managed heap and the resident set from the first cycle to the last.
+/// Prints the live set after every cycle (three loads and a level), every failed load or level, every log line
+/// with a fault, and the growth of the managed heap, the resident set and the live textures from the first cycle
+/// to the last.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
@@ -25,16 +26,12 @@ public sealed class SoakBenchmark : IBenchmark
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{report.Loads} loads ({report.FailedLoads} failed), {report.Levels} levels ({report.UnfinishedLevels} without an end popup), {report.Faults.Count} faults in the log"));
+        Console.WriteLine($"after the first cycle: {report.AfterFirst}");
+        Console.WriteLine($"after the last cycle:  {report.AfterLast}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"from the first cycle to the last: managed heap {report.ManagedGrowth:+0.0%;-0.0%}, resident set {report.ResidentGrowth:+0.0%;-0.0%} (goal within 5%)"));
-        if (report.GrowthAfterWarmUp is var (managed, resident))
-        {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"from cycle {SoakRun.WarmCycles} to the last: managed heap {managed:+0.0%;-0.0%}, resident set {resident:+0.0%;-0.0%}"));
-        }
-
+            $"from the first cycle to the last: managed heap {report.ManagedGrowth:+0.0%;-0.0%}, resident set {report.ResidentGrowth:+0.0%;-0.0%}, live textures {report.TextureGrowth:+0.0%;-0.0%} (goal within 5%)"));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{report.FailedLoads + report.UnfinishedLevels + report.Faults.Count} faults, heap {report.ManagedGrowth:+0.0%;-0.0%}, resident {report.ResidentGrowth:+0.0%;-0.0%}");
+            $"{report.FailedLoads + report.UnfinishedLevels + report.Faults.Count} faults, heap {report.ManagedGrowth:+0.0%;-0.0%}, resident {report.ResidentGrowth:+0.0%;-0.0%}, textures {report.TextureGrowth:+0.0%;-0.0%}");
     }
 
     private static int Option(string[] args, string name, int fallback)

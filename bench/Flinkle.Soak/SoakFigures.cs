@@ -1,16 +1,21 @@
+using Flinkle.Engine.Rendering;
+
 namespace Flinkle.Soak;
 
-/// <summary>Memory after a full collection: the managed heap and the process's resident set.</summary>
-public sealed record SoakFigures(long ManagedBytes, long ResidentBytes)
+/// <summary>The live set at a rest point: the managed heap after a full compacting collection, the process's resident set, and the renderer's live textures.</summary>
+public sealed record SoakFigures(long ManagedBytes, long ResidentBytes, int LiveTextures)
 {
-    public static SoakFigures Now()
+    /// <summary>Measures after a blocking, compacting collection of every generation, so the figure does not depend on when the collector last ran.</summary>
+    public static SoakFigures Now(IRenderer renderer)
     {
-        GC.Collect();
+        ArgumentNullException.ThrowIfNull(renderer);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         using var self = System.Diagnostics.Process.GetCurrentProcess();
-        return new SoakFigures(GC.GetTotalMemory(forceFullCollection: true), self.WorkingSet64);
+        return new SoakFigures(GC.GetTotalMemory(forceFullCollection: false), self.WorkingSet64, renderer.LiveTextureCount);
     }
 
-    public override string ToString() => FormattableString.Invariant($"managed heap {ManagedBytes / 1048576.0:0.0} MiB, resident {ResidentBytes / 1048576.0:0.0} MiB");
+    public override string ToString() =>
+        FormattableString.Invariant($"managed heap {ManagedBytes / 1048576.0:0.0} MiB, resident {ResidentBytes / 1048576.0:0.0} MiB, live textures {LiveTextures}");
 }
