@@ -12,11 +12,9 @@ public sealed record SoakReport(int Loads, int FailedLoads, int Levels, int Unfi
     public SoakFigures AfterLast => Cycles[^1];
 
     /// <summary>How much the managed heap grew from the first cycle to the last, as a fraction.</summary>
-    public double ManagedGrowth => Growth(AfterFirst.ManagedBytes, AfterLast.ManagedBytes);
+    public double ManagedGrowth => SoakGrowth.Between(AfterFirst, AfterLast).Managed;
 
-    public double ResidentGrowth => Growth(AfterFirst.ResidentBytes, AfterLast.ResidentBytes);
+    public double ResidentGrowth => SoakGrowth.Between(AfterFirst, AfterLast).Resident;
 
-    public double TextureGrowth => Growth(AfterFirst.LiveTextures, AfterLast.LiveTextures);
-
-    private static double Growth(double first, double last) => first == 0 ? (last == 0 ? 0 : double.PositiveInfinity) : (last - first) / first;
+    public double TextureGrowth => SoakGrowth.Between(AfterFirst, AfterLast).Textures;
 }
