@@ -17,16 +17,20 @@ namespace Flinkle.Soak;
 /// <summary>
 /// One headless process that loads photos again and again from the embedded photo service through the download
 /// manager (hashtags, account searches, the saved cache, each network load saved as a flow does) and, between
-/// loads, lets the bot play levels through the board view to their end popup. Reports failed runs, log lines
-/// that carry a fault, and memory after the first and the last cycle.
+/// loads, lets the bot play levels through the board view to their end popup. A cycle is one load of each kind
+/// and one level; after each, in an empty scene, the live set is measured. Reports failed runs, log lines that
+/// carry a fault, and the figures of every cycle.
 /// </summary>
 public sealed class SoakRun(int loads, int levels, TextWriter output)
 {
     private static readonly string[] _tags = ["cats", "dogs", "nature", "funny", "cars", "sport", "wildlife", "travel", "farm", "india"];
     private static readonly string[] _accounts = ["northgate_wildlife", "pawprint_gallery", "wanderlens_travel", "meadowbrook_farm", "velocity_motors", "alpine_trails"];
 
-    /// <summary>Cycles after which every kind of load has run and the levels' art has been made a few times over.</summary>
-    public const int WarmCycles = 25;
+    /// <summary>Loads in one cycle: a hashtag, an account and the saved cache, so the first cycle does every kind of work once.</summary>
+    public const int LoadsPerCycle = 3;
+
+    /// <summary>The scene between cycles: empty, so what is measured there is what outlives a level and a load.</summary>
+    private const string _restScene = "SoakRest";
 
     public SoakReport Run()
     {
@@ -53,6 +57,7 @@ public sealed class SoakRun(int loads, int levels, TextWriter output)
             var world = host.World;
             // The services the game's first scene places: localization, the canvas controller, the download manager with its loading bar.
             GameServices.Ensure(world);
+            world.Scenes.Register(_restScene, _ => { });
             host.Step();
             var manager = DownloadManager.instance!;
             var flow = world.CreateObject("PreloadingManager");
@@ -63,14 +68,18 @@ public sealed class SoakRun(int loads, int levels, TextWriter output)
             var commands = ScriptCommandRegistry.WithBuiltIns();
             BoardScriptCommands.Register(commands);
 
-            int failedLoads = 0, unfinished = 0;
-            SoakFigures? first = null, warm = null;
+            int failedLoads = 0, unfinished = 0, load = 0;
+            var figures = new List<SoakFigures>();
             var clock = Stopwatch.StartNew();
-            for (var cycle = 0; cycle < Math.Max(loads, levels); cycle++)
+            var cycles = Math.Max((loads + LoadsPerCycle - 1) / LoadsPerCycle, levels);
+            for (var cycle = 0; cycle < cycles; cycle++)
             {
-                if (cycle < loads && !Load(host, manager, runner, cycle))
+                for (var i = 0; i < LoadsPerCycle && load < loads; i++, load++)
                 {
-                    failedLoads++;
+                    if (!Load(host, manager, runner, load))
+                    {
+                        failedLoads++;
+                    }
                 }
 
                 if (cycle < levels && !Play(host, commands, levelNumbers[cycle % levelNumbers.Count], photos))
@@ -78,22 +87,13 @@ public sealed class SoakRun(int loads, int levels, TextWriter output)
                     unfinished++;
                 }
 
-                if (cycle == 0)
-                {
-                    first = SoakFigures.Now();
-                    output.WriteLine($"after the first cycle: {first}");
-                }
-                else if ((cycle + 1) % WarmCycles == 0)
-                {
-                    var now = SoakFigures.Now();
-                    warm ??= now;
-                    output.WriteLine(FormattableString.Invariant($"cycle {cycle + 1}: {now}, {clock.Elapsed.TotalSeconds:0} s"));
-                }
+                Rest(host, manager);
+                var now = SoakFigures.Now(world.Renderer);
+                figures.Add(now);
+                output.WriteLine(FormattableString.Invariant($"cycle {cycle + 1}: {now}, {clock.Elapsed.TotalSeconds:0} s"));
             }
 
-            var last = SoakFigures.Now();
-            output.WriteLine($"after the last cycle: {last}");
-            return new SoakReport(loads, failedLoads, levels, unfinished, first!, warm, last, [.. log.Faults]);
+            return new SoakReport(loads, failedLoads, levels, unfinished, figures, [.. log.Faults]);
         }
         finally
         {
@@ -102,13 +102,24 @@ public sealed class SoakRun(int loads, int levels, TextWriter output)
         }
     }
 
-    /// <summary>One load as a flow runs it: clear, download, save a network load; true when it succeeded.</summary>
-    private bool Load(HeadlessHost host, DownloadManager manager, SoakFlow flow, int cycle)
+    /// <summary>
+    /// Leaves the level for the empty scene and clears the posts, as a flow does before its next load, so what
+    /// stays is what outlives a level and a post set; a few frames let destroyed objects and queued releases finish.
+    /// </summary>
+    private static void Rest(HeadlessHost host, DownloadManager manager)
     {
-        var (loader, key) = (cycle % 3) switch
+        manager.ClearPosts();
+        host.World.Scenes.LoadScene(_restScene);
+        host.Frames(3);
+    }
+
+    /// <summary>One load as a flow runs it: clear, download, save a network load; true when it succeeded.</summary>
+    private bool Load(HeadlessHost host, DownloadManager manager, SoakFlow flow, int load)
+    {
+        var (loader, key) = (load % LoadsPerCycle) switch
         {
-            0 => ((Iloading)new Download_hashtagImages(), _tags[cycle / 3 % _tags.Length]),
-            1 => (new SearchAccount(), _accounts[cycle / 3 % _accounts.Length]),
+            0 => ((Iloading)new Download_hashtagImages(), _tags[load / LoadsPerCycle % _tags.Length]),
+            1 => (new SearchAccount(), _accounts[load / LoadsPerCycle % _accounts.Length]),
             _ => (new Download_FromCache(), "self"),
         };
         var ok = Download(host, manager, flow, loader, key);
@@ -125,7 +136,7 @@ public sealed class SoakRun(int loads, int levels, TextWriter output)
 
         if (!ok)
         {
-            output.WriteLine($"load {cycle + 1} ({loader.GetType().Name} {key}) failed");
+            output.WriteLine($"load {load + 1} ({loader.GetType().Name} {key}) failed");
         }
 
         return ok;

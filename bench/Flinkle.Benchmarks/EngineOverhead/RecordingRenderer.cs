@@ -21,6 +21,8 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
 
     public int ScreenHeight => inner.ScreenHeight;
 
+    public int LiveTextureCount => inner.LiveTextureCount;
+
     public IReadOnlyDictionary<ITextureHandle, RecordedTexture> Textures => _textures;
 
     /// <summary>While set, draw calls stop here: what is left of a frame is the engine's own work.</summary>

@@ -19,6 +19,8 @@ internal sealed class TimingRenderer(IRenderer inner) : IRenderer
 
     public int ScreenHeight => inner.ScreenHeight;
 
+    public int LiveTextureCount => inner.LiveTextureCount;
+
     /// <summary>The costs of the frame between these two timestamps (<see cref="Stopwatch.GetTimestamp"/>); starts the next frame's sums.</summary>
     public FrameCosts Take(long frameStart, long frameEnd)
     {

@@ -25,7 +25,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public int ScreenHeight => Math.Max(1, GetRenderHeight());
 
-    /// <summary>Textures uploaded and not yet released; a growing count is a leak.</summary>
+    /// <summary>Textures uploaded and not yet released (one disposed off the main thread counts until the next frame).</summary>
     public int LiveTextureCount => _textures.LiveCount;
 
     internal bool InFrame { get; private set; }

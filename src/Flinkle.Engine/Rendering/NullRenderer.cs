@@ -13,9 +13,15 @@ public sealed class NullRenderer(int width = 540, int height = 960) : IRenderer
     public int QuadsLastFrame { get; private set; }
 
     private int _quads;
+    private int _liveTextures;
 
-    public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps) =>
-        new NullTexture(width, height);
+    public int LiveTextureCount => Volatile.Read(ref _liveTextures);
+
+    public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps)
+    {
+        Interlocked.Increment(ref _liveTextures);
+        return new NullTexture(width, height, this);
+    }
 
     public void BeginFrame(ColorRgba clear) => _quads = 0;
 
@@ -33,14 +39,21 @@ public sealed class NullRenderer(int width = 540, int height = 960) : IRenderer
 
     public void EndFrame() => QuadsLastFrame = _quads;
 
-    private sealed class NullTexture(int width, int height) : ITextureHandle
+    /// <summary>Counts itself out once, from whichever thread disposes it, as a GPU texture would be released.</summary>
+    private sealed class NullTexture(int width, int height, NullRenderer owner) : ITextureHandle
     {
+        private int _disposed;
+
         public int Width { get; } = width;
 
         public int Height { get; } = height;
 
         public void Dispose()
         {
+            if (Interlocked.Exchange(ref _disposed, 1) == 0)
+            {
+                Interlocked.Decrement(ref owner._liveTextures);
+            }
         }
     }
 }

@@ -65,6 +65,8 @@ public class TextureTests
 
         public int ScreenHeight => _inner.ScreenHeight;
 
+        public int LiveTextureCount => MipmapRequests.Count - Released;
+
         public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps)
         {
             MipmapRequests.Add(mipmaps);
