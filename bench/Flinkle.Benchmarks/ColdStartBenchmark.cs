@@ -1,21 +1,25 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
+using System.Runtime.InteropServices;
+using Flinkle.Release;
 
 namespace Flinkle.Benchmarks;
 
 /// <summary>
-/// Seconds from launching the game's Release build until its first interactive home frame (the frame in which
-/// a script finds the play button and prints the scene), against launching this program to open a bare
-/// Raylib-cs window of the same size and draw its first frame. Launches alternate; the figure is the ratio of
-/// the medians. Both processes keep one data folder, so only the first game launch of the run sees a new one.
-/// Needs a display (run under xvfb-run).
+/// Seconds from launching the game until its first interactive home frame (the frame in which a script finds the
+/// play button and prints the scene), against launching a bare Raylib-cs program (bench/Flinkle.BareWindow) that
+/// opens a window of the same size and draws its first frame. The figure is what players run: both programs
+/// published the way the release tool publishes the game (self-contained, ReadyToRun) into a temporary folder.
+/// The Release builds (compiled as they run) are timed beside them for comparison. Launches alternate; each
+/// figure is the ratio of the medians. The game keeps one data folder, so only its first launch of the run sees
+/// a new one. Needs a display (run under xvfb-run).
 /// </summary>
 public sealed class ColdStartBenchmark : IBenchmark
 {
-    private const string _bareFlag = "--bare-window";
-    private const string _marker = "first frame";
+    private const string _bareMarker = "first frame";
+    private const string _gameMarker = "scene ";
+    private const string _gameProject = "src/Flinkle/Flinkle.csproj";
+    private const string _bareProject = "bench/Flinkle.BareWindow/Flinkle.BareWindow.csproj";
 
     public string Name => "cold-start";
 
@@ -24,64 +28,71 @@ public sealed class ColdStartBenchmark : IBenchmark
     /// <summary>Options: --launches N (default 5).</summary>
     public string Run(string[] args)
     {
-        if (args.Contains(_bareFlag))
-        {
-            return BareWindow();
-        }
-
         Display.Require(Name);
         var launches = args.Length >= 2 && args[0] == "--launches" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
-        var game = GameExecutable();
-        var data = Directory.CreateTempSubdirectory("flinkle-cold-start-").FullName;
+        var root = RepoRoot.Find();
+        var work = Directory.CreateTempSubdirectory("flinkle-cold-start-").FullName;
         try
         {
-            var script = Path.Combine(data, "home.txt");
+            var script = Path.Combine(work, "home.txt");
             File.WriteAllText(script, "wait-scene HomeScene 60\nwait-object PlayButton 60\ndump\n");
-            var bench = Environment.ProcessPath!;
-            var benchArgs = new List<string>();
-            if (Path.GetFileNameWithoutExtension(bench) == "dotnet")
-            {
-                benchArgs.Add(typeof(ColdStartBenchmark).Assembly.Location);
-            }
-
-            benchArgs.AddRange([Name, _bareFlag]);
+            string[] gameArgs = ["--script", script, "--data-dir", Path.Combine(work, "data")];
+            Console.WriteLine($"publishing the game and the bare window for {RuntimeInformation.RuntimeIdentifier} (self-contained, ReadyToRun)");
+            var published = new Pair("published", Publish(root, _gameProject, work), Publish(root, _bareProject, work));
+            var release = new Pair("Release build", ReleaseBuild(root, "src/Flinkle", "Flinkle"), ReleaseBuild(root, "bench/Flinkle.BareWindow", "Flinkle.BareWindow"));
+            Pair[] pairs = [published, release];
 
             // One launch each to warm the disk cache and the first-run folders.
-            Launch(game, ["--script", script, "--data-dir", Path.Combine(data, "game")], "scene ");
-            Launch(bench, benchArgs, _marker);
-            var games = new List<double>();
-            var bares = new List<double>();
-            for (var i = 0; i < launches; i++)
+            foreach (var pair in pairs)
             {
-                games.Add(Launch(game, ["--script", script, "--data-dir", Path.Combine(data, "game")], "scene "));
-                bares.Add(Launch(bench, benchArgs, _marker));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"launch {i + 1}: game {games[^1]:0.000} s, bare window {bares[^1]:0.000} s"));
+                Launch(pair.Game, gameArgs, _gameMarker);
+                Launch(pair.Bare, [], _bareMarker);
             }
 
-            var ratio = Stats.Median(games) / Stats.Median(bares);
-            Console.WriteLine($"game to its first interactive home frame: {Stats.Spread(games, 1, "0.000")} s; bare Raylib-cs window's first frame: {Stats.Spread(bares, 1, "0.000")} s");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game / bare: {ratio:0.00} (goal <= 2)"));
-            return ratio.ToString("0.00", CultureInfo.InvariantCulture);
+            for (var i = 0; i < launches; i++)
+            {
+                foreach (var pair in pairs)
+                {
+                    pair.Games.Add(Launch(pair.Game, gameArgs, _gameMarker));
+                    pair.Bares.Add(Launch(pair.Bare, [], _bareMarker));
+                }
+
+                var times = pairs.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Label}: game {p.Games[^1]:0.000} s, bare window {p.Bares[^1]:0.000} s"));
+                Console.WriteLine($"launch {i + 1}: " + string.Join("; ", times));
+            }
+
+            foreach (var pair in pairs)
+            {
+                Console.WriteLine($"{pair.Label}: game to its first interactive home frame {Stats.Spread(pair.Games, 1, "0.000")} s; bare Raylib-cs window's first frame {Stats.Spread(pair.Bares, 1, "0.000")} s");
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Release build game / bare: {release.Ratio:0.00} (for comparison)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"published game / bare: {published.Ratio:0.00} (goal <= 2)"));
+            return published.Ratio.ToString("0.00", CultureInfo.InvariantCulture);
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            Directory.Delete(work, recursive: true);
         }
     }
 
-    /// <summary>The child side: a bare window's first drawn frame, then out.</summary>
-    private static string BareWindow()
+    /// <summary>Publishes a project as the release tool does; the path of its program.</summary>
+    private static string Publish(string root, string project, string work)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(540, 960, "bare");
-        BeginDrawing();
-        ClearBackground(Color.DarkBlue);
-        EndDrawing();
-        Console.WriteLine(_marker);
-        Console.Out.Flush();
-        CloseWindow();
-        return "0";
+        var name = Path.GetFileNameWithoutExtension(project);
+        var output = Path.Combine(work, name);
+        Publisher.Publish(root, project, RuntimeInformation.RuntimeIdentifier, output);
+        return Program(output, name);
     }
+
+    /// <summary>A program's Release build (the benchmark project builds both as references).</summary>
+    private static string ReleaseBuild(string root, string projectDir, string name)
+    {
+        var exe = Program(Path.Combine(root, projectDir, "bin", "Release", "net10.0"), name);
+        return File.Exists(exe) ? exe : throw new InvalidOperationException($"no Release build of {name}: run the benchmarks with dotnet run -c Release");
+    }
+
+    private static string Program(string folder, string name) => Path.Combine(folder, OperatingSystem.IsWindows() ? name + ".exe" : name);
 
     /// <summary>Seconds from the start of the process until it prints a line starting with <paramref name="marker"/>.</summary>
     private static double Launch(string file, IEnumerable<string> args, string marker)
@@ -109,10 +120,13 @@ public sealed class ColdStartBenchmark : IBenchmark
         return seen ?? throw new InvalidOperationException($"{Path.GetFileName(file)} ended (exit {process.ExitCode}) without printing \"{marker}\"");
     }
 
-    /// <summary>The game's Release build beside this one (the benchmark project builds it as a reference).</summary>
-    private static string GameExecutable()
+    /// <summary>The game and the bare window built one way, and their launch times.</summary>
+    private sealed record Pair(string Label, string Game, string Bare)
     {
-        var exe = Path.Combine(RepoRoot.Find(), "src", "Flinkle", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Flinkle.exe" : "Flinkle");
-        return File.Exists(exe) ? exe : throw new InvalidOperationException("no Release build of the game: run the benchmarks with dotnet run -c Release");
+        public List<double> Games { get; } = [];
+
+        public List<double> Bares { get; } = [];
+
+        public double Ratio => Stats.Median(Games) / Stats.Median(Bares);
     }
 }

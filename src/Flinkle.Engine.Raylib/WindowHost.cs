@@ -39,12 +39,16 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("A window is already open; raylib has one window per process.");
         }
 
+        // The sound device opens on a worker while the window opens: neither needs the other, and both take a while.
+        InstallLogs(options);
+        var audio = Task.Run(() => new RaylibAudio());
         try
         {
             OpenWindow(options);
         }
         catch
         {
+            audio.GetAwaiter().GetResult().Dispose();
             Volatile.Write(ref _windowOpen, 0);
             throw;
         }
@@ -52,7 +56,7 @@ public sealed class WindowHost : IDisposable
         _renderer = new RaylibRenderer();
         _window = new RaylibWindow();
         _input = new RaylibInput(_renderer);
-        _audio = new RaylibAudio();
+        _audio = audio.GetAwaiter().GetResult();
     }
 
     public IRenderer Renderer => _renderer;
@@ -138,17 +142,20 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    private static void InstallLogs(WindowHostOptions options)
+    {
+        // raylib's info lines (GL versions, texture ids) would drown the game's own log.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(options.Loggers?.CreateLogger("Raylib"));
+        AlsaLog.Install(options.Loggers?.CreateLogger("Alsa"));
+    }
+
     private static void OpenWindow(WindowHostOptions options)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
             throw new InvalidOperationException($"The window cannot open: {problem}.");
         }
-
-        // raylib's info lines (GL versions, texture ids) would drown the game's own log.
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibLog.Install(options.Loggers?.CreateLogger("Raylib"));
-        AlsaLog.Install(options.Loggers?.CreateLogger("Alsa"));
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
         {
@@ -205,7 +212,7 @@ public sealed class WindowHost : IDisposable
 
         if (options.Icon is { } icon)
         {
-            SetIcon(icon);
+            ApplyIcon(icon);
         }
 
         // Where the display's size was not known before opening, the monitor's is now; a high-density
@@ -240,7 +247,15 @@ public sealed class WindowHost : IDisposable
         return scale.X > 1.05f || scale.Y > 1.05f ? ((int)(width * scale.X), (int)(height * scale.Y)) : (width, height);
     }
 
-    private static unsafe void SetIcon(PixelImage icon)
+    /// <summary>Sets the window's icon in the title bar and the task bar; for an icon drawn while the window opened.</summary>
+    public void SetIcon(PixelImage icon)
+    {
+        ArgumentNullException.ThrowIfNull(icon);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ApplyIcon(icon);
+    }
+
+    private static unsafe void ApplyIcon(PixelImage icon)
     {
         fixed (byte* pixels = icon.Rgba)
         {

@@ -24,6 +24,8 @@ public sealed class GameTheme
 
     private const int _insetRadius = 28;
     private static readonly ConditionalWeakTable<World, GameTheme> _themes = [];
+    private static readonly (string Name, Func<PixelImage> Draw) _background = ("background", BackgroundArt.Draw);
+    private static readonly (string Name, Func<PixelImage> Draw) _panel = ("panel", PanelArt.Panel);
     private readonly World _world;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
@@ -36,28 +38,26 @@ public sealed class GameTheme
     }
 
     /// <summary>The white card every popup and panel sits on.</summary>
-    public SlicedArt Panel => Sliced("panel", PanelArt.Panel, PanelArt.Shadow + PanelArt.Radius, PanelArt.Shadow, PanelArt.Size - (2 * PanelArt.Shadow));
+    public SlicedArt Panel => Sliced(_panel, PanelArt.Shadow + PanelArt.Radius, PanelArt.Shadow, PanelArt.Size - (2 * PanelArt.Shadow));
 
     /// <summary>A sunk box inside a panel (lists, fields).</summary>
     public SlicedArt Inset => Sliced("inset", () => PanelArt.Inset(_insetRadius), _insetRadius, 0, (2 * _insetRadius) + PanelArt.Middle);
 
     public SlicedArt Button(ButtonStyle style, bool pressed = false) => Sliced(
-        $"button-{style}-{pressed}",
-        () => ButtonArt.Rounded(style, pressed),
+        ButtonPicture(style, pressed),
         ButtonArt.Shadow + ButtonArt.Radius,
         ButtonArt.Shadow,
         ButtonArt.FaceHeight);
 
     public SlicedArt RoundButton(ButtonStyle style, bool pressed = false) => Sliced(
-        $"round-{style}-{pressed}",
-        () => ButtonArt.Round(style, pressed),
+        RoundButtonPicture(style, pressed),
         ButtonArt.RoundSize / 2f,
         ButtonArt.Shadow,
         ButtonArt.RoundFace);
 
-    public Sprite Icon(IconKind kind) => Get($"icon-{kind}", () => IconArt.Draw(kind));
+    public Sprite Icon(IconKind kind) => Get(IconPicture(kind));
 
-    public Sprite Background => Get("background", BackgroundArt.Draw);
+    public Sprite Background => Get(_background);
 
     /// <summary>Pill track under a slider's fill or a toggle's knob.</summary>
     public SlicedArt Track => Pill("track", () => WidgetArt.Track(ThemePalette.Track));
@@ -81,7 +81,7 @@ public sealed class GameTheme
         ArgumentNullException.ThrowIfNull(draw);
         if (!_sprites.TryGetValue(name, out var sprite) || !sprite.IsAlive)
         {
-            var texture = Texture.Create(_world.Renderer, draw());
+            var texture = Texture.Create(_world.Renderer, PreparedArt.Take(name) ?? draw());
             texture.Name = name;
             sprite = Sprite.Create(texture);
             sprite.Name = name;
@@ -91,7 +91,41 @@ public sealed class GameTheme
         return sprite;
     }
 
+    /// <summary>
+    /// Starts drawing, on worker threads, the pictures the menus open with (the background, the panel, every
+    /// button in both states and every icon), so the first world's theme finds them drawn instead of drawing
+    /// them on the main thread while its first scene is built. Returns at once; the game calls it while its
+    /// window opens.
+    /// </summary>
+    public static void PrepareCommonArt() => _ = Task.Run(() => PreparedArt.Prepare(CommonPictures(), workers: 2));
+
+    private static List<(string Name, Func<PixelImage> Draw)> CommonPictures()
+    {
+        var pictures = new List<(string Name, Func<PixelImage> Draw)> { _background, _panel };
+        foreach (var pressed in (bool[])[false, true])
+        {
+            pictures.AddRange(Enum.GetValues<ButtonStyle>().Select(style => ButtonPicture(style, pressed)));
+            pictures.AddRange(Enum.GetValues<ButtonStyle>().Select(style => RoundButtonPicture(style, pressed)));
+        }
+
+        pictures.AddRange(Enum.GetValues<IconKind>().Select(IconPicture));
+        return pictures;
+    }
+
+    private static (string Name, Func<PixelImage> Draw) ButtonPicture(ButtonStyle style, bool pressed) =>
+        ($"button-{style}-{pressed}", () => ButtonArt.Rounded(style, pressed));
+
+    private static (string Name, Func<PixelImage> Draw) RoundButtonPicture(ButtonStyle style, bool pressed) =>
+        ($"round-{style}-{pressed}", () => ButtonArt.Round(style, pressed));
+
+    private static (string Name, Func<PixelImage> Draw) IconPicture(IconKind kind) => ($"icon-{kind}", () => IconArt.Draw(kind));
+
+    private Sprite Get((string Name, Func<PixelImage> Draw) picture) => Get(picture.Name, picture.Draw);
+
     private SlicedArt Pill(string name, Func<PixelImage> draw) => Sliced(name, draw, WidgetArt.Pill / 2f, 0, WidgetArt.Pill);
+
+    private SlicedArt Sliced((string Name, Func<PixelImage> Draw) picture, float border, float overhang, float faceHeight) =>
+        Sliced(picture.Name, picture.Draw, border, overhang, faceHeight);
 
     private SlicedArt Sliced(string name, Func<PixelImage> draw, float border, float overhang, float faceHeight) =>
         new(Get(name, draw), SliceBorder.All(border), SliceBorder.All(overhang), faceHeight);

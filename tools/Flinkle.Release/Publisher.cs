@@ -5,11 +5,16 @@ namespace Flinkle.Release;
 /// <summary>Runs a self-contained, ahead-of-time compiled publish of one project for one platform.</summary>
 public static class Publisher
 {
-    public static void Publish(string repoRoot, string project, string rid, string output)
+    /// <param name="oneNode">
+    /// Build with one MSBuild node: a project that references the game twice over would otherwise have two
+    /// nodes building it for the same runtime at once, tripping over each other's files.
+    /// </param>
+    public static void Publish(string repoRoot, string project, string rid, string output, bool oneNode = false)
     {
         Run(repoRoot, "dotnet", [
             "publish", project, "-c", "Release", "-r", rid, "--self-contained",
             "-p:PublishReadyToRun=true", "-p:DebugType=none", "-o", output, "-v", "q", "-nologo",
+            .. oneNode ? new[] { "-m:1" } : [],
         ]);
     }
 

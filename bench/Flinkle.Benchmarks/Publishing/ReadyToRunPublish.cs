@@ -35,17 +35,14 @@ internal sealed class ReadyToRunPublish : IDisposable
         var root = RepoRoot.Find();
         var folder = Directory.CreateTempSubdirectory("flinkle-bench-r2r-").FullName;
         var clock = Stopwatch.StartNew();
-        // One node: the game project is referenced twice over, and two nodes building it at once for the same
-        // runtime trip over each other's files.
-        var (code, output) = Run("dotnet", root, [
-            "publish", Path.Combine(root, project),
-            "-c", "Release", "-r", RuntimeId(), "--self-contained", "-p:PublishReadyToRun=true", "-p:DebugType=none",
-            "-o", folder, "-m:1", "-v", "q", "-nologo",
-        ], _ => { });
-        if (code != 0)
+        try
+        {
+            Flinkle.Release.Publisher.Publish(root, Path.Combine(root, project), RuntimeInformation.RuntimeIdentifier, folder, oneNode: true);
+        }
+        catch (InvalidOperationException)
         {
             Directory.Delete(folder, recursive: true);
-            throw new InvalidOperationException($"the ReadyToRun publish failed with {code}:\n{output}");
+            throw;
         }
 
         return new ReadyToRunPublish(folder, program, clock.Elapsed);
@@ -74,11 +71,5 @@ internal sealed class ReadyToRunPublish : IDisposable
 
         process.WaitForExit();
         return (process.ExitCode, output.ToString());
-    }
-
-    private static string RuntimeId()
-    {
-        var os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
-        return os + "-" + RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant();
     }
 }

@@ -59,6 +59,17 @@ public sealed class World : IDisposable
         Log = LoggerFactory.CreateLogger("Game");
     }
 
+    /// <summary>
+    /// Does ahead of the first world the set-up it would otherwise do while the game starts: the reflection search
+    /// behind the statics every new world resets, and the preference file's JSON. A host may call it on a worker
+    /// while its window opens.
+    /// </summary>
+    public static void PrepareFirst()
+    {
+        StaticState.Prepare();
+        PreferenceStore.PrepareJson();
+    }
+
     public ILoggerFactory LoggerFactory { get; }
 
     public ILogger Log { get; }
@@ -111,6 +122,9 @@ public sealed class World : IDisposable
     public CameraMapping CameraMapping => MainCamera?.Mapping ?? new CameraMapping(System.Numerics.Vector2.Zero, 5f);
 
     public Camera? MainCamera => Lists.MainCamera();
+
+    /// <summary>True while <see cref="RunFrame"/> runs.</summary>
+    internal bool InFrame => _inFrame;
 
     internal List<GameObject> Roots { get; } = [];
 

@@ -43,6 +43,22 @@ public sealed class SceneManager
         _pending = name;
     }
 
+    /// <summary>
+    /// Builds the scene at once rather than at the end of a frame: for the first scene, before the first frame,
+    /// so that frame already shows it.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A frame is running; <see cref="LoadScene"/> switches at its end.</exception>
+    public void LoadSceneNow(string name)
+    {
+        if (_world.InFrame)
+        {
+            throw new InvalidOperationException("A scene cannot be built in the middle of a frame; LoadScene switches at its end.");
+        }
+
+        LoadScene(name);
+        SwitchIfPending();
+    }
+
     internal void SwitchIfPending()
     {
         if (_pending is null)

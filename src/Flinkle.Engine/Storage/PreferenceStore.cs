@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -22,13 +21,6 @@ public sealed class PreferenceStore
     /// <summary>The longest wait between tries when saves keep failing.</summary>
     public static readonly TimeSpan MaxRetryDelay = TimeSpan.FromSeconds(60);
 
-    // NaN and infinities are legal floats to store; plain JSON has no literal for them.
-    private static readonly JsonSerializerOptions _jsonOptions = new()
-    {
-        WriteIndented = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
-
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly ILogger _logger;
     private readonly TimeProvider _time;
@@ -45,6 +37,16 @@ public sealed class PreferenceStore
         _logger = logger ?? NullLogger.Instance;
         _time = time ?? TimeProvider.System;
         Load();
+    }
+
+    /// <summary>
+    /// Sets up the reading and writing of the file's JSON ahead of the first store, which otherwise pays for it
+    /// while the game starts; safe on any thread.
+    /// </summary>
+    public static void PrepareJson()
+    {
+        _ = JsonSerializer.Deserialize("""{"ints":{"a":1},"floats":{"b":0.5},"strings":{"c":""}}""", PreferenceJson.Default.PreferenceFile);
+        JsonSerializer.Serialize(Stream.Null, new PreferenceFile(), PreferenceJson.Default.PreferenceFile);
     }
 
     public string Folder { get; }
@@ -108,7 +110,7 @@ public sealed class PreferenceStore
             Directory.CreateDirectory(Folder);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, ToFile(), _jsonOptions);
+                JsonSerializer.Serialize(stream, ToFile(), PreferenceJson.Default.PreferenceFile);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -179,7 +181,7 @@ public sealed class PreferenceStore
             }
 
             using var stream = File.OpenRead(FilePath);
-            file = JsonSerializer.Deserialize<PreferenceFile>(stream, _jsonOptions);
+            file = JsonSerializer.Deserialize(stream, PreferenceJson.Default.PreferenceFile);
         }
         catch (JsonException e)
         {

@@ -29,15 +29,23 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
     /// <exception cref="Flinkle.PhotoService.Library.LibraryException">The library folder cannot be read.</exception>
     public static async Task<EmbeddedPhotoService> ConfigureAsync(IConfiguration settings, ILogger log, string? persistentDataPath = null, CancellationToken ct = default)
     {
+        var service = await StartAsync(Plan(settings, log, persistentDataPath), log, ct).ConfigureAwait(false);
+        Publish(settings, service.Endpoints, log);
+        return service;
+    }
+
+    /// <summary>What to start, read from the settings now: the hosts they name, or a service in this process.</summary>
+    /// <param name="persistentDataPath">Where the embedded service keeps its sign-ins; none kept when null.</param>
+    public static PhotoServicePlan Plan(IConfiguration settings, ILogger log, string? persistentDataPath = null)
+    {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(log);
         if (PhotoEndpoints.FromSettings(settings) is { } named)
         {
-            log.LogInformation("Photo service at {Host}", named.WebHost);
-            return new EmbeddedPhotoService(Publish(settings, named, log), null);
+            return new PhotoServicePlan(named, null);
         }
 
-        var options = new PhotoServiceOptions
+        return new PhotoServicePlan(null, new PhotoServiceOptions
         {
             LibraryDir = settings[PhotoSettingKeys.LibraryDir],
             OwnPicturesDir = settings[PhotoSettingKeys.OwnPicturesDir],
@@ -49,11 +57,29 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
             RedirectUri = Setting(settings, PhotoSettingKeys.RedirectUri, PhotoServiceOptions.OwnLandingPath),
             TokenStorePath = persistentDataPath is null ? null : Path.Combine(persistentDataPath, TokenStoreFile),
             ConfigureLogging = logging => logging.AddProvider(new ForwardedServiceLog(log)).SetMinimumLevel(LogLevel.Warning),
-        };
+        });
+    }
+
+    /// <summary>
+    /// Starts what the plan says, reading and writing no settings, so it may run on a worker while the game
+    /// reads them; the caller makes the endpoints known.
+    /// </summary>
+    /// <exception cref="Flinkle.PhotoService.Library.LibraryException">The library folder cannot be read.</exception>
+    public static async Task<EmbeddedPhotoService> StartAsync(PhotoServicePlan plan, ILogger log, CancellationToken ct = default)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        ArgumentNullException.ThrowIfNull(log);
+        if (plan.Named is { } named)
+        {
+            log.LogInformation("Photo service at {Host}", named.WebHost);
+            return new EmbeddedPhotoService(named, null);
+        }
+
+        var options = plan.Embedded ?? throw new ArgumentException("The plan names neither hosts nor a service to start.", nameof(plan));
         var host = await PhotoServiceHost.StartAsync(options, ct).ConfigureAwait(false);
         var endpoints = new PhotoEndpoints(host.Origin, host.Origin, host.Origin, options.ClientId, host.RedirectUri);
         log.LogInformation("Embedded photo service at {Host}, library {Library}", host.Origin, host.Library.Folder);
-        return new EmbeddedPhotoService(Publish(settings, endpoints, log), host);
+        return new EmbeddedPhotoService(endpoints, host);
     }
 
     public async ValueTask DisposeAsync()
@@ -67,7 +93,7 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
     private static string Setting(IConfiguration settings, string key, string fallback) =>
         settings[key] is { Length: > 0 } value ? value : fallback;
 
-    private static PhotoEndpoints Publish(IConfiguration settings, PhotoEndpoints endpoints, ILogger log)
+    private static void Publish(IConfiguration settings, PhotoEndpoints endpoints, ILogger log)
     {
         try
         {
@@ -82,7 +108,5 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
             // Settings without any source cannot take values; the caller then hands the endpoints on itself.
             log.LogWarning("Photo service hosts not written to the settings: {Reason}", e.Message);
         }
-
-        return endpoints;
     }
 }

@@ -46,26 +46,24 @@ public sealed class GameApp(LaunchOptions options)
         }
 
         PersistentDataPath = folders.EnsurePersistentData();
-        using var fileLog = new FileLoggerProvider(Path.Combine(PersistentDataPath, "logs", "flinkle.log"), LogLevel.Information);
-        using var loggers = LoggerFactory.Create(b =>
-        {
-            b.SetMinimumLevel(LogLevel.Information);
-            b.AddProvider(fileLog);
-            b.AddSimpleConsole(c => c.SingleLine = true);
-            b.AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>(level => level >= ConsoleLevel(settings));
-            b.AddFilter("Microsoft", LogLevel.Warning);
-        });
 
-        // A post-cache save cut short by a crash or a kill leaves a set that never went live.
-        Flinkle.Game.PhotoSources.DataSave.Recover(folders);
-
-        // The photo service starts beside the window; the world is built once both are there. The window's size
-        // is read first, since the service writes its hosts into the settings.
+        // What the window does not need is made on workers while it opens: the log, the recovery of a post-cache
+        // save cut short by a crash or a kill, and the set-up of the first world; the world waits for them.
+        // The photo service starts beside them and is waited for only where its hosts are read (see
+        // PhotoServiceSettings). What those read from the settings is read here first, since the settings are
+        // not for several threads at once.
         var window = (Width: settings.GetValue("Window:Width", 540), Height: settings.GetValue("Window:Height", 960));
-        var photoService = Task.Run(() => StartPhotoService(settings, folders, loggers));
+        var consoleLevel = new Engine.Settings.SettingReader(settings).Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
+        var dataPath = PersistentDataPath;
+        var logging = Task.Run(() => GameLogging.Create(dataPath, consoleLevel));
+        var recovery = Task.Run(() => Flinkle.Game.PhotoSources.DataSave.Recover(folders));
+        var worldSetUp = Task.Run(World.PrepareFirst);
+        var ready = new StartupWork(logging, recovery, worldSetUp);
+        var early = new DeferredLoggerFactory(() => logging.GetAwaiter().GetResult().Factory);
+        var photoService = StartPhotoService(settings, folders, early.CreateLogger("PhotoService"));
         try
         {
-            var code = options.Headless ? RunHeadless(settings, folders, loggers, photoService) : RunWindow(settings, folders, loggers, window, photoService);
+            var code = options.Headless ? RunHeadless(settings, folders, ready, photoService) : RunWindow(settings, folders, ready, early, window, photoService);
             return _signals.ExitCode ?? code;
         }
         finally
@@ -78,29 +76,36 @@ public sealed class GameApp(LaunchOptions options)
 
             // Start-up and shut-down are outside the frame loop, so waiting here blocks no frame.
             photoService.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            logging.GetAwaiter().GetResult().Dispose();
         }
     }
 
-    /// <summary>Points the photo hosts at the settings' service, or starts the embedded one on loopback.</summary>
-    private static EmbeddedPhotoService? StartPhotoService(IConfiguration settings, AppFolders folders, ILoggerFactory loggers)
+    /// <summary>
+    /// Starts the photo service the settings name, or the embedded one on loopback, on a worker; the settings answer
+    /// its hosts once it is up. Null from the task when the service could not start.
+    /// </summary>
+    private static Task<EmbeddedPhotoService?> StartPhotoService(IConfigurationRoot settings, AppFolders folders, ILogger log)
     {
-        try
+        var plan = EmbeddedPhotoService.Plan(settings, log, folders.PersistentDataPath);
+        var start = Task.Run(async () =>
         {
-            return EmbeddedPhotoService.ConfigureAsync(settings, loggers.CreateLogger("PhotoService"), folders.PersistentDataPath)
-                .GetAwaiter().GetResult();
-        }
-        catch (Exception e) when (e is IOException or Flinkle.PhotoService.Library.LibraryException or InvalidOperationException)
-        {
-            Console.Error.WriteLine("Flinkle cannot start its photo service: " + e.Message);
-            return null;
-        }
+            try
+            {
+                return await EmbeddedPhotoService.StartAsync(plan, log).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException or Flinkle.PhotoService.Library.LibraryException or InvalidOperationException)
+            {
+                Console.Error.WriteLine("Flinkle cannot start its photo service: " + e.Message);
+                return null;
+            }
+        });
+        GameSettings.PhotoService(settings).AnswerFrom(start);
+        return start;
     }
 
-    private static LogLevel ConsoleLevel(IConfiguration settings) =>
-        new Engine.Settings.SettingReader(settings).Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
-
-    private int RunHeadless(IConfiguration settings, AppFolders folders, ILoggerFactory loggers, Task<EmbeddedPhotoService?> photoService)
+    private int RunHeadless(IConfiguration settings, AppFolders folders, StartupWork ready, Task<EmbeddedPhotoService?> photoService)
     {
+        var loggers = ready.Wait();
         if (photoService.GetAwaiter().GetResult() is null)
         {
             return 3;
@@ -130,17 +135,19 @@ public sealed class GameApp(LaunchOptions options)
         return script.ExitCode;
     }
 
-    private int RunWindow(IConfiguration settings, AppFolders folders, ILoggerFactory loggers, (int Width, int Height) window, Task<EmbeddedPhotoService?> photoService)
+    private int RunWindow(IConfiguration settings, AppFolders folders, StartupWork ready, ILoggerFactory early, (int Width, int Height) window, Task<EmbeddedPhotoService?> photoService)
     {
+        var icon = Task.Run(() => AppIconArt.Draw(128));
+        GameTheme.PrepareCommonArt();
         WindowHost host;
         try
         {
+            // raylib's messages while the window opens wait for the log, which is being made meanwhile.
             host = new WindowHost(new WindowHostOptions(
                 Width: window.Width,
                 Height: window.Height,
                 TargetFps: options.Fps,
-                Loggers: loggers,
-                Icon: AppIconArt.Draw(128)));
+                Loggers: early));
         }
         catch (InvalidOperationException e)
         {
@@ -149,24 +156,25 @@ public sealed class GameApp(LaunchOptions options)
         }
 
         using var _ = host;
-        if (photoService.GetAwaiter().GetResult() is null)
-        {
-            return 3;
-        }
-
+        host.SetIcon(icon.GetAwaiter().GetResult());
+        var loggers = ready.Wait();
         var input = new SimulatedInput(host.Input);
         using var world = new World(Options(host.Renderer, input, folders, loggers, settings, new DesktopPlatform(loggers.CreateLogger("Platform")), host, new SystemClock()));
         var script = Prepare(world, input);
+        var serviceFailed = false;
         host.Run(dt =>
         {
             world.RunFrame(dt);
-            if (script is { Finished: true } || _signals.Requested)
+
+            // Without its photo service the game can load no photos: the run ends (exit 3).
+            serviceFailed = photoService.IsCompleted && photoService.GetAwaiter().GetResult() is null;
+            if (script is { Finished: true } || _signals.Requested || serviceFailed)
             {
                 host.RequestClose();
             }
         });
         world.Shutdown();
-        return script?.ExitCode ?? 0;
+        return serviceFailed ? 3 : script?.ExitCode ?? 0;
     }
 
     private WorldOptions Options(IRenderer renderer, SimulatedInput input, AppFolders folders, ILoggerFactory loggers, IConfiguration settings, IPlatformServices platform, WindowHost? host, IWorldClock? clock) => new()
@@ -190,7 +198,7 @@ public sealed class GameApp(LaunchOptions options)
         world.Time.TargetFrameRate = options.Fps;
         GameScenes.Register(world);
         CrashNoticeTemplate.ShowAtFirstScene(world, LastRunReport.Take(world.Folders.PersistentDataPath));
-        world.Scenes.LoadScene(GameScenes.FirstScene(world, options.Level, options.Map));
+        world.Scenes.LoadSceneNow(GameScenes.FirstScene(world, options.Level, options.Map));
         if (options.ScriptFile is null)
         {
             return null;
