@@ -50,7 +50,7 @@ public sealed class World : IDisposable
         Lists = new FrameLists(this);
         Tasks = new FrameTaskScheduler(this);
         Tweens = new TweenManager(this);
-        Scenes = new SceneManager(this);
+        Scenes = new SceneManager(this, options.WaitForScenePreparations);
         Resources = new ResourceStore(this);
         Events = new EventSystem(this);
         Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"));

@@ -33,6 +33,12 @@ public sealed class WorldOptions
     /// <summary>Seed of the world's random source; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>
+    /// True to wait for a scene's preparation on the main thread at the switch, as a host on stepped time does so
+    /// that a scene always opens on the same frame; false (a window) keeps drawing the current scene meanwhile.
+    /// </summary>
+    public bool WaitForScenePreparations { get; init; }
+
     /// <summary>The device language as a two-letter code ("en", "ru", "de" ...).</summary>
     public string SystemLanguage { get; init; } = System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -22,12 +21,11 @@ public sealed class PreferenceStore
     /// <summary>The longest wait between tries when saves keep failing.</summary>
     public static readonly TimeSpan MaxRetryDelay = TimeSpan.FromSeconds(60);
 
-    // NaN and infinities are legal floats to store; plain JSON has no literal for them.
-    private static readonly JsonSerializerOptions _jsonOptions = new()
-    {
-        WriteIndented = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
+    // The first save would otherwise make the writer's code and metadata inside a frame; once per process, on a worker.
+    private static readonly Lazy<Task> _writerWarmUp = new(() => Task.Run(() => JsonSerializer.Serialize(
+        Stream.Null,
+        ToFile(new Dictionary<string, object>(StringComparer.Ordinal) { ["i"] = 1, ["f"] = 1f, ["s"] = "s" }),
+        PreferenceFileJson.Default.PreferenceFile)));
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly ILogger _logger;
@@ -45,6 +43,7 @@ public sealed class PreferenceStore
         _logger = logger ?? NullLogger.Instance;
         _time = time ?? TimeProvider.System;
         Load();
+        _ = _writerWarmUp.Value;
     }
 
     public string Folder { get; }
@@ -108,7 +107,7 @@ public sealed class PreferenceStore
             Directory.CreateDirectory(Folder);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, ToFile(), _jsonOptions);
+                JsonSerializer.Serialize(stream, ToFile(_values), PreferenceFileJson.Default.PreferenceFile);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -179,7 +178,7 @@ public sealed class PreferenceStore
             }
 
             using var stream = File.OpenRead(FilePath);
-            file = JsonSerializer.Deserialize<PreferenceFile>(stream, _jsonOptions);
+            file = JsonSerializer.Deserialize(stream, PreferenceFileJson.Default.PreferenceFile);
         }
         catch (JsonException e)
         {
@@ -249,10 +248,10 @@ public sealed class PreferenceStore
         }
     }
 
-    private PreferenceFile ToFile()
+    private static PreferenceFile ToFile(Dictionary<string, object> values)
     {
         var file = new PreferenceFile();
-        foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             switch (v)
             {

@@ -179,6 +179,9 @@ public sealed class GameApp(LaunchOptions options)
         Clock = clock,
         Seed = options.Seed,
         SystemLanguage = options.SystemLanguage,
+
+        // Headless runs step time, so a scene opens on the same frame every run; a window draws on while it prepares.
+        WaitForScenePreparations = host is null,
     };
 
     /// <summary>Registers the scenes, opens the first one, and attaches the script driver when there is a script.</summary>

@@ -14,7 +14,6 @@ namespace Flinkle.Game.UI;
 /// </summary>
 public sealed class LocalizationManager : Component
 {
-    private static readonly JsonSerializerOptions _json = new() { PropertyNameCaseInsensitive = false };
     private readonly string missingTextString = "Localized text not found";
     private readonly List<TextLocalization> _localizableTexts = [];
     private Dictionary<string, string>? localizedText;
@@ -148,7 +147,7 @@ public sealed class LocalizationManager : Component
         LocalizationData? data;
         try
         {
-            data = JsonSerializer.Deserialize<LocalizationData>(text ?? string.Empty, _json);
+            data = JsonSerializer.Deserialize(text ?? string.Empty, LocalizationJson.Default.LocalizationData);
         }
         catch (JsonException e)
         {

@@ -1,0 +1,35 @@
+using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.Text;
+
+namespace Flinkle.Engine.UI;
+
+/// <summary>
+/// Loads the game's fonts and lays out, shapes and draws a few lines once, off the main thread, so the first
+/// texts of a scene do not pay for the text code's first use inside a frame.
+/// </summary>
+public static class TextWarmUp
+{
+    private static readonly string[] _fonts = [FontLibrary.Display, FontLibrary.Body, FontLibrary.BodyBold];
+
+    /// <summary>Safe on any thread: the drawing uses fonts of its own, and the shared ones are only loaded.</summary>
+    public static void Run(CancellationToken cancel = default)
+    {
+        TextRenderer.LoadFonts();
+        using var fonts = FontLibrary.LoadBundled();
+        var rasterizer = new TextRasterizer(fonts);
+        foreach (var font in _fonts)
+        {
+            cancel.ThrowIfCancellationRequested();
+            rasterizer.Rasterize("Level 12: 3 moves, 1 500 points!", new TextStyle
+            {
+                Font = font,
+                Size = 48,
+                MinSize = 24,
+                Wrap = true,
+                OutlineColor = ColorRgba.Black,
+                OutlineWidth = 4,
+                Shadow = new TextShadow(ColorRgba.Black, new System.Numerics.Vector2(0, 4), 2),
+            }, 300, 120);
+        }
+    }
+}
