@@ -35,14 +35,14 @@ public static class ArtPixelCache
     }
 
     /// <summary>
-    /// Draws the pictures not drawn yet on worker threads, one core left to the frame loop. A picture that fails
+    /// Draws the pictures not drawn yet on worker threads, on half the cores so the frame loop and other start-up work keep theirs. A picture that fails
     /// fails the task and is drawn again at its first use.
     /// </summary>
     public static Task PrepareAsync(IEnumerable<ArtPicture> pictures, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(pictures);
         var todo = pictures.Where(p => !Contains(p.Name, p.Size)).DistinctBy(p => (p.Name, p.Size)).ToList();
-        var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         return Parallel.ForEachAsync(todo, options, static (picture, _) =>
         {
             Pixels(picture);

@@ -55,7 +55,7 @@ public sealed class World : IDisposable
         Events = new EventSystem(this);
         Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"));
         Web = new WebRequests(this, WebOptionsFrom(Settings));
-        _draw = new DrawContext(Renderer);
+        _draw = new DrawContext(Renderer, options.TextBudgetPerFrame ?? (options.Clock is SystemClock ? WorldOptions.RealTimeTextBudget : null));
         Log = LoggerFactory.CreateLogger("Game");
     }
 
@@ -294,6 +294,7 @@ public sealed class World : IDisposable
     {
         var camera = MainCamera;
         Renderer.BeginFrame(camera?.Background ?? new Mathematics.ColorRgba(20, 20, 30));
+        _draw.BeginFrame();
         _draw.Mapping = Viewport;
         _draw.Camera = CameraMapping;
         _draw.Alpha = 1f;

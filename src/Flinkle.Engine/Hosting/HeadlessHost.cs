@@ -41,6 +41,7 @@ public sealed class HeadlessHost : IDisposable
             SystemLanguage = options.SystemLanguage,
             Clock = options.Clock,
             WaitForScenePreparations = options.WaitForScenePreparations,
+            TextBudgetPerFrame = options.TextBudgetPerFrame,
         });
     }
 

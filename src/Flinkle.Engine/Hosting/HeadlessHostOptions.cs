@@ -28,4 +28,7 @@ public sealed record HeadlessHostOptions
 
     /// <summary>False to let frames run on while a scene prepares, as a window does; by default a load always switches on the same frame.</summary>
     public bool WaitForScenePreparations { get; init; } = true;
+
+    /// <summary>See <see cref="WorldOptions.TextBudgetPerFrame"/>; by default none, so every text is drawn on the frame it changes.</summary>
+    public TimeSpan? TextBudgetPerFrame { get; init; }
 }
