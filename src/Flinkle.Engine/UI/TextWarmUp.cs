@@ -11,16 +11,28 @@ public static class TextWarmUp
 {
     private static readonly string[] _fonts = [FontLibrary.Display, FontLibrary.Body, FontLibrary.BodyBold];
 
-    /// <summary>Safe on any thread: the drawing uses fonts of its own, and the shared ones are only loaded.</summary>
+    // Latin and Cyrillic, which the display font hands to a stand-in.
+    private static readonly string[] _lines = ["Level 12: 3 moves, 1 500 points!", "Уровень 12: 3 хода"];
+    private static int _done;
+
+    /// <summary>
+    /// Safe on any thread: the drawing uses fonts of its own, and the shared ones are only loaded. Once it has run,
+    /// later calls return at once, since what it warms stays warm for the process.
+    /// </summary>
     public static void Run(CancellationToken cancel = default)
     {
+        if (Volatile.Read(ref _done) == 1)
+        {
+            return;
+        }
+
         TextRenderer.LoadFonts();
         using var fonts = FontLibrary.LoadBundled();
         var rasterizer = new TextRasterizer(fonts);
-        foreach (var font in _fonts)
+        foreach (var (font, line) in _fonts.SelectMany(f => _lines.Select(l => (f, l))))
         {
             cancel.ThrowIfCancellationRequested();
-            rasterizer.Rasterize("Level 12: 3 moves, 1 500 points!", new TextStyle
+            rasterizer.Rasterize(line, new TextStyle
             {
                 Font = font,
                 Size = 48,
@@ -31,5 +43,7 @@ public static class TextWarmUp
                 Shadow = new TextShadow(ColorRgba.Black, new System.Numerics.Vector2(0, 4), 2),
             }, 300, 120);
         }
+
+        Volatile.Write(ref _done, 1);
     }
 }
