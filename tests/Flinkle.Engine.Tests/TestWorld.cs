@@ -1,5 +1,6 @@
 using Flinkle.Engine.Hosting;
 using Flinkle.Engine.Storage;
+using Microsoft.Extensions.Logging;
 
 namespace Flinkle.Engine.Tests;
 
@@ -8,12 +9,14 @@ public sealed class TestWorld : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "flinkle-test-" + Guid.NewGuid().ToString("N"));
 
-    public TestWorld(int fps = 60)
+    public TestWorld(int fps = 60, bool waitForScenePreparations = true, ILoggerFactory? loggers = null)
     {
         Directory.CreateDirectory(Path.Combine(_dir, "data"));
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             Fps = fps,
+            WaitForScenePreparations = waitForScenePreparations,
+            LoggerFactory = loggers,
             Folders = new AppFolders(Path.Combine(_dir, "persistent"), Path.Combine(_dir, "data")),
         });
     }

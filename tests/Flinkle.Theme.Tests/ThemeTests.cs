@@ -50,19 +50,6 @@ public sealed class ThemeTests
         Assert.Same(theme.Button(ButtonStyle.Green).Sprite, image.Sprite);
     }
 
-    [Fact]
-    public void A_picture_drawn_ahead_is_taken_once_and_one_that_failed_fails_where_it_is_taken()
-    {
-        PreparedArt.Prepare(
-            [("ahead-star", () => IconArt.Draw(IconKind.Star)), ("ahead-broken", () => throw new InvalidDataException("no picture"))],
-            workers: 2);
-
-        Assert.Equal(IconArt.Draw(IconKind.Star).Rgba, PreparedArt.Take("ahead-star")?.Rgba);
-        Assert.Null(PreparedArt.Take("ahead-star"));
-        Assert.Throws<InvalidDataException>(() => PreparedArt.Take("ahead-broken"));
-        Assert.Null(PreparedArt.Take("never-asked-for"));
-    }
-
     private static double Covered(PixelImage image)
     {
         var opaque = 0;

@@ -50,12 +50,12 @@ public sealed class World : IDisposable
         Lists = new FrameLists(this);
         Tasks = new FrameTaskScheduler(this);
         Tweens = new TweenManager(this);
-        Scenes = new SceneManager(this);
+        Scenes = new SceneManager(this, options.WaitForScenePreparations);
         Resources = new ResourceStore(this);
         Events = new EventSystem(this);
         Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"));
         Web = new WebRequests(this, WebOptionsFrom(Settings));
-        _draw = new DrawContext(Renderer);
+        _draw = new DrawContext(Renderer, options.TextBudgetPerFrame ?? (options.Clock is SystemClock ? WorldOptions.RealTimeTextBudget : null));
         Log = LoggerFactory.CreateLogger("Game");
     }
 
@@ -308,6 +308,7 @@ public sealed class World : IDisposable
     {
         var camera = MainCamera;
         Renderer.BeginFrame(camera?.Background ?? new Mathematics.ColorRgba(20, 20, 30));
+        _draw.BeginFrame();
         _draw.Mapping = Viewport;
         _draw.Camera = CameraMapping;
         _draw.Alpha = 1f;

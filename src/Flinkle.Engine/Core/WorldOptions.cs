@@ -33,6 +33,21 @@ public sealed class WorldOptions
     /// <summary>Seed of the world's random source; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>
+    /// True to wait for a scene's preparation on the main thread at the switch, as a host on stepped time does so
+    /// that a scene always opens on the same frame; false (a window) keeps drawing the current scene meanwhile.
+    /// </summary>
+    public bool WaitForScenePreparations { get; init; }
+
+    /// <summary>
+    /// Time a frame may spend drawing texts into new images before the rest wait for the next frame (their old
+    /// image, if any, stays up meanwhile). Null gives <see cref="RealTimeTextBudget"/> to a world on the system's clock and
+    /// no limit to one on stepped time, which draws every text on the frame it changes.
+    /// </summary>
+    public TimeSpan? TextBudgetPerFrame { get; init; }
+
+    public static readonly TimeSpan RealTimeTextBudget = TimeSpan.FromMilliseconds(6);
+
     /// <summary>The device language as a two-letter code ("en", "ru", "de" ...).</summary>
     public string SystemLanguage { get; init; } = System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
 }

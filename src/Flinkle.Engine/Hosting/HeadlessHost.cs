@@ -40,6 +40,8 @@ public sealed class HeadlessHost : IDisposable
             Seed = options.Seed,
             SystemLanguage = options.SystemLanguage,
             Clock = options.Clock,
+            WaitForScenePreparations = options.WaitForScenePreparations,
+            TextBudgetPerFrame = options.TextBudgetPerFrame,
         });
     }
 

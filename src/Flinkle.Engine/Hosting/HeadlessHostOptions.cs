@@ -25,4 +25,10 @@ public sealed record HeadlessHostOptions
     public string SystemLanguage { get; init; } = "en";
 
     public IWorldClock? Clock { get; init; }
+
+    /// <summary>False to let frames run on while a scene prepares, as a window does; by default a load always switches on the same frame.</summary>
+    public bool WaitForScenePreparations { get; init; } = true;
+
+    /// <summary>See <see cref="WorldOptions.TextBudgetPerFrame"/>; by default none, so every text is drawn on the frame it changes.</summary>
+    public TimeSpan? TextBudgetPerFrame { get; init; }
 }

@@ -10,9 +10,14 @@ public sealed class DrawContext
 {
     private readonly Stack<RectF> _clips = new();
 
-    internal DrawContext(IRenderer renderer)
+    private readonly TimeSpan? _textBudget;
+    private TimeSpan _textSpent;
+    private bool _textDrawn;
+
+    internal DrawContext(IRenderer renderer, TimeSpan? textBudget = null)
     {
         Renderer = renderer;
+        _textBudget = textBudget;
     }
 
     public IRenderer Renderer { get; }
@@ -24,6 +29,24 @@ public sealed class DrawContext
 
     /// <summary>Alpha of the UI groups above the widget being drawn.</summary>
     public float Alpha { get; internal set; } = 1f;
+
+    /// <summary>
+    /// True when a text may be drawn into a new image this frame: always the first one, then while the frame's
+    /// budget for text lasts, so a scene full of new labels spreads them over a few frames instead of stalling one.
+    /// </summary>
+    internal bool MayRasterizeText => _textBudget is not { } budget || !_textDrawn || _textSpent < budget;
+
+    internal void SpentOnText(TimeSpan time)
+    {
+        _textDrawn = true;
+        _textSpent += time;
+    }
+
+    internal void BeginFrame()
+    {
+        _textDrawn = false;
+        _textSpent = TimeSpan.Zero;
+    }
 
     /// <summary>Draws a sprite into a canvas rectangle (y up), rotated clockwise about the rectangle's centre.</summary>
     public void DrawSprite(Sprite? sprite, RectF canvasRect, ColorRgba color, float rotationDegrees = 0)

@@ -3,17 +3,26 @@ using Microsoft.Extensions.Logging;
 
 namespace Flinkle.Engine.Scenes;
 
-/// <summary>Scenes by name, each made by a registered builder; a load takes effect at the end of the frame.</summary>
+/// <summary>
+/// Scenes by name, each made by a registered builder; a load takes effect at the end of the frame. A scene may
+/// also have a preparation (art drawn, files parsed) that runs on worker threads first: the current scene keeps
+/// running and drawing until it ends, and the switch happens at the end of the frame that sees it ended.
+/// </summary>
 public sealed class SceneManager
 {
     private readonly Dictionary<string, Action<World>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ScenePreparation> _preparations = new(StringComparer.Ordinal);
     private readonly World _world;
     private readonly ILogger _log;
+    private readonly bool _waitForPreparation;
     private string? _pending;
+    private Task? _preparing;
+    private CancellationTokenSource? _preparingCancel;
 
-    internal SceneManager(World world)
+    internal SceneManager(World world, bool waitForPreparation)
     {
         _world = world;
+        _waitForPreparation = waitForPreparation;
         _log = world.LoggerFactory.CreateLogger("Scenes");
     }
 
@@ -22,7 +31,11 @@ public sealed class SceneManager
 
     public string ActiveSceneName { get; private set; } = string.Empty;
 
+    /// <summary>The scene asked for and not yet switched to (still preparing, or switching at the end of this frame).</summary>
     public string? PendingSceneName => _pending;
+
+    /// <summary>True while the pending scene's preparation runs.</summary>
+    public bool IsPreparing => _preparing is { IsCompleted: false };
 
     /// <summary>The scene that was active before this one; empty for the first scene.</summary>
     public string PreviousSceneName { get; private set; } = string.Empty;
@@ -31,7 +44,19 @@ public sealed class SceneManager
 
     public void Register(string name, Action<World> builder) => _builders[name] = builder;
 
-    /// <summary>Replaces the scene at the end of this frame; persistent objects stay.</summary>
+    /// <summary>
+    /// Registers a scene with a preparation. The preparation is called on the main thread when the scene is loaded,
+    /// reads what it needs from the world there, and returns the work it started on worker threads; that work must
+    /// not touch the world. A preparation that fails is logged and the scene loads anyway: it only warms things up.
+    /// </summary>
+    public void Register(string name, Action<World> builder, ScenePreparation preparation)
+    {
+        ArgumentNullException.ThrowIfNull(preparation);
+        _builders[name] = builder;
+        _preparations[name] = preparation;
+    }
+
+    /// <summary>Replaces the scene at the end of this frame, or of the frame its preparation ends in; persistent objects stay.</summary>
     public void LoadScene(string name)
     {
         if (!_builders.ContainsKey(name))
@@ -40,7 +65,13 @@ public sealed class SceneManager
             return;
         }
 
+        CancelPreparation();
         _pending = name;
+        if (_preparations.TryGetValue(name, out var prepare))
+        {
+            _preparingCancel = new CancellationTokenSource();
+            _preparing = Start(name, prepare, _preparingCancel.Token);
+        }
     }
 
     /// <summary>
@@ -56,12 +87,13 @@ public sealed class SceneManager
         }
 
         LoadScene(name);
-        SwitchIfPending();
+        SwitchIfPending(waitForPreparation: true);
     }
 
-    internal void SwitchIfPending()
+    /// <param name="waitForPreparation">Outside the frame loop (the first scene) a preparation is waited for: no frame is held by it.</param>
+    internal void SwitchIfPending(bool waitForPreparation = false)
     {
-        if (_pending is null)
+        if (_pending is null || !PreparationEnded(waitForPreparation))
         {
             return;
         }
@@ -81,5 +113,60 @@ public sealed class SceneManager
         _builders[name](_world);
         _log.LogInformation("Scene {Scene} loaded", name);
         SceneLoaded?.Invoke(name);
+    }
+
+    private Task Start(string name, ScenePreparation prepare, CancellationToken cancel)
+    {
+        try
+        {
+            return prepare(_world, cancel) ?? Task.CompletedTask;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.LogWarning(e, "Preparing scene {Scene} failed; it loads unprepared", name);
+            return Task.CompletedTask;
+        }
+    }
+
+    /// <summary>True once the pending scene's preparation is over (at once for a scene without one); logs how it failed.</summary>
+    private bool PreparationEnded(bool wait)
+    {
+        if (_preparing is not { } task)
+        {
+            return true;
+        }
+
+        if (!task.IsCompleted)
+        {
+            if (!_waitForPreparation && !wait)
+            {
+                return false;
+            }
+
+            // A host on stepped time switches on the same frame every run.
+            ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+        }
+
+        if (task.IsFaulted)
+        {
+            _log.LogWarning(task.Exception, "Preparing scene {Scene} failed; it loads unprepared", _pending);
+        }
+
+        _preparing = null;
+        _preparingCancel = null;
+        return true;
+    }
+
+    private void CancelPreparation()
+    {
+        if (_preparing is null)
+        {
+            return;
+        }
+
+        // The work still running may check the token after this, so the source is left to the collector.
+        _preparingCancel?.Cancel();
+        _preparingCancel = null;
+        _preparing = null;
     }
 }

@@ -63,11 +63,18 @@ public sealed class Text : Graphic
         var rect = Rect.CanvasRect();
         var scale = context.Mapping.Scale;
         var key = new TextLayoutKey(_value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(rect.Width * scale), MathF.Round(rect.Height * scale));
-        if (key != _cacheKey || _texture is null || !_texture.IsAlive)
+        if ((key != _cacheKey || _texture is null || !_texture.IsAlive) && context.MayRasterizeText)
         {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             _cacheKey = key;
             _texture?.Dispose();
             (_texture, _offset) = TextRenderer.Render(context.Renderer, this, rect.Width * scale, rect.Height * scale, scale);
+            context.SpentOnText(System.Diagnostics.Stopwatch.GetElapsedTime(started));
+        }
+
+        if (_texture is { IsAlive: false })
+        {
+            return;
         }
 
         if (_texture is null)

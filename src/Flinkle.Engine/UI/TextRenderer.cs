@@ -11,6 +11,9 @@ internal static class TextRenderer
     // Fonts are read-only shared data, loaded once per process.
     private static readonly Lazy<TextRasterizer> _rasterizer = new(() => new TextRasterizer(FontLibrary.LoadBundled()));
 
+    /// <summary>Loads the shared fonts now, on the calling thread, if they are not loaded yet.</summary>
+    public static void LoadFonts() => _ = _rasterizer.Value;
+
     /// <summary>Null when there is nothing to draw; the offset is the image's top-left in the box, in pixels, y down.</summary>
     public static (Texture? Texture, Vector2 Offset) Render(IRenderer renderer, UI.Text text, float boxWidthPx, float boxHeightPx, float scale)
     {

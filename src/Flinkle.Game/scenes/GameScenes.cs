@@ -16,9 +16,9 @@ public static class GameScenes
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.Register(Home, HomeSceneBuilder.Build);
-        world.Scenes.Register(Levels, LevelSceneBuilder.Build);
-        world.Scenes.Register(Game, GameSceneBuilder.Build);
+        world.Scenes.Register(Home, HomeSceneBuilder.Build, ScenePreparations.Home);
+        world.Scenes.Register(Levels, LevelSceneBuilder.Build, ScenePreparations.Levels);
+        world.Scenes.Register(Game, GameSceneBuilder.Build, ScenePreparations.Game);
     }
 
     /// <summary>The scene to open first: the home menu, the level map, or a level straight on the board for designers.</summary>

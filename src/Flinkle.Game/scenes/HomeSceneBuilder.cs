@@ -151,7 +151,7 @@ public static class HomeSceneBuilder
     {
         UIFactory.Child(world, canvas, "Twinkles", new Vector2(10, 10)).AddComponent<ParticleEmitter>(e =>
         {
-            e.Sprite = GameTheme.For(world).Get("map-spark", MapArt.Spark);
+            e.Sprite = GameTheme.For(world).Get(MapPictures.Spark);
             e.Burst = 6;
             e.Rate = 3;
             e.Radius = 620;

@@ -75,7 +75,7 @@ public static class LevelSceneBuilder
         var theme = GameTheme.For(world);
         var ground = UIFactory.Child(world, content, "Ground", Vector2.Zero).AddComponent<Image>();
         ground.Rect.Stretch();
-        ground.Sprite = theme.Get("map-ground", MapArt.Ground);
+        ground.Sprite = theme.Get(MapPictures.Ground);
         ground.RaycastTarget = false;
         Scenery(world, content, levels);
         Path(world, content, levels);
@@ -160,9 +160,9 @@ public static class LevelSceneBuilder
         var level = o.AddComponent<LevelButton>(b =>
         {
             b.numLevel = n;
-            b.currentButtonSprite = theme.Get("map-badge-current", () => MapArt.Badge(MapLevelLook.Current));
-            b.playedButtonSprite = theme.Get("map-badge-played", () => MapArt.Badge(MapLevelLook.Played));
-            b.lockedButtonSprite = theme.Get("map-badge-locked", () => MapArt.Badge(MapLevelLook.Locked));
+            b.currentButtonSprite = theme.Get(MapPictures.Badge(MapLevelLook.Current));
+            b.playedButtonSprite = theme.Get(MapPictures.Badge(MapLevelLook.Played));
+            b.lockedButtonSprite = theme.Get(MapPictures.Badge(MapLevelLook.Locked));
             b.yellowStarSprite = theme.Icon(IconKind.Star);
             b.buttonImage = badge;
             b.numLevelTextBlue = blue;
@@ -177,7 +177,7 @@ public static class LevelSceneBuilder
     /// <summary>Stepping stones on a gentle curve between each level and the next.</summary>
     private static void Path(World world, GameObject content, int levels)
     {
-        var stone = GameTheme.For(world).Get("map-stone", MapArt.Stone);
+        var stone = GameTheme.For(world).Get(MapPictures.Stone);
         for (var n = 1; n < levels; n++)
         {
             var a = PositionOf(n);
@@ -205,13 +205,14 @@ public static class LevelSceneBuilder
             var pathX = Swing * MathF.Sin((y - BottomMargin) / Step * 0.78f);
             var side = pathX > 0 ? -1 : 1;
             var x = side * (300 + random.Next(180));
-            var kind = random.Next(5);
-            var (sprite, size) = kind switch
+            var kind = random.Next(MapPictures.SceneryKinds);
+            var size = kind switch
             {
-                0 or 1 => (theme.Get("map-tree-" + kind, () => MapArt.Tree(kind)), new Vector2(200, 260) * (0.75f + ((float)random.NextDouble() * 0.35f))),
-                2 or 3 => (theme.Get("map-flowers-" + kind, () => MapArt.Flowers(kind)), new Vector2(160, 120)),
-                _ => (theme.Get("map-cloud", MapArt.Cloud), new Vector2(300, 150)),
+                0 or 1 => new Vector2(200, 260) * (0.75f + ((float)random.NextDouble() * 0.35f)),
+                2 or 3 => new Vector2(160, 120),
+                _ => new Vector2(300, 150),
             };
+            var sprite = theme.Get(MapPictures.Scenery(kind));
             var image = UIFactory.Child(world, content, "Scenery", size).AddComponent<Image>();
             image.Sprite = sprite;
             image.RaycastTarget = false;
@@ -226,7 +227,7 @@ public static class LevelSceneBuilder
         var o = UIFactory.Child(world, content, "Girl", new Vector2(176, 240));
         Place(o, at + new Vector2(side * 210, 40));
         var figure = UIFactory.Child(world, o, "Figure", new Vector2(176, 240)).AddComponent<Image>();
-        figure.Sprite = GameTheme.For(world).Get("map-girl", MapArt.Girl);
+        figure.Sprite = GameTheme.For(world).Get(MapPictures.Girl);
         figure.RaycastTarget = false;
         figure.GameObject.AddComponent<Pulse>(p =>
         {
@@ -261,7 +262,7 @@ public static class LevelSceneBuilder
     {
         var emitter = UIFactory.Child(world, parent, name, new Vector2(10, 10)).AddComponent<ParticleEmitter>(e =>
         {
-            e.Sprite = GameTheme.For(world).Get("map-spark", MapArt.Spark);
+            e.Sprite = GameTheme.For(world).Get(MapPictures.Spark);
             e.Burst = burst;
             e.StartColor = start;
             e.EndColor = end;

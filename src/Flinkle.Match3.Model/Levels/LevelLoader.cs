@@ -9,14 +9,6 @@ public static class LevelLoader
     /// <summary>Largest level file read; real levels are a few kilobytes, and a huge one would be read whole.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions _options = new()
-    {
-        // A misspelt member would otherwise silently fall back to its default.
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Parses the text of one level file.</summary>
     public static LevelLoadResult Parse(string json)
     {
@@ -33,7 +25,7 @@ public static class LevelLoader
         LevelFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<LevelFile>(json, _options);
+            file = JsonSerializer.Deserialize(json, LevelFileJson.Default.LevelFile);
         }
         catch (JsonException error)
         {

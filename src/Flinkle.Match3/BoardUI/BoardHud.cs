@@ -99,7 +99,7 @@ public sealed class BoardHud : Component
         fillRect.Pivot = new Vector2(0, 0.5f);
         fill.LocalPosition = new Vector2(4, 0);
         var pill = fill.AddComponent<SlicedImage>();
-        pill.Sprite = CandySprites.For(world).Get("hud-pill", () => HudArt.Pill(96));
+        pill.Sprite = CandySprites.For(world).Get(BoardPictures.HudPill);
         pill.Border = new SliceBorder(HudArt.PillHeight / 2f, 0, HudArt.PillHeight / 2f, 0);
         pill.BorderScale = 36f / HudArt.PillHeight;
         var stars = new Image[3];
@@ -125,20 +125,20 @@ public sealed class BoardHud : Component
             button.GameObject.LocalPosition = new Vector2(-190 + (i * 190), _bottomY);
             if (button.GameObject.FindChild("Icon")?.GetComponent<Image>() is { } icon)
             {
-                icon.Sprite = CandySprites.For(world).Get("booster" + booster, () => BoosterArt.Draw(booster, CandySprites.TileSize));
+                icon.Sprite = CandySprites.For(world).Get(BoardPictures.Booster(booster));
                 icon.Color = Engine.Mathematics.ColorRgba.White;
             }
 
             var badge = UIFactory.Child(world, button.GameObject, "Badge", new Vector2(64, 64));
             badge.LocalPosition = new Vector2(56, 52);
             var badgeImage = badge.AddComponent<Image>();
-            badgeImage.Sprite = CandySprites.For(world).Get("hud-badge", () => HudArt.Badge(CandySprites.TileSize));
+            badgeImage.Sprite = CandySprites.For(world).Get(BoardPictures.HudBadge);
             badgeImage.RaycastTarget = false;
             var count = UIFactory.Label(world, badge, "Count", "0", new Vector2(60, 60), 36, Engine.Mathematics.ColorRgba.White, GameTheme.BoldFont);
             var plus = UIFactory.Icon(world, badge, "Plus", IconKind.Plus, 40);
             plus.RaycastTarget = false;
             var ring = UIFactory.Child(world, button.GameObject, "ArmedRing", new Vector2(215, 215)).AddComponent<Image>();
-            ring.Sprite = CandySprites.For(world).Get("fx-ring", () => global::Flinkle.Match3.Board.Effects.EffectArt.Ring(CandySprites.TileSize));
+            ring.Sprite = CandySprites.For(world).Get(BoardPictures.Ring);
             ring.RaycastTarget = false;
             ring.GameObject.SetActive(false);
             ring.GameObject.SetSiblingIndex(0);

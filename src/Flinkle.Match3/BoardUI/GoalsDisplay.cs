@@ -97,7 +97,7 @@ public sealed class GoalsDisplay : Component
             count.BestFit = true;
             count.MinFontSize = width * 0.14f;
             var tick = UIFactory.Child(World, slot, "Done", new Vector2(width * 0.42f, width * 0.42f));
-            tick.AddComponent<Image>().Sprite = CandySprites.For(World).Get("hud-tick", () => HudArt.Tick(CandySprites.TileSize));
+            tick.AddComponent<Image>().Sprite = CandySprites.For(World).Get(BoardPictures.HudTick);
             tick.LocalPosition = new Vector2(0, -width * 0.42f);
             tick.SetActive(false);
             _views.Add((count, tick, icon));

@@ -6,8 +6,8 @@ using Flinkle.Match3.Model;
 namespace Flinkle.Match3.Candies;
 
 /// <summary>
-/// The drawn candy and tile pictures of one world, made on first use and kept: each is drawn once with
-/// Skia and uploaded as a texture, so a board of 81 tiles shares a few dozen textures.
+/// The drawn candy and tile pictures as textures of one world, made on first use and kept, so a board of 81 tiles
+/// shares a few dozen textures. Their pixels are drawn once per process (<see cref="ArtPixelCache"/>).
 /// </summary>
 public sealed class CandySprites
 {
@@ -33,44 +33,36 @@ public sealed class CandySprites
     }
 
     /// <summary>The candy's own picture; null for an empty cell.</summary>
-    public Sprite? CandyArtFor(Candy candy) => candy.Kind switch
+    public Sprite? CandyArtFor(Candy candy) => BoardPictures.CandyArtFor(candy) is { } picture ? Get(picture) : null;
+
+    public Sprite Frame(int colour, bool wrapped) => Get(BoardPictures.Frame(colour, wrapped));
+
+    public Sprite StripeOverlay(bool horizontal) => Get(BoardPictures.StripeOverlay(horizontal));
+
+    public Sprite Glow => Get(BoardPictures.Glow);
+
+    public Sprite Selection => Get(BoardPictures.Selection);
+
+    public Sprite Cell(bool alternate) => Get(BoardPictures.Cell(alternate));
+
+    public Sprite Ice(int layers) => Get(BoardPictures.Ice(layers));
+
+    public Sprite Crate(int layers) => Get(BoardPictures.Crate(layers));
+
+    /// <summary>Any other picture drawn once and kept under a name.</summary>
+    public Sprite Get(string name, Func<PixelImage> draw) => Get(new ArtPicture(name, TileSize, draw));
+
+    /// <summary>A picture as a sprite of this world: its pixels come from the process's cache, only the upload is made here.</summary>
+    public Sprite Get(ArtPicture picture)
     {
-        CandyKind.Plain => Get($"plain{candy.Colour}", () => CandyArt.Plain(candy.Colour, TileSize)),
-        CandyKind.StripedHorizontal => Get($"stripedH{candy.Colour}", () => CandyArt.Striped(candy.Colour, true, TileSize)),
-        CandyKind.StripedVertical => Get($"stripedV{candy.Colour}", () => CandyArt.Striped(candy.Colour, false, TileSize)),
-        CandyKind.Wrapped or CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge => Get($"wrapped{candy.Colour}", () => CandyArt.Wrapped(candy.Colour, TileSize)),
-        CandyKind.ColourBomb => Get("bomb", () => CandyArt.ColourBomb(TileSize)),
-        CandyKind.Collectable => Get("collectable", () => CandyArt.Collectable(TileSize)),
-        _ => null,
-    };
-
-    public Sprite Frame(int colour, bool wrapped) =>
-        Get($"frame{colour}{wrapped}", () => PhotoFrameArt.Frame(colour, wrapped, TileSize));
-
-    public Sprite StripeOverlay(bool horizontal) =>
-        Get($"overlay{horizontal}", () => PhotoFrameArt.StripeOverlay(horizontal, TileSize));
-
-    public Sprite Glow => Get("glow", () => CandyArt.Glow(TileSize));
-
-    public Sprite Selection => Get("selection", () => CandyArt.SelectionRing(TileSize));
-
-    public Sprite Cell(bool alternate) => Get($"cell{alternate}", () => TileArt.Cell(TileSize, alternate));
-
-    public Sprite Ice(int layers) => Get($"ice{Math.Min(layers, 2)}", () => TileArt.Ice(layers, TileSize));
-
-    public Sprite Crate(int layers) => Get($"crate{Math.Min(layers, 2)}", () => TileArt.Crate(layers, TileSize));
-
-    /// <summary>Any other picture drawn once and kept under a name (effects use it).</summary>
-    public Sprite Get(string name, Func<PixelImage> draw)
-    {
-        ArgumentNullException.ThrowIfNull(draw);
-        if (!_sprites.TryGetValue(name, out var sprite) || !sprite.IsAlive)
+        ArgumentNullException.ThrowIfNull(picture);
+        if (!_sprites.TryGetValue(picture.Name, out var sprite) || !sprite.IsAlive)
         {
-            var texture = Texture.Create(_world.Renderer, draw(), mipmaps: true);
-            texture.Name = name;
+            var texture = Texture.Create(_world.Renderer, picture.Pixels, mipmaps: true);
+            texture.Name = picture.Name;
             sprite = Sprite.Create(texture, TileSize);
-            sprite.Name = name;
-            _sprites[name] = sprite;
+            sprite.Name = picture.Name;
+            _sprites[picture.Name] = sprite;
         }
 
         return sprite;

@@ -138,7 +138,8 @@ public sealed class GameApp(LaunchOptions options)
     private int RunWindow(IConfiguration settings, AppFolders folders, StartupWork ready, ILoggerFactory early, (int Width, int Height) window, Task<EmbeddedPhotoService?> photoService)
     {
         var icon = Task.Run(() => AppIconArt.Draw(128));
-        GameTheme.PrepareCommonArt();
+        // The menus' pictures are drawn on workers while the window opens.
+        _ = Engine.Assets.ArtPixelCache.PrepareAsync(ThemeArt.All());
         WindowHost host;
         try
         {
@@ -155,7 +156,7 @@ public sealed class GameApp(LaunchOptions options)
             return 4;
         }
 
-        using var _ = host;
+        using var ownedHost = host;
         host.SetIcon(icon.GetAwaiter().GetResult());
         var loggers = ready.Wait();
         var input = new SimulatedInput(host.Input);
@@ -190,6 +191,9 @@ public sealed class GameApp(LaunchOptions options)
         Clock = clock,
         Seed = options.Seed,
         SystemLanguage = options.SystemLanguage,
+
+        // Headless runs step time, so a scene opens on the same frame every run; a window draws on while it prepares.
+        WaitForScenePreparations = host is null,
     };
 
     /// <summary>Registers the scenes, opens the first one, and attaches the script driver when there is a script.</summary>

@@ -51,43 +51,45 @@ public sealed class LocalizationManager : Component
     {
         localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
         var folder = World.Folders.ReadOnlyDataPath;
-        string? text;
+        (LocalizationData? Data, string? Error) parsed;
         string path;
         if (folder.Contains("://", StringComparison.Ordinal))
         {
             path = folder.TrimEnd('/') + "/" + fileName;
             var request = World.Web.Get(path);
             yield return request;
-            text = request.Text;
+            parsed = Parse(request.Text);
         }
         else
         {
             path = Path.Combine(folder, fileName);
-            // Read off the main thread; the game keeps drawing meanwhile.
+            // Read and parsed off the main thread; the game keeps drawing meanwhile.
             string? loaded = null;
             Exception? failure = null;
-            var read = Task.Run(() =>
+            (LocalizationData?, string?) read = default;
+            var reading = Task.Run(() =>
             {
                 try
                 {
                     loaded = File.ReadAllText(path);
+                    read = Parse(loaded);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     failure = e;
                 }
             });
-            yield return new WaitUntil(() => read.IsCompleted);
+            yield return new WaitUntil(() => reading.IsCompleted);
             if (loaded is null)
             {
                 LogError($"Cannot read the language file {path}: {failure?.Message}");
                 yield break;
             }
 
-            text = loaded;
+            parsed = read;
         }
 
-        if (!Fill(path, text))
+        if (!Fill(path, parsed))
         {
             yield break;
         }
@@ -141,20 +143,28 @@ public sealed class LocalizationManager : Component
         Log("starting text updates");
     }
 
-    /// <summary>Adds the file's items in order; stops at the first repeated key, keeping what came before.</summary>
-    private bool Fill(string path, string? text)
+    private static (LocalizationData? Data, string? Error) Parse(string? text)
     {
-        LocalizationData? data;
         try
         {
-            data = JsonSerializer.Deserialize(text ?? string.Empty, LocalizationJson.Default.LocalizationData);
+            return (JsonSerializer.Deserialize(text ?? string.Empty, LocalizationJson.Default.LocalizationData), null);
         }
         catch (JsonException e)
         {
-            LogError($"The language file {path} is not readable: {e.Message}");
+            return (null, e.Message);
+        }
+    }
+
+    /// <summary>Adds the file's items in order; stops at the first repeated key, keeping what came before.</summary>
+    private bool Fill(string path, (LocalizationData? Data, string? Error) parsed)
+    {
+        if (parsed.Error is not null)
+        {
+            LogError($"The language file {path} is not readable: {parsed.Error}");
             return false;
         }
 
+        var data = parsed.Data;
         if (data?.items is null)
         {
             LogError($"The language file {path} has no items");

@@ -14,13 +14,13 @@ public sealed class BoardEffects(BoardView board)
 
     private BoardLayout Layout => board.Layout;
 
-    private Sprite Beam => Sprites.Get("fx-beam", () => EffectArt.Beam(CandySprites.TileSize));
+    private Sprite Beam => Sprites.Get(BoardPictures.Beam);
 
-    private Sprite Ring => Sprites.Get("fx-ring", () => EffectArt.Ring(CandySprites.TileSize));
+    private Sprite Ring => Sprites.Get(BoardPictures.Ring);
 
-    private Sprite Sparkle => Sprites.Get("fx-sparkle", () => EffectArt.Sparkle(CandySprites.TileSize));
+    private Sprite Sparkle => Sprites.Get(BoardPictures.Sparkle);
 
-    private Sprite Shard => Sprites.Get("fx-shard", () => EffectArt.Shard(CandySprites.TileSize));
+    private Sprite Shard => Sprites.Get(BoardPictures.Shard);
 
     /// <summary>Candy bits and sparkles where a candy popped.</summary>
     public void Pop(Cell cell, ColorRgba colour, float delay)
@@ -42,7 +42,7 @@ public sealed class BoardEffects(BoardView board)
         var to = horizontal ? new Vector2(length, size * 0.7f) : new Vector2(size * 0.7f, length);
         Later(delay, () =>
         {
-            Flash(cell, horizontal ? Beam : Sprites.Get("fx-beam-v", () => Rotated(EffectArt.Beam(CandySprites.TileSize))), from, to, ColorRgba.Lerp(colour, ColorRgba.White, 0.5f), 0.38f);
+            Flash(cell, horizontal ? Beam : Sprites.Get(BoardPictures.BeamVertical), from, to, ColorRgba.Lerp(colour, ColorRgba.White, 0.5f), 0.38f);
             Burst(cell, Sparkle, ColorRgba.White, 6, size * 0.4f, size * 5f, 0f, 0.4f);
         });
     }
@@ -117,20 +117,5 @@ public sealed class BoardEffects(BoardView board)
                 action();
             }
         });
-    }
-
-    private static Engine.Rendering.PixelImage Rotated(Engine.Rendering.PixelImage image)
-    {
-        var side = image.Width;
-        var rgba = new byte[image.Rgba.Length];
-        for (var y = 0; y < side; y++)
-        {
-            for (var x = 0; x < side; x++)
-            {
-                Array.Copy(image.Rgba, ((y * side) + x) * 4, rgba, ((x * side) + y) * 4, 4);
-            }
-        }
-
-        return new Engine.Rendering.PixelImage(side, side, rgba);
     }
 }

@@ -10,8 +10,10 @@ public static class BadgeArt
 {
     private const int _size = 192;
 
-    public static Engine.Assets.Sprite Disc(World world, ColorRgba colour) =>
-        GameTheme.For(world).Get($"badge-{colour.R}-{colour.G}-{colour.B}", () => IconCanvas.Render(_size, c =>
+    public static Engine.Assets.Sprite Disc(World world, ColorRgba colour) => GameTheme.For(world).Get(Picture(colour));
+
+    public static Engine.Assets.ArtPicture Picture(ColorRgba colour) =>
+        new($"badge-{colour.R}-{colour.G}-{colour.B}", 0, () => IconCanvas.Render(_size, c =>
         {
             using var body = IconCanvas.Fill(new SKColor(colour.R, colour.G, colour.B));
             using var rim = IconCanvas.Stroke(SKColors.White, 10);

@@ -11,8 +11,10 @@ public static class BoosterIconArt
 {
     private const int _size = 160;
 
-    public static Engine.Assets.Sprite For(World world, Booster booster) =>
-        GameTheme.For(world).Get("booster-" + booster, () => IconCanvas.Render(_size, c => Draw(c, booster)));
+    public static Engine.Assets.Sprite For(World world, Booster booster) => GameTheme.For(world).Get(Picture(booster));
+
+    public static Engine.Assets.ArtPicture Picture(Booster booster) =>
+        new("booster-" + booster, 0, () => IconCanvas.Render(_size, c => Draw(c, booster)));
 
     private static void Draw(SKCanvas c, Booster booster)
     {

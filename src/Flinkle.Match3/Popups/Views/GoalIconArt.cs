@@ -19,7 +19,9 @@ public static class GoalIconArt
     };
 
     /// <summary>A green disc with a white tick, for a completed goal.</summary>
-    public static Engine.Assets.Sprite Done(World world) => GameTheme.For(world).Get("goal-done", () => IconCanvas.Render(_size, c =>
+    public static Engine.Assets.Sprite Done(World world) => GameTheme.For(world).Get(DonePicture);
+
+    public static Engine.Assets.ArtPicture DonePicture { get; } = new("goal-done", 0, () => IconCanvas.Render(_size, c =>
     {
         using var disc = IconCanvas.Fill(new SKColor(76, 190, 90));
         using var rim = IconCanvas.Stroke(SKColors.White, 8);

@@ -1,0 +1,108 @@
+using Flinkle.Engine.Tests.Storage;
+using Microsoft.Extensions.Logging;
+
+namespace Flinkle.Engine.Tests.Scenes;
+
+public class ScenePreparationTests
+{
+    [Fact]
+    public void A_window_keeps_drawing_the_current_scene_until_the_preparation_ends_then_switches_that_frame()
+    {
+        using var t = new TestWorld(waitForScenePreparations: false);
+        var gate = new TaskCompletionSource();
+        var built = 0;
+        t.World.Scenes.Register("HomeScene", w => w.CreateObject("home-thing"));
+        t.World.Scenes.Register("GameScene", w => built++, (_, _) => gate.Task);
+        t.World.Scenes.LoadScene("HomeScene");
+        t.World.RunFrame(1 / 60f);
+
+        t.World.Scenes.LoadScene("GameScene");
+        for (var i = 0; i < 5; i++)
+        {
+            t.World.RunFrame(1 / 60f);
+        }
+
+        Assert.Equal("HomeScene", t.World.Scenes.ActiveSceneName);
+        Assert.Equal("GameScene", t.World.Scenes.PendingSceneName);
+        Assert.True(t.World.Scenes.IsPreparing);
+        Assert.NotNull(t.World.FindByName("home-thing"));
+
+        gate.SetResult();
+        t.World.RunFrame(1 / 60f);
+        Assert.Equal("GameScene", t.World.Scenes.ActiveSceneName);
+        Assert.Null(t.World.Scenes.PendingSceneName);
+        Assert.Equal(1, built);
+        Assert.Null(t.World.FindByName("home-thing"));
+    }
+
+    [Fact]
+    public void The_headless_host_waits_for_the_preparation_so_the_scene_opens_on_the_same_frame_every_run()
+    {
+        using var t = new TestWorld();
+        var prepared = false;
+        t.World.Scenes.Register("GameScene", w => w.CreateObject(prepared ? "prepared" : "unprepared"), (_, cancel) => Task.Run(
+            async () =>
+            {
+                await Task.Delay(50, cancel);
+                prepared = true;
+            },
+            cancel));
+        t.World.Scenes.LoadScene("GameScene");
+        t.Host.Step();
+        Assert.Equal("GameScene", t.World.Scenes.ActiveSceneName);
+        Assert.NotNull(t.World.FindByName("prepared"));
+    }
+
+    public static TheoryData<string> Failures => ["throws at once", "faults later"];
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_preparation_is_logged_and_the_scene_loads_anyway(string failure)
+    {
+        var logs = new RecordingLogger();
+        using var loggers = new LoggerFactory([new OneLogger(logs)]);
+        using var t = new TestWorld(waitForScenePreparations: false, loggers: loggers);
+        t.World.Scenes.Register("GameScene", w => w.CreateObject("game-thing"), (_, _) => failure == "throws at once"
+            ? throw new InvalidOperationException("no art")
+            : Task.Run(() => throw new InvalidOperationException("no art")));
+        t.World.Scenes.LoadScene("GameScene");
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                t.World.RunFrame(1 / 60f);
+                return t.World.Scenes.ActiveSceneName == "GameScene";
+            },
+            TimeSpan.FromSeconds(30)));
+        Assert.NotNull(t.World.FindByName("game-thing"));
+        Assert.Contains(logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Preparing scene GameScene failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_newer_load_cancels_the_preparation_under_way_and_wins()
+    {
+        using var t = new TestWorld(waitForScenePreparations: false);
+        var cancelled = new TaskCompletionSource();
+        t.World.Scenes.Register("GameScene", w => w.CreateObject("game-thing"), (_, cancel) =>
+        {
+            cancel.Register(() => cancelled.TrySetResult());
+            return Task.Delay(Timeout.Infinite, cancel);
+        });
+        t.World.Scenes.Register("LevelScene", w => w.CreateObject("map-thing"));
+        t.World.Scenes.LoadScene("GameScene");
+        t.World.RunFrame(1 / 60f);
+        t.World.Scenes.LoadScene("LevelScene");
+        t.World.RunFrame(1 / 60f);
+        Assert.True(cancelled.Task.IsCompleted);
+        Assert.Equal("LevelScene", t.World.Scenes.ActiveSceneName);
+        Assert.Null(t.World.FindByName("game-thing"));
+    }
+
+    private sealed class OneLogger(ILogger logger) : ILoggerProvider
+    {
+        public ILogger CreateLogger(string categoryName) => logger;
+
+        public void Dispose()
+        {
+        }
+    }
+}
