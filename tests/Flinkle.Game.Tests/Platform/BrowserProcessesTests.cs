@@ -33,7 +33,9 @@ public sealed class BrowserProcessesTests
         Assert.True(late.WaitForExit(TimeSpan.FromSeconds(30)), "a browser launched during closing outlived the game");
         Assert.Equal(0, BrowserProcesses.Count);
 
-        // Another run in the same process may start browsers again.
+        // Closed stays closed (a launch late in the shutdown is refused), until another run in the process opens it.
+        Assert.False(BrowserProcesses.BeginLaunch());
+        BrowserProcesses.Open();
         Assert.True(BrowserProcesses.BeginLaunch());
         BrowserProcesses.Launched(null);
     }
@@ -47,6 +49,7 @@ public sealed class BrowserProcessesTests
         }
 
         using var browser = StandIn();
+        BrowserProcesses.Open();
         Assert.True(BrowserProcesses.BeginLaunch());
         BrowserProcesses.Launched(browser);
         BrowserProcesses.Closed(browser);

@@ -26,6 +26,15 @@ public static class BrowserProcesses
         }
     }
 
+    /// <summary>A game run inside another program (a test, a tool) may follow one that closed: launches are allowed again.</summary>
+    public static void Open()
+    {
+        lock (_gate)
+        {
+            _closed = false;
+        }
+    }
+
     /// <summary>Marks a launch under way, so an exit waits for it; false once the game is closing (do not launch then).</summary>
     public static bool BeginLaunch()
     {
@@ -41,23 +50,30 @@ public static class BrowserProcesses
         }
     }
 
-    /// <summary>Ends a launch; a browser that came up after the game began closing is ended at once.</summary>
+    /// <summary>
+    /// Ends a launch; a browser that came up after the game began closing is ended at once, before the launch
+    /// counts as over, so the closing game does not leave while the kill is under way.
+    /// </summary>
     public static void Launched(Process? browser)
     {
-        bool closed;
         lock (_gate)
         {
-            _launching--;
-            closed = _closed;
-            if (browser is not null && !closed)
+            if (browser is null || !_closed)
             {
-                _running.Add(browser);
+                if (browser is not null)
+                {
+                    _running.Add(browser);
+                }
+
+                _launching--;
+                return;
             }
         }
 
-        if (closed && browser is not null)
+        End(browser);
+        lock (_gate)
         {
-            End(browser);
+            _launching--;
         }
     }
 
@@ -76,7 +92,7 @@ public static class BrowserProcesses
     }
 
     /// <summary>
-    /// Refuses new launches, waits up to <paramref name="launchWait"/> for launches under way, then ends every
+    /// Refuses new launches until <see cref="Open"/>, waits up to <paramref name="launchWait"/> for launches under way, then ends every
     /// browser still running.
     /// </summary>
     public static void EndAll(TimeSpan launchWait)
@@ -110,12 +126,6 @@ public static class BrowserProcesses
         foreach (var browser in left)
         {
             End(browser);
-        }
-
-        // A game run inside another program (a test, a tool) may be followed by another run.
-        lock (_gate)
-        {
-            _closed = false;
         }
     }
 
