@@ -63,7 +63,8 @@ internal static class PlayerJourney
             world.Prefs.SetInt(LevelProgress.NextLevelKey, level);
             world.Prefs.SetInt(GameScene.FirstTutorKey, 1);
             GameScenes.Register(world);
-            world.Scenes.LoadScene(GameScenes.FirstScene(world, null));
+            // As the game does: the first scene is built before the first frame, which then shows it.
+            world.Scenes.LoadSceneNow(GameScenes.FirstScene(world, null));
 
             var log = new FrameLog();
             var commands = ScriptCommandRegistry.WithBuiltIns();

@@ -87,13 +87,26 @@ public sealed class SceneManager
         }
 
         LoadScene(name);
-        SwitchIfPending(waitForPreparation: true);
+
+        // Nothing shows yet, so nothing waits for the preparation: it goes on as a warm-up beside the build, whose
+        // pictures it shares (a picture is drawn once, by whoever asks first).
+        if (_preparing is { } warmUp)
+        {
+            _preparing = null;
+            _preparingCancel = null;
+            _ = warmUp.ContinueWith(
+                t => _log.LogWarning(t.Exception, "Preparing scene {Scene} failed; it loaded unprepared", name),
+                CancellationToken.None,
+                TaskContinuationOptions.OnlyOnFaulted,
+                TaskScheduler.Default);
+        }
+
+        SwitchIfPending();
     }
 
-    /// <param name="waitForPreparation">Outside the frame loop (the first scene) a preparation is waited for: no frame is held by it.</param>
-    internal void SwitchIfPending(bool waitForPreparation = false)
+    internal void SwitchIfPending()
     {
-        if (_pending is null || !PreparationEnded(waitForPreparation))
+        if (_pending is null || !PreparationEnded())
         {
             return;
         }
@@ -129,7 +142,7 @@ public sealed class SceneManager
     }
 
     /// <summary>True once the pending scene's preparation is over (at once for a scene without one); logs how it failed.</summary>
-    private bool PreparationEnded(bool wait)
+    private bool PreparationEnded()
     {
         if (_preparing is not { } task)
         {
@@ -138,7 +151,7 @@ public sealed class SceneManager
 
         if (!task.IsCompleted)
         {
-            if (!_waitForPreparation && !wait)
+            if (!_waitForPreparation)
             {
                 return false;
             }

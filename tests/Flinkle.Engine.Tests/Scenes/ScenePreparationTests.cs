@@ -35,6 +35,23 @@ public class ScenePreparationTests
         Assert.Null(t.World.FindByName("home-thing"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_scene_built_now_does_not_wait_for_its_preparation(bool waitForScenePreparations)
+    {
+        using var t = new TestWorld(waitForScenePreparations: waitForScenePreparations);
+        var gate = new TaskCompletionSource();
+        t.World.Scenes.Register("HomeScene", w => w.CreateObject("home-thing"), (_, _) => gate.Task);
+
+        // Nothing shows before it: the warm-up goes on beside the build instead of holding the start.
+        t.World.Scenes.LoadSceneNow("HomeScene");
+        Assert.Equal("HomeScene", t.World.Scenes.ActiveSceneName);
+        Assert.NotNull(t.World.FindByName("home-thing"));
+        Assert.False(t.World.Scenes.IsPreparing);
+        gate.SetResult();
+    }
+
     [Fact]
     public void The_headless_host_waits_for_the_preparation_so_the_scene_opens_on_the_same_frame_every_run()
     {
