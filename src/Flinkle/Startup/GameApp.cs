@@ -28,7 +28,6 @@ public sealed class GameApp(LaunchOptions options)
     public int Run()
     {
         using var _ = _signals;
-        Game.Platform.BrowserProcesses.Open();
         var settings = GameSettings.Build(options.SettingArgs);
         if (SettingsCheck.Problems(settings, options) is { Count: > 0 } problems)
         {

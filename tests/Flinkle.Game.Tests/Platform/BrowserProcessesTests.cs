@@ -15,29 +15,29 @@ public sealed class BrowserProcessesTests
             Assert.Skip("uses sleep as a stand-in process");
         }
 
+        var run = BrowserProcesses.Run;
         using var running = StandIn();
-        Assert.True(BrowserProcesses.BeginLaunch());
-        BrowserProcesses.Launched(running);
+        Assert.True(BrowserProcesses.BeginLaunch(run));
+        BrowserProcesses.Launched(running, run);
 
-        Assert.True(BrowserProcesses.BeginLaunch());
+        Assert.True(BrowserProcesses.BeginLaunch(run));
         var closing = Task.Run(() => BrowserProcesses.EndAll(TimeSpan.FromSeconds(60)), TestContext.Current.CancellationToken);
         await Task.Delay(300, TestContext.Current.CancellationToken);
         Assert.False(closing.IsCompleted, "closing went on without waiting for the launch under way");
-        Assert.False(BrowserProcesses.BeginLaunch(), "a closing game started another browser");
+        Assert.False(BrowserProcesses.BeginLaunch(run), "a closing run started another browser");
 
-        // Launched while the game closes: refused further launches, ended on arrival.
+        // Launched while its run closes: ended on arrival, before closing is over.
         using var late = StandIn();
-        BrowserProcesses.Launched(late);
+        BrowserProcesses.Launched(late, run);
         await closing.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
         Assert.True(running.WaitForExit(TimeSpan.FromSeconds(30)), "a running browser outlived the game");
         Assert.True(late.WaitForExit(TimeSpan.FromSeconds(30)), "a browser launched during closing outlived the game");
         Assert.Equal(0, BrowserProcesses.Count);
 
-        // Closed stays closed (a launch late in the shutdown is refused), until another run in the process opens it.
-        Assert.False(BrowserProcesses.BeginLaunch());
-        BrowserProcesses.Open();
-        Assert.True(BrowserProcesses.BeginLaunch());
-        BrowserProcesses.Launched(null);
+        // A later run in the same process starts browsers as usual.
+        Assert.False(BrowserProcesses.BeginLaunch(run));
+        Assert.True(BrowserProcesses.BeginLaunch(BrowserProcesses.Run));
+        BrowserProcesses.Launched(null, BrowserProcesses.Run);
     }
 
     [Fact]
@@ -48,10 +48,10 @@ public sealed class BrowserProcessesTests
             Assert.Skip("uses sleep as a stand-in process");
         }
 
+        var run = BrowserProcesses.Run;
         using var browser = StandIn();
-        BrowserProcesses.Open();
-        Assert.True(BrowserProcesses.BeginLaunch());
-        BrowserProcesses.Launched(browser);
+        Assert.True(BrowserProcesses.BeginLaunch(run));
+        BrowserProcesses.Launched(browser, run);
         BrowserProcesses.Closed(browser);
         BrowserProcesses.EndAll(TimeSpan.Zero);
         Assert.False(browser.WaitForExit(TimeSpan.FromMilliseconds(200)), "a closed browser's process was killed again");

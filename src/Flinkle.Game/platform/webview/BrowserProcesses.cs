@@ -5,14 +5,28 @@ namespace Flinkle.Game.Platform;
 /// <summary>
 /// The browsers this process started and has not closed yet. A browser outlives the game unless someone ends
 /// it (and holds the game's output pipes while it lives), so the game ends every one on its way out, also one
-/// whose launch was still under way when the game was told to stop.
+/// whose launch was still under way when the game was told to stop. A browser belongs to the run it was asked
+/// for in (<see cref="Run"/>): once that run has closed, its late launches are refused or ended, while a later
+/// run in the same process (a test, a tool) starts browsers as usual.
 /// </summary>
 public static class BrowserProcesses
 {
     private static readonly Lock _gate = new();
     private static readonly HashSet<Process> _running = [];
     private static int _launching;
-    private static bool _closed;
+    private static int _run;
+
+    /// <summary>The run browsers asked for now belong to; <see cref="EndAll"/> closes it and begins the next.</summary>
+    public static int Run
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _run;
+            }
+        }
+    }
 
     /// <summary>Live browsers this process started.</summary>
     public static int Count
@@ -26,21 +40,12 @@ public static class BrowserProcesses
         }
     }
 
-    /// <summary>A game run inside another program (a test, a tool) may follow one that closed: launches are allowed again.</summary>
-    public static void Open()
+    /// <summary>Marks a launch under way, so an exit waits for it; false once its run has closed (do not launch then).</summary>
+    public static bool BeginLaunch(int run)
     {
         lock (_gate)
         {
-            _closed = false;
-        }
-    }
-
-    /// <summary>Marks a launch under way, so an exit waits for it; false once the game is closing (do not launch then).</summary>
-    public static bool BeginLaunch()
-    {
-        lock (_gate)
-        {
-            if (_closed)
+            if (run != _run)
             {
                 return false;
             }
@@ -51,14 +56,14 @@ public static class BrowserProcesses
     }
 
     /// <summary>
-    /// Ends a launch; a browser that came up after the game began closing is ended at once, before the launch
+    /// Ends a launch; a browser that came up after its run began closing is ended at once, before the launch
     /// counts as over, so the closing game does not leave while the kill is under way.
     /// </summary>
-    public static void Launched(Process? browser)
+    public static void Launched(Process? browser, int run)
     {
         lock (_gate)
         {
-            if (browser is null || !_closed)
+            if (browser is null || run == _run)
             {
                 if (browser is not null)
                 {
@@ -92,14 +97,14 @@ public static class BrowserProcesses
     }
 
     /// <summary>
-    /// Refuses new launches until <see cref="Open"/>, waits up to <paramref name="launchWait"/> for launches under way, then ends every
-    /// browser still running.
+    /// Closes the current run (its launches not begun yet are refused), waits up to <paramref name="launchWait"/>
+    /// for launches under way, then ends every browser still running.
     /// </summary>
     public static void EndAll(TimeSpan launchWait)
     {
         lock (_gate)
         {
-            _closed = true;
+            _run++;
         }
 
         var clock = Stopwatch.StartNew();

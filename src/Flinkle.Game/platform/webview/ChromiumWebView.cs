@@ -18,6 +18,7 @@ public sealed class ChromiumWebView : IWebViewBackend
     private readonly string _profileFolder;
     private readonly bool _headless;
     private readonly ILogger _logger;
+    private readonly int _run = BrowserProcesses.Run;
     private IBrowser? _browser;
     private readonly string? _ownAddress;
     private IPage? _page;
@@ -64,7 +65,7 @@ public sealed class ChromiumWebView : IWebViewBackend
             args.Add("--no-sandbox");
         }
 
-        if (!BrowserProcesses.BeginLaunch())
+        if (!BrowserProcesses.BeginLaunch(_run))
         {
             throw new InvalidOperationException("The game is closing; no browser is started");
         }
@@ -84,7 +85,7 @@ public sealed class ChromiumWebView : IWebViewBackend
         }
         finally
         {
-            BrowserProcesses.Launched(launched?.Process);
+            BrowserProcesses.Launched(launched?.Process, _run);
         }
 
         _browser = launched;
