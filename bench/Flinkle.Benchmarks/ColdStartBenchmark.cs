@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Flinkle.Release;
+using Flinkle.Benchmarks.Publishing;
 
 namespace Flinkle.Benchmarks;
 
@@ -38,7 +38,9 @@ public sealed class ColdStartBenchmark : IBenchmark
             File.WriteAllText(script, "wait-scene HomeScene 60\nwait-object PlayButton 60\ndump\n");
             string[] gameArgs = ["--script", script, "--data-dir", Path.Combine(work, "data")];
             Console.WriteLine($"publishing the game and the bare window for {RuntimeInformation.RuntimeIdentifier} (self-contained, ReadyToRun)");
-            var published = new Pair("published", Publish(root, _gameProject, work), Publish(root, _bareProject, work));
+            using var game = ReadyToRunPublish.Create(_gameProject, "Flinkle");
+            using var bare = ReadyToRunPublish.Create(_bareProject, "Flinkle.BareWindow");
+            var published = new Pair("published", game.Executable, bare.Executable);
             var release = new Pair("Release build", ReleaseBuild(root, "src/Flinkle", "Flinkle"), ReleaseBuild(root, "bench/Flinkle.BareWindow", "Flinkle.BareWindow"));
             Pair[] pairs = [published, release];
 
@@ -74,15 +76,6 @@ public sealed class ColdStartBenchmark : IBenchmark
         {
             Directory.Delete(work, recursive: true);
         }
-    }
-
-    /// <summary>Publishes a project as the release tool does; the path of its program.</summary>
-    private static string Publish(string root, string project, string work)
-    {
-        var name = Path.GetFileNameWithoutExtension(project);
-        var output = Path.Combine(work, name);
-        Publisher.Publish(root, project, RuntimeInformation.RuntimeIdentifier, output);
-        return Program(output, name);
     }
 
     /// <summary>A program's Release build (the benchmark project builds both as references).</summary>
