@@ -70,6 +70,9 @@ public sealed class GameTheme
         SliceBorder.All(WidgetArt.KnobShadow),
         WidgetArt.Knob);
 
+    /// <summary>The ring drawn around the widget the keys or the pad have focused.</summary>
+    public SlicedArt FocusRing => Sliced(ThemeArt.FocusRing, WidgetArt.FocusRadius, 0, WidgetArt.FocusSize);
+
     public SlicedArt Field(bool focused) => Sliced(ThemeArt.Field(focused), WidgetArt.FieldRadius, 0, WidgetArt.FieldSize);
 
     /// <summary>Any other themed picture, drawn once and kept under its name.</summary>

@@ -19,6 +19,8 @@ public static class ThemeArt
 
     public static ArtPicture Knob { get; } = new("knob", 0, WidgetArt.KnobPicture);
 
+    public static ArtPicture FocusRing { get; } = new("focus-ring", 0, WidgetArt.FocusRing);
+
     public static ArtPicture Button(ButtonStyle style, bool pressed) => new($"button-{style}-{pressed}", 0, () => ButtonArt.Rounded(style, pressed));
 
     public static ArtPicture RoundButton(ButtonStyle style, bool pressed) => new($"round-{style}-{pressed}", 0, () => ButtonArt.Round(style, pressed));

@@ -89,4 +89,19 @@ internal static class WidgetArt
         using var white = Fill(SKColors.White);
         canvas.DrawRoundRect(new SKRect(5, 9, FieldSize - 5, FieldSize - 5), FieldRadius - 5, FieldRadius - 5, white);
     });
+
+    public const int FocusRadius = 44;
+    public const int FocusSize = (2 * FocusRadius) + 8;
+
+    /// <summary>The keys' focus: a white ring inside a dark one, so it shows on the pink ground, on white cards and on photos.</summary>
+    public static PixelImage FocusRing() => ArtSurface.Render(FocusSize, FocusSize, canvas =>
+    {
+        using (var dark = Stroke(Sk(ThemePalette.TextDark), 16))
+        {
+            canvas.DrawRoundRect(new SKRect(8, 8, FocusSize - 8, FocusSize - 8), FocusRadius - 8, FocusRadius - 8, dark);
+        }
+
+        using var white = Stroke(SKColors.White, 8);
+        canvas.DrawRoundRect(new SKRect(8, 8, FocusSize - 8, FocusSize - 8), FocusRadius - 8, FocusRadius - 8, white);
+    });
 }

@@ -20,6 +20,7 @@ public sealed class RaylibInput : IInputSource
 {
     private readonly HashSet<KeyboardKey> _queuedPresses = [];
     private readonly RaylibRenderer _renderer;
+    private readonly PadReader _pads = new();
     private long _drainedAtPresent = -1;
 
     internal RaylibInput(RaylibRenderer renderer)
@@ -40,6 +41,7 @@ public sealed class RaylibInput : IInputSource
         ReadKeys(into);
         AppendTypedText(into.Text);
         into.Wheel = GetMouseWheelMove();
+        _pads.Read(into);
     }
 
     /// <summary>Whether the key went down since the window last presented, however briefly.</summary>

@@ -8,7 +8,7 @@ internal static class BuiltInCommands
     public static IEnumerable<IScriptCommand> All() =>
     [
         new ClickCommand(), new TapCommand(), new HoldCommand(), new DragCommand(), new TypeCommand(),
-        new KeyCommand(), new WaitCommand(), new WaitSceneCommand(), new WaitObjectCommand(),
-        new ExpectTextCommand(), new ExpectPrefCommand(), new ScreenshotCommand(), new DumpCommand(),
+        new KeyCommand(), new PadCommand(), new WaitCommand(), new WaitSceneCommand(), new WaitObjectCommand(),
+        new ExpectTextCommand(), new ExpectPrefCommand(), new ExpectFocusCommand(), new ScreenshotCommand(), new DumpCommand(),
     ];
 }

@@ -9,6 +9,7 @@ using Flinkle.Engine.Tasks;
 using Flinkle.Engine.Time;
 using Flinkle.Engine.Tweening;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Focus;
 using Flinkle.Engine.Web;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
@@ -18,7 +19,7 @@ namespace Flinkle.Engine.Core;
 /// <summary>
 /// One running game: its objects, clock, input, scenes, preferences and services. A host owns one world
 /// and calls <see cref="RunFrame"/> once per frame.
-/// Frame order: main-thread posts -> input -> starts -> updates -> late updates -> task resumptions ->
+/// Frame order: main-thread posts -> input (pointer, then focus) -> starts -> updates -> late updates -> task resumptions ->
 /// tweens -> draw -> end-of-frame tasks -> present -> deferred destroys -> scene switch -> preferences saved.
 /// </summary>
 public sealed class World : IDisposable
@@ -51,6 +52,7 @@ public sealed class World : IDisposable
         Tasks = new FrameTaskScheduler(this);
         Tweens = new TweenManager(this);
         Scenes = new SceneManager(this, options.WaitForScenePreparations);
+        Focus = new FocusNavigator(this);
         Resources = new ResourceStore(this);
         Events = new EventSystem(this);
         Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"));
@@ -98,6 +100,9 @@ public sealed class World : IDisposable
     public InputState Input { get; } = new();
 
     public EventSystem Events { get; }
+
+    /// <summary>Keyboard and pad focus: which widget the keys move between and press.</summary>
+    public FocusNavigator Focus { get; }
 
     public FrameTaskScheduler Tasks { get; }
 
@@ -207,6 +212,7 @@ public sealed class World : IDisposable
             Time.Advance(realDelta);
             Input.Update(_inputSource, Viewport);
             Events.Process(Input);
+            Focus.Process(Input);
             Lifecycle.RunStarts();
             ForEachBehaviour(static c => c.Update(), "Update");
             ForEachBehaviour(static c => c.LateUpdate(), "LateUpdate");

@@ -16,6 +16,9 @@ public sealed class InputState
     private readonly List<RawPointer> _queuedEvents = [];
     private readonly List<RawPointer> _pointers = [];
     private readonly HashSet<int> _fromQueue = [];
+    private readonly List<Key> _keysPressed = [];
+    private readonly List<NavigationCommand> _navigation = [];
+    private readonly HashSet<NavigationCommand> _consumed = [];
 
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -30,7 +33,43 @@ public sealed class InputState
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Keys that went down this frame, in order (with repeats for held editing keys).</summary>
-    public IReadOnlyList<Key> KeysPressed => _raw.KeysPressed;
+    public IReadOnlyList<Key> KeysPressed => _keysPressed;
+
+    /// <summary>What the keys and the pad asked this frame, in order: Tab, arrows, Enter and Space, Escape; d-pad, A, B, Start.</summary>
+    public IReadOnlyList<NavigationCommand> Navigation => _navigation;
+
+    /// <summary>Gamepad buttons that went down this frame.</summary>
+    public IReadOnlyList<PadButton> PadPressed => _raw.PadPressed;
+
+    public bool PadConnected { get; private set; }
+
+    /// <summary>The device the player used last.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Whether the command was asked this frame and nothing has taken it yet.</summary>
+    public bool GetNavigation(NavigationCommand command) => _navigation.Contains(command) && !_consumed.Contains(command);
+
+    /// <summary>Takes a command (and the key behind it), so code later in the frame does not act on it again.</summary>
+    public void Consume(NavigationCommand command)
+    {
+        _consumed.Add(command);
+        Key[] keys = command switch
+        {
+            NavigationCommand.Back => [Key.Escape],
+            NavigationCommand.Next or NavigationCommand.Previous => [Key.Tab],
+            NavigationCommand.Submit => [Key.Enter, Key.Space],
+            NavigationCommand.Up => [Key.Up],
+            NavigationCommand.Down => [Key.Down],
+            NavigationCommand.Left => [Key.Left],
+            NavigationCommand.Right => [Key.Right],
+            _ => [],
+        };
+        foreach (var key in keys)
+        {
+            _pressed.Remove(key);
+            _keysPressed.RemoveAll(k => k == key);
+        }
+    }
 
     public Touch GetTouch(int index) => _touches[index];
 
@@ -47,10 +86,15 @@ public sealed class InputState
         _raw.Clear();
         source.Read(_raw);
         _pressed.Clear();
+        _keysPressed.Clear();
+        _keysPressed.AddRange(_raw.KeysPressed);
         foreach (var k in _raw.KeysPressed)
         {
             _pressed.Add(k);
         }
+
+        PadConnected = _raw.PadConnected;
+        ReadNavigation();
 
         InputString = _raw.Text.ToString();
         Wheel = _raw.Wheel;
@@ -70,6 +114,11 @@ public sealed class InputState
                 seen.Add(p.Id);
                 var phase = !had ? TouchPhase.Began : (pos == prev.Position ? TouchPhase.Stationary : TouchPhase.Moved);
                 var t = new Touch(p.Id, pos, had ? pos - prev.Position : Vector2.Zero, p.ScreenPosition, phase);
+                if (phase == TouchPhase.Began)
+                {
+                    LastDevice = InputDevice.Pointer;
+                }
+
                 _touches.Add(t);
                 _previous[p.Id] = t;
             }
@@ -89,6 +138,54 @@ public sealed class InputState
         }
 
         _touches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
+    }
+
+    private void ReadNavigation()
+    {
+        _navigation.Clear();
+        _consumed.Clear();
+        foreach (var k in _raw.KeysPressed)
+        {
+            NavigationCommand? c = k switch
+            {
+                Key.Up => NavigationCommand.Up,
+                Key.Down => NavigationCommand.Down,
+                Key.Left => NavigationCommand.Left,
+                Key.Right => NavigationCommand.Right,
+                Key.Tab => _raw.KeysHeld.Contains(Key.LeftShift) || _raw.KeysHeld.Contains(Key.RightShift) ? NavigationCommand.Previous : NavigationCommand.Next,
+                Key.Enter or Key.Space => NavigationCommand.Submit,
+                Key.Escape => NavigationCommand.Back,
+                _ => null,
+            };
+            if (c is { } command)
+            {
+                _navigation.Add(command);
+                LastDevice = InputDevice.Keyboard;
+            }
+        }
+
+        foreach (var b in _raw.PadPressed)
+        {
+            NavigationCommand? c = b switch
+            {
+                PadButton.Up => NavigationCommand.Up,
+                PadButton.Down => NavigationCommand.Down,
+                PadButton.Left => NavigationCommand.Left,
+                PadButton.Right => NavigationCommand.Right,
+                PadButton.A => NavigationCommand.Submit,
+                PadButton.B => NavigationCommand.Back,
+                PadButton.Start => NavigationCommand.Pause,
+                PadButton.RightShoulder => NavigationCommand.Next,
+                PadButton.LeftShoulder => NavigationCommand.Previous,
+                _ => null,
+            };
+            if (c is { } command)
+            {
+                _navigation.Add(command);
+            }
+
+            LastDevice = InputDevice.Pad;
+        }
     }
 
     /// <summary>

@@ -24,6 +24,12 @@ public sealed class RawInput
     /// <summary>Mouse wheel movement this frame; positive is away from the user.</summary>
     public float Wheel { get; set; }
 
+    /// <summary>Gamepad buttons that went down this frame, in order (a pushed stick counts as its direction).</summary>
+    public List<PadButton> PadPressed { get; } = [];
+
+    /// <summary>Whether a gamepad is plugged in now.</summary>
+    public bool PadConnected { get; set; }
+
     public void Clear()
     {
         Pointers.Clear();
@@ -32,5 +38,7 @@ public sealed class RawInput
         KeysHeld.Clear();
         Text.Clear();
         Wheel = 0;
+        PadPressed.Clear();
+        PadConnected = false;
     }
 }

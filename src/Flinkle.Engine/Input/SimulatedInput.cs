@@ -11,6 +11,8 @@ public sealed class SimulatedInput(IInputSource? device = null) : IInputSource
     private readonly List<Key> _keys = [];
     private readonly System.Text.StringBuilder _text = new();
     private readonly List<RawPointer> _events = [];
+    private readonly List<PadButton> _pad = [];
+    private readonly HashSet<Key> _held = [];
     private RawPointer? _pointer;
     private bool _releasePending;
     private float _wheel;
@@ -50,6 +52,21 @@ public sealed class SimulatedInput(IInputSource? device = null) : IInputSource
 
     public void PressKey(Key key) => _keys.Add(key);
 
+    /// <summary>Keeps a key down (a modifier such as Shift) until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => _held.Add(key);
+
+    public void ReleaseKey(Key key) => _held.Remove(key);
+
+    /// <summary>A gamepad button pressed for one frame; the pad counts as plugged in from then on.</summary>
+    public void PressPad(PadButton button)
+    {
+        _pad.Add(button);
+        HasPad = true;
+    }
+
+    /// <summary>Whether a simulated pad has been used (it then stays plugged in).</summary>
+    public bool HasPad { get; private set; }
+
     public void Type(string text) => _text.Append(text);
 
     public void Scroll(float wheel) => _wheel += wheel;
@@ -72,7 +89,11 @@ public sealed class SimulatedInput(IInputSource? device = null) : IInputSource
         into.PointerEvents.AddRange(_events);
         _events.Clear();
         into.KeysPressed.AddRange(_keys);
+        into.KeysHeld.UnionWith(_held);
         _keys.Clear();
+        into.PadPressed.AddRange(_pad);
+        into.PadConnected |= HasPad;
+        _pad.Clear();
         into.Text.Append(_text);
         _text.Clear();
         into.Wheel += _wheel;

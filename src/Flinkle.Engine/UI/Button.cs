@@ -1,5 +1,7 @@
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Tweening;
+using Flinkle.Engine.UI.Focus;
 
 namespace Flinkle.Engine.UI;
 
@@ -7,7 +9,7 @@ namespace Flinkle.Engine.UI;
 /// A clickable widget: fires <see cref="OnClick"/> (multicast) when pressed and released on it, and dips in
 /// scale while held. Needs a Graphic on the same object to be hit.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, ISelectable
 {
     private bool _pressed;
     private System.Numerics.Vector2 _restScale = System.Numerics.Vector2.One;
@@ -66,4 +68,21 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     }
 
     public void OnPointerClick(PointerEvent e) => Click();
+
+    public bool CanFocus => Interactable && GetComponent<Graphic>() is { RaycastTarget: true };
+
+    public RectF FocusRect => GetComponent<RectTransform>()?.CanvasRect() ?? default;
+
+    /// <summary>Enter or the pad's A: the press dips and springs back as a tap does, and the click fires.</summary>
+    public void Submit()
+    {
+        if (!Interactable)
+        {
+            return;
+        }
+
+        OnPointerDown(default!);
+        OnPointerUp(default!);
+        Click();
+    }
 }

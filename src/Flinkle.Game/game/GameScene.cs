@@ -115,6 +115,7 @@ public sealed class GameScene : PlayController
         {
             board.TileCreated += AttachPhotoClick;
             board.TilePressed += OnTilePressed;
+            board.TileHeld += OnTileHeld;
         }
 
         StartTask(StartSequence());
@@ -196,6 +197,7 @@ public sealed class GameScene : PlayController
         {
             board.TileCreated -= AttachPhotoClick;
             board.TilePressed -= OnTilePressed;
+            board.TileHeld -= OnTileHeld;
         }
 
         if (instance == this)
@@ -216,6 +218,15 @@ public sealed class GameScene : PlayController
     private static void AttachPhotoClick(TileView tile) => tile.GameObject.AddComponent<PhotoClick>();
 
     private static void OnTilePressed(TileView tile) => tile.GameObject.GetComponent<PhotoClick>()?.OnPress();
+
+    /// <summary>P held on the keys' cursor: the preview opens as it does for a resting finger.</summary>
+    private void OnTileHeld(TileView tile)
+    {
+        if (tile.GameObject.GetComponent<PhotoClick>() is { color: >= 0 } photo)
+        {
+            HoldReached(photo.color + 1);
+        }
+    }
 
     private GameObject OpenAlone(Func<World, GameObject?, GameObject> template)
     {

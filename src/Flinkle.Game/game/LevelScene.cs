@@ -45,6 +45,7 @@ public sealed class LevelScene : KitScene
         // Past the last level there is no next button: the map opens at its end, still scrollable, rather than
         // stuck where it was built.
         var next = ButtonFor(LevelProgress.NextLevel(World.Prefs)) ?? Buttons.LastOrDefault(b => b.numLevel < LevelProgress.NextLevel(World.Prefs));
+        World.Focus.PreferredFocus = next?.GameObject;
         if (next is null || scrollRect?.Content is not { } content)
         {
             return;
@@ -75,6 +76,9 @@ public sealed class LevelScene : KitScene
                 LevelOpened?.Invoke(next);
             });
     }
+
+    /// <summary>Escape on the map goes back to the home menu, as the back button does.</summary>
+    protected override void OnEscapeWithoutPopup() => SceneTransition.LoadScene(World, Scenes.GameScenes.Home);
 
     /// <summary>Places the button on the view's middle line, unless the content already shows it further up the path.</summary>
     private void ScrollTo(RectTransform content, LevelButton button)

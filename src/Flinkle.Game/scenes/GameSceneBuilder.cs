@@ -2,6 +2,7 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Focus;
 using Flinkle.Game.GameLayer;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Game.UI;
@@ -95,6 +96,7 @@ public static class GameSceneBuilder
         close.GameObject.FindChild("Label")!.GetComponent<Text>()!.Key("_ok");
         var closer = tutor.AddComponent<CloseTutorial>(c => c.tutorObj = tutor);
         close.OnClick += closer.OnClick;
+        tutor.AddComponent<FocusScope>().BackButton = close;
         tutor.SetActive(false);
         return tutor;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Focus;
 using Flinkle.Game.GameLayer;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Theme;
@@ -77,6 +78,7 @@ public static class ImagePreviewerTemplate
         var close = UIFactory.IconButton(world, card, "CloseButton", IconKind.Close, ButtonStyle.Pink, 120);
         close.GameObject.LocalPosition = new Vector2(470, 780);
         close.OnClick += preview.CLose;
+        root.AddComponent<FocusScope>().BackButton = close;
         return root;
     }
 }

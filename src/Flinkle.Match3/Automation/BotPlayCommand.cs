@@ -8,8 +8,11 @@ using Flinkle.Match3.Scenes;
 
 namespace Flinkle.Match3.Automation;
 
-/// <summary>bot-play [TIMEOUT]: the bot plays the board through real drags until the level ends and an end popup is open.</summary>
-public sealed class BotPlayCommand() : ScriptCommand("bot-play", "bot-play [TIMEOUT]", 0)
+/// <summary>
+/// bot-play [TIMEOUT] [drag|keys|pad]: the bot plays the board until the level ends and an end popup is open, through
+/// real drags, or through the keys or the pad on the board's cursor.
+/// </summary>
+public sealed class BotPlayCommand() : ScriptCommand("bot-play", "bot-play [TIMEOUT] [drag|keys|pad]", 0)
 {
     public const float DefaultTimeout = 600f;
 
@@ -20,6 +23,13 @@ public sealed class BotPlayCommand() : ScriptCommand("bot-play", "bot-play [TIME
     {
         if (!Pointer.TrySeconds(context, args, 0, out var timeout, DefaultTimeout))
         {
+            yield break;
+        }
+
+        var how = args.Count > 1 ? args[1] : "drag";
+        if (how is not ("drag" or "keys" or "pad"))
+        {
+            context.Fail($"bot-play plays by drag, keys or pad, not '{how}'");
             yield break;
         }
 
@@ -44,7 +54,10 @@ public sealed class BotPlayCommand() : ScriptCommand("bot-play", "bot-play [TIME
             if (board?.Game is { } game && board.IsPlaying && !board.IsBusy && scene is { IsPopupOpen: false } && !game.IsFinished
                 && bot.ChooseMove(game) is { } move)
             {
-                yield return BoardPointer.Swap(context, board, move.From, move.To, (float)Math.Max(1, end - world.Time.RealTime));
+                var left = (float)Math.Max(1, end - world.Time.RealTime);
+                yield return how == "drag"
+                    ? BoardPointer.Swap(context, board, move.From, move.To, left)
+                    : BoardKeys.Swap(context, board, move.From, move.To, how == "pad", left);
                 continue;
             }
 

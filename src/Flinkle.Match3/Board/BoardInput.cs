@@ -17,6 +17,8 @@ internal sealed class BoardInput(BoardView board)
     private Vector2 _pressPoint;
     private bool _dragUsed;
     private long _lastFrame = -2;
+    private BoardInputMode _mode;
+    private Booster? _booster;
 
     /// <summary>The candy picked by a first tap, waiting for its partner.</summary>
     public Cell? Selected { get; private set; }
@@ -32,6 +34,8 @@ internal sealed class BoardInput(BoardView board)
         }
 
         _lastFrame = frame;
+        _mode = mode;
+        _booster = booster;
         if (board.Game is null || !board.IsPlaying || world.Input.TouchCount == 0)
         {
             return;
@@ -70,6 +74,16 @@ internal sealed class BoardInput(BoardView board)
                 _pressCell = null;
                 break;
         }
+    }
+
+    /// <summary>Whether the scene routed its input here this frame or the last (no popup holds it).</summary>
+    public bool IsRouted => _lastFrame >= board.World.Time.FrameCount - 1;
+
+    /// <summary>A tap on a cell from the keys or the pad, in the mode the scene routes now.</summary>
+    public void TapWithKeys(Cell cell)
+    {
+        board.NoteInput();
+        Tap(cell, _mode, _booster);
     }
 
     public void CancelSelection()

@@ -70,6 +70,12 @@ public sealed class BoardView : Component
     /// <summary>A finger went down on a candy while the board takes input (the photo hold starts from here).</summary>
     public event Action<TileView>? TilePressed;
 
+    /// <summary>A candy held for the preview from the keys (P on the cursor), as a resting finger would.</summary>
+    public event Action<TileView>? TileHeld;
+
+    /// <summary>The keys' and the pad's cursor on the board.</summary>
+    public BoardCursor? Cursor { get; private set; }
+
     /// <summary>Raised for every new tile, so a game can add its own parts to the candies.</summary>
     public event Action<TileView>? TileCreated;
 
@@ -229,6 +235,8 @@ public sealed class BoardView : Component
 
     internal void RaiseTilePressed(TileView tile) => TilePressed?.Invoke(tile);
 
+    internal void RaiseTileHeld(TileView tile) => TileHeld?.Invoke(tile);
+
     internal void RaiseCompliment(ComplimentKind kind) => ComplimentEarned?.Invoke(kind);
 
     internal void RaiseReshuffling() => Reshuffling?.Invoke();
@@ -248,6 +256,7 @@ public sealed class BoardView : Component
         ice.AddComponent<CellLayer>().Bind(this, SortingOrders.Ice, cell => IceShownAt(cell) > 0 ? Sprites.Ice(IceShownAt(cell)) : null);
         var crates = World.CreateObject("Crates", GameObject);
         crates.AddComponent<CellLayer>().Bind(this, SortingOrders.Crates, cell => CratesShownAt(cell) > 0 ? Sprites.Crate(CratesShownAt(cell)) : null);
+        Cursor = BoardCursor.Attach(this);
     }
 
     protected override void Update()

@@ -134,6 +134,8 @@ public class PlayController : KitScene, IPlayScene
     /// <summary>Escape with no popup open pauses, as the pause button does.</summary>
     protected override void OnEscapeWithoutPopup() => OnPauseButtonPressed();
 
+    protected override void OnPauseWithoutPopup() => OnPauseButtonPressed();
+
     /// <summary>Called by the board when a move has settled or time ran out.</summary>
     public void CheckEndGame()
     {

@@ -5,10 +5,12 @@ using Flinkle.Engine.Input;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Tasks;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Focus;
 using Flinkle.Match3.Audio;
 using Flinkle.Match3.Popups;
 using Flinkle.Match3.Popups.Templates;
 using Flinkle.Match3.Services;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.Scenes;
 
@@ -90,6 +92,11 @@ public class KitScene : Component
         var popup = root.GetComponent<Popup>() ?? root.AddComponent<Popup>();
         popup.Scene = this;
         popup.Path = path;
+
+        // The keys and the pad keep to the popup while it is on top, and Escape closes it.
+        var scope = root.GetComponent<FocusScope>() ?? root.AddComponent<FocusScope>();
+        scope.Back ??= () => ClosePopup(popup);
+        scope.FollowsFade = false;
         _stack.Add(popup);
         if (below is not null)
         {
@@ -132,6 +139,11 @@ public class KitScene : Component
         if (!_stack.Remove(popup))
         {
             return;
+        }
+
+        if (popup.GetComponent<FocusScope>() is { } scope)
+        {
+            scope.Open = false;
         }
 
         var layer = popup.GameObject.Parent;
@@ -206,6 +218,7 @@ public class KitScene : Component
     protected override void Awake()
     {
         KitTemplates.EnsureRegistered(World);
+        FocusHighlight.Ensure(World);
         KitText.Language = World.SystemLanguage;
         KitServices.Of(World).Lives.Regenerate();
     }
@@ -231,12 +244,27 @@ public class KitScene : Component
     {
     }
 
+    /// <summary>What the pad's Start does when no dialog is open: nothing by default (a level pauses).</summary>
+    protected virtual void OnPauseWithoutPopup()
+    {
+    }
+
     protected override void LateUpdate()
     {
         // While a scene transition runs the screen is on its way out; Escape then would act on a scene already left.
-        if (World.Input.GetKeyDown(Key.Escape) && World.FindObjectOfType<SceneTransition>() is not { IsRunning: true })
+        // A dialog on top has taken Escape already (the focus gives it to the dialog that is open).
+        if (World.FindObjectOfType<SceneTransition>() is { IsRunning: true })
+        {
+            return;
+        }
+
+        if (World.Input.GetNavigation(NavigationCommand.Back))
         {
             OnEscape();
+        }
+        else if (World.Input.GetNavigation(NavigationCommand.Pause) && !IsPopupOpen && World.Focus.TopScope is null)
+        {
+            OnPauseWithoutPopup();
         }
     }
 

@@ -11,15 +11,16 @@ public sealed class DumpCommand() : ScriptCommand("dump", "dump", 0)
     protected override IEnumerator Perform(ScriptContext context, IReadOnlyList<string> args)
     {
         context.Output.WriteLine($"scene {context.World.Scenes.ActiveSceneName}");
+        var focused = context.World.Focus.Focused;
         foreach (var root in context.World.RootObjects)
         {
-            Write(context.Output, root, 0);
+            Write(context.Output, root, 0, focused);
         }
 
         yield return null;
     }
 
-    private static void Write(TextWriter w, GameObject o, int depth)
+    private static void Write(TextWriter w, GameObject o, int depth, GameObject? focused)
     {
         var line = new System.Text.StringBuilder();
         line.Append(' ', depth * 2).Append(o.Name);
@@ -31,6 +32,11 @@ public sealed class DumpCommand() : ScriptCommand("dump", "dump", 0)
         if (!o.ActiveSelf)
         {
             line.Append(" (inactive)");
+        }
+
+        if (o == focused)
+        {
+            line.Append(" focus");
         }
 
         var rect = o.GetComponent<RectTransform>();
@@ -45,7 +51,7 @@ public sealed class DumpCommand() : ScriptCommand("dump", "dump", 0)
         w.WriteLine(line.ToString());
         foreach (var child in o.Children)
         {
-            Write(w, child, depth + 1);
+            Write(w, child, depth + 1, focused);
         }
     }
 }

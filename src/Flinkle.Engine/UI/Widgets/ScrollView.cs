@@ -52,6 +52,27 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, IPoint
     /// <summary>Stops a fling (for code that moves the content itself).</summary>
     public void StopMovement() => _velocity = 0;
 
+    /// <summary>Scrolls the least that brings the object's rectangle inside the view (a widget the keys focused).</summary>
+    public void Reveal(GameObject o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        var viewport = GameObject.GetComponent<RectTransform>();
+        var target = o.GetComponent<RectTransform>();
+        if (!Vertical || Content is null || viewport is null || target is null)
+        {
+            return;
+        }
+
+        var view = viewport.CanvasRect();
+        var rect = target.CanvasRect();
+        var shift = rect.Top > view.Top ? view.Top - rect.Top : rect.Y < view.Y ? view.Y - rect.Y : 0f;
+        if (shift != 0)
+        {
+            _velocity = 0;
+            Move(shift / UnitsToCanvas());
+        }
+    }
+
     public void OnPointerDown(PointerEvent e) => _velocity = 0;
 
     public void OnBeginDrag(PointerEvent e)

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Input;
+using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.UI.Focus;
 
 namespace Flinkle.Engine.UI.Widgets;
 
@@ -7,7 +10,7 @@ namespace Flinkle.Engine.UI.Widgets;
 /// A horizontal bar with a value between a minimum and a maximum: the fill grows from the left and the
 /// handle sits at the value. When interactable the player drags or taps it to a value.
 /// </summary>
-public sealed class Slider : Component, IPointerDownHandler, IDragHandler
+public sealed class Slider : Component, IPointerDownHandler, IDragHandler, ISelectable
 {
     private float _min;
     private float _max = 1f;
@@ -60,6 +63,26 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
     }
 
     public void OnPointerDown(PointerEvent e) => Follow(e);
+
+    public bool CanFocus => Interactable;
+
+    public RectF FocusRect => GetComponent<RectTransform>()?.CanvasRect() ?? default;
+
+    /// <summary>Left and Right step the value by a twentieth of the range.</summary>
+    public bool Move(NavigationCommand direction)
+    {
+        if (!Interactable || direction is not (NavigationCommand.Left or NavigationCommand.Right))
+        {
+            return false;
+        }
+
+        NormalizedValue += direction == NavigationCommand.Right ? 0.05f : -0.05f;
+        return true;
+    }
+
+    public void Submit()
+    {
+    }
 
     public void OnBeginDrag(PointerEvent e) => Follow(e);
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Input;
+using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.UI.Focus;
 
 namespace Flinkle.Engine.UI.Widgets;
 
@@ -9,7 +11,7 @@ namespace Flinkle.Engine.UI.Widgets;
 /// select, ctrl+A/C/X/V select all, copy, cut and paste (through the window's clipboard), Enter submits
 /// and Escape or a click elsewhere lets go of the keyboard.
 /// </summary>
-public sealed class TextInput : Component, IPointerDownHandler, IDragHandler
+public sealed class TextInput : Component, IPointerDownHandler, IDragHandler, ISelectable
 {
     private const float _blinkPeriod = 1.06f;
     private readonly TextEditBuffer _buffer = new();
@@ -64,6 +66,13 @@ public sealed class TextInput : Component, IPointerDownHandler, IDragHandler
 
     /// <summary>Whether the caret is drawn this frame (it blinks while focused).</summary>
     public bool CaretVisible => IsFocused && ((World.Time.RealTime - _blinkStart) % _blinkPeriod) < _blinkPeriod / 2;
+
+    public bool CanFocus => Interactable;
+
+    public RectF FocusRect => GetComponent<RectTransform>()?.CanvasRect() ?? default;
+
+    /// <summary>Enter on the field starts typing in it.</summary>
+    public void Submit() => Focus();
 
     public void Focus()
     {

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Tweening;
+using Flinkle.Engine.UI.Focus;
 
 namespace Flinkle.Engine.UI.Widgets;
 
 /// <summary>An on/off switch: a click flips it, the knob slides across and the track takes its on or off look.</summary>
-public sealed class Toggle : Component, IPointerClickHandler
+public sealed class Toggle : Component, IPointerClickHandler, ISelectable
 {
     private bool _isOn;
 
@@ -31,6 +33,18 @@ public sealed class Toggle : Component, IPointerClickHandler
 
     /// <summary>Flips the state as a click would.</summary>
     public void Flip() => Set(!_isOn, animate: true);
+
+    public bool CanFocus => Interactable;
+
+    public RectF FocusRect => GetComponent<RectTransform>()?.CanvasRect() ?? default;
+
+    public void Submit()
+    {
+        if (Interactable)
+        {
+            Flip();
+        }
+    }
 
     public void OnPointerClick(PointerEvent e)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Focus;
 using Flinkle.Match3.Candies;
 using Flinkle.Theme;
 
@@ -29,6 +30,9 @@ internal static class AdViewBuilder
         view.Creative = creative;
         view.Seconds = kind == AdKind.Rewarded ? settings.RewardedSeconds : settings.InterstitialCloseAfterSeconds;
         view.Link = settings.PromotionLink;
+
+        // Escape or the pad's B closes the ad only once it may be closed; until then it holds them.
+        canvas.AddComponent<FocusScope>().Back = view.Close;
 
         // The backdrop takes every touch, so nothing under the ad reacts.
         var backdrop = UIFactory.Child(world, canvas, "AdBackdrop", Vector2.Zero);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Focus;
 using Flinkle.Game.Platform;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Theme;
@@ -40,6 +41,7 @@ public static class GalleryPickerTemplate
         picker.StatusText.GameObject.LocalPosition = new Vector2(0, -670);
         picker.CancelButton = MenuWidgets.Button(world, card, "PickerCancelButton", "_cancel", ButtonStyle.Pink, new Vector2(400, 140), new Vector2(-230, -790));
         picker.DoneButton = MenuWidgets.Button(world, card, "PickerDoneButton", "_picker_done", ButtonStyle.Green, new Vector2(400, 140), new Vector2(230, -790));
+        root.AddComponent<FocusScope>().Back = picker.Cancel;
         return root;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Focus;
 using Flinkle.Game.Menus;
 using Flinkle.Theme;
 
@@ -49,6 +50,7 @@ public static class LoginWidgets
         MenuWidgets.Label(world, bg, "LoginBackdropText", "_sign_in_hint", new Vector2(1000, 90), 50, new Vector2(0, 880), ThemePalette.TextLight, GameTheme.BoldFont);
         var close = MenuWidgets.Button(world, bg, "LoginCloseButton", "_cancel", ButtonStyle.Pink, new Vector2(420, 140), new Vector2(0, -860));
         close.OnClick += view.CloseLogin;
+        bg.AddComponent<FocusScope>().BackButton = close;
         bg.SetActive(false);
         return bg;
     }

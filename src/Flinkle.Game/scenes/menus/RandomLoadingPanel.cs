@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Focus;
 using Flinkle.Game.Menus;
 using Flinkle.Theme;
 
@@ -26,6 +27,7 @@ public static class RandomLoadingPanel
         display.ErrorText.GameObject.LocalPosition = new Vector2(0, -150);
         var close = MenuWidgets.Close(world, card, "RandomCloseButton", _card);
         close.OnClick += () => root.SetActive(false);
+        root.AddComponent<FocusScope>().BackButton = close;
         root.SetActive(false);
         return root;
     }

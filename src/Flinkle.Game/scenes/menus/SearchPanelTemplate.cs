@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Focus;
 using Flinkle.Game.Menus;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Theme;
@@ -51,6 +52,7 @@ public static class SearchPanelTemplate
         var error = MenuWidgets.Label(world, card, "Error_tex", string.Empty, new Vector2(820, 120), 44, new Vector2(0, -330), ThemePalette.Title, GameTheme.BoldFont);
         var close = MenuWidgets.Close(world, card, "CloseButton", _card);
         close.OnClick += panel.DeActivate;
+        root.AddComponent<FocusScope>().BackButton = close;
 
         panel.InputField = field;
         panel.InputObject = input;

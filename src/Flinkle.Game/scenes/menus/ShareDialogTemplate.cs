@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Focus;
 using Flinkle.Game.Platform;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Theme;
@@ -37,6 +38,7 @@ public static class ShareDialogTemplate
         dialog.CopyButton = MenuWidgets.Button(world, card, "ShareCopyButton", "_share_copy", ButtonStyle.Blue, new Vector2(420, 140), new Vector2(-225, -560));
         dialog.FolderButton = MenuWidgets.Button(world, card, "ShareFolderButton", "_share_folder", ButtonStyle.Purple, new Vector2(420, 140), new Vector2(225, -560));
         dialog.CloseButton = MenuWidgets.Close(world, card, "ShareCloseButton", _card);
+        root.AddComponent<FocusScope>().BackButton = dialog.CloseButton;
         return root;
     }
 }

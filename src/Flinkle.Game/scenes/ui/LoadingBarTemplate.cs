@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Focus;
 using Flinkle.Game.UI;
 using Flinkle.Theme;
 
@@ -63,6 +64,7 @@ public static class LoadingBarTemplate
         cancel.GameObject.LocalPosition = new Vector2(0, -680);
         cancel.GameObject.FindChild("Label")!.GetComponent<Text>()!.Key("_cancel");
         cancel.OnClick += bar.CancelLoading;
+        root.AddComponent<FocusScope>().BackButton = cancel;
         return root;
     }
 }

@@ -4,6 +4,7 @@ using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Tweening;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Focus;
 using Flinkle.Game.UI;
 using Flinkle.Theme;
 
@@ -58,6 +59,7 @@ public static class RulesDialogTemplate
             rules.Close(animator);
             rules.BlurToggle(false);
         };
+        root.AddComponent<FocusScope>().BackButton = close;
         return root;
     }
 
