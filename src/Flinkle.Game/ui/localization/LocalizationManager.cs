@@ -28,8 +28,14 @@ public sealed class LocalizationManager : Component
     public event Action? LanguageChanged;
 
     /// <summary>The language the player picked in the settings; else "ru" on a Russian system, "eng" on any other.</summary>
-    public string GetLanguage() =>
-        PlayerSettings.Of(World).Language is { Length: > 0 } picked ? picked : LanguageFor(World.SystemLanguage);
+    public string GetLanguage() => LanguageOf(World);
+
+    /// <summary>The language of the world's texts: the one the player picked, else the system's.</summary>
+    public static string LanguageOf(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return PlayerSettings.Of(world).Language is { Length: > 0 } picked ? picked : LanguageFor(world.SystemLanguage);
+    }
 
     /// <summary>The language code for a system language ("ru", "ru-RU", "en", "de" ...).</summary>
     public static string LanguageFor(string? systemLanguage) => IsRussian(systemLanguage) ? "ru" : "eng";
