@@ -55,7 +55,8 @@ public sealed class World : IDisposable
         Focus = new FocusNavigator(this);
         Resources = new ResourceStore(this);
         Events = new EventSystem(this);
-        Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"));
+        SaveTrouble = new SaveTrouble(LoggerFactory.CreateLogger("Storage"));
+        Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"), trouble: SaveTrouble);
         Web = new WebRequests(this, WebOptionsFrom(Settings));
         _draw = new DrawContext(Renderer, options.TextBudgetPerFrame ?? (options.Clock is SystemClock ? WorldOptions.RealTimeTextBudget : null));
         Log = LoggerFactory.CreateLogger("Game");
@@ -113,6 +114,9 @@ public sealed class World : IDisposable
     public ResourceStore Resources { get; }
 
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Where the writers of the persistent-data folder report a file they could not write.</summary>
+    public SaveTrouble SaveTrouble { get; }
 
     public WebRequests Web { get; }
 
