@@ -66,7 +66,7 @@ public sealed class GameApp(LaunchOptions options)
         // not for several threads at once.
         var reader = new Engine.Settings.SettingReader(settings);
         var window = WindowSettings.Read(reader);
-        var consoleLevel = reader.Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
+        var consoleLevel = SettingsCheck.ConsoleLogLevel(reader);
         var dataPath = PersistentDataPath;
         var logging = Task.Run(() => GameLogging.Create(dataPath, consoleLevel));
         var recovery = Task.Run(() => Flinkle.Game.PhotoSources.DataSave.Recover(folders));
