@@ -67,7 +67,7 @@ public sealed class GameApp(LaunchOptions options)
         // not for several threads at once.
         var reader = new Engine.Settings.SettingReader(settings);
         var window = WindowSettings.Read(reader);
-        var consoleLevel = reader.Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
+        var consoleLevel = SettingsCheck.ConsoleLogLevel(reader);
         var dataPath = PersistentDataPath;
         DeferredLoggerFactory? early = null;
         var trouble = new SaveTrouble(new DeferredLogger(() => early!.CreateLogger("Storage")));
