@@ -7,7 +7,8 @@ namespace Flinkle.Theme;
 
 /// <summary>
 /// The themed ring around the widget the keys or the pad have focused, on a canvas above every screen and
-/// dialog; it follows the widget (and its press dip) and shows only while the keys or the pad are in use.
+/// dialog; it follows the widget (and its press dip) and shows only while the keys or the pad are in use. It also
+/// gives the world the themed keyboard a pad types with.
 /// </summary>
 public sealed class FocusHighlight : Component
 {
@@ -33,6 +34,7 @@ public sealed class FocusHighlight : Component
         image.RaycastTarget = false;
         ring.SetActive(false);
         canvas.AddComponent<FocusHighlight>()._ring = image;
+        world.Focus.PadTextEntry ??= field => OnScreenKeyboard.Open(world, field);
     }
 
     protected override void LateUpdate()

@@ -47,6 +47,11 @@ internal sealed class PadReader
                 {
                     into.PadPressed.Add(button);
                 }
+
+                if (IsGamepadButtonDown(pad, native))
+                {
+                    into.PadHeld.Add(button);
+                }
             }
 
             var pushed = Stick(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), GetGamepadAxisMovement(pad, GamepadAxis.LeftY));

@@ -43,6 +43,9 @@ public sealed class InputState
 
     public bool PadConnected { get; private set; }
 
+    /// <summary>Whether a gamepad button is held down now.</summary>
+    public bool GetPad(PadButton button) => _raw.PadHeld.Contains(button);
+
     /// <summary>The device the player used last.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 

@@ -27,6 +27,9 @@ public sealed class RawInput
     /// <summary>Gamepad buttons that went down this frame, in order (a pushed stick counts as its direction).</summary>
     public List<PadButton> PadPressed { get; } = [];
 
+    /// <summary>Gamepad buttons held down now.</summary>
+    public HashSet<PadButton> PadHeld { get; } = [];
+
     /// <summary>Whether a gamepad is plugged in now.</summary>
     public bool PadConnected { get; set; }
 
@@ -39,6 +42,7 @@ public sealed class RawInput
         Text.Clear();
         Wheel = 0;
         PadPressed.Clear();
+        PadHeld.Clear();
         PadConnected = false;
     }
 }

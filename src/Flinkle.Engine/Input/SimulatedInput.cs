@@ -13,6 +13,7 @@ public sealed class SimulatedInput(IInputSource? device = null) : IInputSource
     private readonly List<RawPointer> _events = [];
     private readonly List<PadButton> _pad = [];
     private readonly HashSet<Key> _held = [];
+    private readonly HashSet<PadButton> _padHeld = [];
     private RawPointer? _pointer;
     private bool _releasePending;
     private float _wheel;
@@ -64,6 +65,15 @@ public sealed class SimulatedInput(IInputSource? device = null) : IInputSource
         HasPad = true;
     }
 
+    /// <summary>Keeps a pad button down (Y for a preview) until <see cref="ReleasePad"/>.</summary>
+    public void HoldPad(PadButton button)
+    {
+        _padHeld.Add(button);
+        HasPad = true;
+    }
+
+    public void ReleasePad(PadButton button) => _padHeld.Remove(button);
+
     /// <summary>Whether a simulated pad has been used (it then stays plugged in).</summary>
     public bool HasPad { get; private set; }
 
@@ -92,6 +102,7 @@ public sealed class SimulatedInput(IInputSource? device = null) : IInputSource
         into.KeysHeld.UnionWith(_held);
         _keys.Clear();
         into.PadPressed.AddRange(_pad);
+        into.PadHeld.UnionWith(_padHeld);
         into.PadConnected |= HasPad;
         _pad.Clear();
         into.Text.Append(_text);

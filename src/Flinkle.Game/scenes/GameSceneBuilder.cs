@@ -87,6 +87,12 @@ public static class GameSceneBuilder
         var card = UIFactory.Panel(world, tutor, "Card", new Vector2(860, 820));
         UIFactory.Title(world, card, "Title", string.Empty, new Vector2(720, 130), 84).Key("_tutor_title").GameObject.LocalPosition = new Vector2(0, 300);
         var body = UIFactory.Label(world, card, "Body", string.Empty, new Vector2(720, 380), 50, ThemePalette.TextDark, GameTheme.BodyFont).Key("_tutor_text");
+        body.GameObject.AddComponent<DevicePrompt>(p =>
+        {
+            p.PointerKey = "_tutor_text";
+            p.KeysKey = "_tutor_text_keys";
+            p.PadKey = "_tutor_text_pad";
+        });
         body.GameObject.LocalPosition = new Vector2(0, 40);
         body.LineSpacing = 1.15f;
         var hand = UIFactory.Icon(world, card, "HoldIcon", IconKind.Play, 90);

@@ -12,7 +12,7 @@ namespace Flinkle.Match3.Board;
 /// <summary>
 /// The board for the keys and the pad: a ring on one cell that the arrows move; Enter, Space or A picks the candy
 /// under it (or fires the armed booster there), an arrow then swaps the pick with that neighbour, and Escape drops
-/// the pick. P held on a candy for as long as a finger's hold opens its preview. An arrow past the edge leaves the
+/// the pick. P (or the pad's Y) held on a candy for as long as a finger's hold opens its preview. An arrow past the edge leaves the
 /// board for the widgets beside it.
 /// </summary>
 public sealed class BoardCursor : Component, ISelectable
@@ -157,7 +157,7 @@ public sealed class BoardCursor : Component, ISelectable
 
     private void HoldToPreview(BoardView board, bool shown)
     {
-        if (!shown || !World.Input.GetKey(Key.P) || board.IsBusy || board.TileAt(Cell) is not { } tile)
+        if (!shown || !(World.Input.GetKey(Key.P) || World.Input.GetPad(PadButton.Y)) || board.IsBusy || board.TileAt(Cell) is not { } tile)
         {
             _heldFor = 0;
             _holdFired = false;

@@ -22,6 +22,17 @@ public sealed class KeyboardPlayTests
         g.Host.RunFor(0.2);
         Assert.Equal("CloseButton", g.World.Focus.Focused?.Name);
 
+        // The card says what to press on the device in hand, and switches when another is picked up.
+        var body = tutor.FindChild("Card")!.FindChild("Body")!.GetComponent<Engine.UI.Text>()!;
+        var byPointer = body.Value;
+        Press(g, Key.Tab);
+        var byKeys = body.Value;
+        g.Host.Input.PressPad(PadButton.Right);
+        g.Host.Frames(2);
+        Assert.Contains("Enter", byKeys, StringComparison.Ordinal);
+        Assert.Contains("d-pad", body.Value, StringComparison.Ordinal);
+        Assert.DoesNotContain("Enter", byPointer, StringComparison.Ordinal);
+
         Press(g, Key.Escape);
         Assert.False(tutor.IsAlive);
         Assert.Null(g.Scene.Top<InGameSettingsPopup>());
@@ -74,8 +85,10 @@ public sealed class KeyboardPlayTests
         Assert.True(g.Host.RunUntil(() => !g.Board.IsBusy, 30));
     }
 
-    [Fact]
-    public void P_held_on_the_cursor_opens_the_preview_and_escape_closes_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void P_or_the_pads_y_held_on_the_cursor_opens_the_preview_and_escape_or_b_closes_it(bool pad)
     {
         using var g = new GameWorld();
         g.Prefs.SetInt(GameScene.FirstTutorKey, 1);
@@ -85,15 +98,26 @@ public sealed class KeyboardPlayTests
             Press(g, Key.Tab);
         }
 
-        g.Host.Input.HoldKey(Key.P);
+        Action hold = pad ? () => g.Host.Input.HoldPad(PadButton.Y) : () => g.Host.Input.HoldKey(Key.P);
+        Action release = pad ? () => g.Host.Input.ReleasePad(PadButton.Y) : () => g.Host.Input.ReleaseKey(Key.P);
+        hold();
         g.Host.RunFor(BoardCursor.HoldSeconds - 0.2);
         Assert.Null(g.World.FindByName("ImagePreviewer"));
         g.Host.RunFor(0.5);
-        g.Host.Input.ReleaseKey(Key.P);
+        release();
         Assert.True(g.Host.RunUntil(() => g.World.FindByName("ImagePreviewer") is not null, 3), "the preview did not open");
         g.Host.RunFor(0.5);
 
-        Press(g, Key.Escape);
+        if (pad)
+        {
+            g.Host.Input.PressPad(PadButton.B);
+            g.Host.Frames(2);
+        }
+        else
+        {
+            Press(g, Key.Escape);
+        }
+
         Assert.True(g.Host.RunUntil(() => g.World.FindByName("ImagePreviewer") is null, 3), "Escape left the preview open");
         Assert.Null(g.Scene.Top<InGameSettingsPopup>());
     }

@@ -24,11 +24,12 @@ public sealed class FocusNavigator
     {
         _world = world;
 
-        // A new screen starts with no focus of its own; its first key goes to what it prefers.
+        // A new screen starts with no focus of its own; its first key goes to what it prefers (a preference left
+        // by the screen before is on an object gone with it, and is passed over).
         world.Scenes.SceneLoaded += _ =>
         {
-            PreferredFocus = null;
             Set(null);
+            _lostAt = null;
             foreach (var scope in _scopes)
             {
                 scope.Saved = null;
@@ -49,6 +50,9 @@ public sealed class FocusNavigator
 
     /// <summary>The open scope on top, or null when the screen itself has the focus.</summary>
     public FocusScope? TopScope => _top;
+
+    /// <summary>How a text field takes typing from a pad (an on-screen keyboard); without it A starts typing as Enter does.</summary>
+    public Action<TextInput>? PadTextEntry { get; set; }
 
     /// <summary>What the screen itself focuses first when no dialog is open (the next level on the map); else the largest widget.</summary>
     public GameObject? PreferredFocus { get; set; }
@@ -182,6 +186,10 @@ public sealed class FocusNavigator
                 {
                     ShowsFocus = true;
                     Set(Selected ?? NearestToLost() ?? Default(_top));
+                }
+                else if (Selected is TextInput field && PadTextEntry is { } keyboard && input.PadPressed.Contains(PadButton.A) && field.Interactable)
+                {
+                    keyboard(field);
                 }
                 else if (Selected is Component c && UIGroup.IsInteractable(c.GameObject))
                 {
@@ -323,7 +331,19 @@ public sealed class FocusNavigator
             return preferred;
         }
 
-        return Candidates().MaxBy(s => s.FocusRect.Width * s.FocusRect.Height);
+        // The largest widget is the screen's main action; between equals the one on the right (Done beside Cancel).
+        ISelectable? best = null;
+        foreach (var s in CandidateList())
+        {
+            var area = s.FocusRect.Width * s.FocusRect.Height;
+            var bestArea = best is null ? -1f : best.FocusRect.Width * best.FocusRect.Height;
+            if (area > bestArea + 1f || (MathF.Abs(area - bestArea) <= 1f && s.FocusRect.Center.X > best!.FocusRect.Center.X))
+            {
+                best = s;
+            }
+        }
+
+        return best;
     }
 
     private void Set(ISelectable? selectable)

@@ -74,6 +74,27 @@ public sealed class TextInput : Component, IPointerDownHandler, IDragHandler, IS
     /// <summary>Enter on the field starts typing in it.</summary>
     public void Submit() => Focus();
 
+    /// <summary>Types text at the caret as the keyboard would (an on-screen keyboard's key).</summary>
+    public void Insert(string text)
+    {
+        if (Interactable && _buffer.Insert(text))
+        {
+            Edited();
+        }
+    }
+
+    /// <summary>Erases before the caret, as Backspace does.</summary>
+    public void Erase()
+    {
+        if (Interactable && _buffer.Delete(-1))
+        {
+            Edited();
+        }
+    }
+
+    /// <summary>Submits the text, as Enter does.</summary>
+    public void SubmitText() => OnSubmit?.Invoke(_buffer.Text);
+
     public void Focus()
     {
         if (IsFocused || !Interactable)
@@ -264,6 +285,13 @@ public sealed class TextInput : Component, IPointerDownHandler, IDragHandler, IS
         }
 
         return best;
+    }
+
+    private void Edited()
+    {
+        _blinkStart = World.Time.RealTime;
+        Show();
+        OnValueChanged?.Invoke(_buffer.Text);
     }
 
     private void Show()

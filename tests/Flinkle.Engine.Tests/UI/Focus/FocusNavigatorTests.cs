@@ -180,6 +180,42 @@ public class FocusNavigatorTests
         Assert.Equal("Search", t.World.Focus.Focused?.Name);
     }
 
+    [Fact]
+    public void A_focused_widget_that_goes_away_hands_the_next_key_to_its_nearest_but_a_new_scene_starts_from_its_preference()
+    {
+        using var t = new TestWorld();
+        var (_, buttons) = Grid(t);
+        t.Host.Input.PressKey(Key.Tab);
+        t.Host.Step();
+        t.Host.Input.PressKey(Key.Right);
+        t.Host.Step();
+        buttons["c"].GameObject.SetActive(false);
+        t.Host.Step();
+        Assert.Null(t.World.Focus.Focused);
+        t.Host.Input.PressKey(Key.Down);
+        t.Host.Step();
+        Assert.Equal("b", t.World.Focus.Focused?.Name);
+
+        buttons["f"].GameObject.SetActive(false);
+        t.World.Focus.Focus(buttons["e"].GameObject);
+        t.Host.Step();
+        buttons["e"].GameObject.SetActive(false);
+        t.Host.Step();
+        t.World.Scenes.Register("Next", w =>
+        {
+            var canvas = w.CreateUIObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var far = Button(t, canvas, "Far", new Vector2(-400, 800), new Vector2(100, 100));
+            Button(t, canvas, "Near", new Vector2(0, -200), new Vector2(300, 300));
+            w.Focus.PreferredFocus = far.GameObject;
+        });
+        t.World.Scenes.LoadScene("Next");
+        t.Host.Step();
+        t.Host.Input.PressKey(Key.Enter);
+        t.Host.Step();
+        Assert.Equal("Far", t.World.Focus.Focused?.Name);
+    }
+
     private static void Hold(TestWorld t, Key held, Key key)
     {
         t.Host.Input.HoldKey(held);
