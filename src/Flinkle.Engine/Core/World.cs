@@ -119,7 +119,7 @@ public sealed class World : IDisposable
     public ViewportMapping Viewport => new(Renderer.ScreenWidth, Renderer.ScreenHeight);
 
     /// <summary>The main camera's mapping (tag "MainCamera", else the first camera), or a default one.</summary>
-    public CameraMapping CameraMapping => MainCamera?.Mapping ?? new CameraMapping(System.Numerics.Vector2.Zero, 5f);
+    public CameraMapping CameraMapping => MainCamera?.Mapping ?? new CameraMapping(System.Numerics.Vector2.Zero, 5f, Viewport.CanvasSize);
 
     public Camera? MainCamera => Lists.MainCamera();
 

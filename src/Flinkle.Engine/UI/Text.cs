@@ -47,6 +47,9 @@ public sealed class Text : Graphic
 
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>The font size the text was last drawn at on screen, in pixels (after a best fit shrank it); 0 before.</summary>
+    public float RenderedFontPixels { get; private set; }
+
     /// <summary>Size of the laid-out text in canvas units (after the last draw).</summary>
     public System.Numerics.Vector2 RenderedSize { get; private set; }
 
@@ -68,7 +71,8 @@ public sealed class Text : Graphic
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             _cacheKey = key;
             _texture?.Dispose();
-            (_texture, _offset) = TextRenderer.Render(context.Renderer, this, rect.Width * scale, rect.Height * scale, scale);
+            (_texture, _offset, var fontPixels) = TextRenderer.Render(context.Renderer, this, rect.Width * scale, rect.Height * scale, scale);
+            RenderedFontPixels = fontPixels;
             context.SpentOnText(System.Diagnostics.Stopwatch.GetElapsedTime(started));
         }
 

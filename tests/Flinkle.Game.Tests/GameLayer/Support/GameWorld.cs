@@ -24,7 +24,7 @@ public sealed class GameWorld : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-game-").FullName;
 
-    public GameWorld(int posts = 6)
+    public GameWorld(int posts = 6, int screenWidth = 540, int screenHeight = 960)
     {
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(Path.Combine(data, "Levels"));
@@ -42,6 +42,8 @@ public sealed class GameWorld : IDisposable
         {
             Folders = new AppFolders(Path.Combine(_dir, "persistent"), data),
             Settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [PhotoSettingKeys.WebHost] = WebHost }).Build(),
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
         });
         GameScenes.Register(World);
         GameServices.Ensure(World);
