@@ -139,6 +139,54 @@ public sealed class LandscapeLayoutTests
         Assert.Null(g.World.FindByName("WideScenery"));
     }
 
+    [Fact]
+    public void Every_text_on_home_the_map_the_board_and_their_popups_is_at_least_12_pixels_tall_at_1280_by_800()
+    {
+        using var g = new GameWorld(screenWidth: 1280, screenHeight: 800);
+        var small = new List<string>();
+        g.World.Scenes.LoadScene(GameScenes.Home);
+        g.Host.Frames(3);
+        g.Click(g.World.FindByName("GameModesButton")!);
+        g.Host.RunFor(1.5);
+        small.AddRange(SmallTexts(g, "home"));
+
+        g.OpenMap();
+        g.Host.RunFor(1);
+        small.AddRange(SmallTexts(g, "map"));
+        g.Click(g.World.FindByName("Level1Button")!);
+        g.Host.RunFor(1);
+        small.AddRange(SmallTexts(g, "level popup"));
+
+        g.Prefs.SetInt(GameScene.FirstTutorKey, 1);
+        g.OpenLevel(40);
+        small.AddRange(SmallTexts(g, "board"));
+        g.Click(g.World.FindObjectOfType<BoardHud>()!.PauseButton!.GameObject);
+        g.Host.RunFor(1);
+        small.AddRange(SmallTexts(g, "pause popup"));
+        Assert.Empty(small);
+    }
+
+    private static IEnumerable<string> SmallTexts(GameWorld g, string screen) =>
+        g.World.FindObjectsOfType<Text>()
+            .Where(t => t.Value.Length > 0 && t.RenderedFontPixels > 0 && IsShown(t.GameObject))
+            .Where(t => t.RenderedFontPixels < 12f)
+            .Select(t => $"{screen}: {t.GameObject.Name} \"{t.Value}\" at {t.RenderedFontPixels:0.0} px")
+            .ToList();
+
+    /// <summary>Drawn now: nothing above it scaled to nothing or faded out.</summary>
+    private static bool IsShown(Engine.Core.GameObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p.LocalScale.X <= 0.01f || p.GetComponent<UIGroup>() is { Alpha: <= 0.01f })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static bool IsInside(string a, string b, GameWorld g) =>
         g.World.FindByName(a)!.GetComponentInParent<Button>() is { } pa && (pa.GameObject.Name == b || g.World.FindByName(b)!.FindChild(a) is not null);
 
