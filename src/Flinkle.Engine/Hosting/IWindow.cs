@@ -5,6 +5,9 @@ public interface IWindow
 {
     bool CloseRequested { get; }
 
+    /// <summary>Whether the window covers the monitor.</summary>
+    bool IsFullscreen => false;
+
     void ToggleFullscreen();
 
     /// <summary>Ends the run after the current frame, as closing the window would.</summary>
@@ -21,4 +24,9 @@ public interface IWindow
 
     /// <summary>True while the window is minimised or hidden, so nothing of it shows.</summary>
     bool IsMinimized => false;
+
+    /// <summary>Restores the window when it is minimised and gives it the focus; on the main thread.</summary>
+    void BringToFront()
+    {
+    }
 }
