@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Flinkle.Benchmarks.IdleCpu;
+using Flinkle.Engine.Hosting;
 
 namespace Flinkle.Benchmarks;
 
@@ -9,8 +10,9 @@ namespace Flinkle.Benchmarks;
 /// map, a board waiting for a move, a paused level, and a level whose window lost its focus or was minimised
 /// (done to the window on the X display as a desktop does), beside a bare Raylib-cs window drawing at the same
 /// 60 fps cap (bench/Flinkle.BareWindow). Each case is its own launch: the script brings the game there, the
-/// process settles for a few seconds, then its processor time is read over the measured seconds. The figure is
-/// the largest of the paused, unfocused and minimised cases. Needs a display (run under xvfb-run).
+/// process settles for a few seconds, then its processor time is read over the measured seconds, and read again
+/// once nobody has touched the game for longer than it takes to count as unattended. The figure is the largest of
+/// the paused, unfocused and minimised cases. Needs a display (run under xvfb-run).
 /// </summary>
 public sealed class IdleCpuBenchmark : IBenchmark
 {
@@ -53,7 +55,7 @@ public sealed class IdleCpuBenchmark : IBenchmark
         try
         {
             Console.WriteLine($"{game} in a {width} x {height} window, {seconds} s measured after {_settleSeconds} s settling");
-            var bareShare = Measure(bare, ["--seconds", (seconds + _settleSeconds + 5).ToString(CultureInfo.InvariantCulture), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture)], "first frame", null, seconds);
+            var bareShare = Measure(bare, ["--seconds", (seconds + _settleSeconds + 5).ToString(CultureInfo.InvariantCulture), "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture)], "first frame", null, seconds, unattendedToo: false).First;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare Raylib-cs window at 60 fps: {bareShare:0.000} of a core"));
             var worst = 0.0;
             foreach (var c in _cases)
@@ -65,8 +67,8 @@ public sealed class IdleCpuBenchmark : IBenchmark
                     "--script", script, "--data-dir", Path.Combine(work, "data-" + Guid.NewGuid().ToString("N")), "--Ads:FillRate=0",
                     "--Window:Width=" + width.ToString(CultureInfo.InvariantCulture), "--Window:Height=" + height.ToString(CultureInfo.InvariantCulture), .. c.Options,
                 ];
-                var share = Measure(game, gameArgs, "@(", c.Act, seconds);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Name}: {share:0.000} of a core ({share / bareShare:0.00} x the bare window)"));
+                var (share, unattended) = Measure(game, gameArgs, "@(", c.Act, seconds, unattendedToo: true);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Name}: {share:0.000} of a core ({share / bareShare:0.00} x the bare window); with nobody at the controls for {FramePacer.UnattendedSeconds:0} s: {unattended:0.000}"));
                 if (c.Counts)
                 {
                     worst = Math.Max(worst, share);
@@ -82,8 +84,11 @@ public sealed class IdleCpuBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Share of a core the program takes over <paramref name="seconds"/>, from a while after it prints the marker.</summary>
-    private static double Measure(string file, IEnumerable<string> args, string marker, Action<DesktopWindows, ulong>? act, int seconds)
+    /// <summary>
+    /// Share of a core the program takes over <paramref name="seconds"/>, from a while after it prints the marker, and
+    /// when asked over as long again once the game counts as unattended.
+    /// </summary>
+    private static (double First, double Unattended) Measure(string file, IEnumerable<string> args, string marker, Action<DesktopWindows, ulong>? act, int seconds, bool unattendedToo)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args)
@@ -122,19 +127,21 @@ public sealed class IdleCpuBenchmark : IBenchmark
                 act(desktop, window);
             }
 
+            var arrived = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(_settleSeconds));
-            process.Refresh();
-            var before = process.TotalProcessorTime;
-            var clock = Stopwatch.StartNew();
-            Thread.Sleep(TimeSpan.FromSeconds(seconds));
-            process.Refresh();
-            var used = process.TotalProcessorTime - before;
-            if (process.HasExited)
+            var first = Share(process, file, seconds);
+            if (!unattendedToo)
             {
-                throw new InvalidOperationException($"{Path.GetFileName(file)} ended (exit {process.ExitCode}) while measured");
+                return (first, first);
             }
 
-            return used.TotalSeconds / clock.Elapsed.TotalSeconds;
+            var wait = TimeSpan.FromSeconds(FramePacer.UnattendedSeconds + 1) - arrived.Elapsed;
+            if (wait > TimeSpan.Zero)
+            {
+                Thread.Sleep(wait);
+            }
+
+            return (first, Share(process, file, seconds));
         }
         finally
         {
@@ -145,6 +152,21 @@ public sealed class IdleCpuBenchmark : IBenchmark
 
             process.WaitForExit();
         }
+    }
+
+    private static double Share(Process process, string file, int seconds)
+    {
+        process.Refresh();
+        var before = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        process.Refresh();
+        if (process.HasExited)
+        {
+            throw new InvalidOperationException($"{Path.GetFileName(file)} ended (exit {process.ExitCode}) while measured");
+        }
+
+        return (process.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
     }
 
     private static string ReleaseBuild(string root, string projectDir, string name)

@@ -165,7 +165,7 @@ public sealed class WindowHost : IDisposable
                 }
             }
 
-            if (pacing is { Resting: true } && !_window.CloseRequested)
+            if (pacing is { RestInterval.Ticks: > 0 } && !_window.CloseRequested)
             {
                 EventWait.For(pacing.RestInterval - System.Diagnostics.Stopwatch.GetElapsedTime(start));
             }

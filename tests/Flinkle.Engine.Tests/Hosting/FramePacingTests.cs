@@ -55,6 +55,29 @@ public sealed class FramePacingTests
         Assert.True(t.World.Pacing.Resting);
     }
 
+    [Fact]
+    public void A_screen_moving_by_itself_with_nobody_at_the_controls_slows_to_a_smooth_rate_until_the_next_input()
+    {
+        using var t = new PacedWorld();
+        t.Box.AddComponent<Drift>();
+        t.Host.RunFor(FramePacer.UnattendedSeconds - 0.5);
+        Assert.Equal(TimeSpan.Zero, t.World.Pacing.RestInterval);
+        t.Host.RunFor(0.6);
+        Assert.False(t.World.Pacing.Resting);
+        Assert.True(t.World.Pacing.Unattended);
+        Assert.Equal(TimeSpan.FromSeconds(1 / FramePacer.UnattendedFps), t.World.Pacing.RestInterval);
+
+        t.World.Background.Begin();
+        t.Host.Step();
+        Assert.Equal(TimeSpan.Zero, t.World.Pacing.RestInterval);
+        t.World.Background.End();
+        t.Host.Input.Scroll(-1);
+        t.Host.Step();
+        Assert.Equal(TimeSpan.Zero, t.World.Pacing.RestInterval);
+        t.Host.RunFor(5);
+        Assert.False(t.World.Pacing.Unattended);
+    }
+
     [Theory]
     [InlineData(false, false, true)]
     [InlineData(true, true, true)]
