@@ -14,6 +14,8 @@ internal sealed class DryRunRenderer(IRenderer real) : IRenderer
 
     public int LiveTextureCount => real.LiveTextureCount;
 
+    public int? MaxTextureSize => real.MaxTextureSize;
+
     public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps) => real.CreateTexture(width, height, rgba, mipmaps);
 
     public void BeginFrame(ColorRgba clear)
