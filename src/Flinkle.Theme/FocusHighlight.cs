@@ -47,7 +47,10 @@ public sealed class FocusHighlight : Component
         var focus = World.Focus;
         var target = focus.Selected;
         var show = focus.ShowsFocus && target is Component { IsAlive: true } c && c.GameObject.GetComponent<RectTransform>() is not null && !target.DrawsOwnFocus;
-        _ring.GameObject.SetActive(show);
+        if (_ring.GameObject.ActiveSelf != show)
+        {
+            _ring.GameObject.SetActive(show);
+        }
         if (!show || GameObject.GetComponent<RectTransform>() is not { } canvas)
         {
             return;
@@ -57,10 +60,18 @@ public sealed class FocusHighlight : Component
         var min = canvas.FromCanvas(new Vector2(rect.X - _margin, rect.Y - _margin));
         var max = canvas.FromCanvas(new Vector2(rect.Right + _margin, rect.Top + _margin));
         var ring = _ring.GameObject.GetComponent<RectTransform>()!;
-        ring.SizeDelta = max - min;
-        _ring.GameObject.LocalPosition = ((min + max) / 2) - (canvas.Size / 2);
+        var size = max - min;
+        var at = ((min + max) / 2) - (canvas.Size / 2);
 
-        // A slow breath, so the eye finds it without it shouting.
-        _ring.Color = Engine.Mathematics.ColorRgba.White.WithAlpha(0.8f + (0.2f * MathF.Sin((float)World.Time.RealTime * 4f)));
+        // Only a move is written: an unchanged screen stays unchanged, so the game can rest.
+        if (ring.SizeDelta != size)
+        {
+            ring.SizeDelta = size;
+        }
+
+        if (_ring.GameObject.LocalPosition != at)
+        {
+            _ring.GameObject.LocalPosition = at;
+        }
     }
 }
