@@ -100,6 +100,13 @@ public sealed class FocusNavigator
         }
 
         UpdateScopes();
+
+        // Nothing to do for the keys this frame: the focus is checked when it is shown or used, not every frame.
+        if (input.Navigation.Count == 0 && !ShowsFocus && _top is null)
+        {
+            return;
+        }
+
         if (Selected is not null && !IsCandidate(Selected))
         {
             // The focused widget went away (a menu folded it in): the next key starts from where it was.
@@ -112,6 +119,11 @@ public sealed class FocusNavigator
         if (Selected is null && _top is not null && _world.Time.FrameCount % 6 == 0)
         {
             Set(Default(_top));
+        }
+
+        if (input.Navigation.Count == 0)
+        {
+            return;
         }
 
         var editing = _world.FindObjectsOfType<TextInput>().FirstOrDefault(t => t.IsFocused);
