@@ -74,6 +74,8 @@ public static class HomeSceneBuilder
         var storage = canvas.AddComponent<OpenStorage>();
         storage.Picker = GalleryPickerTemplate.Build;
         storage.testImages = Previews(world, canvas, new Vector2(0, 585));
+        storage.MessageText = UIFactory.Label(world, canvas, "GalleryMessage", string.Empty, new Vector2(900, 56), 34, ThemePalette.TextLight, GameTheme.BoldFont);
+        storage.MessageText.GameObject.LocalPosition = new Vector2(0, 385);
 
         Source(world, canvas, OpenCanvas.MyAccButton, "_my_account", ButtonStyle.Pink, new Vector2(-250, -70));
         Source(world, canvas, OpenCanvas.HashtagButton, "_hashtag", ButtonStyle.Orange, new Vector2(250, -70));
