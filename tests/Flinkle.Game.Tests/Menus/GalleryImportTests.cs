@@ -101,7 +101,7 @@ public sealed class GalleryImportTests
         storage.OnPicked(files, OpenStorage.MaxSize);
         Assert.True(w.Until(() => !storage.IsLoading && storage.SelectedPhotos == 3));
 
-        Assert.Equal("Could not load broken.jpg", w.Text("GalleryMessage"));
+        Assert.Equal("Could not load broken.jpg", w.Text("HomeStatus"));
         var widths = Enumerable.Range(0, 3).Select(i => w.Object("GalleryPreview" + i).GetComponent<Image>()!.Sprite!.Texture.Width);
         Assert.Equal([100, 101, 102], widths);
     }

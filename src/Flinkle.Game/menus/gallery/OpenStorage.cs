@@ -25,7 +25,7 @@ public sealed class OpenStorage : Component
     /// <summary>The four preview objects, each with an image widget.</summary>
     public IReadOnlyList<GameObject> testImages { get; set; } = [];
 
-    /// <summary>Where the photos of a pick that could not be loaded are named.</summary>
+    /// <summary>Where the photos of a pick that could not be loaded are named: the home menu's status line.</summary>
     public Text? MessageText { get; set; }
 
     /// <summary>The picker's template.</summary>
