@@ -13,8 +13,10 @@ internal static class BoardFiller
         {
             var cell = board.CellOf(i);
             board.Playable[i] = !layout.IsHole(cell);
-            board.Ice[i] = (byte)layout.IceAt(cell);
-            board.Crates[i] = (byte)layout.CrateAt(cell);
+            foreach (var kind in BlockerKind.All)
+            {
+                board.Layers[kind.Id][i] = (byte)layout.LayersAt(cell, kind);
+            }
         }
 
         for (var attempt = 0; attempt < Attempts; attempt++)

@@ -40,6 +40,6 @@ internal static class BoardText
             return '#';
         }
 
-        return board.CrateAt(cell) > 0 ? 'C' : Symbol(board.CandyAt(cell));
+        return board.FillingAt(board.IndexOf(cell)) is { } filling ? filling.Symbol : Symbol(board.CandyAt(cell));
     }
 }

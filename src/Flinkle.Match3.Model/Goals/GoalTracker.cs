@@ -6,21 +6,17 @@ internal sealed class GoalTracker
     private readonly Goal[] _goals;
     private readonly int[] _targets;
     private readonly int[] _reported;
+    private readonly BlockerKind?[] _blockers;
     private readonly int[] _colourCleared = new int[6];
-    private int _iceCleared;
-    private int _cratesCleared;
+    private readonly int[] _layersCleared = new int[BlockerKind.All.Count];
     private int _collected;
     private int _score;
 
     public GoalTracker(Level level)
     {
         _goals = [.. level.Goals];
-        _targets = [.. _goals.Select(goal => goal.Kind switch
-        {
-            GoalKind.Ice => level.Layout.IceLayers,
-            GoalKind.Crates => level.Layout.CrateLayers,
-            _ => goal.Amount,
-        })];
+        _targets = [.. _goals.Select(goal => BlockerKind.Of(goal) is { } kind ? level.Layout.LayersOf(kind) : goal.Amount)];
+        _blockers = [.. _goals.Select(BlockerKind.Of)];
         _reported = new int[_goals.Length];
     }
 
@@ -68,23 +64,16 @@ internal sealed class GoalTracker
         }
     }
 
-    public void OnBlockerLayer(BlockerKind kind)
-    {
-        if (kind == BlockerKind.Ice)
-        {
-            _iceCleared++;
-        }
-        else
-        {
-            _cratesCleared++;
-        }
-    }
+    public void OnBlockerLayer(BlockerKind kind) => _layersCleared[kind.Id]++;
+
+    /// <summary>A spreading blocker took a new cell: one more layer to clear.</summary>
+    public void OnBlockerSpread(BlockerKind kind) => _layersCleared[kind.Id]--;
 
     public void OnCollected() => _collected++;
 
     public void OnScore(int total) => _score = total;
 
-    public GoalProgress Progress(int index) => new(_goals[index], Math.Min(Done(index), _targets[index]), _targets[index]);
+    public GoalProgress Progress(int index) => new(_goals[index], Math.Clamp(Done(index), 0, _targets[index]), _targets[index]);
 
     /// <summary>Share of each goal done, averaged: 0 at the start, 1 when all are complete.</summary>
     public double Completion()
@@ -92,7 +81,7 @@ internal sealed class GoalTracker
         var sum = 0.0;
         for (var i = 0; i < _goals.Length; i++)
         {
-            sum += Math.Min(1.0, Done(i) / (double)Math.Max(1, _targets[i]));
+            sum += Math.Clamp(Done(i) / (double)Math.Max(1, _targets[i]), 0, 1);
         }
 
         return sum / _goals.Length;
@@ -102,7 +91,7 @@ internal sealed class GoalTracker
     {
         for (var i = 0; i < _goals.Length; i++)
         {
-            var done = Math.Min(Done(i), _targets[i]);
+            var done = Math.Clamp(Done(i), 0, _targets[i]);
             if (done != _reported[i])
             {
                 _reported[i] = done;
@@ -118,18 +107,16 @@ internal sealed class GoalTracker
     {
         Array.Copy(other._reported, _reported, _reported.Length);
         Array.Copy(other._colourCleared, _colourCleared, _colourCleared.Length);
-        _iceCleared = other._iceCleared;
-        _cratesCleared = other._cratesCleared;
+        Array.Copy(other._layersCleared, _layersCleared, _layersCleared.Length);
         _collected = other._collected;
         _score = other._score;
     }
 
-    private int Done(int index) => _goals[index].Kind switch
+    // A spreading blocker's count can go below what it started with: its goal then shows more to do.
+    private int Done(int index) => _blockers[index] is { } kind ? _layersCleared[kind.Id] : _goals[index].Kind switch
     {
         GoalKind.Score => _score,
         GoalKind.Collect => _colourCleared[_goals[index].Colour],
-        GoalKind.Ice => _iceCleared,
-        GoalKind.Crates => _cratesCleared,
         _ => _collected,
     };
 }

@@ -3,6 +3,7 @@ using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Match3.Candies;
+using Flinkle.Match3.Candies.Blockers;
 using Flinkle.Match3.Model;
 
 namespace Flinkle.Match3.Board.Effects;
@@ -73,11 +74,11 @@ public sealed class BoardEffects(BoardView board)
         });
     }
 
-    /// <summary>Ice splinters or wood chips where a blocker lost a layer.</summary>
+    /// <summary>Chips in the blocker's colour (ice splinters, wood) where it lost a layer.</summary>
     public void Crack(Cell cell, BlockerKind kind, float delay)
     {
         var size = Layout.CellSize;
-        var colour = kind == BlockerKind.Ice ? new ColorRgba(225, 245, 254) : new ColorRgba(188, 130, 76);
+        var colour = BlockerArt.For(kind).ChipColour;
         Later(delay, () => Burst(cell, Shard, colour, 8, size * 0.3f, size * 3f, size * 7f, 0.55f));
     }
 
