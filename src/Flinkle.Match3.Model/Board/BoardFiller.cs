@@ -79,6 +79,13 @@ internal static class BoardFiller
 
         PlaceCollectables(context, free);
         Colour(context, free);
+        foreach (var index in free)
+        {
+            if (layout.CountdownAt(board.CellOf(index)) is > 0 and var moves)
+            {
+                board.Candies[index] = Candy.Countdown(board.Candies[index].Colour, moves);
+            }
+        }
     }
 
     // Levels that ask for collectables without placing any get them on the top of random columns.

@@ -30,6 +30,7 @@ internal static class BoardText
         CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge => 'w',
         CandyKind.ColourBomb => 'B',
         CandyKind.Collectable => '*',
+        CandyKind.Countdown => '!',
         _ => '.',
     };
 

@@ -9,6 +9,8 @@ internal sealed class GoalTracker
     private readonly BlockerKind?[] _blockers;
     private readonly int[] _colourCleared = new int[6];
     private readonly int[] _layersCleared = new int[BlockerKind.All.Count];
+    private readonly int[] _layersSpread = new int[BlockerKind.All.Count];
+    private readonly int[] _reportedTargets;
     private int _collected;
     private int _score;
 
@@ -18,6 +20,7 @@ internal sealed class GoalTracker
         _targets = [.. _goals.Select(goal => BlockerKind.Of(goal) is { } kind ? level.Layout.LayersOf(kind) : goal.Amount)];
         _blockers = [.. _goals.Select(BlockerKind.Of)];
         _reported = new int[_goals.Length];
+        _reportedTargets = [.. _targets];
     }
 
     public int Count => _goals.Length;
@@ -28,7 +31,7 @@ internal sealed class GoalTracker
         {
             for (var i = 0; i < _goals.Length; i++)
             {
-                if (Done(i) < _targets[i])
+                if (Done(i) < Target(i))
                 {
                     return false;
                 }
@@ -67,13 +70,13 @@ internal sealed class GoalTracker
     public void OnBlockerLayer(BlockerKind kind) => _layersCleared[kind.Id]++;
 
     /// <summary>A spreading blocker took a new cell: one more layer to clear.</summary>
-    public void OnBlockerSpread(BlockerKind kind) => _layersCleared[kind.Id]--;
+    public void OnBlockerSpread(BlockerKind kind) => _layersSpread[kind.Id]++;
 
     public void OnCollected() => _collected++;
 
     public void OnScore(int total) => _score = total;
 
-    public GoalProgress Progress(int index) => new(_goals[index], Math.Clamp(Done(index), 0, _targets[index]), _targets[index]);
+    public GoalProgress Progress(int index) => new(_goals[index], Math.Min(Done(index), Target(index)), Target(index));
 
     /// <summary>Share of each goal done, averaged: 0 at the start, 1 when all are complete.</summary>
     public double Completion()
@@ -81,7 +84,7 @@ internal sealed class GoalTracker
         var sum = 0.0;
         for (var i = 0; i < _goals.Length; i++)
         {
-            sum += Math.Clamp(Done(i) / (double)Math.Max(1, _targets[i]), 0, 1);
+            sum += Math.Min(1.0, Done(i) / (double)Math.Max(1, Target(i)));
         }
 
         return sum / _goals.Length;
@@ -91,13 +94,15 @@ internal sealed class GoalTracker
     {
         for (var i = 0; i < _goals.Length; i++)
         {
-            var done = Math.Clamp(Done(i), 0, _targets[i]);
-            if (done != _reported[i])
+            var target = Target(i);
+            var done = Math.Min(Done(i), target);
+            if (done != _reported[i] || target != _reportedTargets[i])
             {
                 _reported[i] = done;
+                _reportedTargets[i] = target;
                 if (events.On)
                 {
-                    events.Add(new GoalProgressed(i, done, _targets[i]));
+                    events.Add(new GoalProgressed(i, done, target));
                 }
             }
         }
@@ -108,11 +113,15 @@ internal sealed class GoalTracker
         Array.Copy(other._reported, _reported, _reported.Length);
         Array.Copy(other._colourCleared, _colourCleared, _colourCleared.Length);
         Array.Copy(other._layersCleared, _layersCleared, _layersCleared.Length);
+        Array.Copy(other._layersSpread, _layersSpread, _layersSpread.Length);
+        Array.Copy(other._reportedTargets, _reportedTargets, _reportedTargets.Length);
         _collected = other._collected;
         _score = other._score;
     }
 
-    // A spreading blocker's count can go below what it started with: its goal then shows more to do.
+    // A spreading blocker's goal grows with every cell it takes.
+    private int Target(int index) => _targets[index] + (_blockers[index] is { Spreads: true } kind ? _layersSpread[kind.Id] : 0);
+
     private int Done(int index) => _blockers[index] is { } kind ? _layersCleared[kind.Id] : _goals[index].Kind switch
     {
         GoalKind.Score => _score,

@@ -11,6 +11,7 @@ internal static class LayoutReader
         var holes = new bool[size];
         var layers = LevelLayout.With(size);
         var candies = new Candy?[size];
+        var countdowns = new byte[size];
 
         error = UnknownMember(file)
             ?? ReadGrid("tiles", file.Tiles, width, height, (i, c) => c switch
@@ -20,7 +21,8 @@ internal static class LayoutReader
                 _ => false,
             })
             ?? ReadBlockerGrids(file, width, height, layers)
-            ?? ReadGrid("candies", file.Candies, width, height, (i, c) => ReadCandy(c, file.Colours!.Value, candies, i));
+            ?? ReadGrid("candies", file.Candies, width, height, (i, c) => ReadCandy(c, file.Colours!.Value, candies, i))
+            ?? ReadGrid("countdowns", file.Countdowns, width, height, (i, c) => ReadLayers(c, 9, countdowns, i));
         if (error is not null)
         {
             return null;
@@ -28,7 +30,10 @@ internal static class LayoutReader
 
         for (var i = 0; i < size; i++)
         {
-            error = CellError(i, width, holes[i], candies[i], layers);
+            error = CellError(i, width, holes[i], candies[i], layers)
+                ?? (countdowns[i] > 0 && (holes[i] || candies[i] is not null || BlockerKind.All.Any(kind => kind.Place != BlockerPlace.UnderCandy && layers[kind.Id][i] > 0))
+                    ? $"The countdown candy at column {i % width}, row {i / width} needs a cell of its own: no hole, fixed candy, lock or filling there."
+                    : null);
             if (error is not null)
             {
                 return null;
@@ -47,7 +52,7 @@ internal static class LayoutReader
             return null;
         }
 
-        return new LevelLayout(width, height, holes, layers, candies);
+        return new LevelLayout(width, height, holes, layers, candies, countdowns);
     }
 
     private static string? UnknownMember(LevelFile file)

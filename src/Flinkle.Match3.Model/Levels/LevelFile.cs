@@ -36,6 +36,9 @@ internal sealed class LevelFile
     [JsonPropertyName("candies")]
     public List<string>? Candies { get; set; }
 
+    [JsonPropertyName("countdowns")]
+    public List<string>? Countdowns { get; set; }
+
     [JsonPropertyName("collectablesOnBoard")]
     public int? CollectablesOnBoard { get; set; }
 

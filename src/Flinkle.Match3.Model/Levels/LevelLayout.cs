@@ -6,14 +6,16 @@ public sealed class LevelLayout
     private readonly bool[] _holes;
     private readonly byte[][] _layers;
     private readonly Candy?[] _candies;
+    private readonly byte[] _countdowns;
 
-    internal LevelLayout(int width, int height, bool[] holes, byte[][] layers, Candy?[] candies)
+    internal LevelLayout(int width, int height, bool[] holes, byte[][] layers, Candy?[] candies, byte[]? countdowns = null)
     {
         Width = width;
         Height = height;
         _holes = holes;
         _layers = layers;
         _candies = candies;
+        _countdowns = countdowns ?? new byte[width * height];
     }
 
     internal LevelLayout(int width, int height, bool[] holes, byte[] ice, byte[] crates, Candy?[] candies)
@@ -37,6 +39,9 @@ public sealed class LevelLayout
     public int IceAt(Cell cell) => LayersAt(cell, BlockerKind.Ice);
 
     public int CrateAt(Cell cell) => LayersAt(cell, BlockerKind.Crate);
+
+    /// <summary>The moves a countdown candy starting here has, or 0 for none; its colour is dealt at random.</summary>
+    public int CountdownAt(Cell cell) => _countdowns[Index(cell)];
 
     /// <summary>The candy the level puts here, or null for a random one.</summary>
     public Candy? FixedCandyAt(Cell cell) => _candies[Index(cell)];

@@ -199,6 +199,9 @@ public sealed class BoardView : Component
     /// <summary>A blocker's layers as shown (they change as the animation reaches them).</summary>
     public int LayersShownAt(Cell cell, BlockerKind kind) => _grid.LayersAt(cell, kind);
 
+    /// <summary>True when something shown on the cell holds its candy in place.</summary>
+    public bool IsHeldShown(Cell cell) => BlockerKind.All.Any(kind => kind.Place == BlockerPlace.HoldsCandy && LayersShownAt(cell, kind) > 0);
+
     public int IceShownAt(Cell cell) => LayersShownAt(cell, BlockerKind.Ice);
 
     public int CratesShownAt(Cell cell) => LayersShownAt(cell, BlockerKind.Crate);

@@ -58,12 +58,15 @@ public static class BoardPictures
     /// <summary>A blocker at this many layers, drawn by its kind's art.</summary>
     public static ArtPicture Blocker(BlockerKind kind, int layers) => BlockerArt.For(kind).Picture(layers);
 
+    /// <summary>A countdown candy's badge with its moves left (0-9; more show as 9 until they count down).</summary>
+    public static ArtPicture CountdownBadge(int moves) => new($"countdown{Math.Clamp(moves, 0, 9)}", _size, () => CountdownArt.Badge(Math.Clamp(moves, 0, 9), _size));
+
     public static ArtPicture Booster(Booster booster) => new("booster" + booster, _size, () => BoosterArt.Draw(booster, _size));
 
     /// <summary>The candy's own picture; null for an empty cell.</summary>
     public static ArtPicture? CandyArtFor(Candy candy) => candy.Kind switch
     {
-        CandyKind.Plain => Plain(candy.Colour),
+        CandyKind.Plain or CandyKind.Countdown => Plain(candy.Colour),
         CandyKind.StripedHorizontal => Striped(candy.Colour, true),
         CandyKind.StripedVertical => Striped(candy.Colour, false),
         CandyKind.Wrapped or CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge => Wrapped(candy.Colour),
@@ -109,6 +112,11 @@ public static class BoardPictures
         foreach (var booster in Enum.GetValues<Booster>())
         {
             yield return Booster(booster);
+        }
+
+        for (var moves = 0; moves <= 9; moves++)
+        {
+            yield return CountdownBadge(moves);
         }
     }
 

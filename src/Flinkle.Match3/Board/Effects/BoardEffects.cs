@@ -82,6 +82,33 @@ public sealed class BoardEffects(BoardView board)
         Later(delay, () => Burst(cell, Shard, colour, 8, size * 0.3f, size * 3f, size * 7f, 0.55f));
     }
 
+    /// <summary>A spreading blocker running from one cell into the next: drops of its colour along the way, a splash where it lands.</summary>
+    public void Spread(Cell from, Cell to, BlockerKind kind, float delay)
+    {
+        var size = Layout.CellSize;
+        var colour = BlockerArt.For(kind).ChipColour;
+        var step = Layout.PositionOf(to) - Layout.PositionOf(from);
+        Later(delay, () =>
+        {
+            var o = board.World.CreateObject("Flash", board.GameObject);
+            o.LocalPosition = Layout.PositionOf(from) + (step * 0.5f);
+            o.AddComponent<FlashSprite>().Play(Sprites.Glow, new Vector2(size * 0.6f), new Vector2(size * 1.6f), colour, 0.4f);
+            Burst(to, Sprites.Glow, colour, 10, size * 0.26f, size * 2.2f, size * 5f, 0.5f);
+        });
+    }
+
+    /// <summary>A countdown near 0 flares red, brighter the closer it is.</summary>
+    public void Warn(Cell cell, int movesLeft, float delay)
+    {
+        var size = Layout.CellSize;
+        var heat = 1f - (Math.Clamp(movesLeft, 0, 3) / 4f);
+        Later(delay, () =>
+        {
+            Flash(cell, Ring, new Vector2(size * 0.7f), new Vector2(size * (1.4f + heat)), new ColorRgba(255, 82, 82).WithAlpha(0.6f + (0.4f * heat)), 0.35f);
+            Burst(cell, Sparkle, new ColorRgba(255, 213, 79), 3 + (int)(heat * 5), size * 0.3f, size * 2.5f, 0f, 0.35f);
+        });
+    }
+
     /// <summary>A bright flash on one cell (a special made, a booster landing).</summary>
     public void Glint(Cell cell, ColorRgba colour, float delay)
     {
