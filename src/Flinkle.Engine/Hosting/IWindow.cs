@@ -5,6 +5,9 @@ public interface IWindow
 {
     bool CloseRequested { get; }
 
+    /// <summary>Whether the window covers the monitor.</summary>
+    bool IsFullscreen => false;
+
     void ToggleFullscreen();
 
     /// <summary>Ends the run after the current frame, as closing the window would.</summary>

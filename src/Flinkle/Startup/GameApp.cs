@@ -52,8 +52,9 @@ public sealed class GameApp(LaunchOptions options)
         // The photo service starts beside them and is waited for only where its hosts are read (see
         // PhotoServiceSettings). What those read from the settings is read here first, since the settings are
         // not for several threads at once.
-        var window = (Width: settings.GetValue("Window:Width", 540), Height: settings.GetValue("Window:Height", 960));
-        var consoleLevel = new Engine.Settings.SettingReader(settings).Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
+        var reader = new Engine.Settings.SettingReader(settings);
+        var window = WindowSettings.Read(reader);
+        var consoleLevel = reader.Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
         var dataPath = PersistentDataPath;
         var logging = Task.Run(() => GameLogging.Create(dataPath, consoleLevel));
         var recovery = Task.Run(() => Flinkle.Game.PhotoSources.DataSave.Recover(folders));

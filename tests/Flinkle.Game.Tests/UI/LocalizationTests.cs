@@ -18,7 +18,7 @@ public sealed class LocalizationTests
     public void The_device_language_picks_the_file(string device, string code, string moves)
     {
         using var shell = new ShellWorld(device, shippedData: true);
-        var manager = Manager(shell);
+        var manager = shell.AddLocalizationManager();
         Assert.Equal(code, manager.GetLanguage());
         Assert.True(shell.StepUntil(manager.GetIsReady));
         Assert.Equal(moves, manager.GetLocalizedValue("_moves"));
@@ -29,7 +29,7 @@ public sealed class LocalizationTests
     {
         using var shell = new ShellWorld();
         shell.WriteData("eng.json", SmallTable);
-        var manager = Manager(shell);
+        var manager = shell.AddLocalizationManager();
         Assert.Equal(Missing, manager.GetLocalizedValue("_moves"));
         Assert.True(shell.StepUntil(manager.GetIsReady));
 
@@ -45,9 +45,9 @@ public sealed class LocalizationTests
     {
         using var shell = new ShellWorld();
         shell.WriteData("eng.json", SmallTable);
-        Manager(shell);
-        var early = LocalizedText(shell, "Early", "_moves");
-        var hidden = LocalizedText(shell, "Hidden", "_moves");
+        shell.AddLocalizationManager();
+        var early = shell.AddLocalizedText("Early", "_moves");
+        var hidden = shell.AddLocalizedText("Hidden", "_moves");
         shell.Host.Step();
         Assert.Equal(Missing, early.Value);
         Assert.Equal(Missing, hidden.Value);
@@ -56,7 +56,7 @@ public sealed class LocalizationTests
         Assert.True(shell.StepUntil(() => early.Value == "Moves"));
         Assert.Equal(Missing, hidden.Value);
 
-        var late = LocalizedText(shell, "Late", "_moves");
+        var late = shell.AddLocalizedText("Late", "_moves");
         shell.Host.Step();
         Assert.Equal("Moves", late.Value);
     }
@@ -66,9 +66,9 @@ public sealed class LocalizationTests
     {
         using var shell = new ShellWorld();
         shell.WriteData("eng.json", SmallTable);
-        var manager = Manager(shell);
+        var manager = shell.AddLocalizationManager();
         Assert.True(shell.StepUntil(manager.GetIsReady));
-        var text = LocalizedText(shell, "Counter", "_moves");
+        var text = shell.AddLocalizedText("Counter", "_moves");
         var localization = text.GameObject.GetComponent<TextLocalization>()!;
         localization.AddToText(": 12");
         localization.AddToText(": 12");
@@ -88,8 +88,8 @@ public sealed class LocalizationTests
             shell.WriteData("eng.json", file);
         }
 
-        var manager = Manager(shell);
-        var text = LocalizedText(shell, "Waiting", "_moves");
+        var manager = shell.AddLocalizationManager();
+        var text = shell.AddLocalizedText("Waiting", "_moves");
         shell.StepUntil(() => false, seconds: 0.5);
 
         Assert.False(manager.GetIsReady());
@@ -102,7 +102,7 @@ public sealed class LocalizationTests
     public void The_kit_reads_its_texts_from_the_table()
     {
         using var shell = new ShellWorld("ru", shippedData: true);
-        var manager = Manager(shell);
+        var manager = shell.AddLocalizationManager();
         Assert.True(shell.StepUntil(manager.GetIsReady));
         Assert.Equal("Уровень ", KitText.Get("_level"));
         Assert.Equal("Получить ещё 5 ходов и продолжить?", KitText.Format("_out_moves_desc", 5));
@@ -112,21 +112,10 @@ public sealed class LocalizationTests
     public void A_second_manager_removes_itself()
     {
         using var shell = new ShellWorld();
-        var first = Manager(shell);
+        var first = shell.AddLocalizationManager();
         var second = shell.World.CreateObject("Another").AddComponent<LocalizationManager>();
         shell.Host.Step();
         Assert.False(second.GameObject.IsAlive);
         Assert.Same(first, LocalizationManager.instance);
-    }
-
-    private static LocalizationManager Manager(ShellWorld shell) =>
-        shell.World.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
-
-    private static Text LocalizedText(ShellWorld shell, string name, string key)
-    {
-        var o = shell.World.CreateUIObject(name);
-        var text = o.AddComponent<Text>();
-        o.AddComponent<TextLocalization>().key = key;
-        return text;
     }
 }

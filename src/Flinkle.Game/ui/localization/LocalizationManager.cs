@@ -3,14 +3,17 @@ using System.Text.Json;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Tasks;
 using Flinkle.Match3.Services;
+using Flinkle.Match3.Settings;
 
 namespace Flinkle.Game.UI;
 
 #pragma warning disable IDE1006 // the manager keeps the names the rest of the game calls
 
 /// <summary>
-/// The key-to-text table of the device language, loaded once from "eng.json" or "ru.json" in the read-only
-/// data folder; refreshes the text components that were enabled before it was ready. One for the whole run.
+/// The key-to-text table of the player's language (the device's unless the settings pick one), loaded from
+/// "eng.json" or "ru.json" in the read-only data folder; refreshes the text components that were enabled before
+/// it was ready. When the player picks another language the new table is read beside the old one and every shown
+/// text changes in the same frame. One for the whole run.
 /// </summary>
 public sealed class LocalizationManager : Component
 {
@@ -21,8 +24,18 @@ public sealed class LocalizationManager : Component
 
     public static LocalizationManager? instance { get; private set; }
 
-    /// <summary>"ru" on a Russian system, "eng" on any other.</summary>
-    public string GetLanguage() => LanguageFor(World.SystemLanguage);
+    /// <summary>Raised on the main thread once every text shows a newly picked language.</summary>
+    public event Action? LanguageChanged;
+
+    /// <summary>The language the player picked in the settings; else "ru" on a Russian system, "eng" on any other.</summary>
+    public string GetLanguage() => LanguageOf(World);
+
+    /// <summary>The language of the world's texts: the one the player picked, else the system's.</summary>
+    public static string LanguageOf(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return PlayerSettings.Of(world).Language is { Length: > 0 } picked ? picked : LanguageFor(world.SystemLanguage);
+    }
 
     /// <summary>The language code for a system language ("ru", "ru-RU", "en", "de" ...).</summary>
     public static string LanguageFor(string? systemLanguage) => IsRussian(systemLanguage) ? "ru" : "eng";
@@ -50,6 +63,14 @@ public sealed class LocalizationManager : Component
     public IEnumerator LoadLocalizedText(string fileName)
     {
         localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
+        var loaded = false;
+        yield return ReadInto(fileName, localizedText, () => loaded = true);
+        isReady = loaded;
+    }
+
+    /// <summary>Reads the language file into <paramref name="table"/> and calls <paramref name="done"/> when every item is in.</summary>
+    private IEnumerator ReadInto(string fileName, Dictionary<string, string> table, Action done)
+    {
         var folder = World.Folders.ReadOnlyDataPath;
         (LocalizationData? Data, string? Error) parsed;
         string path;
@@ -89,14 +110,49 @@ public sealed class LocalizationManager : Component
             parsed = read;
         }
 
-        if (!Fill(path, parsed))
+        if (!Fill(path, parsed, table))
         {
             yield break;
         }
 
-        isReady = true;
+        done();
         Log($"Localization loaded from {path}");
     }
+
+    /// <summary>
+    /// Reads the language now picked and, once it is whole, shows it everywhere at once; until then the old texts
+    /// stay. A file that fails keeps the old language on screen.
+    /// </summary>
+    private IEnumerator SwitchLanguage()
+    {
+        var language = GetLanguage();
+        var table = new Dictionary<string, string>(StringComparer.Ordinal);
+        var loaded = false;
+        yield return ReadInto(language + ".json", table, () => loaded = true);
+        if (!loaded || language != GetLanguage())
+        {
+            // A later pick has its own switch under way.
+            yield break;
+        }
+
+        localizedText = table;
+        isReady = true;
+        SetKitLanguage();
+        UpdateTexts();
+        KitText.Changed();
+        LanguageChanged?.Invoke();
+        Log($"Language switched to {language}");
+    }
+
+    private void SettingChanged(string key)
+    {
+        if (key == PlayerSettings.LanguageSetting.Key)
+        {
+            StartTask(SwitchLanguage());
+        }
+    }
+
+    private void SetKitLanguage() => KitText.Language = GetLanguage() == "ru" ? "ru" : "en";
 
     protected override void Awake()
     {
@@ -108,8 +164,9 @@ public sealed class LocalizationManager : Component
 
         instance = this;
         World.DontDestroyOnLoad(GameObject);
+        PlayerSettings.Of(World).Changed += SettingChanged;
         // The kit's popups ask for their texts by the same keys.
-        KitText.Language = GetLanguage() == "ru" ? "ru" : "en";
+        SetKitLanguage();
         KitText.Source = key => localizedText is not null && localizedText.TryGetValue(key, out var t) ? t : null;
     }
 
@@ -120,6 +177,7 @@ public sealed class LocalizationManager : Component
         if (instance == this)
         {
             instance = null;
+            PlayerSettings.Of(World).Changed -= SettingChanged;
         }
     }
 
@@ -156,7 +214,7 @@ public sealed class LocalizationManager : Component
     }
 
     /// <summary>Adds the file's items in order; stops at the first repeated key, keeping what came before.</summary>
-    private bool Fill(string path, (LocalizationData? Data, string? Error) parsed)
+    private bool Fill(string path, (LocalizationData? Data, string? Error) parsed, Dictionary<string, string> table)
     {
         if (parsed.Error is not null)
         {
@@ -179,7 +237,7 @@ public sealed class LocalizationManager : Component
                 return false;
             }
 
-            if (!localizedText!.TryAdd(item.key, item.value))
+            if (!table.TryAdd(item.key, item.value))
             {
                 LogError($"The language file {path} repeats the key {item.key}");
                 return false;

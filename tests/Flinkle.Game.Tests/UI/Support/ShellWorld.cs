@@ -3,6 +3,7 @@ using Flinkle.Engine.Core;
 using Flinkle.Engine.Hosting;
 using Flinkle.Engine.Storage;
 using Flinkle.Engine.UI;
+using Flinkle.Game.UI;
 
 namespace Flinkle.Game.Tests.UI.Support;
 
@@ -35,6 +36,18 @@ public sealed class ShellWorld : IDisposable
     public World World => Host.World;
 
     public string DataDir => Path.Combine(_dir, "data");
+
+    /// <summary>A localization manager on an object of its own.</summary>
+    public LocalizationManager AddLocalizationManager() => World.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
+
+    /// <summary>A text widget whose text the manager gives by <paramref name="key"/>.</summary>
+    public Text AddLocalizedText(string name, string key)
+    {
+        var o = World.CreateUIObject(name);
+        var text = o.AddComponent<Text>();
+        o.AddComponent<TextLocalization>().key = key;
+        return text;
+    }
 
     public void WriteData(string name, string text) => File.WriteAllText(Path.Combine(DataDir, name), text);
 
