@@ -31,7 +31,7 @@ public static class CandyPainter
 
         if (candy.Kind == CandyKind.Countdown)
         {
-            context.DrawSprite(sprites.Get(BoardPictures.CountdownBadge(candy.Count)), Grow(rect, 0.62f), white, rotation);
+            context.DrawSprite(sprites.Get(BoardPictures.CountdownBadge(candy.Count)), Grow(rect, 0.72f), white, rotation);
         }
     }
 

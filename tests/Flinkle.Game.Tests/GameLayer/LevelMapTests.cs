@@ -76,7 +76,7 @@ public sealed class LevelMapTests
         using var g = new GameWorld();
         var map = g.OpenMap();
         var button = map.ButtonFor(1)!;
-        button.numLevel = 65;
+        button.numLevel = 101;
         g.Prefs.SetInt(LevelProgress.NextLevelKey, 101);
         button.ShowProgress();
         button.OnButtonPressed();
