@@ -1,4 +1,5 @@
 using Flinkle.Engine.UI;
+using Flinkle.Game.Tests.PhotoSources.Support;
 using Flinkle.Game.Tests.UI.Support;
 using Flinkle.Game.UI;
 using Flinkle.Match3.Services;
@@ -76,13 +77,14 @@ public sealed class LocalizationTests
     }
 
     [Theory]
-    [InlineData("""{"items":[{"key":"_moves","value":"Moves"},{"key":"_moves","value":"Again"},{"key":"_time","value":"Time"}]}""", "Moves")]
-    [InlineData("""{"items":[{"key":"_moves","value":3}]}""", Missing)]
-    [InlineData("not json", Missing)]
-    [InlineData(null, Missing)]
-    public void A_broken_file_leaves_the_manager_not_ready_with_what_came_before_the_fault(string? file, string moves)
+    [InlineData("""{"items":[{"key":"_moves","value":"Moves"},{"key":"_moves","value":"Again"},{"key":"_time","value":"Time"}]}""")]
+    [InlineData("""{"items":[{"key":"_moves","value":3}]}""")]
+    [InlineData("not json")]
+    [InlineData(null)]
+    public void Without_a_readable_English_file_every_text_shows_its_key_and_the_log_says_so_once(string? file)
     {
-        using var shell = new ShellWorld();
+        var log = new CapturedLog();
+        using var shell = new ShellWorld(loggers: log.Factory());
         if (file is not null)
         {
             shell.WriteData("eng.json", file);
@@ -90,12 +92,36 @@ public sealed class LocalizationTests
 
         var manager = shell.AddLocalizationManager();
         var text = shell.AddLocalizedText("Waiting", "_moves");
-        shell.StepUntil(() => false, seconds: 0.5);
 
-        Assert.False(manager.GetIsReady());
-        Assert.Equal(moves, manager.GetLocalizedValue("_moves"));
-        Assert.Equal(Missing, manager.GetLocalizedValue("_time"));
-        Assert.Equal(Missing, text.Value);
+        Assert.True(shell.StepUntil(() => text.Value == "_moves"));
+        Assert.True(manager.GetIsReady());
+        Assert.Equal("_time", manager.GetLocalizedValue("_time"));
+        Assert.Single(log.Lines, l => l.Contains("eng.json", StringComparison.Ordinal) && l.Contains("showing the keys", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not json")]
+    [InlineData("""{"items":[{"key":"_moves","value":"Ходы"},{"key":"_moves","value":"Снова"}]}""")]
+    public void A_missing_or_broken_language_file_falls_back_to_the_English_one(string? russian)
+    {
+        var log = new CapturedLog();
+        using var shell = new ShellWorld("ru", shippedData: true, loggers: log.Factory());
+        File.Delete(Path.Combine(shell.DataDir, "ru.json"));
+        if (russian is not null)
+        {
+            shell.WriteData("ru.json", russian);
+        }
+
+        var manager = shell.AddLocalizationManager();
+        var text = shell.AddLocalizedText("Waiting", "_moves");
+
+        Assert.True(shell.StepUntil(() => text.Value == "Moves"));
+        Assert.Equal("Time", manager.GetLocalizedValue("_time"));
+        Assert.Equal("Level ", KitText.Get("_level"));
+        Assert.Equal(Missing, manager.GetLocalizedValue("_no_such_key"));
+        var said = Assert.Single(log.Lines, l => l.Contains("ru.json", StringComparison.Ordinal));
+        Assert.Contains("showing the English texts", said, StringComparison.Ordinal);
     }
 
     [Fact]

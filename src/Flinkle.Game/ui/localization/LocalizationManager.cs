@@ -13,14 +13,20 @@ namespace Flinkle.Game.UI;
 /// The key-to-text table of the player's language (the device's unless the settings pick one), loaded from
 /// "eng.json" or "ru.json" in the read-only data folder; refreshes the text components that were enabled before
 /// it was ready. When the player picks another language the new table is read beside the old one and every shown
-/// text changes in the same frame. One for the whole run.
+/// text changes in the same frame. One for the whole run. A language file that is missing or broken at start
+/// gives way to the bundled English one, and when that fails too every text shows its key.
 /// </summary>
 public sealed class LocalizationManager : Component
 {
+    public const string EnglishFile = "eng.json";
+
     private readonly string missingTextString = "Localized text not found";
     private readonly List<TextLocalization> _localizableTexts = [];
     private Dictionary<string, string>? localizedText;
     private bool isReady;
+    private bool _noFile;
+    private bool _quiet;
+    private string? _lastError;
 
     public static LocalizationManager? instance { get; private set; }
 
@@ -40,9 +46,14 @@ public sealed class LocalizationManager : Component
     /// <summary>The language code for a system language ("ru", "ru-RU", "en", "de" ...).</summary>
     public static string LanguageFor(string? systemLanguage) => IsRussian(systemLanguage) ? "ru" : "eng";
 
-    /// <summary>The text for a key (matched exactly), or "Localized text not found".</summary>
+    /// <summary>
+    /// The text for a key (matched exactly), or "Localized text not found"; the key itself once it is known that
+    /// no language file could be read.
+    /// </summary>
     public string GetLocalizedValue(string key) =>
-        localizedText is not null && key is not null && localizedText.TryGetValue(key, out var text) ? text : missingTextString;
+        localizedText is not null && key is not null && localizedText.TryGetValue(key, out var text) ? text
+        : _noFile && key is not null ? key
+        : missingTextString;
 
     public bool GetIsReady() => isReady;
 
@@ -103,7 +114,7 @@ public sealed class LocalizationManager : Component
             yield return new WaitUntil(() => reading.IsCompleted);
             if (loaded is null)
             {
-                LogError($"Cannot read the language file {path}: {failure?.Message}");
+                Fail($"Cannot read the language file {path}: {failure?.Message}");
                 yield break;
             }
 
@@ -137,6 +148,7 @@ public sealed class LocalizationManager : Component
 
         localizedText = table;
         isReady = true;
+        _noFile = false;
         SetKitLanguage();
         UpdateTexts();
         KitText.Changed();
@@ -191,14 +203,47 @@ public sealed class LocalizationManager : Component
 
     private IEnumerator StartUp()
     {
-        StartTask(LoadLocalizedText(GetLanguage() + ".json"));
-        while (!isReady)
+        var file = GetLanguage() + ".json";
+        yield return Quietly(LoadLocalizedText(file));
+        if (!isReady && file != EnglishFile)
         {
-            yield return null;
+            var reason = _lastError;
+            yield return Quietly(LoadLocalizedText(EnglishFile));
+            LogError(isReady
+                ? $"{reason}; showing the English texts"
+                : $"{reason}; the English file failed too ({_lastError}); showing the keys");
+        }
+        else if (!isReady)
+        {
+            LogError($"{_lastError}; showing the keys");
+        }
+
+        if (!isReady)
+        {
+            localizedText = null;
+            _noFile = true;
+            isReady = true;
         }
 
         UpdateTexts();
         Log("starting text updates");
+    }
+
+    /// <summary>Runs a load whose errors are kept for the one line that says what the game falls back to.</summary>
+    private IEnumerator Quietly(IEnumerator load)
+    {
+        _quiet = true;
+        yield return load;
+        _quiet = false;
+    }
+
+    private void Fail(string message)
+    {
+        _lastError = message;
+        if (!_quiet)
+        {
+            LogError(message);
+        }
     }
 
     private static (LocalizationData? Data, string? Error) Parse(string? text)
@@ -218,14 +263,14 @@ public sealed class LocalizationManager : Component
     {
         if (parsed.Error is not null)
         {
-            LogError($"The language file {path} is not readable: {parsed.Error}");
+            Fail($"The language file {path} is not readable: {parsed.Error}");
             return false;
         }
 
         var data = parsed.Data;
         if (data?.items is null)
         {
-            LogError($"The language file {path} has no items");
+            Fail($"The language file {path} has no items");
             return false;
         }
 
@@ -233,13 +278,13 @@ public sealed class LocalizationManager : Component
         {
             if (item?.key is null || item.value is null)
             {
-                LogError($"The language file {path} has an item without key or value");
+                Fail($"The language file {path} has an item without key or value");
                 return false;
             }
 
             if (!table.TryAdd(item.key, item.value))
             {
-                LogError($"The language file {path} repeats the key {item.key}");
+                Fail($"The language file {path} repeats the key {item.key}");
                 return false;
             }
         }

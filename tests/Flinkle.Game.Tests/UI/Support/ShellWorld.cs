@@ -12,7 +12,7 @@ public sealed class ShellWorld : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "flinkle-shell-" + Guid.NewGuid().ToString("N"));
 
-    public ShellWorld(string language = "en", bool shippedData = false, IWorldClock? clock = null)
+    public ShellWorld(string language = "en", bool shippedData = false, IWorldClock? clock = null, Microsoft.Extensions.Logging.ILoggerFactory? loggers = null)
     {
         Directory.CreateDirectory(DataDir);
         if (shippedData)
@@ -28,6 +28,7 @@ public sealed class ShellWorld : IDisposable
             Folders = new AppFolders(Path.Combine(_dir, "persistent"), DataDir),
             SystemLanguage = language,
             Clock = clock,
+            LoggerFactory = loggers,
         });
     }
 
