@@ -69,7 +69,7 @@ public sealed class Board
         return Layers[kind.Id].Count(layers => layers > 0);
     }
 
-    /// <summary>Lines of text, top row first: a digit per colour, '#' hole, a blocker's symbol, '*' collectable, 'B' colour bomb, '-'/'|' striped, 'W' wrapped.</summary>
+    /// <summary>Lines of text, top row first: a digit per colour, '#' hole, a filling blocker's symbol ('C' crate, 'H' honey), '*' collectable, '!' countdown, 'B' colour bomb, '-'/'|' striped, 'W' wrapped.</summary>
     public override string ToString() => BoardText.Format(this);
 
     internal int IndexOf(Cell cell) => (cell.Row * Width) + cell.Column;
