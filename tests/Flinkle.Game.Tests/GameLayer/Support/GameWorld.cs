@@ -24,7 +24,8 @@ public sealed class GameWorld : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-game-").FullName;
 
-    public GameWorld(int posts = 6)
+    /// <param name="language">The system language the world stands for ("en", "ru").</param>
+    public GameWorld(int posts = 6, string language = "en")
     {
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(Path.Combine(data, "Levels"));
@@ -41,6 +42,7 @@ public sealed class GameWorld : IDisposable
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             Folders = new AppFolders(Path.Combine(_dir, "persistent"), data),
+            SystemLanguage = language,
             Settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [PhotoSettingKeys.WebHost] = WebHost }).Build(),
         });
         GameScenes.Register(World);
