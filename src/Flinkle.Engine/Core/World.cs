@@ -53,7 +53,7 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this, options.WaitForScenePreparations);
         Resources = new ResourceStore(this);
         Events = new EventSystem(this);
-        SaveTrouble = new SaveTrouble(LoggerFactory.CreateLogger("Storage"));
+        SaveTrouble = options.SaveTrouble ?? new SaveTrouble(LoggerFactory.CreateLogger("Storage"));
         Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"), trouble: SaveTrouble);
         Web = new WebRequests(this, WebOptionsFrom(Settings));
         _draw = new DrawContext(Renderer, options.TextBudgetPerFrame ?? (options.Clock is SystemClock ? WorldOptions.RealTimeTextBudget : null));

@@ -183,7 +183,8 @@ public sealed class PreloadingManager : Component
 
     /// <summary>
     /// Saves a good set on worker threads while frames keep drawing, waits a second and leaves; a failed one (error
-    /// key) or a save that did not end well is neither kept nor followed by a scene change.
+    /// key) or a save that failed for another reason than the disk is neither kept nor followed by a scene change.
+    /// A save the disk refused (full, read only) leaves the saved photos as they were and plays on with the loaded ones.
     /// </summary>
     private IEnumerator SaveAndLeave(Iloading loader, Action leave)
     {
@@ -195,11 +196,21 @@ public sealed class PreloadingManager : Component
 
         var save = DataSave.SaveInBackground(World.Folders, posts, World.Background);
         yield return save;
-        if (!save.Succeeded)
+        var saved = DataSave.PostsPath(World.Folders);
+        if (save.WriteError is { } writeError)
+        {
+            // The photos are loaded and play on; only keeping them for the next run failed, and the player is told.
+            World.SaveTrouble.Failed(saved, writeError);
+        }
+        else if (!save.Succeeded)
         {
             SaveFailed();
             DownloadManager.instance?.ReportFailure(SaveErrorKey);
             yield break;
+        }
+        else
+        {
+            World.SaveTrouble.Written(saved);
         }
 
         yield return new WaitForSeconds(1);
