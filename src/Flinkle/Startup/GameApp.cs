@@ -216,7 +216,7 @@ public sealed class GameApp(LaunchOptions options)
             {
                 host.RequestClose();
             }
-        });
+        }, world.Pacing);
         world.Shutdown();
         return serviceFailed ? 3 : script?.ExitCode ?? 0;
     }

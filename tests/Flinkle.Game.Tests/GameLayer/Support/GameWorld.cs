@@ -25,7 +25,7 @@ public sealed class GameWorld : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-game-").FullName;
 
     /// <param name="language">The system language the world stands for ("en", "ru").</param>
-    public GameWorld(int posts = 6, string language = "en")
+    public GameWorld(int posts = 6, int screenWidth = 540, int screenHeight = 960, IWindow? window = null, string language = "en")
     {
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(Path.Combine(data, "Levels"));
@@ -44,6 +44,9 @@ public sealed class GameWorld : IDisposable
             Folders = new AppFolders(Path.Combine(_dir, "persistent"), data),
             SystemLanguage = language,
             Settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [PhotoSettingKeys.WebHost] = WebHost }).Build(),
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+            Window = window,
         });
         GameScenes.Register(World);
         GameServices.Ensure(World);
