@@ -1,10 +1,22 @@
 using System.Globalization;
 using Flinkle.Match3.Model;
 
-// usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick]
+// usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick] [--help]
 // Prints both players' table. Exits 1 when a level file fails to load, a number is missing or the greedy
 // player never wins a level; with --check also when a level is off the curve. --quick plays fewer times.
-const string usage = "usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick]";
+const string usage = "usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick] [--help]";
+const string help = usage + """
+
+
+      --plays N       plays per level for each player
+      --levels DIR    the folder of level files (N.json); default: the shipped levels
+      --check         also fail when a level is off the difficulty curve
+      --quick         fewer plays, for a fast look
+      --help          print this and stop
+
+    Prints both players' table. Exits 1 when a level file fails to load, a number is missing or the greedy
+    player never wins a level; with --check also when a level is off the curve.
+    """;
 int? plays = null;
 bool check = false, quick = false;
 var folder = Path.Combine(AppContext.BaseDirectory, "Levels");
@@ -27,6 +39,9 @@ for (var i = 0; i < args.Length; i++)
         case "--quick":
             quick = true;
             break;
+        case "--help" or "-h":
+            Console.WriteLine(help);
+            return 0;
         default:
             Console.Error.WriteLine($"unknown or bad option {args[i]} {value}".TrimEnd());
             Console.Error.WriteLine(usage);

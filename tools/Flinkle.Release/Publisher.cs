@@ -9,12 +9,14 @@ public static class Publisher
     /// Build with one MSBuild node: a project that references the game twice over would otherwise have two
     /// nodes building it for the same runtime at once, tripping over each other's files.
     /// </param>
-    public static void Publish(string repoRoot, string project, string rid, string output, bool oneNode = false)
+    /// <param name="properties">More build properties, as "Name=value".</param>
+    public static void Publish(string repoRoot, string project, string rid, string output, bool oneNode = false, IReadOnlyList<string>? properties = null)
     {
         Run(repoRoot, "dotnet", [
             "publish", project, "-c", "Release", "-r", rid, "--self-contained",
             "-p:PublishReadyToRun=true", "-p:DebugType=none", "-o", output, "-v", "q", "-nologo",
             .. oneNode ? new[] { "-m:1" } : [],
+            .. (properties ?? []).Select(p => "-p:" + p),
         ]);
     }
 

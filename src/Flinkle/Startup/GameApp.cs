@@ -137,7 +137,7 @@ public sealed class GameApp(LaunchOptions options)
 
     private int RunWindow(IConfiguration settings, AppFolders folders, StartupWork ready, ILoggerFactory early, (int Width, int Height) window, Task<EmbeddedPhotoService?> photoService)
     {
-        var icon = Task.Run(() => AppIconArt.Draw(128));
+        var icons = Task.Run(() => AppIconArt.WindowSizes.Select(AppIconArt.Draw).ToList());
         // The menus' pictures are drawn on workers while the window opens.
         _ = Engine.Assets.ArtPixelCache.PrepareAsync(ThemeArt.All());
         WindowHost host;
@@ -157,7 +157,7 @@ public sealed class GameApp(LaunchOptions options)
         }
 
         using var ownedHost = host;
-        host.SetIcon(icon.GetAwaiter().GetResult());
+        host.SetIcons(icons.GetAwaiter().GetResult());
         var loggers = ready.Wait();
         var input = new SimulatedInput(host.Input);
         using var world = new World(Options(host.Renderer, input, folders, loggers, settings, new DesktopPlatform(loggers.CreateLogger("Platform")), host, new SystemClock()));

@@ -16,6 +16,17 @@ public class AppFoldersTests
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), path.Replace('/', Path.DirectorySeparatorChar));
     }
 
+    [Theory]
+    [InlineData(DesktopOs.Windows, "LOCALAPPDATA", "/local", "/local/Flinkle")]
+    [InlineData(DesktopOs.Windows, "APPDATA", "/roaming", "/home/zoe/AppData/Local/Flinkle")]
+    [InlineData(DesktopOs.Linux, "XDG_DATA_HOME", "/xdg/data", "/xdg/data/Flinkle")]
+    [InlineData(DesktopOs.MacOs, "LOCALAPPDATA", "/local", "/home/zoe/Library/Application Support/Flinkle")]
+    public void Machine_local_data_stays_out_of_the_roaming_profile_on_windows(DesktopOs os, string variable, string value, string expected)
+    {
+        var path = AppFolders.DefaultLocalDataPath(os, name => name == variable ? value : null, "/home/zoe");
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), path.Replace('/', Path.DirectorySeparatorChar));
+    }
+
     [Fact]
     public void Overrides_win_and_the_read_only_default_is_data_beside_the_executable()
     {
@@ -23,6 +34,7 @@ public class AppFoldersTests
         var folders = new AppFolders(temp.File("persist"), temp.File("ro"));
         Assert.Equal(temp.File("persist"), folders.PersistentDataPath);
         Assert.Equal(temp.File("ro"), folders.ReadOnlyDataPath);
+        Assert.Equal(temp.File("persist"), folders.LocalDataPath);
         Assert.Equal(Path.Combine(AppContext.BaseDirectory, "data"), new AppFolders().ReadOnlyDataPath);
 
         folders.EnsurePersistentData();

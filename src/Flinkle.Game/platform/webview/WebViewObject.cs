@@ -128,7 +128,7 @@ public sealed class WebViewObject : Component
         {
             Kind = "chromium";
             var headless = string.Equals(World.Settings[BrowserLocator.HeadlessSetting], "true", StringComparison.OrdinalIgnoreCase);
-            return new ChromiumWebView(browser, Path.Combine(World.Folders.PersistentDataPath, ProfileFolder), headless, logger, redirect);
+            return new ChromiumWebView(browser, Path.Combine(World.Folders.LocalDataPath, ProfileFolder), headless, logger, redirect);
         }
 
         Kind = "system browser";
