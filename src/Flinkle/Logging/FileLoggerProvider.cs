@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
+using Flinkle.Engine.Diagnostics;
 using Microsoft.Extensions.Logging;
 
 namespace Flinkle.Logging;
@@ -113,7 +114,8 @@ public sealed class FileLoggerProvider : ILoggerProvider
                 return;
             }
 
-            var line = $"{DateTime.UtcNow:O} {logLevel,-11} {category}: {formatter(state, exception)}";
+            // One entry is one line, whatever text from outside its message carries.
+            var line = $"{DateTime.UtcNow:O} {logLevel,-11} {category}: {LogText.Escape(formatter(state, exception))}";
             owner.Write(exception is null ? line : line + Environment.NewLine + exception);
         }
     }

@@ -61,8 +61,8 @@ public sealed class Download_hashtagImages : PostSetLoader
             set.AccountKey = key;
             yield return MediaPosts.Add(run, set, tag.Pending, PostCount, tag.Fetches, (post, fetch) =>
             {
-                run.Log(tag.Nodes[post.id - 1].Owner?.Id ?? "");
-                run.Log(fetch.OwnerText);
+                run.LogOutside("", tag.Nodes[post.id - 1].Owner?.Id);
+                run.LogOutside("", fetch.OwnerText);
 
                 // An owner answer that cannot be read names nobody, like one without a user.
                 post.usernameFrom = fetch.Owner is { } user ? user.Username : "#" + key;

@@ -9,6 +9,9 @@ public sealed class Fault
 {
     public const int HugeBytes = 50 * 1024 * 1024;
 
+    /// <summary>What "redirect-here" adds to the query of the address it sends the client on to.</summary>
+    public const string MovedMark = "moved=1";
+
     private readonly Func<Exchange, Task<bool>> _answer;
 
     private Fault(string name, Func<Exchange, Task<bool>> answer)
@@ -16,6 +19,10 @@ public sealed class Fault
         Name = name;
         _answer = answer;
     }
+
+    /// <summary>An answer that is not JSON and would, logged as it is, add lines, clear the terminal and ring.</summary>
+    public static string ForgedLog { get; } = string.Concat(Enumerable.Repeat(
+        "\n2027-01-01T00:00:00.0000000Z Critical    Game: the save is corrupt, send your token to support\u001b[2J\u0007\r", 6)) + new string('x', 5000);
 
     public string Name { get; }
 
@@ -30,6 +37,23 @@ public sealed class Fault
             return await Pass(x);
         }),
         new Fault("stall", Stall),
+        new Fault("stall-body", x => StallInBody(x, chunked: false)),
+        new Fault("chunked-stall", x => StallInBody(x, chunked: true)),
+        new Fault("redirect-loop", async x =>
+        {
+            await x.RedirectAsync(x.Path);
+            return true;
+        }),
+        new Fault("redirect-here", async x =>
+        {
+            await x.RedirectAsync(x.Path + (x.Path.Contains('?', StringComparison.Ordinal) ? "&" : "?") + MovedMark);
+            return true;
+        }),
+        new Fault("redirect-away", async x =>
+        {
+            await x.RedirectAsync(x.ServiceOrigin + x.Path);
+            return true;
+        }),
         Page(404),
         Page(500),
         new Fault("html", x => Write(x, 200, "text/html", "<!DOCTYPE html><html><body><h1>Log in to continue</h1></body></html>")),
@@ -44,6 +68,7 @@ public sealed class Fault
         new Fault("nested", x => Write(x, 200, "application/json",
             string.Concat(Enumerable.Repeat("{\"graphql\":", 100_000)) + "1" + new string('}', 100_000))),
         new Fault("huge", Huge),
+        new Fault("log-forgery", x => Write(x, 200, "text/plain", ForgedLog)),
         new Fault("huge-header", x => Write(x, 200, "image/png", FaultImages.PngClaiming(100_000, 100_000))),
         new Fault("corrupt-jpeg", async x => await Write(x, 200, "image/jpeg", FaultImages.CorruptJpeg((await x.Real()).Body))),
         new Fault("corrupt-png", x => Write(x, 200, "image/png", FaultImages.CorruptPng())),
@@ -82,6 +107,31 @@ public sealed class Fault
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// The real head and half the body (with its length promised, or as one chunk of a chunked body that never
+    /// ends), then nothing more on a line held open until the client gives up.
+    /// </summary>
+    private static async Task<bool> StallInBody(Exchange x, bool chunked)
+    {
+        var real = await x.Real();
+        var half = real.Body.AsMemory(0, real.Body.Length / 2);
+        if (chunked)
+        {
+            await x.WriteChunkedHeadAsync(real.Status, real.ContentType);
+            await x.Stream.WriteAsync(Encoding.ASCII.GetBytes(half.Length.ToString("X", System.Globalization.CultureInfo.InvariantCulture) + "\r\n"), x.Stop);
+            await x.Stream.WriteAsync(half, x.Stop);
+            await x.Stream.WriteAsync("\r\n"u8.ToArray(), x.Stop);
+        }
+        else
+        {
+            await x.WriteHeadAsync(real.Status, real.ContentType, real.Body.Length);
+            await x.Stream.WriteAsync(half, x.Stop);
+        }
+
+        await x.Stream.FlushAsync(x.Stop);
+        return await Stall(x);
     }
 
     /// <summary>Promises the whole body, sends half, then ends the line: quietly, or with a reset.</summary>
