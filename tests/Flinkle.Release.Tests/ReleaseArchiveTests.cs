@@ -68,7 +68,7 @@ public sealed class ReleaseArchiveTests(ReleaseBuild build) : IClassFixture<Rele
         SkipUnlessLinux();
         var game = UnpackLinuxGame();
         var script = Path.Combine(_dir, "home.txt");
-        File.WriteAllText(script, $"wait-object PlayButton 30\nexpect-text PlayButton {play}\n");
+        File.WriteAllText(script, $"wait-object PlayButton 30\nwait 1\nexpect-text PlayButton {play}\n");
         var environment = NoDotnet.Environment(_dir);
         environment["LANG"] = lang;
         environment["LANGUAGE"] = language;
@@ -182,6 +182,95 @@ public sealed class ReleaseArchiveTests(ReleaseBuild build) : IClassFixture<Rele
         // Wine and Proton abort the runtime's doubly mapped code; the setting travels with the game.
         Assert.Matches("\"System.Runtime.EnableWriteXorExecute\": false", File.ReadAllText(Path.Combine(game, "Flinkle.runtimeconfig.json")));
         Assert.Matches("\"System.Globalization.Invariant\": true", File.ReadAllText(Path.Combine(game, "Flinkle.runtimeconfig.json")));
+    }
+
+    [Fact]
+    public void The_macos_archive_is_a_signed_bundle_with_its_data_in_resources_and_an_icns_icon()
+    {
+        var folder = Path.Combine(_dir, "mac");
+        ArchiveFiles.Unpack(build.Archive("Flinkle-@V-osx-arm64.tar.gz"), folder);
+        var top = Path.Combine(folder, $"Flinkle-{build.Version}-osx-arm64");
+        var app = Path.Combine(top, "Flinkle.app");
+        var contents = Path.Combine(app, "Contents");
+        Assert.True(File.Exists(Path.Combine(top, "README.txt")));
+        foreach (var part in new[] { "MacOS/Flinkle", "MacOS/Flinkle.dll", "MacOS/libSkiaSharp.dylib", "Resources/data/eng.json", "Resources/fonts/Comfortaa-OFL.txt", "Resources/DemoLibrary/CREDITS.md", "Resources/licenses/raylib.txt" })
+        {
+            Assert.True(File.Exists(Path.Combine(contents, part)), part + " is missing from the bundle");
+        }
+
+        Assert.False(Directory.Exists(Path.Combine(contents, "MacOS", "data")), "only code belongs beside the executable");
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.True(File.GetUnixFileMode(Path.Combine(contents, "MacOS", "Flinkle")).HasFlag(UnixFileMode.UserExecute));
+        }
+
+        var plist = PlistFile.Values(Path.Combine(contents, "Info.plist"));
+        Assert.Equal("org.flinkle.game", plist["CFBundleIdentifier"]);
+        Assert.Equal("Flinkle", plist["CFBundleExecutable"]);
+        Assert.Equal("APPL", plist["CFBundlePackageType"]);
+        Assert.Equal(build.Version, plist["CFBundleShortVersionString"]);
+        Assert.Equal("flinkle", plist["CFBundleIconFile"]);
+        Assert.True(System.Version.Parse(plist["LSMinimumSystemVersion"]) >= new System.Version(12, 0), plist["LSMinimumSystemVersion"]);
+
+        var icns = File.ReadAllBytes(Path.Combine(contents, "Resources", "flinkle.icns"));
+        Assert.Equal("icns"u8.ToArray(), icns[..4]);
+        Assert.Equal(icns.Length, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        foreach (var type in new[] { "icp4", "ic07", "ic08", "ic10" })
+        {
+            Assert.True(icns.AsSpan().IndexOf(System.Text.Encoding.ASCII.GetBytes(type)) > 0, "no " + type + " image in the icon");
+        }
+
+        Assert.Empty(MacSignatureCheck.Problems(app, "org.flinkle.game"));
+    }
+
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void The_appimage_runs_from_one_downloaded_file_without_fuse_and_with_extract_and_run()
+    {
+        SkipUnlessLinux();
+        var image = Path.Combine(_dir, "Downloads", "Flinkle.AppImage");
+        Directory.CreateDirectory(Path.GetDirectoryName(image)!);
+        File.Copy(build.Archive("Flinkle-@V-x86_64.AppImage"), image);
+        File.SetUnixFileMode(image, File.GetUnixFileMode(image) | UnixFileMode.UserExecute);
+        var home = Path.Combine(_dir, "home");
+        var temp = Path.Combine(_dir, "tmp");
+        Directory.CreateDirectory(home);
+        Directory.CreateDirectory(temp);
+        var environment = NoDotnet.Environment(_dir);
+        environment["HOME"] = home;
+        environment["XDG_CACHE_HOME"] = null;
+        environment["TMPDIR"] = temp;
+
+        var (code, output) = ProgramRun.Run(_dir, image, ["--appimage-offset"], environment);
+        Assert.Equal(0, code);
+        var bytes = File.ReadAllBytes(image);
+        Assert.Equal("\u007fELF"u8.ToArray(), bytes[..4]);
+        Assert.Equal("hsqs"u8.ToArray(), bytes.AsSpan(int.Parse(output.Trim(), System.Globalization.CultureInfo.InvariantCulture), 4).ToArray());
+
+        (code, output) = ProgramRun.Run(_dir, image, ["--version"], environment);
+        Assert.True(code == 0, output);
+        Assert.Equal("Flinkle " + build.Version, output.Trim());
+
+        var script = Path.Combine(_dir, "home.txt");
+        File.WriteAllText(script, "wait-object PlayButton 30\n");
+        (code, output) = ProgramRun.Run(_dir, image, ["--appimage-extract-and-run", "--headless", "--script", script, "--data-dir", Path.Combine(_dir, "data")], environment);
+        Assert.True(code == 0, output);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(temp));
+
+        var extracted = Path.Combine(_dir, "extracted");
+        Directory.CreateDirectory(extracted);
+        (code, output) = ProgramRun.Run(extracted, image, ["--appimage-extract"], environment);
+        Assert.True(code == 0, output);
+        var root = Path.Combine(extracted, "squashfs-root");
+        Assert.True(File.GetUnixFileMode(Path.Combine(root, "AppRun")).HasFlag(UnixFileMode.UserExecute));
+        Assert.Equal(["flinkle.desktop"], Directory.GetFiles(root, "*.desktop").Select(Path.GetFileName));
+        var entry = File.ReadAllLines(Path.Combine(root, "flinkle.desktop"));
+        Assert.Contains("Icon=flinkle", entry);
+        Assert.Contains("Exec=Flinkle", entry);
+        Assert.Equal("flinkle.png", new FileInfo(Path.Combine(root, ".DirIcon")).LinkTarget);
+        var png = File.ReadAllBytes(Path.Combine(root, "flinkle.png"));
+        Assert.Equal(256, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+        Assert.True(File.Exists(Path.Combine(root, "usr", "lib", "flinkle", "Flinkle")));
     }
 
     private static void SkipUnlessLinux()

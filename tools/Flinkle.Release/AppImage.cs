@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Flinkle.Release;
 
 /// <summary>
@@ -58,31 +56,13 @@ public static class AppImage
 
     private static void Run(string tool, IReadOnlyList<string> args)
     {
-        var start = new ProcessStartInfo(tool) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        Process process;
         try
         {
-            process = Process.Start(start)!;
+            ToolRun.Run(tool, args);
         }
-        catch (System.ComponentModel.Win32Exception e)
+        catch (InvalidOperationException e) when (e.InnerException is System.ComponentModel.Win32Exception)
         {
-            throw new InvalidOperationException($"the AppImage needs {tool}, which is not here ({e.Message}); it needs {Tools}", e);
-        }
-
-        using (process)
-        {
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            if (process.ExitCode != 0)
-            {
-                throw new InvalidOperationException($"{tool} failed with {process.ExitCode}:\n{output}{errors.GetAwaiter().GetResult()}");
-            }
+            throw new InvalidOperationException($"the AppImage needs {Tools}: {e.Message}", e);
         }
     }
 }

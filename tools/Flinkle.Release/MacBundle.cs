@@ -35,6 +35,7 @@ public static class MacBundle
         File.WriteAllText(Path.Combine(contents, "Info.plist"), InfoPlist(version, minimum, copyright));
         File.WriteAllText(Path.Combine(contents, "PkgInfo"), "APPL????");
         PackageLayout.MarkExecutable(macOs, "Flinkle");
+        MacSignature.SignBundle(Path.Combine(stage, AppName), BundleId);
     }
 
     public static string InfoPlist(string version, Version minimumSystem, string copyright)

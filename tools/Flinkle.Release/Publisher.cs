@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Flinkle.Release;
 
 /// <summary>Runs a self-contained, ahead-of-time compiled publish of one project for one platform.</summary>
@@ -24,22 +22,5 @@ public static class Publisher
     public static string Property(string repoRoot, string project, string name) =>
         Run(repoRoot, "dotnet", ["msbuild", project, "-getProperty:" + name, "-nologo"]).Trim();
 
-    private static string Run(string workingDir, string file, IReadOnlyList<string> args)
-    {
-        var start = new ProcessStartInfo(file) { WorkingDirectory = workingDir, RedirectStandardOutput = true };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + file);
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed with {process.ExitCode}:\n{output}");
-        }
-
-        return output;
-    }
+    private static string Run(string workingDir, string file, IReadOnlyList<string> args) => ToolRun.Run(file, args, workingDir);
 }

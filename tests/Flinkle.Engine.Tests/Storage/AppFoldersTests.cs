@@ -53,4 +53,22 @@ public class AppFoldersTests
         Directory.CreateDirectory(folders.ReadOnlyDataPath);
         folders.EnsureReadOnlyData();
     }
+
+    [Fact]
+    public void Shipped_folders_are_found_beside_the_executable_or_in_a_macos_bundles_resources()
+    {
+        using var temp = new TempFolder();
+        var plain = temp.File("game");
+        Directory.CreateDirectory(Path.Combine(plain, "data"));
+        Assert.Equal(Path.Combine(plain, "data"), AppFolders.ShippedFolder(plain, "data"));
+
+        var macOs = temp.File(Path.Combine("Flinkle.app", "Contents", "MacOS"));
+        var resources = temp.File(Path.Combine("Flinkle.app", "Contents", "Resources"));
+        Directory.CreateDirectory(macOs);
+        Directory.CreateDirectory(Path.Combine(resources, "fonts"));
+        Assert.Equal(Path.Combine(resources, "fonts"), AppFolders.ShippedFolder(macOs + Path.DirectorySeparatorChar, "fonts"));
+
+        // Missing everywhere, the folder beside the executable is named, so the error says where it was looked for.
+        Assert.Equal(Path.Combine(macOs, "data"), AppFolders.ShippedFolder(macOs, "data"));
+    }
 }
