@@ -15,6 +15,12 @@ public static class KitText
     /// <summary>Language of the kit's own wording: "ru" for Russian, anything else English.</summary>
     public static string Language { get; set; } = "en";
 
+    /// <summary>Counts the language changes of the run, so keyed labels know to read their text again.</summary>
+    public static int Version { get; private set; }
+
+    /// <summary>Tells every keyed label that the texts changed (the player picked another language).</summary>
+    public static void Changed() => Version++;
+
     public static string Get(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -46,5 +52,6 @@ public static class KitText
     {
         Source = null;
         Language = "en";
+        Version = 0;
     }
 }

@@ -24,6 +24,7 @@ public sealed class GameApp(LaunchOptions options)
     public string? PersistentDataPath { get; private set; }
     /// <summary>SIGINT, SIGTERM and SIGHUP end the frame loop at its next frame; the run then exits with 130, 143 or 129.</summary>
     private readonly ShutdownSignals _signals = ShutdownSignals.Listen();
+    private DataFolderLock? _folderLock;
 
     public int Run()
     {
@@ -47,13 +48,25 @@ public sealed class GameApp(LaunchOptions options)
 
         PersistentDataPath = folders.EnsurePersistentData();
 
+        // Two games on one folder would overwrite each other's saves and caches: the second one hands over.
+        using var folderLock = TakeFolder(PersistentDataPath);
+        if (folderLock is { Held: false })
+        {
+            DataFolderLock.AskHolderToComeToFront(PersistentDataPath);
+            Console.WriteLine("Flinkle is already running.");
+            return 0;
+        }
+
+        _folderLock = folderLock?.Lock;
+
         // What the window does not need is made on workers while it opens: the log, the recovery of a post-cache
         // save cut short by a crash or a kill, and the set-up of the first world; the world waits for them.
         // The photo service starts beside them and is waited for only where its hosts are read (see
         // PhotoServiceSettings). What those read from the settings is read here first, since the settings are
         // not for several threads at once.
-        var window = (Width: settings.GetValue("Window:Width", 540), Height: settings.GetValue("Window:Height", 960));
-        var consoleLevel = new Engine.Settings.SettingReader(settings).Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
+        var reader = new Engine.Settings.SettingReader(settings);
+        var window = WindowSettings.Read(reader);
+        var consoleLevel = reader.Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
         var dataPath = PersistentDataPath;
         var logging = Task.Run(() => GameLogging.Create(dataPath, consoleLevel));
         var recovery = Task.Run(() => Flinkle.Game.PhotoSources.DataSave.Recover(folders));
@@ -77,6 +90,30 @@ public sealed class GameApp(LaunchOptions options)
             // Start-up and shut-down are outside the frame loop, so waiting here blocks no frame.
             photoService.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             logging.GetAwaiter().GetResult().Dispose();
+        }
+    }
+
+    /// <summary>The folder's lock; null when no lock file can be made there, which leaves the game to run unguarded.</summary>
+    private static FolderClaim? TakeFolder(string folder)
+    {
+        try
+        {
+            return DataFolderLock.TryTake(folder) is { } taken ? new FolderClaim(taken) : new FolderClaim(null);
+        }
+        catch (LockUnavailableException e)
+        {
+            Console.Error.WriteLine("Flinkle could not lock its data folder, so a second game there would not be stopped: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Brings the window to the front when a second start on the same folder asked for it.</summary>
+    private void AnswerFrontRequests(World world)
+    {
+        if (_folderLock?.FrontRequested() == true)
+        {
+            world.Log.LogInformation("A second start on {Folder} asked this game to come to the front", _folderLock.Folder);
+            world.Window?.BringToFront();
         }
     }
 
@@ -125,6 +162,7 @@ public sealed class GameApp(LaunchOptions options)
         while (!script.Finished && !_signals.Requested)
         {
             world.RunFrame(step);
+            AnswerFrontRequests(world);
             if (world.Background.Pending > 0)
             {
                 Thread.Sleep(1);
@@ -166,6 +204,7 @@ public sealed class GameApp(LaunchOptions options)
         host.Run(dt =>
         {
             world.RunFrame(dt);
+            AnswerFrontRequests(world);
 
             // Without its photo service the game can load no photos: the run ends (exit 3).
             serviceFailed = photoService.IsCompleted && photoService.GetAwaiter().GetResult() is null;

@@ -3,6 +3,8 @@ using Flinkle.Engine.Settings;
 using Flinkle.Engine.Storage;
 using Flinkle.Engine.Web;
 using Flinkle.Game.PhotoSources;
+using Flinkle.Game.Platform.Ads;
+using Flinkle.Game.Platform.Analytics;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
@@ -14,8 +16,6 @@ namespace Flinkle.Startup;
 /// </summary>
 public static class SettingsCheck
 {
-    public const string WindowWidth = "Window:Width";
-    public const string WindowHeight = "Window:Height";
     public const string ConsoleLevel = "Logging:Console";
     public const string PersistentData = "Folders:PersistentData";
 
@@ -28,8 +28,7 @@ public static class SettingsCheck
         ArgumentNullException.ThrowIfNull(options);
         var reader = new SettingReader(settings);
         WebSettings.Read(reader);
-        reader.Whole(WindowWidth, 100, 16384, 540, " pixels");
-        reader.Whole(WindowHeight, 100, 16384, 960, " pixels");
+        WindowSettings.Read(reader);
         reader.Choice(ConsoleLevel, LogLevel.Warning);
         foreach (var key in _hostKeys.Where(k => !string.IsNullOrWhiteSpace(settings[k])))
         {
@@ -39,14 +38,10 @@ public static class SettingsCheck
             }
         }
 
-        if (settings[PhotoSettingKeys.RedirectUri] is { Length: > 0 } redirect
-            && !(Uri.TryCreate(redirect, UriKind.Absolute, out var r) && r.Scheme is "http" or "https"))
-        {
-            reader.Problem(PhotoSettingKeys.RedirectUri, "an http or https address", redirect);
-        }
-
+        reader.Address(PhotoSettingKeys.RedirectUri);
         KitNumbers(settings, reader);
-        AdAndAnalyticsNumbers(settings, reader);
+        AdNetworkSettings.Read(reader);
+        SinkOptions.Read(reader);
         var dataDir = options.DataDir ?? settings[PersistentData];
         if (WritableFolderProblem(string.IsNullOrWhiteSpace(dataDir) ? AppFolders.DefaultPersistentDataPath() : dataDir) is { } why)
         {
@@ -90,24 +85,6 @@ public static class SettingsCheck
             {
                 reader.Whole(key, key.EndsWith(":MaxLives", StringComparison.OrdinalIgnoreCase) ? 1 : 0, int.MaxValue, 0);
             }
-        }
-    }
-
-    // The ad units are not here: a wrong one is an error line and no ads of that kind, and the game plays on.
-    private static void AdAndAnalyticsNumbers(IConfiguration settings, SettingReader reader)
-    {
-        reader.Number("Ads:FillRate", 0, 1, 1);
-        reader.Number("Ads:LoadLatencySeconds", 0, 60, 0.5, " seconds");
-        reader.Number("Ads:InterstitialCloseAfterSeconds", 0, 60, 3, " seconds");
-        reader.Number("Ads:RewardedSeconds", 0.1, 120, 10, " seconds");
-        reader.Whole("Analytics:BatchSize", 1, 100_000, 50);
-        reader.Number("Analytics:FlushSeconds", 0.01, 3600, 2, " seconds");
-        reader.Whole("Analytics:MaxFileBytes", 1, long.MaxValue, 1024 * 1024, " bytes");
-        reader.Whole("Analytics:KeptFiles", 1, 1000, 3);
-        if (settings["Ads:PromotionLink"] is { Length: > 0 } link
-            && !(Uri.TryCreate(link, UriKind.Absolute, out var u) && u.Scheme is "http" or "https"))
-        {
-            reader.Problem("Ads:PromotionLink", "an http or https address", link);
         }
     }
 
