@@ -21,7 +21,7 @@ public sealed partial class WindowIconTests : IDisposable
         }
 
         var script = Path.Combine(_dir, "steps.txt");
-        File.WriteAllText(script, "wait-object PlayButton 30\nwait 60\n");
+        File.WriteAllText(script, "wait-object PlayButton 30\nwait 6\n");
         using var game = GameProcess.Start(["--script", script, "--data-dir", Path.Combine(_dir, "data")]);
 
         string? icons = null;
@@ -38,6 +38,8 @@ public sealed partial class WindowIconTests : IDisposable
             }
         }
 
+        // The game ends by itself, so no window of it lingers over the next window test.
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)), "the game did not end");
         Assert.True(icons is not null, "no window of class Flinkle showed: " + game.Output);
         var sizes = IconSize().Matches(icons).Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
         Assert.Superset(new HashSet<int> { 16, 24, 32, 48, 64, 128, 256 }, sizes.ToHashSet());
