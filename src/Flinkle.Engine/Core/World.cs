@@ -28,7 +28,11 @@ public sealed class World : IDisposable
     private readonly List<Canvas> _drawnCanvases = [];
     private readonly IInputSource _inputSource;
     private readonly DrawContext _draw;
+    private readonly DryRunRenderer _dryRun;
+    private readonly bool _keepStillFrames;
     private bool _inFrame;
+    private int _lastDrawnHash;
+    private double _lastDrawn = double.NegativeInfinity;
 
     public World(WorldOptions options)
     {
@@ -53,10 +57,12 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this, options.WaitForScenePreparations);
         Resources = new ResourceStore(this);
         Events = new EventSystem(this);
-        SaveTrouble = new SaveTrouble(LoggerFactory.CreateLogger("Storage"));
+        SaveTrouble = options.SaveTrouble ?? new SaveTrouble(LoggerFactory.CreateLogger("Storage"));
         Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"), trouble: SaveTrouble);
         Web = new WebRequests(this, WebOptionsFrom(Settings));
         _draw = new DrawContext(Renderer, options.TextBudgetPerFrame ?? (options.Clock is SystemClock ? WorldOptions.RealTimeTextBudget : null));
+        _dryRun = new DryRunRenderer(Renderer);
+        _keepStillFrames = options.KeepStillFrames ?? options.Clock is SystemClock;
         Log = LoggerFactory.CreateLogger("Game");
     }
 
@@ -120,10 +126,19 @@ public sealed class World : IDisposable
     /// <summary>Work under way on other threads for this world.</summary>
     public BackgroundActivity Background { get; } = new();
 
+    /// <summary>Whether the next frame may wait (the window in the background, the game paused or still).</summary>
+    public FramePacer Pacing { get; } = new();
+
+    /// <summary>
+    /// Asked when the window goes into the background: true mutes the sound until it comes back. The game sets it
+    /// from its setting; without it the sound plays on.
+    /// </summary>
+    public Func<bool>? MuteInBackground { get; set; }
+
     public ViewportMapping Viewport => new(Renderer.ScreenWidth, Renderer.ScreenHeight);
 
     /// <summary>The main camera's mapping (tag "MainCamera", else the first camera), or a default one.</summary>
-    public CameraMapping CameraMapping => MainCamera?.Mapping ?? new CameraMapping(System.Numerics.Vector2.Zero, 5f);
+    public CameraMapping CameraMapping => MainCamera?.Mapping ?? new CameraMapping(System.Numerics.Vector2.Zero, 5f, Viewport.CanvasSize);
 
     public Camera? MainCamera => Lists.MainCamera();
 
@@ -217,6 +232,7 @@ public sealed class World : IDisposable
             Tasks.ResumeFrame();
             Tweens.Update();
             Draw();
+            ObservePace();
             FlushDestroys();
             Scenes.SwitchIfPending();
             Prefs.SaveIfDirty();
@@ -225,6 +241,20 @@ public sealed class World : IDisposable
         finally
         {
             _inFrame = false;
+        }
+    }
+
+    private void ObservePace()
+    {
+        var drawn = _draw.DrawnHash;
+        var changed = drawn != _lastDrawnHash;
+        _lastDrawnHash = drawn;
+        var background = Window is { } window && (!window.IsFocused || window.IsMinimized);
+        var wasBackground = Pacing.InBackground;
+        Pacing.Observe(Time.RealTime, Input.HadInput, changed, Time.TimeScale == 0, Background.Pending > 0 || Scenes.PendingSceneName is not null || Scenes.IsPreparing, background);
+        if (Pacing.InBackground != wasBackground)
+        {
+            Audio.Muted = Pacing.InBackground && MuteInBackground?.Invoke() == true;
         }
     }
 
@@ -308,10 +338,37 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>
+    /// How long a kept frame may stay up before it is drawn again anyway: a window uncovered by another shows
+    /// whatever the system left there until the next drawn frame.
+    /// </summary>
+    private const double _longestKeptSeconds = 2;
+
     private void Draw()
     {
+        Pacing.FrameKept = false;
+        if (_keepStillFrames && Pacing.Resting && !Tasks.WaitsForEndOfFrame && Time.RealTime - _lastDrawn < _longestKeptSeconds)
+        {
+            // A walk through the drawables without the GPU, to see whether the screen would change at all.
+            _draw.Renderer = _dryRun;
+            DrawFrame(endOfFrame: false);
+            _draw.Renderer = Renderer;
+            if (_draw.DrawnHash == _lastDrawnHash)
+            {
+                Pacing.FrameKept = true;
+                return;
+            }
+        }
+
+        DrawFrame(endOfFrame: true);
+        _lastDrawn = Time.RealTime;
+    }
+
+    private void DrawFrame(bool endOfFrame)
+    {
+        var renderer = _draw.Renderer;
         var camera = MainCamera;
-        Renderer.BeginFrame(camera?.Background ?? new Mathematics.ColorRgba(20, 20, 30));
+        renderer.BeginFrame(camera?.Background ?? new Mathematics.ColorRgba(20, 20, 30));
         _draw.BeginFrame();
         _draw.Mapping = Viewport;
         _draw.Camera = CameraMapping;
@@ -332,8 +389,12 @@ public sealed class World : IDisposable
             DrawUI(canvas.GameObject, 1f);
         }
 
-        Tasks.ResumeEndOfFrame();
-        Renderer.EndFrame();
+        if (endOfFrame)
+        {
+            Tasks.ResumeEndOfFrame();
+        }
+
+        renderer.EndFrame();
     }
 
     private void DrawUI(GameObject o, float alpha)

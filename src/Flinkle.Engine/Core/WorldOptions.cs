@@ -16,6 +16,9 @@ public sealed class WorldOptions
 
     public required IInputSource Input { get; init; }
 
+    /// <summary>Where writers report a file they could not write; the host's own when its log reports there too.</summary>
+    public Storage.SaveTrouble? SaveTrouble { get; init; }
+
     public required AppFolders Folders { get; init; }
 
     public IAudioBackend Audio { get; init; } = new NullAudio();
@@ -47,6 +50,12 @@ public sealed class WorldOptions
     public TimeSpan? TextBudgetPerFrame { get; init; }
 
     public static readonly TimeSpan RealTimeTextBudget = TimeSpan.FromMilliseconds(6);
+
+    /// <summary>
+    /// True to leave the last frame on screen, without drawing it again, while the game rests and the screen would
+    /// come out the same. Null gives it to a world on the system's clock (a window) and not to one on stepped time.
+    /// </summary>
+    public bool? KeepStillFrames { get; init; }
 
     /// <summary>The device language as a two-letter code ("en", "ru", "de" ...).</summary>
     public string SystemLanguage { get; init; } = System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;

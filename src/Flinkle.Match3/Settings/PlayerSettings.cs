@@ -14,8 +14,8 @@ public sealed class PlayerSettings
     /// <summary>The language that follows the system's.</summary>
     public const string SystemLanguage = "";
 
-    public static readonly WholeSetting Sound = new("sound_on", 1, 0, 1);
-    public static readonly WholeSetting Music = new("music_on", 1, 0, 1);
+    public static readonly SwitchSetting Sound = new("sound_on", true);
+    public static readonly SwitchSetting Music = new("music_on", true);
 
     /// <summary>Per cent of the music's mixed level.</summary>
     public static readonly WholeSetting MusicVolumeSetting = new("music_volume", 100, 0, 100);
@@ -23,15 +23,15 @@ public sealed class PlayerSettings
     /// <summary>Per cent of the effects' mixed level.</summary>
     public static readonly WholeSetting EffectsVolumeSetting = new("effects_volume", 100, 0, 100);
 
-    public static readonly WholeSetting FullscreenSetting = new("fullscreen", 0, 0, 1);
+    public static readonly SwitchSetting FullscreenSetting = new("fullscreen", false);
 
     /// <summary>"" follows the system language; "eng" and "ru" are the game's two languages.</summary>
     public static readonly ChoiceSetting LanguageSetting = new("language", SystemLanguage, [SystemLanguage, "eng", "ru"]);
 
-    public static readonly WholeSetting ReduceMotionSetting = new("reduce_motion", 0, 0, 1);
+    public static readonly SwitchSetting ReduceMotionSetting = new("reduce_motion", false);
 
     /// <summary>Whether the game goes quiet while its window is in the background.</summary>
-    public static readonly WholeSetting BackgroundMuteSetting = new("BackgroundMute", 1, 0, 1);
+    public static readonly SwitchSetting BackgroundMuteSetting = new("BackgroundMute", true);
 
     private static readonly ConditionalWeakTable<World, PlayerSettings> _byWorld = [];
     private readonly PreferenceStore _prefs;
@@ -43,14 +43,14 @@ public sealed class PlayerSettings
 
     public bool SoundOn
     {
-        get => Sound.Read(_prefs) != 0;
-        set => Write(Sound, value ? 1 : 0);
+        get => Sound.Read(_prefs);
+        set => Write(Sound, value);
     }
 
     public bool MusicOn
     {
-        get => Music.Read(_prefs) != 0;
-        set => Write(Music, value ? 1 : 0);
+        get => Music.Read(_prefs);
+        set => Write(Music, value);
     }
 
     /// <summary>0 to 100.</summary>
@@ -69,8 +69,8 @@ public sealed class PlayerSettings
 
     public bool Fullscreen
     {
-        get => FullscreenSetting.Read(_prefs) != 0;
-        set => Write(FullscreenSetting, value ? 1 : 0);
+        get => FullscreenSetting.Read(_prefs);
+        set => Write(FullscreenSetting, value);
     }
 
     /// <summary><see cref="SystemLanguage"/>, "eng" or "ru".</summary>
@@ -93,20 +93,30 @@ public sealed class PlayerSettings
     /// </summary>
     public bool ReduceMotion
     {
-        get => ReduceMotionSetting.Read(_prefs) != 0;
-        set => Write(ReduceMotionSetting, value ? 1 : 0);
+        get => ReduceMotionSetting.Read(_prefs);
+        set => Write(ReduceMotionSetting, value);
     }
 
     public bool BackgroundMute
     {
-        get => BackgroundMuteSetting.Read(_prefs) != 0;
-        set => Write(BackgroundMuteSetting, value ? 1 : 0);
+        get => BackgroundMuteSetting.Read(_prefs);
+        set => Write(BackgroundMuteSetting, value);
     }
 
     public static PlayerSettings Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         return _byWorld.GetValue(world, w => new PlayerSettings(w.Prefs));
+    }
+
+    private void Write(SwitchSetting setting, bool on)
+    {
+        var before = setting.Read(_prefs);
+        setting.Write(_prefs, on);
+        if (on != before)
+        {
+            Changed?.Invoke(setting.Key);
+        }
     }
 
     private void Write(WholeSetting setting, int value)

@@ -25,6 +25,7 @@ public sealed class GameApp(LaunchOptions options)
     /// <summary>SIGINT, SIGTERM and SIGHUP end the frame loop at its next frame; the run then exits with 130, 143 or 129.</summary>
     private readonly ShutdownSignals _signals = ShutdownSignals.Listen();
     private DataFolderLock? _folderLock;
+    private SaveTrouble? _trouble;
 
     public int Run()
     {
@@ -66,13 +67,16 @@ public sealed class GameApp(LaunchOptions options)
         // not for several threads at once.
         var reader = new Engine.Settings.SettingReader(settings);
         var window = WindowSettings.Read(reader);
-        var consoleLevel = reader.Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
+        var consoleLevel = SettingsCheck.ConsoleLogLevel(reader);
         var dataPath = PersistentDataPath;
-        var logging = Task.Run(() => GameLogging.Create(dataPath, consoleLevel));
+        DeferredLoggerFactory? early = null;
+        var trouble = new SaveTrouble(new DeferredLogger(() => early!.CreateLogger("Storage")));
+        _trouble = trouble;
+        var logging = Task.Run(() => GameLogging.Create(dataPath, consoleLevel, trouble));
         var recovery = Task.Run(() => Flinkle.Game.PhotoSources.DataSave.Recover(folders));
         var worldSetUp = Task.Run(World.PrepareFirst);
         var ready = new StartupWork(logging, recovery, worldSetUp);
-        var early = new DeferredLoggerFactory(() => logging.GetAwaiter().GetResult().Factory);
+        early = new DeferredLoggerFactory(() => logging.GetAwaiter().GetResult().Factory);
         var photoService = StartPhotoService(settings, folders, early.CreateLogger("PhotoService"));
         try
         {
@@ -212,7 +216,7 @@ public sealed class GameApp(LaunchOptions options)
             {
                 host.RequestClose();
             }
-        });
+        }, world.Pacing);
         world.Shutdown();
         return serviceFailed ? 3 : script?.ExitCode ?? 0;
     }
@@ -228,6 +232,7 @@ public sealed class GameApp(LaunchOptions options)
         Audio = host?.Audio ?? new Engine.Audio.NullAudio(),
         Window = host?.Window,
         Clock = clock,
+        SaveTrouble = _trouble,
         Seed = options.Seed,
         SystemLanguage = options.SystemLanguage,
 

@@ -5,6 +5,7 @@ using Flinkle.Engine.Web;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Platform.Ads;
 using Flinkle.Game.Platform.Analytics;
+using Flinkle.Match3.Services;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
@@ -29,7 +30,7 @@ public static class SettingsCheck
         var reader = new SettingReader(settings);
         WebSettings.Read(reader);
         WindowSettings.Read(reader);
-        reader.Choice(ConsoleLevel, LogLevel.Warning);
+        ConsoleLogLevel(reader);
         foreach (var key in _hostKeys.Where(k => !string.IsNullOrWhiteSpace(settings[k])))
         {
             if (!IsHost(settings[key]!))
@@ -39,7 +40,7 @@ public static class SettingsCheck
         }
 
         reader.Address(PhotoSettingKeys.RedirectUri);
-        KitNumbers(settings, reader);
+        GameConfigurationSettings.Read(reader);
         AdNetworkSettings.Read(reader);
         SinkOptions.Read(reader);
         var dataDir = options.DataDir ?? settings[PersistentData];
@@ -49,6 +50,13 @@ public static class SettingsCheck
         }
 
         return reader.Problems;
+    }
+
+    /// <summary>The console's log level; Warning when unset.</summary>
+    public static LogLevel ConsoleLogLevel(SettingReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        return reader.Choice(ConsoleLevel, LogLevel.Warning);
     }
 
     /// <summary>A host setting: an http or https origin, or a bare host name with a dot, localhost or an address.</summary>
@@ -65,27 +73,6 @@ public static class SettingsCheck
             && uri.Scheme is "http" or "https"
             && uri.AbsolutePath == "/" && uri.Query.Length == 0 && uri.UserInfo.Length == 0
             && (uri.Host.Contains('.', StringComparison.Ordinal) || uri.Host == "localhost" || IPAddress.TryParse(uri.Host.Trim('[', ']'), out _));
-    }
-
-    // Every "Kit" value is a count of 0 or more; the lives need at least one and the minutes per life are any positive number.
-    private static void KitNumbers(IConfiguration settings, SettingReader reader)
-    {
-        foreach (var (key, value) in settings.GetSection("Kit").AsEnumerable(makePathsRelative: false))
-        {
-            if (value is null)
-            {
-                continue;
-            }
-
-            if (key.EndsWith(":MinutesPerLife", StringComparison.OrdinalIgnoreCase))
-            {
-                reader.Number(key, 0.001, 100_000, 1, " minutes");
-            }
-            else
-            {
-                reader.Whole(key, key.EndsWith(":MaxLives", StringComparison.OrdinalIgnoreCase) ? 1 : 0, int.MaxValue, 0);
-            }
-        }
     }
 
     /// <summary>Why the folder cannot hold the game's files (a file in its place, a system folder), or null.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Flinkle.Engine.Settings;
 using Flinkle.Game.Platform.Ads;
 using Flinkle.Game.Platform.Analytics;
+using Flinkle.Match3.Services;
 using Flinkle.Startup;
 using Microsoft.Extensions.Configuration;
 
@@ -63,6 +64,10 @@ public sealed class SettingsCheckTests : IDisposable
     [InlineData("Analytics:KeptFiles", "1000", true)]
     [InlineData("Window:Width", "16384", true)]
     [InlineData("Window:Height", "99", false)]
+    [InlineData("Kit:MaxLives", "0", false)]
+    [InlineData("Kit:MinutesPerLife", "0.5", true)]
+    [InlineData("Kit:MinutesPerLife", "200000", false)]
+    [InlineData("Kit:BoosterPrices:Bomb", "15", true)]
     public void The_start_check_refuses_exactly_what_the_setting_owner_would_not_use(string key, string value, bool allowed)
     {
         var settings = GameSettings.Build(["--" + key + "=" + value]);
@@ -139,6 +144,9 @@ public sealed class SettingsCheckTests : IDisposable
         "Analytics:KeptFiles" => SinkOptions.From(settings).KeptFiles,
         "Window:Width" => WindowSettings.Read(new SettingReader(settings)).Width,
         "Window:Height" => WindowSettings.Read(new SettingReader(settings)).Height,
+        "Kit:MaxLives" => GameConfigurationSettings.Read(settings).MaxLives,
+        "Kit:MinutesPerLife" => GameConfigurationSettings.Read(settings).MinutesPerLife,
+        "Kit:BoosterPrices:Bomb" => GameConfigurationSettings.Read(settings).PriceOf(Match3.Model.Booster.Bomb),
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no owner known"),
     };
 

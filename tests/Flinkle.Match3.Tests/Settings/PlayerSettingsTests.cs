@@ -18,11 +18,13 @@ public sealed class PlayerSettingsTests
         { "BackgroundMute", null, 1 },
         { "BackgroundMute", 0, 0 },
         { "sound_on", null, 1 },
+        { "sound_on", -3, 1 },
+        { "sound_on", 0, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Stored))]
-    public void A_missing_value_reads_as_its_default_and_one_out_of_range_as_the_nearest_end(string key, int? stored, int read)
+    public void A_missing_value_reads_as_its_default_a_volume_out_of_range_as_the_nearest_end_and_a_switch_as_on_unless_0(string key, int? stored, int read)
     {
         using var t = new KitTestWorld();
         if (stored is { } value)

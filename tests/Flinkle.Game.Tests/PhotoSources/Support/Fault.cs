@@ -36,6 +36,11 @@ public sealed class Fault
             await Task.Delay(300, x.Stop);
             return await Pass(x);
         }),
+        new Fault("slow", async x =>
+        {
+            await Task.Delay(2500, x.Stop);
+            return await Pass(x);
+        }),
         new Fault("stall", Stall),
         new Fault("stall-body", x => StallInBody(x, chunked: false)),
         new Fault("chunked-stall", x => StallInBody(x, chunked: true)),
@@ -64,6 +69,16 @@ public sealed class Fault
         {
             var real = await x.Real();
             return await Write(x, 200, real.ContentType, WrongTypes(real.Body));
+        }),
+        new Fault("two-posts", async x =>
+        {
+            var real = await x.Real();
+            return await Write(x, real.Status, real.ContentType, CutLists(real.Body, 2));
+        }),
+        new Fault("no-posts", async x =>
+        {
+            var real = await x.Real();
+            return await Write(x, real.Status, real.ContentType, CutLists(real.Body, 0));
         }),
         new Fault("nested", x => Write(x, 200, "application/json",
             string.Concat(Enumerable.Repeat("{\"graphql\":", 100_000)) + "1" + new string('}', 100_000))),
@@ -165,6 +180,19 @@ public sealed class Fault
         }
 
         return false;
+    }
+
+    /// <summary>The same answer with every list cut to its first <paramref name="keep"/> items: an account that lost posts.</summary>
+    private static byte[] CutLists(byte[] json, int keep)
+    {
+        static JsonNode? Cut(JsonNode? node, int keep) => node switch
+        {
+            JsonObject o => new JsonObject(o.Select(p => KeyValuePair.Create(p.Key, Cut(p.Value, keep)))),
+            JsonArray a => new JsonArray([.. a.Take(keep).Select(v => Cut(v, keep))]),
+            _ => node?.DeepClone(),
+        };
+
+        return Encoding.UTF8.GetBytes(Cut(JsonNode.Parse(json), keep)?.ToJsonString() ?? "null");
     }
 
     /// <summary>The same answer with every string turned into a number and every number into a string.</summary>
