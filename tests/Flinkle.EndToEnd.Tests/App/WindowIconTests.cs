@@ -24,25 +24,27 @@ public sealed partial class WindowIconTests : IDisposable
         File.WriteAllText(script, "wait-object PlayButton 30\nwait 6\n");
         using var game = GameProcess.Start(["--script", script, "--data-dir", Path.Combine(_dir, "data")]);
 
-        string? icons = null;
+        // The icons are drawn on a worker while the window opens, so they may arrive a moment after the window.
+        var expected = new HashSet<int> { 16, 24, 32, 48, 64, 128, 256 };
+        HashSet<int>? sizes = null;
         var deadline = Stopwatch.StartNew();
-        while (icons is null && deadline.Elapsed < TimeSpan.FromSeconds(45) && !game.Process.HasExited)
+        while (!(sizes?.IsSupersetOf(expected) ?? false) && deadline.Elapsed < TimeSpan.FromSeconds(45) && !game.Process.HasExited)
         {
             Thread.Sleep(500);
             foreach (var window in WindowId().Matches(Run("xwininfo", "-root", "-children")).Select(m => m.Groups[1].Value))
             {
                 if (Run("xprop", "-id", window, "WM_CLASS").Contains("\"Flinkle\", \"Flinkle\"", StringComparison.Ordinal))
                 {
-                    icons = Run("xprop", "-len", "100000000", "-id", window, "_NET_WM_ICON");
+                    var icons = Run("xprop", "-len", "100000000", "-id", window, "_NET_WM_ICON");
+                    sizes = [.. IconSize().Matches(icons).Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))];
                 }
             }
         }
 
         // The game ends by itself, so no window of it lingers over the next window test.
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(90)), "the game did not end");
-        Assert.True(icons is not null, "no window of class Flinkle showed: " + game.Output);
-        var sizes = IconSize().Matches(icons).Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
-        Assert.Superset(new HashSet<int> { 16, 24, 32, 48, 64, 128, 256 }, sizes.ToHashSet());
+        Assert.True(sizes is not null, "no window of class Flinkle showed: " + game.Output);
+        Assert.Superset(expected, sizes);
     }
 
     private static string Run(string tool, params string[] args)
