@@ -80,6 +80,9 @@ public static class HomeSceneBuilder
         LeftColumn(layout, resume.GameObject, new Vector2(0, 90));
 
         Sources(world, canvas, layout);
+
+        // A pick's photo that cannot be loaded is a load failure like the others, on the same line.
+        canvas.GetComponent<OpenStorage>()!.MessageText = menu.StatusLine;
         GameModes(world, canvas, layout);
 
         // The round buttons stay a row at the bottom centre in both shapes.

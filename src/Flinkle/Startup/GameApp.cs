@@ -60,6 +60,9 @@ public sealed class GameApp(LaunchOptions options)
 
         _folderLock = folderLock?.Lock;
 
+        // A sign-in browser's profile holds the addresses it visited, the token's redirect among them.
+        Game.Platform.BrowserProfiles.RemoveLeftovers(folders.LocalDataPath);
+
         // What the window does not need is made on workers while it opens: the log, the recovery of a post-cache
         // save cut short by a crash or a kill, and the set-up of the first world; the world waits for them.
         // The photo service starts beside them and is waited for only where its hosts are read (see
@@ -256,6 +259,6 @@ public sealed class GameApp(LaunchOptions options)
         var context = new ScriptContext(world, input, Console.Out) { BaseDirectory = Environment.CurrentDirectory };
         var commands = ScriptCommandRegistry.WithBuiltIns();
         GameScenes.RegisterScriptCommands(commands);
-        return ScriptRunner.Attach(world, File.ReadAllText(path), context, commands);
+        return ScriptRunner.Attach(world, ScriptFile.Read(path), context, commands);
     }
 }
