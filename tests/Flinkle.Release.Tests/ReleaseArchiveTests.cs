@@ -85,7 +85,7 @@ public sealed class ReleaseArchiveTests(ReleaseBuild build) : IClassFixture<Rele
 
     [Fact]
     [SupportedOSPlatform("linux")]
-    public void Help_exits_0_a_wrong_option_2_and_a_missing_file_is_named()
+    public void Help_exits_0_a_wrong_option_2_and_a_missing_file_is_named_and_the_level_lab_answers_help()
     {
         SkipUnlessLinux();
         var game = UnpackLinuxGame();
@@ -98,6 +98,10 @@ public sealed class ReleaseArchiveTests(ReleaseBuild build) : IClassFixture<Rele
         (code, output) = ProgramRun.Run(_dir, Path.Combine(game, "flinkle"), ["--no-such-option"], noDotnet);
         Assert.Equal(2, code);
         Assert.Contains("unknown option --no-such-option", output, StringComparison.Ordinal);
+
+        (code, output) = ProgramRun.Run(ReleaseBuild.RepoRoot, "dotnet", ["run", "--project", "tools/Flinkle.LevelLab", "--", "--help"]);
+        Assert.True(code == 0, output);
+        Assert.Contains("usage: Flinkle.LevelLab", output, StringComparison.Ordinal);
 
         File.Delete(Path.Combine(game, "Flinkle.Game.dll"));
         (code, output) = ProgramRun.Run(_dir, Path.Combine(game, "flinkle"), ["--version"], noDotnet);

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Flinkle.Match3.Model;
 
-// usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick] [--help]
+// usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick] [--stars N] [--help]
 // Prints both players' table. Exits 1 when a level file fails to load, a number is missing or the greedy
 // player never wins a level; with --check also when a level is off the curve. --quick plays fewer times.
-const string usage = "usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick] [--help]";
+// --stars N prints suggested star thresholds for level N instead.
+const string usage = "usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick] [--stars N] [--help]";
 const string help = usage + """
 
 
@@ -12,12 +13,14 @@ const string help = usage + """
       --levels DIR    the folder of level files (N.json); default: the shipped levels
       --check         also fail when a level is off the difficulty curve
       --quick         fewer plays, for a fast look
+      --stars N       print suggested star thresholds for level N instead of the table
       --help          print this and stop
 
     Prints both players' table. Exits 1 when a level file fails to load, a number is missing or the greedy
     player never wins a level; with --check also when a level is off the curve.
     """;
 int? plays = null;
+int? stars = null;
 bool check = false, quick = false;
 var folder = Path.Combine(AppContext.BaseDirectory, "Levels");
 for (var i = 0; i < args.Length; i++)
@@ -31,6 +34,10 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--levels" when value is not null:
             folder = value;
+            i++;
+            break;
+        case "--stars" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n > 0:
+            stars = n;
             i++;
             break;
         case "--check":
@@ -47,6 +54,20 @@ for (var i = 0; i < args.Length; i++)
             Console.Error.WriteLine(usage);
             return 2;
     }
+}
+
+if (stars is { } number)
+{
+    var loaded = LevelLoader.Load(folder, number);
+    if (!loaded.IsOk)
+    {
+        Console.Error.WriteLine(loaded.Error);
+        return 1;
+    }
+
+    var (one, two, three) = StarThresholds.Suggest(loaded.Level, plays ?? SurveyPlays.Full.Greedy);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {number}: \"thresholds\": [{one}, {two}, {three}]"));
+    return 0;
 }
 
 var survey = LevelSurvey.Run(folder, plays is { } count ? new SurveyPlays(count, count) : quick ? SurveyPlays.Quick : SurveyPlays.Full);
