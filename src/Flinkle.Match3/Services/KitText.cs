@@ -9,11 +9,22 @@ namespace Flinkle.Match3.Services;
 /// </summary>
 public static class KitText
 {
-    /// <summary>Answers a key with its text, or null (or empty) when it has none.</summary>
-    public static Func<string, string?>? Source { get; set; }
+    private static readonly WorldLocal<Func<string, string?>?> _source = new();
+    private static readonly WorldLocal<string> _language = new(static () => "en");
 
-    /// <summary>Language of the kit's own wording: "ru" for Russian, anything else English.</summary>
-    public static string Language { get; set; } = "en";
+    /// <summary>Answers a key with its text, or null (or empty) when it has none; the current world's.</summary>
+    public static Func<string, string?>? Source
+    {
+        get => _source.Value;
+        set => _source.Value = value;
+    }
+
+    /// <summary>Language of the kit's own wording: "ru" for Russian, anything else English; the current world's.</summary>
+    public static string Language
+    {
+        get => _language.Value;
+        set => _language.Value = value;
+    }
 
     public static string Get(string key)
     {
@@ -39,12 +50,5 @@ public static class KitText
     {
         var text = value.ToString("#,0", CultureInfo.InvariantCulture);
         return Language.StartsWith("ru", StringComparison.OrdinalIgnoreCase) ? text.Replace(',', '\u00A0') : text;
-    }
-
-    [WorldReset]
-    internal static void Reset()
-    {
-        Source = null;
-        Language = "en";
     }
 }

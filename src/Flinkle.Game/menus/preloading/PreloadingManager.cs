@@ -20,7 +20,10 @@ public sealed class PreloadingManager : Component
     public const string CacheKey = "self";
     public const string NextLevelKey = "next_level";
 
-    public static PreloadingManager? instance { get; private set; }
+    private static readonly WorldLocal<PreloadingManager?> _instance = new();
+
+    /// <summary>The current world's one PreloadingManager.</summary>
+    public static PreloadingManager? instance => _instance.Value;
 
     public void _PreloadAccountImages(string key) => StartTask(PreloadAccountImages(key));
 
@@ -86,23 +89,20 @@ public sealed class PreloadingManager : Component
         World.Scenes.LoadScene(LevelScene);
     }
 
-    [WorldReset]
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake()
     {
-        if (instance is { IsAlive: true } && instance != this)
+        if (_instance.Of(World) is { IsAlive: true } && _instance.Of(World) != this)
         {
             World.Destroy(GameObject);
             return;
         }
 
-        instance = this;
+        _instance.Set(World, this);
         World.DontDestroyOnLoad(GameObject);
     }
 
     /// <summary>Every flow runs its downloads on the one live manager, whichever object started it.</summary>
-    private PreloadingManager Run() => instance is { IsAlive: true } live ? live : this;
+    private PreloadingManager Run() => _instance.Of(World) is { IsAlive: true } live ? live : this;
 
     private IEnumerator LoadingProcess(string _key, Iloading type)
     {

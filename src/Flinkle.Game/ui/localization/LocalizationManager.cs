@@ -19,7 +19,10 @@ public sealed class LocalizationManager : Component
     private Dictionary<string, string>? localizedText;
     private bool isReady;
 
-    public static LocalizationManager? instance { get; private set; }
+    private static readonly WorldLocal<LocalizationManager?> _instance = new();
+
+    /// <summary>The current world's one LocalizationManager.</summary>
+    public static LocalizationManager? instance => _instance.Value;
 
     /// <summary>"ru" on a Russian system, "eng" on any other.</summary>
     public string GetLanguage() => LanguageFor(World.SystemLanguage);
@@ -67,7 +70,7 @@ public sealed class LocalizationManager : Component
             string? loaded = null;
             Exception? failure = null;
             (LocalizationData?, string?) read = default;
-            var reading = Task.Run(() =>
+            var reading = World.Background.Track(Task.Run(() =>
             {
                 try
                 {
@@ -78,7 +81,7 @@ public sealed class LocalizationManager : Component
                 {
                     failure = e;
                 }
-            });
+            }));
             yield return new WaitUntil(() => reading.IsCompleted);
             if (loaded is null)
             {
@@ -100,13 +103,13 @@ public sealed class LocalizationManager : Component
 
     protected override void Awake()
     {
-        if (instance is { IsAlive: true } && instance != this)
+        if (_instance.Of(World) is { IsAlive: true } && _instance.Of(World) != this)
         {
             GameObject.Destroy();
             return;
         }
 
-        instance = this;
+        _instance.Set(World, this);
         World.DontDestroyOnLoad(GameObject);
         // The kit's popups ask for their texts by the same keys.
         KitText.Language = GetLanguage() == "ru" ? "ru" : "en";
@@ -117,14 +120,11 @@ public sealed class LocalizationManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (_instance.Of(World) == this)
         {
-            instance = null;
+            _instance.Set(World, null);
         }
     }
-
-    [WorldReset]
-    internal static void ResetStatics() => instance = null;
 
     private static bool IsRussian(string? language) =>
         language is not null && (language.Equals("ru", StringComparison.OrdinalIgnoreCase)
