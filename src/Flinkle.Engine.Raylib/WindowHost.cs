@@ -6,6 +6,7 @@ using Flinkle.Engine.Raylib.Hosting;
 using Flinkle.Engine.Raylib.Input;
 using Flinkle.Engine.Raylib.Rendering;
 using Flinkle.Engine.Rendering;
+using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -56,6 +57,10 @@ public sealed class WindowHost : IDisposable
         _renderer = new RaylibRenderer();
         _window = new RaylibWindow();
         _input = new RaylibInput(_renderer);
+        if (!_input.CountsEveryClick)
+        {
+            options.Loggers?.CreateLogger("Raylib").LogWarning("The mouse button's events cannot be queued here: a click inside one frame may be lost");
+        }
         _audio = audio.GetAwaiter().GetResult();
     }
 

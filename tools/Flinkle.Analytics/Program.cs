@@ -14,5 +14,5 @@ if (!File.Exists(Path.Combine(folder, AnalyticsStore.AppEventsFile)) && !File.Ex
     return 1;
 }
 
-Console.Write(SessionReport.FromFolder(folder).Render());
+Console.Write(SessionReport.FromFolder(folder, problem => Console.Error.WriteLine("warning: " + problem)).Render());
 return 0;

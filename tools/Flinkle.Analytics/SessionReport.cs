@@ -22,9 +22,10 @@ internal sealed partial class SessionReport
         _events = [.. events];
     }
 
-    public static SessionReport FromFolder(string folder) => new(
-        SinkReader.Read(Path.Combine(folder, AnalyticsStore.AppEventsFile)),
-        SinkReader.Read(Path.Combine(folder, AnalyticsStore.EventsFile)));
+    /// <param name="warn">Told of a moved-aside file missing among the others.</param>
+    public static SessionReport FromFolder(string folder, Action<string>? warn = null) => new(
+        SinkReader.Read(Path.Combine(folder, AnalyticsStore.AppEventsFile), warn),
+        SinkReader.Read(Path.Combine(folder, AnalyticsStore.EventsFile), warn));
 
     /// <summary>The funnel's stages in the order a player meets them, with the number of sessions that reached each.</summary>
     public IReadOnlyList<(string Stage, int Sessions)> Funnel()

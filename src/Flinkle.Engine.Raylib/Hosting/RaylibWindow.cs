@@ -35,6 +35,16 @@ public sealed class RaylibWindow : IWindow
     /// </summary>
     public void ToggleFullscreen() => ToggleBorderlessWindowed();
 
+    public void BringToFront()
+    {
+        if (IsWindowMinimized())
+        {
+            RestoreWindow();
+        }
+
+        SetWindowFocused();
+    }
+
     public string ClipboardText
     {
         get => GetClipboardText_() ?? string.Empty;

@@ -13,8 +13,8 @@ namespace Flinkle.Engine.Raylib.Input;
 /// <remarks>
 /// raylib's desktop backend has no real touch input: its touch point 0 mirrors the left mouse
 /// button, so only the mouse is reported (pointer 0) and a press is never counted twice.
-/// raylib keeps only the button's state, so a click whose press and release both fall between
-/// two frames (a synthetic click, or one during a long hitch) is not seen.
+/// raylib keeps only the button's state, so the button's presses and releases come from
+/// <see cref="MouseButtonQueue"/>, in order, where the library lets it sit in front of raylib.
 /// </remarks>
 public sealed class RaylibInput : IInputSource
 {
@@ -25,13 +25,18 @@ public sealed class RaylibInput : IInputSource
     internal RaylibInput(RaylibRenderer renderer)
     {
         _renderer = renderer;
+        CountsEveryClick = MouseButtonQueue.Install(MousePositionInPixels);
     }
+
+    /// <summary>False where only the button's state can be read, and a click inside one frame is lost.</summary>
+    internal bool CountsEveryClick { get; }
 
     public void Read(RawInput into)
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
         into.Pointers.Add(new RawPointer(0, MousePositionInPixels(), IsMouseButtonDown(MouseButton.Left)));
+        MouseButtonQueue.Drain(into.PointerEvents);
         ReadKeys(into);
         AppendTypedText(into.Text);
         into.Wheel = GetMouseWheelMove();

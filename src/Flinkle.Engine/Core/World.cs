@@ -63,7 +63,8 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this, options.WaitForScenePreparations);
         Resources = new ResourceStore(this);
         Events = new EventSystem(this);
-        Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"));
+        SaveTrouble = options.SaveTrouble ?? new SaveTrouble(LoggerFactory.CreateLogger("Storage"));
+        Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"), trouble: SaveTrouble);
         Web = new WebRequests(this, WebOptionsFrom(Settings));
         _draw = new DrawContext(Renderer, options.TextBudgetPerFrame ?? (options.Clock is SystemClock ? WorldOptions.RealTimeTextBudget : null));
         Log = LoggerFactory.CreateLogger("Game");
@@ -123,6 +124,9 @@ public sealed class World : IDisposable
     public ResourceStore Resources { get; }
 
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Where the writers of the persistent-data folder report a file they could not write.</summary>
+    public SaveTrouble SaveTrouble { get; }
 
     public WebRequests Web { get; }
 

@@ -16,6 +16,9 @@ public sealed class WorldOptions
 
     public required IInputSource Input { get; init; }
 
+    /// <summary>Where writers report a file they could not write; the host's own when its log reports there too.</summary>
+    public Storage.SaveTrouble? SaveTrouble { get; init; }
+
     public required AppFolders Folders { get; init; }
 
     public IAudioBackend Audio { get; init; } = new NullAudio();

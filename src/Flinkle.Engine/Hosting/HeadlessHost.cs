@@ -68,27 +68,19 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Longest a <see cref="RunFor"/> holds its clock for background work, in real seconds, before it steps on regardless.</summary>
+    /// <summary>Longest a <see cref="RunUntil"/> holds its clock for background work in all, in real seconds.</summary>
     public static double MaxHoldSeconds { get; } = 30;
 
     /// <summary>
-    /// Runs fixed steps until at least <paramref name="seconds"/> of simulated time have passed, holding the clock
-    /// while work the world waits for runs on other threads (<see cref="HeldClock"/>), up to <see cref="MaxHoldSeconds"/>.
+    /// Runs fixed steps until at least <paramref name="seconds"/> of simulated time have passed. It does not hold for
+    /// background work: a test steps through a load under way with it; <see cref="RunUntil"/> waits for an outcome.
     /// </summary>
     public void RunFor(double seconds)
     {
         var end = World.Time.RealTime + seconds - 1e-9;
-        var held = 0.0;
         while (World.Time.RealTime < end)
         {
-            if (held < MaxHoldSeconds)
-            {
-                held += HeldClock.Frame(World, StepSeconds);
-            }
-            else
-            {
-                Step();
-            }
+            Step();
         }
     }
 

@@ -5,6 +5,9 @@ public interface IWindow
 {
     bool CloseRequested { get; }
 
+    /// <summary>Whether the window covers the monitor.</summary>
+    bool IsFullscreen => false;
+
     void ToggleFullscreen();
 
     /// <summary>Ends the run after the current frame, as closing the window would.</summary>
@@ -15,4 +18,9 @@ public interface IWindow
 
     /// <summary>The window's top-left corner on the desktop, in pixels, for native windows placed over it.</summary>
     System.Numerics.Vector2 DesktopPosition => System.Numerics.Vector2.Zero;
+
+    /// <summary>Restores the window when it is minimised and gives it the focus; on the main thread.</summary>
+    void BringToFront()
+    {
+    }
 }

@@ -13,6 +13,9 @@ public sealed class InputState
     private readonly Dictionary<int, Touch> _previous = [];
     private readonly List<Touch> _touches = [];
     private readonly HashSet<Key> _pressed = [];
+    private readonly List<RawPointer> _queuedEvents = [];
+    private readonly List<RawPointer> _pointers = [];
+    private readonly HashSet<int> _fromQueue = [];
 
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -53,7 +56,7 @@ public sealed class InputState
         Wheel = _raw.Wheel;
         _touches.Clear();
         var seen = new HashSet<int>();
-        foreach (var p in _raw.Pointers)
+        foreach (var p in PointersThisFrame())
         {
             var pos = mapping.ScreenToCanvas(p.ScreenPosition);
             if (p.Id == 0 || p.Down)
@@ -78,7 +81,7 @@ public sealed class InputState
         }
 
         // A pointer that vanished without a release (window lost focus) is cancelled.
-        foreach (var id in _previous.Keys.Where(id => !seen.Contains(id) && _raw.Pointers.All(p => p.Id != id)).ToList())
+        foreach (var id in _previous.Keys.Where(id => !seen.Contains(id) && _pointers.All(p => p.Id != id)).ToList())
         {
             var prev = _previous[id];
             _touches.Add(prev with { Phase = TouchPhase.Canceled, DeltaPosition = Vector2.Zero });
@@ -86,5 +89,40 @@ public sealed class InputState
         }
 
         _touches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
+    }
+
+    /// <summary>
+    /// The state each pointer is read in this frame. A press or release the backend queued is played one per
+    /// pointer and frame, in order, before the pointer's state is read again: a press and release that both
+    /// fell between two frames still make a touch that begins in one frame and ends in the next.
+    /// </summary>
+    private List<RawPointer> PointersThisFrame()
+    {
+        _queuedEvents.AddRange(_raw.PointerEvents);
+        _pointers.Clear();
+        _fromQueue.Clear();
+        for (var i = 0; i < _queuedEvents.Count;)
+        {
+            var e = _queuedEvents[i];
+            if (_fromQueue.Add(e.Id))
+            {
+                _pointers.Add(e);
+                _queuedEvents.RemoveAt(i);
+            }
+            else
+            {
+                i++;
+            }
+        }
+
+        foreach (var p in _raw.Pointers)
+        {
+            if (!_fromQueue.Contains(p.Id))
+            {
+                _pointers.Add(p);
+            }
+        }
+
+        return _pointers;
     }
 }

@@ -3,7 +3,14 @@ namespace Flinkle.Engine.Input;
 /// <summary>What a backend read from the devices for one frame.</summary>
 public sealed class RawInput
 {
+    /// <summary>Each pointer's state now.</summary>
     public List<RawPointer> Pointers { get; } = [];
+
+    /// <summary>
+    /// Presses and releases since the last read, in order, each with the pointer's state right after it; a backend
+    /// that only knows states leaves this empty.
+    /// </summary>
+    public List<RawPointer> PointerEvents { get; } = [];
 
     /// <summary>Keys that went down this frame (with key repeat for held editing keys).</summary>
     public List<Key> KeysPressed { get; } = [];
@@ -20,6 +27,7 @@ public sealed class RawInput
     public void Clear()
     {
         Pointers.Clear();
+        PointerEvents.Clear();
         KeysPressed.Clear();
         KeysHeld.Clear();
         Text.Clear();

@@ -10,6 +10,7 @@ public sealed class SimulatedInput(IInputSource? device = null) : IInputSource
 {
     private readonly List<Key> _keys = [];
     private readonly System.Text.StringBuilder _text = new();
+    private readonly List<RawPointer> _events = [];
     private RawPointer? _pointer;
     private bool _releasePending;
     private float _wheel;
@@ -40,6 +41,13 @@ public sealed class SimulatedInput(IInputSource? device = null) : IInputSource
         }
     }
 
+    /// <summary>A press and a release that both land before the next frame, as a quick click or a touchpad tap does.</summary>
+    public void QuickClick(Vector2 screenPosition)
+    {
+        _events.Add(new RawPointer(0, screenPosition, true));
+        _events.Add(new RawPointer(0, screenPosition, false));
+    }
+
     public void PressKey(Key key) => _keys.Add(key);
 
     public void Type(string text) => _text.Append(text);
@@ -52,6 +60,7 @@ public sealed class SimulatedInput(IInputSource? device = null) : IInputSource
         if (_pointer is { } p)
         {
             into.Pointers.Clear();
+            into.PointerEvents.Clear();
             into.Pointers.Add(p);
             if (_releasePending)
             {
@@ -60,6 +69,8 @@ public sealed class SimulatedInput(IInputSource? device = null) : IInputSource
             }
         }
 
+        into.PointerEvents.AddRange(_events);
+        _events.Clear();
         into.KeysPressed.AddRange(_keys);
         _keys.Clear();
         into.Text.Append(_text);

@@ -88,6 +88,22 @@ public sealed class DrawContext
         }
     }
 
+    /// <summary>The canvas rectangle drawing reaches now: the open clip, or the whole screen.</summary>
+    public RectF VisibleCanvasRect
+    {
+        get
+        {
+            if (_clips.Count > 0)
+            {
+                return _clips.Peek();
+            }
+
+            var a = Mapping.ScreenToCanvas(new Vector2(0, 0));
+            var b = Mapping.ScreenToCanvas(new Vector2(Renderer.ScreenWidth, Renderer.ScreenHeight));
+            return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        }
+    }
+
     /// <summary>Limits drawing to a canvas rectangle (intersected with any clip already open).</summary>
     public void PushClip(RectF canvasRect)
     {

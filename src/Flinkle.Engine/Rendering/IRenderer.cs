@@ -17,6 +17,9 @@ public interface IRenderer
     /// <summary>Uploads straight-alpha RGBA8888 pixels, row 0 at the top.</summary>
     ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps);
 
+    /// <summary>The largest side of a texture the backend takes; null when it does not say.</summary>
+    int? MaxTextureSize => null;
+
     /// <summary>Textures created and not yet disposed; a count that keeps growing is a leak.</summary>
     int LiveTextureCount { get; }
 

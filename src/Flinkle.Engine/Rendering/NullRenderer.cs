@@ -17,8 +17,21 @@ public sealed class NullRenderer(int width = 540, int height = 960) : IRenderer
 
     public int LiveTextureCount => Volatile.Read(ref _liveTextures);
 
+    /// <summary>The largest side asked for, like a graphics driver's; a larger texture is refused as the window's backend refuses it.</summary>
+    public int? MaxTextureSize { get; set; } = 16384;
+
+    /// <summary>The tallest texture made so far, in pixels.</summary>
+    public int TallestTexture { get; private set; }
+
+    /// <exception cref="ArgumentOutOfRangeException">A side is larger than <see cref="MaxTextureSize"/>.</exception>
     public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps)
     {
+        if (width > MaxTextureSize || height > MaxTextureSize)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height} is larger than the {MaxTextureSize}-pixel texture limit");
+        }
+
+        TallestTexture = Math.Max(TallestTexture, height);
         Interlocked.Increment(ref _liveTextures);
         return new NullTexture(width, height, this);
     }

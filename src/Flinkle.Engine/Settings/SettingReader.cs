@@ -69,6 +69,30 @@ public sealed class SettingReader(IConfiguration settings)
         return fallback;
     }
 
+    /// <summary>The text set for the key, or null when it is unset or blank.</summary>
+    public string? Text(string key) => settings[key] is { } text && !string.IsNullOrWhiteSpace(text) ? text : null;
+
+    /// <summary>An absolute http or https address, or null when unset; anything else is a problem and gives null.</summary>
+    public string? Address(string key)
+    {
+        if (Text(key) is not { } text)
+        {
+            return null;
+        }
+
+        if (IsWebAddress(text))
+        {
+            return text;
+        }
+
+        Problem(key, "an http or https address", text);
+        return null;
+    }
+
+    /// <summary>Whether the text is an absolute http or https address.</summary>
+    public static bool IsWebAddress(string? text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
+
     /// <summary>Records a problem found by a check of the caller's own.</summary>
     public void Problem(string key, string allowed, string? given) =>
         _problems.Add($"{(key.StartsWith("--", StringComparison.Ordinal) ? "option" : "setting")} {key} must be {allowed}; it is '{Clip(given)}'");

@@ -9,7 +9,9 @@ namespace Flinkle.Engine.Storage;
 /// Ints, floats and strings kept in one JSON file. Reads never fail: a missing key gives the
 /// default. Writes go to memory; <see cref="SaveIfDirty"/> (once per frame and on quit) puts them
 /// on disk atomically, so a crash leaves either the old file or the new one, never half of one.
-/// A file the store cannot read, or could not write back, is moved aside and the store starts empty.
+/// A file that is not JSON, or too large to write back, is moved aside and the store starts empty; a single
+/// value of the wrong type is dropped alone. A file that is there but cannot be read (held by another program,
+/// no permission) is never written over: the store reads it again now and then and saves nothing until it can.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -21,23 +23,39 @@ public sealed class PreferenceStore
     /// <summary>The longest wait between tries when saves keep failing.</summary>
     public static readonly TimeSpan MaxRetryDelay = TimeSpan.FromSeconds(60);
 
+    /// <summary>The first wait before reading a file that could not be read again; it doubles up to <see cref="MaxRetryDelay"/>.</summary>
+    private static readonly TimeSpan _firstReadRetry = TimeSpan.FromSeconds(1);
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly ILogger _logger;
     private readonly TimeProvider _time;
+    private readonly SaveTrouble _trouble;
     private readonly HashSet<string> _loggedFailures = new(StringComparer.Ordinal);
     private int _failedSaves;
     private DateTimeOffset _retryAt = DateTimeOffset.MinValue;
+    private int _failedReads;
+    private DateTimeOffset _readRetryAt;
 
     /// <summary>Opens the store in <paramref name="folder"/> and loads what the file holds.</summary>
-    public PreferenceStore(string folder, ILogger? logger = null, TimeProvider? time = null)
+    public PreferenceStore(string folder, ILogger? logger = null, TimeProvider? time = null, SaveTrouble? trouble = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         _logger = logger ?? NullLogger.Instance;
         _time = time ?? TimeProvider.System;
+        _trouble = trouble ?? new SaveTrouble();
         Load();
     }
+
+    /// <summary>
+    /// Raised on the main thread when a file that could not be read at start has been read after all: its
+    /// values have replaced the ones played with meanwhile, so holders of copies read them again.
+    /// </summary>
+    public event Action? Reloaded;
+
+    /// <summary>True while the file is there but could not be read; nothing is saved until it is.</summary>
+    public bool WaitingToRead { get; private set; }
 
     /// <summary>
     /// Sets up the reading and writing of the file's JSON ahead of the first store, which otherwise pays for it
@@ -45,7 +63,11 @@ public sealed class PreferenceStore
     /// </summary>
     public static void PrepareJson()
     {
-        _ = JsonSerializer.Deserialize("""{"ints":{"a":1},"floats":{"b":0.5},"strings":{"c":""}}""", PreferenceJson.Default.PreferenceFile);
+        using (var document = JsonDocument.Parse("""{"ints":{"a":1},"floats":{"b":0.5},"strings":{"c":""}}"""))
+        {
+            PreferenceFileReader.Read(document.RootElement, new Dictionary<string, object>(), NullLogger.Instance, string.Empty);
+        }
+
         JsonSerializer.Serialize(Stream.Null, new PreferenceFile(), PreferenceJson.Default.PreferenceFile);
     }
 
@@ -60,6 +82,27 @@ public sealed class PreferenceStore
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    /// <summary>
+    /// A count the player owns (coins, lives, boosters): never below 0. A negative stored value reads as 0 and
+    /// is stored as 0, so the file is mended at the next save.
+    /// </summary>
+    public int GetCount(string key, int defaultValue = 0)
+    {
+        var value = GetInt(key, defaultValue);
+        if (value >= 0)
+        {
+            return value;
+        }
+
+        if (_values.TryGetValue(key, out var stored) && stored is int)
+        {
+            _logger.LogWarning("Preference {Key} held the count {Value}; reads and is stored as 0", key, value);
+            SetInt(key, 0);
+        }
+
+        return 0;
+    }
 
     public float GetFloat(string key, float defaultValue = 0f) =>
         _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
@@ -97,7 +140,15 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Saves when something changed since the last save; false when a write failed.</summary>
-    public bool SaveIfDirty() => !IsDirty || Save();
+    public bool SaveIfDirty()
+    {
+        if (WaitingToRead && _time.GetUtcNow() >= _readRetryAt)
+        {
+            RetryRead();
+        }
+
+        return !IsDirty || Save();
+    }
 
     /// <summary>
     /// Writes every value: a temp file in the same folder, flushed to the disk, then renamed over
@@ -105,6 +156,12 @@ public sealed class PreferenceStore
     /// </summary>
     public bool Save()
     {
+        if (WaitingToRead)
+        {
+            // Writing now would replace the player's file with what was played on defaults.
+            return false;
+        }
+
         try
         {
             Directory.CreateDirectory(Folder);
@@ -122,6 +179,7 @@ public sealed class PreferenceStore
             }
 
             _failedSaves = 0;
+            _trouble.Written(FilePath);
             _loggedFailures.Clear();
             _retryAt = DateTimeOffset.MinValue;
             return true;
@@ -143,6 +201,14 @@ public sealed class PreferenceStore
         {
             _logger.LogError(e, "Could not save preferences to {Path}; trying again in {Delay} s, then less often", FilePath, delay.TotalSeconds);
         }
+
+        // The temp file of a failed write may be partial (a full disk); the old file stays the truth.
+        if (File.Exists(TempPath))
+        {
+            TryDelete(TempPath);
+        }
+
+        _trouble.Failed(FilePath, e);
     }
 
     private void Set(string key, object value)
@@ -170,57 +236,96 @@ public sealed class PreferenceStore
             return;
         }
 
-        PreferenceFile? file;
+        if (!TryRead(out var read, out var error))
+        {
+            // Unreadable but maybe intact (locked, permissions): play on, never write over it, read it again later.
+            WaitingToRead = true;
+            _readRetryAt = _time.GetUtcNow() + _firstReadRetry;
+            _logger.LogError(error, "Could not read preferences from {Path}; playing on without saving until it can be read", FilePath);
+            _trouble.Failed(FilePath, "it is there but cannot be read (" + error!.Message + ")");
+            return;
+        }
+
+        foreach (var (k, v) in read!)
+        {
+            _values[k] = v;
+        }
+    }
+
+    private void RetryRead()
+    {
+        if (!TryRead(out var read, out var error))
+        {
+            _failedReads++;
+            var delay = TimeSpan.FromSeconds(Math.Min(MaxRetryDelay.TotalSeconds, _firstReadRetry.TotalSeconds * Math.Pow(2, Math.Min(_failedReads, 16))));
+            _readRetryAt = _time.GetUtcNow() + delay;
+            _logger.LogDebug("Preferences at {Path} still cannot be read ({Reason}); next try in {Delay} s", FilePath, error!.Message, delay.TotalSeconds);
+            return;
+        }
+
+        // The file's values win: what was played meanwhile started from defaults, not from the player's progress.
+        foreach (var (k, v) in read!)
+        {
+            _values[k] = v;
+        }
+
+        WaitingToRead = false;
+        IsDirty = true;
+        _logger.LogInformation("Preferences at {Path} read after {Count} failed tries; saving again", FilePath, _failedReads + 1);
+        _trouble.Written(FilePath);
+        Reloaded?.Invoke();
+    }
+
+    /// <summary>
+    /// Reads the file's values; false with the error when the file is there but cannot be opened. A file that is
+    /// no preference file at all is moved aside and reads as empty.
+    /// </summary>
+    private bool TryRead(out Dictionary<string, object>? values, out Exception? error)
+    {
+        values = new Dictionary<string, object>(StringComparer.Ordinal);
+        error = null;
+        JsonDocument document;
         try
         {
             var size = new FileInfo(FilePath).Length;
             if (size > MaxFileBytes)
             {
                 MoveAsideCorrupt($"{size} bytes, more than {MaxFileBytes}");
-                return;
+                return true;
             }
 
-            using var stream = File.OpenRead(FilePath);
-            file = JsonSerializer.Deserialize(stream, PreferenceJson.Default.PreferenceFile);
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            document = JsonDocument.Parse(stream);
+        }
+        catch (FileNotFoundException)
+        {
+            // Gone between the look and the read (another program's rename): nothing to lose.
+            return true;
         }
         catch (JsonException e)
         {
             MoveAsideCorrupt(e.Message);
-            return;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Unreadable but maybe intact (locked, permissions): start empty without touching it.
-            _logger.LogError(e, "Could not read preferences from {Path}; starting with none", FilePath);
-            return;
+            values = null;
+            error = e;
+            return false;
         }
 
-        if (file is null)
+        using (document)
         {
-            MoveAsideCorrupt("the file holds no object");
-            return;
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                MoveAsideCorrupt("the file holds no object");
+                return true;
+            }
+
+            PreferenceFileReader.Read(document.RootElement, values, _logger, FilePath);
         }
 
-        if (file.Ints is null || file.Floats is null || file.Strings is null)
-        {
-            MoveAsideCorrupt("a section is null");
-            return;
-        }
-
-        foreach (var (k, v) in file.Ints)
-        {
-            _values[k] = v;
-        }
-
-        foreach (var (k, v) in file.Floats)
-        {
-            _values[k] = v;
-        }
-
-        foreach (var (k, v) in file.Strings)
-        {
-            _values[k] = v ?? string.Empty;
-        }
+        return true;
     }
 
     private void MoveAsideCorrupt(string reason)

@@ -106,6 +106,13 @@ public sealed class FrameTaskScheduler
             return false;
         }
 
+        if (t.Waiting is ICancellableWait wait)
+        {
+            // Nobody will read what the wait brings: a request of a destroyed object is dropped, not uploaded.
+            t.Waiting = null;
+            wait.Cancel();
+        }
+
         while (t.Stack.Count > 0)
         {
             try

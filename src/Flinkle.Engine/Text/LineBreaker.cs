@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Flinkle.Engine.Text;
 
@@ -12,8 +13,7 @@ internal static class LineBreaker
     public static List<(string Text, bool BrokeWord)> Break(string text, float maxWidth, bool wrap, Func<string, float> measure)
     {
         var lines = new List<(string, bool)>();
-        var paragraphs = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Replace('\t', ' ').Split('\n');
-        foreach (var paragraph in paragraphs)
+        foreach (var paragraph in Paragraphs(text))
         {
             if (!wrap || float.IsPositiveInfinity(maxWidth) || measure(paragraph) <= maxWidth)
             {
@@ -25,6 +25,83 @@ internal static class LineBreaker
         }
 
         return lines;
+    }
+
+    /// <summary>
+    /// The same greedy wrap for long texts, in one pass: a line's width is the sum of its characters' advances, so
+    /// no line is shaped to be measured (kerning across a break is lost, a pixel at most). Gives each line's width.
+    /// </summary>
+    public static List<(string Text, float Width, bool BrokeWord)> BreakByAdvances(string text, float maxWidth, bool wrap, Func<Rune, float> advance)
+    {
+        var lines = new List<(string, float, bool)>();
+        var line = new StringBuilder();
+        foreach (var paragraph in Paragraphs(text))
+        {
+            float width = 0;
+            var broke = false;
+            line.Clear();
+            var space = advance(new Rune(' '));
+            foreach (var word in paragraph.Split(' '))
+            {
+                var wordWidth = Width(word, advance);
+                var gap = line.Length == 0 ? 0 : space;
+                if (!wrap || width + gap + wordWidth <= maxWidth)
+                {
+                    if (line.Length > 0)
+                    {
+                        line.Append(' ');
+                    }
+
+                    line.Append(word);
+                    width += gap + wordWidth;
+                    continue;
+                }
+
+                if (line.Length > 0)
+                {
+                    lines.Add((line.ToString(), width, broke));
+                    line.Clear();
+                }
+
+                broke = false;
+                width = 0;
+                var elements = StringInfo.GetTextElementEnumerator(word);
+                while (elements.MoveNext())
+                {
+                    var element = (string)elements.Current;
+                    var w = Width(element, advance);
+                    if (line.Length > 0 && width + w > maxWidth)
+                    {
+                        // A word wider than a whole line is broken between characters.
+                        lines.Add((line.ToString(), width, true));
+                        line.Clear();
+                        width = 0;
+                        broke = true;
+                    }
+
+                    line.Append(element);
+                    width += w;
+                }
+            }
+
+            lines.Add((line.ToString(), width, broke));
+        }
+
+        return lines;
+    }
+
+    private static string[] Paragraphs(string text) =>
+        text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Replace('\t', ' ').Split('\n');
+
+    private static float Width(string s, Func<Rune, float> advance)
+    {
+        float w = 0;
+        foreach (var rune in s.EnumerateRunes())
+        {
+            w += advance(rune);
+        }
+
+        return w;
     }
 
     private static void WrapParagraph(string paragraph, float maxWidth, Func<string, float> measure, List<(string, bool)> lines)

@@ -1,20 +1,30 @@
+using System.Text;
 using SkiaSharp;
 
 namespace Flinkle.Engine.Text;
 
 /// <summary>
-/// Lines shaped, broken and placed for one font size: everything needed to size the image and
-/// draw it. Coordinates are image pixels, y down.
+/// Lines broken and placed for one font size: everything needed to size the image and draw it, or any band of
+/// it. Coordinates are image pixels, y down. A long text is broken by character advances and its lines are
+/// shaped only when a band that shows them is drawn, so its size costs neither a stall nor memory.
 /// </summary>
 internal sealed class TextLayout
 {
-    private TextLayout(float fontSize, IReadOnlyList<(ShapedLine Line, float X, float Baseline)> lines, int margin, float inkWidth, float inkHeight, bool brokeWord)
+    /// <summary>Texts longer than this are laid out the long way: advances to break, shaping only to draw.</summary>
+    public const int LongText = 4000;
+
+    private readonly ShapedLine?[] _shaped;
+    private readonly Func<string, ShapedLine> _shape;
+
+    private TextLayout(float fontSize, IReadOnlyList<PlacedLine> lines, ShapedLine?[] shaped, Func<string, ShapedLine> shape,
+        float lineHeight, int margin, float inkWidth, float inkHeight, bool brokeWord)
     {
         FontSize = fontSize;
         Lines = lines;
+        _shaped = shaped;
+        _shape = shape;
+        LineHeight = lineHeight;
         Margin = margin;
-        InkWidth = inkWidth;
-        InkHeight = inkHeight;
         BrokeWord = brokeWord;
         ImageWidth = lines.Count == 0 ? 0 : (int)MathF.Ceiling(inkWidth) + (2 * margin);
         ImageHeight = lines.Count == 0 ? 0 : (int)MathF.Ceiling(inkHeight) + (2 * margin);
@@ -22,13 +32,11 @@ internal sealed class TextLayout
 
     public float FontSize { get; }
 
-    public IReadOnlyList<(ShapedLine Line, float X, float Baseline)> Lines { get; }
+    public IReadOnlyList<PlacedLine> Lines { get; }
+
+    public float LineHeight { get; }
 
     public int Margin { get; }
-
-    public float InkWidth { get; }
-
-    public float InkHeight { get; }
 
     public bool BrokeWord { get; }
 
@@ -37,6 +45,29 @@ internal sealed class TextLayout
     public int ImageHeight { get; }
 
     public float FirstBaseline => Lines.Count == 0 ? 0 : Lines[0].Baseline;
+
+    /// <summary>Line <paramref name="index"/> shaped, now if it was not yet.</summary>
+    public ShapedLine Shaped(int index) => _shaped[index] ??= _shape(Lines[index].Text);
+
+    /// <summary>The lines that may put ink between image rows <paramref name="top"/> and <paramref name="bottom"/>.</summary>
+    public (int First, int End) LinesBetween(float top, float bottom)
+    {
+        // A line's ink stays within a line height and the effect margin of its baseline, whatever its glyphs.
+        var reach = (2 * LineHeight) + Margin;
+        var first = 0;
+        while (first < Lines.Count && Lines[first].Baseline < top - reach)
+        {
+            first++;
+        }
+
+        var end = first;
+        while (end < Lines.Count && Lines[end].Baseline <= bottom + reach)
+        {
+            end++;
+        }
+
+        return (first, end);
+    }
 
     /// <summary>Room the outline and the shadow need around the glyphs, on every side.</summary>
     public static int EffectMargin(TextStyle style)
@@ -50,17 +81,29 @@ internal sealed class TextLayout
         return (int)MathF.Ceiling(extent) + 1;
     }
 
-    public static TextLayout Create(TextShaper shaper, SKTypeface typeface, string text, TextStyle style, float fontSize, float boxWidth)
+    public static TextLayout Create(TextShaper shaper, FontLibrary fonts, SKTypeface typeface, string text, TextStyle style, float fontSize, float boxWidth)
     {
         var margin = EffectMargin(style);
         var budget = float.IsPositiveInfinity(boxWidth) ? float.PositiveInfinity : MathF.Floor(boxWidth) - (2 * margin);
+        using var font = TextShaper.CreateFont(typeface, fontSize);
+        var metrics = font.Metrics;
+        var lineHeight = (metrics.Descent - metrics.Ascent + metrics.Leading) * style.LineSpacing;
+        ShapedLine Shape(string s) => shaper.Shape(s, typeface, fontSize);
+        return text.Length > LongText
+            ? CreateLong(fonts, typeface, text, style, fontSize, Math.Max(1f, budget), margin, metrics, lineHeight, Shape)
+            : CreateExact(text, style, fontSize, Math.Max(1f, budget), margin, metrics, lineHeight, Shape);
+    }
 
+    /// <summary>Every line shaped, and the image sized to exactly the ink of them all.</summary>
+    private static TextLayout CreateExact(string text, TextStyle style, float fontSize, float budget, int margin, SKFontMetrics metrics,
+        float lineHeight, Func<string, ShapedLine> shape)
+    {
         var shapedByText = new Dictionary<string, ShapedLine>(StringComparer.Ordinal);
         ShapedLine ShapeOnce(string s)
         {
             if (!shapedByText.TryGetValue(s, out var line))
             {
-                line = shaper.Shape(s, typeface, fontSize);
+                line = shape(s);
                 shapedByText[s] = line;
             }
 
@@ -69,23 +112,14 @@ internal sealed class TextLayout
 
         var broken = text.Length == 0
             ? []
-            : LineBreaker.Break(text, Math.Max(1f, budget), style.Wrap, s => ShapeOnce(s.TrimEnd(' ')).Width);
+            : LineBreaker.Break(text, budget, style.Wrap, s => ShapeOnce(s.TrimEnd(' ')).Width);
         var lines = broken.Select(b => ShapeOnce(b.Text.TrimEnd(' '))).ToList();
-
-        using var font = TextShaper.CreateFont(typeface, fontSize);
-        var metrics = font.Metrics;
-        var lineHeight = (metrics.Descent - metrics.Ascent + metrics.Leading) * style.LineSpacing;
 
         // Lines align against the widest one; the image then spans exactly the ink of them all.
         var widest = lines.Count == 0 ? 0 : lines.Max(l => l.Advance);
-        var factor = style.Alignment switch
-        {
-            HorizontalAlignment.Center => 0.5f,
-            HorizontalAlignment.Right => 1f,
-            _ => 0f,
-        };
+        var factor = AlignFactor(style);
         float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
-        var placed = new List<(ShapedLine, float, float)>(lines.Count);
+        var placed = new List<(ShapedLine Line, float X, float Baseline)>(lines.Count);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -100,10 +134,51 @@ internal sealed class TextLayout
 
         if (placed.Count == 0)
         {
-            return new TextLayout(fontSize, placed, margin, 0, 0, false);
+            return new TextLayout(fontSize, [], [], shape, lineHeight, margin, 0, 0, false);
         }
 
-        var shifted = placed.Select(p => (p.Item1, p.Item2 - left + margin, p.Item3 - top + margin)).ToList();
-        return new TextLayout(fontSize, shifted, margin, right - left, bottom - top, broken.Any(b => b.BrokeWord));
+        var shifted = placed.Select(p => new PlacedLine(p.Line.Text, p.X - left + margin, p.Baseline - top + margin)).ToList();
+        return new TextLayout(fontSize, shifted, [.. placed.Select(p => p.Line)], shape, lineHeight, margin, right - left, bottom - top, broken.Any(b => b.BrokeWord));
     }
+
+    /// <summary>Lines broken by advances; the image spans their advances and the font's ascent and descent, with a pixel of slack.</summary>
+    private static TextLayout CreateLong(FontLibrary fonts, SKTypeface primary, string text, TextStyle style, float fontSize, float budget, int margin,
+        SKFontMetrics metrics, float lineHeight, Func<string, ShapedLine> shape)
+    {
+        var advances = new Dictionary<int, float>();
+        float Advance(Rune rune)
+        {
+            if (!advances.TryGetValue(rune.Value, out var width))
+            {
+                var typeface = fonts.Covers(primary, rune.Value) ? primary : fonts.FallbackFor(primary, rune.Value) ?? primary;
+                using var font = TextShaper.CreateFont(typeface, fontSize);
+                width = font.MeasureText(rune.ToString());
+                advances[rune.Value] = width;
+            }
+
+            return width;
+        }
+
+        // The slack is room for ink past the advances (a glyph's overhang), kept inside the box.
+        const float slack = 2;
+        var broken = LineBreaker.BreakByAdvances(text, Math.Max(1f, budget - (2 * slack)), style.Wrap, Advance);
+        var widest = broken.Count == 0 ? 0 : broken.Max(b => b.Width);
+        var factor = AlignFactor(style);
+        var lines = new List<PlacedLine>(broken.Count);
+        for (var i = 0; i < broken.Count; i++)
+        {
+            lines.Add(new PlacedLine(broken[i].Text, ((widest - broken[i].Width) * factor) + margin + slack, (i * lineHeight) - metrics.Ascent + margin + slack));
+        }
+
+        var inkHeight = ((broken.Count - 1) * lineHeight) + metrics.Descent - metrics.Ascent + (2 * slack);
+        return new TextLayout(fontSize, lines, new ShapedLine?[lines.Count], shape, lineHeight, margin, widest + (2 * slack), inkHeight,
+            broken.Any(b => b.BrokeWord));
+    }
+
+    private static float AlignFactor(TextStyle style) => style.Alignment switch
+    {
+        HorizontalAlignment.Center => 0.5f,
+        HorizontalAlignment.Right => 1f,
+        _ => 0f,
+    };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Mathematics;
+using Flinkle.Engine.Rendering;
 using SkiaSharp;
 
 namespace Flinkle.Engine.Text;
@@ -16,11 +17,8 @@ public sealed class TextRasterizer(FontLibrary fonts)
     private readonly TextShaper _shaper = new(fonts);
 
     /// <summary>Lays the text out in a box (unbounded by default) without drawing it.</summary>
-    public TextMeasure Measure(string text, TextStyle style, float boxWidth = float.PositiveInfinity, float boxHeight = float.PositiveInfinity)
-    {
-        var layout = Fit(text, style, boxWidth, boxHeight);
-        return ToMeasure(layout, style, boxWidth, boxHeight);
-    }
+    public TextMeasure Measure(string text, TextStyle style, float boxWidth = float.PositiveInfinity, float boxHeight = float.PositiveInfinity) =>
+        Prepare(text, style, boxWidth, boxHeight).Measure;
 
     /// <summary>
     /// Lays the text out in a box and draws it: shadow, then outline, then fill. The image is sized
@@ -28,25 +26,47 @@ public sealed class TextRasterizer(FontLibrary fonts)
     /// </summary>
     public RasterizedText Rasterize(string text, TextStyle style, float boxWidth = float.PositiveInfinity, float boxHeight = float.PositiveInfinity)
     {
-        var layout = Fit(text, style, boxWidth, boxHeight);
-        var measure = ToMeasure(layout, style, boxWidth, boxHeight);
-        if (layout.ImageWidth == 0 || layout.ImageHeight == 0)
+        var prepared = Prepare(text, style, boxWidth, boxHeight);
+        return new RasterizedText(DrawBand(prepared, 0, prepared.Measure.Height), prepared.Measure);
+    }
+
+    /// <summary>Lays the text out in a box, to be drawn band by band with <see cref="DrawBand"/>.</summary>
+    public PreparedText Prepare(string text, TextStyle style, float boxWidth = float.PositiveInfinity, float boxHeight = float.PositiveInfinity)
+    {
+        var shown = DisplayText.Clean(text);
+        var layout = Fit(shown, style, boxWidth, boxHeight);
+        return new PreparedText(layout, style, ToMeasure(layout, style, boxWidth, boxHeight));
+    }
+
+    /// <summary>
+    /// Draws the rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="height"/> of the text's image
+    /// (at most <paramref name="maxWidth"/> columns of it), shaping only the lines that reach into them; null when
+    /// there is nothing to draw there.
+    /// </summary>
+    public PixelImage? DrawBand(PreparedText text, int top, int height, int maxWidth = int.MaxValue)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var layout = text.Layout;
+        var width = Math.Min(layout.ImageWidth, maxWidth);
+        height = Math.Min(height, layout.ImageHeight - top);
+        if (width <= 0 || height <= 0)
         {
-            return new RasterizedText(null, measure);
+            return null;
         }
 
-        using var bitmap = new SKBitmap(new SKImageInfo(layout.ImageWidth, layout.ImageHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
-        using (var blob = BuildBlob(layout))
+        using (var blob = BuildBlob(layout, layout.LinesBetween(top, top + height)))
         {
             canvas.Clear(SKColors.Transparent);
             if (blob is not null)
             {
-                Draw(canvas, blob, style);
+                canvas.Translate(0, -top);
+                Draw(canvas, blob, text.Style);
             }
         }
 
-        return new RasterizedText(SkiaPixels.ToPixelImage(bitmap), measure);
+        return SkiaPixels.ToPixelImage(bitmap);
     }
 
     private TextLayout Fit(string text, TextStyle style, float boxWidth, float boxHeight)
@@ -54,7 +74,7 @@ public sealed class TextRasterizer(FontLibrary fonts)
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(style);
         var typeface = fonts.Get(style.Font, text);
-        TextLayout At(float size) => TextLayout.Create(_shaper, typeface, text, style, size, boxWidth);
+        TextLayout At(float size) => TextLayout.Create(_shaper, fonts, typeface, text, style, size, boxWidth);
 
         var full = At(style.Size);
         if (style.MinSize is not { } min || min >= style.Size || Fits(full, boxWidth, boxHeight, wholeWords: true))
@@ -121,17 +141,18 @@ public sealed class TextRasterizer(FontLibrary fonts)
             layout.ImageHeight,
             layout.FirstBaseline,
             layout.FontSize,
-            layout.Lines.Select(l => l.Line.Text).ToArray(),
+            layout.Lines.Select(l => l.Text).ToArray(),
             offset);
     }
 
-    private static SKTextBlob? BuildBlob(TextLayout layout)
+    private static SKTextBlob? BuildBlob(TextLayout layout, (int First, int End) lines)
     {
         using var builder = new SKTextBlobBuilder();
         var any = false;
-        foreach (var (line, x, baseline) in layout.Lines)
+        for (var i = lines.First; i < lines.End; i++)
         {
-            foreach (var run in line.Runs.Where(r => r.Glyphs.Length > 0))
+            var (_, x, baseline) = layout.Lines[i];
+            foreach (var run in layout.Shaped(i).Runs.Where(r => r.Glyphs.Length > 0))
             {
                 using var font = TextShaper.CreateFont(run.Typeface, layout.FontSize);
                 var positions = run.Positions.Select(p => new SKPoint(p.X + x, p.Y + baseline)).ToArray();

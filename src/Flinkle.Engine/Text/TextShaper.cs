@@ -55,25 +55,33 @@ internal sealed class TextShaper(FontLibrary fonts)
         return new ShapedLine(text, runs, x, inkLeft, inkRight, inkTop, inkBottom);
     }
 
+    /// <summary>
+    /// Stretches of one typeface and one direction. Each is shaped on its own, so a right-to-left stretch (a name in
+    /// Hebrew or Arabic) reads right to left in its place and cannot turn the rest of the line around.
+    /// </summary>
     private IEnumerable<(int Start, int Length, SKTypeface Typeface)> SplitRuns(string text, SKTypeface primary)
     {
         var runStart = 0;
         SKTypeface? current = null;
+        var currentRtl = false;
         var elements = StringInfo.GetTextElementEnumerator(text);
         while (elements.MoveNext())
         {
             var index = elements.ElementIndex;
             var rune = Rune.GetRuneAt(text, index);
-            var typeface = FollowsNeighbour(rune)
+            var neutral = FollowsNeighbour(rune);
+            var typeface = neutral
                 ? current ?? primary
                 : fonts.Covers(primary, rune.Value) ? primary : fonts.FallbackFor(primary, rune.Value) ?? primary;
-            if (current is not null && !ReferenceEquals(typeface, current))
+            var rtl = neutral ? currentRtl : IsRightToLeft(rune);
+            if (current is not null && (!ReferenceEquals(typeface, current) || rtl != currentRtl))
             {
                 yield return (runStart, index - runStart, current);
                 runStart = index;
             }
 
             current = typeface;
+            currentRtl = rtl;
         }
 
         if (current is not null)
@@ -82,7 +90,11 @@ internal sealed class TextShaper(FontLibrary fonts)
         }
     }
 
-    /// <summary>Spaces and controls draw in whatever font surrounds them, so they never split a run.</summary>
+    /// <summary>Letters of the right-to-left scripts (Hebrew, Arabic, Syriac, Thaana, N'Ko and their presentation forms).</summary>
+    private static bool IsRightToLeft(Rune rune) => rune.Value is (>= 0x0590 and <= 0x08FF) or (>= 0xFB1D and <= 0xFDFF) or (>= 0xFE70 and <= 0xFEFF)
+        or (>= 0x10800 and <= 0x10FFF) or (>= 0x1E800 and <= 0x1EFFF);
+
+    /// <summary>Spaces and controls draw in whatever font and direction surrounds them, so they never split a run.</summary>
     private static bool FollowsNeighbour(Rune rune) =>
         Rune.IsWhiteSpace(rune) || Rune.IsControl(rune) || Rune.GetUnicodeCategory(rune) == UnicodeCategory.Format;
 }

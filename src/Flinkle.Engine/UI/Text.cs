@@ -1,19 +1,27 @@
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
+using Flinkle.Engine.Text;
 
 namespace Flinkle.Engine.UI;
 
 /// <summary>
 /// A text widget. The text is laid out and rasterised into a texture, and only again when the text, the
-/// style or the rectangle's width change.
+/// style or the rectangle's width change. A text taller than one piece (a long caption) is drawn in bands of
+/// rows, each its own texture, and only the bands that can be seen are drawn, so no texture passes the
+/// backend's limit and a text of any length costs what shows of it.
 /// </summary>
 public sealed class Text : Graphic
 {
+    /// <summary>The tallest band of a long text, in pixels: under every backend's texture limit.</summary>
+    public const int PieceHeight = 2048;
+
+    private const int _assumedTextureLimit = 4096;
+
+    private readonly Dictionary<int, Texture> _pieces = [];
     private string _value = string.Empty;
-    private Texture? _texture;
+    private PreparedText? _prepared;
     private TextLayoutKey? _cacheKey;
-    private System.Numerics.Vector2 _offset;
 
     public Text() => RaycastTarget = false;
 
@@ -53,6 +61,9 @@ public sealed class Text : Graphic
     /// <summary>The height the text takes wrapped into <paramref name="width"/> canvas units (for a box that grows with its text).</summary>
     public float PreferredHeight(float width) => _value.Length == 0 ? 0 : TextRenderer.MeasureHeight(this, width);
 
+    /// <summary>How many bands of the text are drawn into textures now.</summary>
+    public int DrawnPieces => _pieces.Count;
+
     public override void Draw(DrawContext context)
     {
         if (_value.Length == 0)
@@ -63,37 +74,83 @@ public sealed class Text : Graphic
         var rect = Rect.CanvasRect();
         var scale = context.Mapping.Scale;
         var key = new TextLayoutKey(_value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(rect.Width * scale), MathF.Round(rect.Height * scale));
-        if ((key != _cacheKey || _texture is null || !_texture.IsAlive) && context.MayRasterizeText)
+        // A text laid out now is drawn now too: the frame's budget counts the two as one text.
+        var laidOut = false;
+        if ((key != _cacheKey || _prepared is null) && context.MayRasterizeText)
         {
+            laidOut = true;
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             _cacheKey = key;
-            _texture?.Dispose();
-            (_texture, _offset) = TextRenderer.Render(context.Renderer, this, rect.Width * scale, rect.Height * scale, scale);
+            DisposePieces();
+            _prepared = TextRenderer.Prepare(this, rect.Width * scale, rect.Height * scale, scale);
             context.SpentOnText(System.Diagnostics.Stopwatch.GetElapsedTime(started));
         }
 
-        if (_texture is { IsAlive: false })
+        if (_prepared?.Measure is not { Width: > 0, Height: > 0 } measure)
         {
             return;
         }
 
-        if (_texture is null)
-        {
-            return;
-        }
-
-        var w = _texture.Width / scale;
-        var h = _texture.Height / scale;
-        RenderedSize = new System.Numerics.Vector2(w, h);
+        var limit = context.Renderer.MaxTextureSize ?? _assumedTextureLimit;
+        var pieceHeight = Math.Min(PieceHeight, limit);
+        var width = Math.Min(measure.Width, limit);
+        RenderedSize = new System.Numerics.Vector2(measure.Width / scale, measure.Height / scale);
         // The rasteriser places the image from the box's top-left, y down.
-        var x = rect.X + (_offset.X / scale);
-        var y = rect.Top - (_offset.Y / scale) - h;
-        context.DrawTexture(_texture, new RectF(0, 0, _texture.Width, _texture.Height), new RectF(x, y, w, h), Color);
+        var x = rect.X + (measure.BoxOffset.X / scale);
+        var imageTop = rect.Top - (measure.BoxOffset.Y / scale);
+        var (first, end) = (0, 1);
+        if (measure.Height > pieceHeight)
+        {
+            var visible = context.VisibleCanvasRect;
+            var firstRow = Math.Clamp((int)MathF.Floor((imageTop - visible.Top) * scale), 0, measure.Height);
+            var endRow = Math.Clamp((int)MathF.Ceiling((imageTop - visible.Y) * scale), 0, measure.Height);
+            (first, end) = (firstRow / pieceHeight, (endRow + pieceHeight - 1) / pieceHeight);
+            foreach (var gone in _pieces.Keys.Where(k => k < first || k >= end).ToList())
+            {
+                _pieces[gone].Dispose();
+                _pieces.Remove(gone);
+            }
+        }
+
+        for (var k = first; k < end; k++)
+        {
+            if (!_pieces.TryGetValue(k, out var piece) || !piece.IsAlive)
+            {
+                if (!laidOut && !context.MayRasterizeText)
+                {
+                    continue;
+                }
+
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                piece = TextRenderer.DrawBand(context.Renderer, _prepared, k * pieceHeight, pieceHeight, width);
+                context.SpentOnText(System.Diagnostics.Stopwatch.GetElapsedTime(started));
+                if (piece is null)
+                {
+                    continue;
+                }
+
+                _pieces[k] = piece;
+            }
+
+            var h = piece.Height / scale;
+            var y = imageTop - (k * pieceHeight / scale) - h;
+            context.DrawTexture(piece, new RectF(0, 0, piece.Width, piece.Height), new RectF(x, y, piece.Width / scale, h), Color);
+        }
     }
 
     protected internal override void OnDestroy()
     {
-        _texture?.Dispose();
-        _texture = null;
+        DisposePieces();
+        _prepared = null;
+    }
+
+    private void DisposePieces()
+    {
+        foreach (var piece in _pieces.Values)
+        {
+            piece.Dispose();
+        }
+
+        _pieces.Clear();
     }
 }

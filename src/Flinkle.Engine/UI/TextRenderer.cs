@@ -14,12 +14,13 @@ internal static class TextRenderer
     /// <summary>Loads the shared fonts now, on the calling thread, if they are not loaded yet.</summary>
     public static void LoadFonts() => _ = _rasterizer.Value;
 
-    /// <summary>Null when there is nothing to draw; the offset is the image's top-left in the box, in pixels, y down.</summary>
-    public static (Texture? Texture, Vector2 Offset) Render(IRenderer renderer, UI.Text text, float boxWidthPx, float boxHeightPx, float scale)
-    {
-        var result = _rasterizer.Value.Rasterize(text.Value, StyleOf(text, scale), MathF.Max(1, boxWidthPx), MathF.Max(1, boxHeightPx));
-        return result.Image is null ? (null, Vector2.Zero) : (Texture.Create(renderer, result.Image), result.Measure.BoxOffset);
-    }
+    /// <summary>Lays the widget's text out in its box at screen resolution; its measure's offset is the image's top-left in the box, in pixels, y down.</summary>
+    public static PreparedText Prepare(UI.Text text, float boxWidthPx, float boxHeightPx, float scale) =>
+        _rasterizer.Value.Prepare(text.Value, StyleOf(text, scale), MathF.Max(1, boxWidthPx), MathF.Max(1, boxHeightPx));
+
+    /// <summary>A band of rows of the prepared text's image as a texture; null when nothing is drawn there.</summary>
+    public static Texture? DrawBand(IRenderer renderer, PreparedText text, int top, int height, int maxWidth) =>
+        _rasterizer.Value.DrawBand(text, top, height, maxWidth) is { } image ? Texture.Create(renderer, image) : null;
 
     /// <summary>Height in canvas units that the text needs when wrapped into <paramref name="boxWidth"/> units, at its own font size.</summary>
     public static float MeasureHeight(UI.Text text, float boxWidth)

@@ -20,6 +20,8 @@ internal static class SendOnceHandler
     {
         ConnectCallback = ConnectAsync,
         PooledConnectionIdleTimeout = TimeSpan.FromSeconds(30),
+        // Redirects are followed by the requests themselves, which keep them on the origin asked.
+        AllowAutoRedirect = false,
     };
 
     /// <summary>Marks a request so that the handler can tell its first sending from a repeat; call it on the flow that sends it.</summary>

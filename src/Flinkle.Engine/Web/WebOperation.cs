@@ -4,15 +4,20 @@ namespace Flinkle.Engine.Web;
 
 /// <summary>
 /// A GET under way. Yield it from a frame task; its results are set on the main thread. A request that
-/// got no answer (refused, timed out, too large) has <see cref="Error"/> set and status 0.
+/// got no answer (refused, timed out, too large, cancelled) has <see cref="Error"/> set and status 0. A frame
+/// task that ends while it waits here cancels the request.
 /// </summary>
-public class WebOperation : IYieldInstruction
+public class WebOperation : ICancellableWait
 {
+    private readonly CancellationTokenSource _cancel = new();
+
     internal WebOperation(string url) => Url = url;
 
     public string Url { get; }
 
     public bool IsDone { get; private set; }
+
+    public bool IsCancelled => _cancel.IsCancellationRequested;
 
     public int StatusCode { get; internal set; }
 
@@ -28,5 +33,20 @@ public class WebOperation : IYieldInstruction
 
     bool IYieldInstruction.KeepWaiting => !IsDone;
 
-    internal void Complete() => IsDone = true;
+    internal CancellationToken Token => _cancel.Token;
+
+    /// <summary>Stops the request; its answer, when one comes, is dropped.</summary>
+    public void Cancel()
+    {
+        if (!IsDone)
+        {
+            _cancel.Cancel();
+        }
+    }
+
+    internal void Complete()
+    {
+        IsDone = true;
+        _cancel.Dispose();
+    }
 }

@@ -106,10 +106,10 @@ public sealed class PlayerStats : Component
     {
         if (Prefs.HasKey(CoinsKey) && Prefs.HasKey(PointsKey) && Prefs.HasKey(HighscoreKey))
         {
-            _Count_Time = Prefs.GetInt(TimeKey);
-            _Count_Tip = Prefs.GetInt(TipKey);
-            _Count_Refresh = Prefs.GetInt(RefreshKey);
-            InstaCoins = Prefs.GetInt(CoinsKey);
+            _Count_Time = Prefs.GetCount(TimeKey);
+            _Count_Tip = Prefs.GetCount(TipKey);
+            _Count_Refresh = Prefs.GetCount(RefreshKey);
+            InstaCoins = Prefs.GetCount(CoinsKey);
             Points = Prefs.GetInt(PointsKey);
             // The stored high score wins over the one raised by setting the points.
             Points_highscore = Prefs.GetInt(HighscoreKey);
@@ -184,7 +184,14 @@ public sealed class PlayerStats : Component
 
         _instance.Set(World, this);
         LoadData();
+        Prefs.Reloaded += LoadData;
         World.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        Prefs.Reloaded -= LoadData;
+        base.OnDestroy();
     }
 
     private AccountPair ReadAccount()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
+using Flinkle.Match3.Settings;
 
 namespace Flinkle.Game.GameLayer;
 
@@ -15,6 +16,12 @@ public sealed class Pulse : Component
 
     protected override void Update()
     {
+        if (PlayerSettings.Of(World).ReduceMotion)
+        {
+            GameObject.LocalScale = Vector2.One;
+            return;
+        }
+
         _time += World.Time.UnscaledDeltaTime;
         var s = 1 + (Amount * 0.5f * (1 - MathF.Cos(_time * Rate * 2 * MathF.PI)));
         GameObject.LocalScale = new Vector2(s, s);

@@ -19,6 +19,7 @@ public static class GameScenes
         world.Scenes.Register(Home, HomeSceneBuilder.Build, ScenePreparations.Home);
         world.Scenes.Register(Levels, LevelSceneBuilder.Build, ScenePreparations.Levels);
         world.Scenes.Register(Game, GameSceneBuilder.Build, ScenePreparations.Game);
+        UI.SaveTroubleNoticeTemplate.ShowWhenTold(world);
     }
 
     /// <summary>The scene to open first: the home menu, the level map, or a level straight on the board for designers.</summary>

@@ -3,6 +3,7 @@ using Flinkle.Game.AdsAnalytics;
 using Flinkle.Game.GameLayer;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Scenes.UI;
+using Flinkle.Match3.Settings;
 
 namespace Flinkle.Game.Scenes;
 
@@ -13,6 +14,7 @@ namespace Flinkle.Game.Scenes;
 public static class GameServices
 {
     public const string AnalyticsObjectName = "Analytics";
+    public const string WindowModeObjectName = "WindowMode";
 
     public static void Ensure(World world)
     {
@@ -40,6 +42,13 @@ public static class GameServices
             analytics.AddComponent<FacebookAnalytics>();
             analytics.AddComponent<FireBaseFixer>();
             analytics.AddComponent<LevelWinReporter>();
+        }
+
+        if (world.FindByName(WindowModeObjectName) is null)
+        {
+            var windowMode = world.CreateObject(WindowModeObjectName);
+            world.DontDestroyOnLoad(windowMode);
+            windowMode.AddComponent<WindowModeSync>();
         }
     }
 }

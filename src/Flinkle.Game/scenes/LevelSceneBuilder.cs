@@ -94,7 +94,23 @@ public static class LevelSceneBuilder
         };
 
         TopBar(world, canvas, scene);
+        MissingPhotosLine(world, canvas);
         scene.rewardedAdButton = BuildRewardedAdButton(world, canvas);
+    }
+
+    public const string MissingPhotosName = "MissingPhotos";
+
+    /// <summary>A band under the header that says how many photos of the last load could not be had.</summary>
+    private static void MissingPhotosLine(World world, GameObject canvas)
+    {
+        var band = UIFactory.Child(world, canvas, MissingPhotosName, new Vector2(1000, 96)).AddComponent<Image>();
+        band.GameObject.LocalPosition = new Vector2(0, 668);
+        band.Color = ThemePalette.TextDark.WithAlpha(0.72f);
+        band.RaycastTarget = false;
+        var line = UIFactory.Label(world, band.GameObject, "Line", string.Empty, new Vector2(960, 84), 34, ThemePalette.TextLight, GameTheme.BoldFont);
+        line.BestFit = true;
+        line.MinFontSize = 22;
+        band.GameObject.AddComponent<MissingPhotosNotice>(n => n.Line = line);
     }
 
     public const string WaveTrigger = "Wave";

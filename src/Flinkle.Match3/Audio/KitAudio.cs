@@ -2,22 +2,24 @@ using System.Runtime.CompilerServices;
 using Flinkle.Engine.Audio;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Tweening;
+using Flinkle.Match3.Settings;
 using Microsoft.Extensions.Logging;
 
 namespace Flinkle.Match3.Audio;
 
 /// <summary>
-/// Plays the kit's effects and music through the world's audio device, with the sound and music toggles kept
-/// in the preferences "sound_on" and "music_on" (missing means on). Without a device everything is a quiet no-op.
-/// The music plays with its drive stem, whose level is the music's intensity.
+/// Plays the kit's effects and music through the world's audio device, following the player's sound and music
+/// toggles and volumes (<see cref="PlayerSettings"/>): a change of any of them is heard at once. Without a device
+/// everything is a quiet no-op. The music plays with its drive stem, whose level is the music's intensity.
 /// </summary>
 public sealed class KitAudio
 {
-    public const string SoundKey = "sound_on";
-    public const string MusicKey = "music_on";
+    public static readonly string SoundKey = PlayerSettings.Sound.Key;
+    public static readonly string MusicKey = PlayerSettings.Music.Key;
 
     private static readonly ConditionalWeakTable<World, KitAudio> _byWorld = [];
     private readonly World _world;
+    private readonly PlayerSettings _settings;
     /// <summary>How long the music takes to move to a new intensity, seconds.</summary>
     private const float _intensityRamp = 1.5f;
 
@@ -35,6 +37,8 @@ public sealed class KitAudio
     private KitAudio(World world)
     {
         _world = world;
+        _settings = PlayerSettings.Of(world);
+        _settings.Changed += SettingChanged;
         if (world.Audio.Available)
         {
             SoundBank.Prepare();
@@ -46,32 +50,28 @@ public sealed class KitAudio
     /// <summary>Each effect as it is played, device or not, for recording what a stretch of play sounds like.</summary>
     public event Action<SoundCue>? Played;
 
+    /// <summary>The effects' device level at the player's 100 %; the levels balance the effects against the music.</summary>
     public const float DefaultEffectsVolume = 0.8f;
+
+    /// <summary>The music's device level at the player's 100 %.</summary>
     public const float DefaultMusicVolume = 0.45f;
 
-    public float EffectsVolume { get; set; } = DefaultEffectsVolume;
+    /// <summary>The device level the effects play at: the mixed level scaled by the player's effects volume.</summary>
+    public float EffectsVolume => DefaultEffectsVolume * _settings.EffectsVolume / 100f;
 
-    public float MusicVolume { get; set; } = DefaultMusicVolume;
+    /// <summary>The device level of the music: the mixed level scaled by the player's music volume.</summary>
+    public float MusicVolume => DefaultMusicVolume * _settings.MusicVolume / 100f;
 
     public bool SoundOn
     {
-        get => _world.Prefs.GetInt(SoundKey, 1) != 0;
-        set
-        {
-            _world.Prefs.SetInt(SoundKey, value ? 1 : 0);
-            TogglesChanged?.Invoke();
-        }
+        get => _settings.SoundOn;
+        set => _settings.SoundOn = value;
     }
 
     public bool MusicOn
     {
-        get => _world.Prefs.GetInt(MusicKey, 1) != 0;
-        set
-        {
-            _world.Prefs.SetInt(MusicKey, value ? 1 : 0);
-            ApplyMusic();
-            TogglesChanged?.Invoke();
-        }
+        get => _settings.MusicOn;
+        set => _settings.MusicOn = value;
     }
 
     /// <summary>Whether the music loop is sounding now.</summary>
@@ -171,6 +171,25 @@ public sealed class KitAudio
     {
         _musicWanted = false;
         ApplyMusic();
+    }
+
+    private void SettingChanged(string key)
+    {
+        if (key == PlayerSettings.Music.Key)
+        {
+            ApplyMusic();
+            TogglesChanged?.Invoke();
+        }
+        else if (key == PlayerSettings.Sound.Key)
+        {
+            TogglesChanged?.Invoke();
+        }
+        else if (key == PlayerSettings.MusicVolumeSetting.Key && _deviceMusicOn && _music is not null)
+        {
+            // Playing music again only sets its level, so the loop goes on where it was.
+            _world.Audio.PlayMusic(_music, MusicVolume);
+            ApplyDriveVolume();
+        }
     }
 
     private void ApplyMusic()

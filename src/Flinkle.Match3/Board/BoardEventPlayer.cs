@@ -4,6 +4,7 @@ using Flinkle.Engine.Tweening;
 using Flinkle.Match3.Audio;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
+using Flinkle.Match3.Settings;
 
 namespace Flinkle.Match3.Board;
 
@@ -247,11 +248,17 @@ internal sealed class BoardEventPlayer(BoardView board)
         Extend(0.2f);
     }
 
-    // A booster that cannot be used on this tile: the tile shakes its head.
+    // A booster that cannot be used on this tile: the tile shakes its head (with reduced motion it only waits).
     private void Shake(Cell cell)
     {
         if (board.TileAt(cell) is not { } tile)
         {
+            return;
+        }
+
+        if (PlayerSettings.Of(board.World).ReduceMotion)
+        {
+            Extend(0.2f);
             return;
         }
 

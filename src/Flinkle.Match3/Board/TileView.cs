@@ -6,6 +6,7 @@ using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Tweening;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
+using Flinkle.Match3.Settings;
 
 namespace Flinkle.Match3.Board;
 
@@ -146,7 +147,7 @@ public sealed class TileView : Component, IWorldDrawable
         if (_board.BoosterMode && !IsLeaving)
         {
             // In booster mode every candy breathes and glows: any of them can take the booster.
-            var wave = MathF.Sin(((float)World.Time.RealTime * 5f) + (GameObject.LocalPosition.X * 0.8f) + (GameObject.LocalPosition.Y * 0.5f));
+            var wave = PlayerSettings.Of(World).ReduceMotion ? 0.5f : MathF.Sin(((float)World.Time.RealTime * 5f) + (GameObject.LocalPosition.X * 0.8f) + (GameObject.LocalPosition.Y * 0.5f));
             context.DrawSprite(sprites.Glow, Grow(rect, 1.3f), new ColorRgba(255, 241, 160).WithAlpha((0.55f + (0.35f * wave)) * Alpha), rotation);
             rect = Grow(rect, 0.95f + (0.04f * wave));
         }

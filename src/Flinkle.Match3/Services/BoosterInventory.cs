@@ -12,7 +12,7 @@ public sealed class BoosterInventory(PreferenceStore prefs)
     public static string KeyOf(Booster booster) =>
         "num_booster_" + ((int)booster).ToString(CultureInfo.InvariantCulture);
 
-    public int Count(Booster booster) => Math.Max(0, prefs.GetInt(KeyOf(booster)));
+    public int Count(Booster booster) => prefs.GetCount(KeyOf(booster));
 
     public void Add(Booster booster, int amount)
     {

@@ -22,7 +22,7 @@ public sealed class CoinSystem
     /// <summary>Raised with the new balance after every change.</summary>
     public event Action<int>? Changed;
 
-    public int Coins => Math.Max(0, _prefs.GetInt(CoinsKey));
+    public int Coins => _prefs.GetCount(CoinsKey);
 
     public bool CanAfford(int price) => price >= 0 && Coins >= price;
 

@@ -11,6 +11,7 @@ public static class KitText
 {
     private static readonly WorldLocal<Func<string, string?>?> _source = new();
     private static readonly WorldLocal<string> _language = new(static () => "en");
+    private static readonly WorldLocal<int> _version = new();
 
     /// <summary>Answers a key with its text, or null (or empty) when it has none; the current world's.</summary>
     public static Func<string, string?>? Source
@@ -25,6 +26,12 @@ public static class KitText
         get => _language.Value;
         set => _language.Value = value;
     }
+
+    /// <summary>Counts the current world's language changes, so keyed labels know to read their text again.</summary>
+    public static int Version => _version.Value;
+
+    /// <summary>Tells every keyed label that the texts changed (the player picked another language).</summary>
+    public static void Changed() => _version.Update(World.RequireCurrent(), static v => v + 1);
 
     public static string Get(string key)
     {

@@ -119,7 +119,7 @@ public sealed class LivesSystem
 
     public void Refill() => SetLives(Math.Max(MaxLives, Lives));
 
-    private int Stored => Math.Max(0, _prefs.GetInt(LivesKey));
+    private int Stored => _prefs.GetCount(LivesKey);
 
     /// <summary>
     /// Adds the lives that have come due. Every read does this; scenes also do it each frame, so code that reads

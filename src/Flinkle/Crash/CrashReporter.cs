@@ -19,18 +19,43 @@ public static partial class CrashReporter
     public static string? Write(string persistentDataPath, Exception error, DateTimeOffset at)
     {
         ArgumentNullException.ThrowIfNull(error);
+        string? path = null;
+        var written = false;
         try
         {
             var folder = LastRunReport.LogFolder(persistentDataPath);
             Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, "crash-" + at.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt");
+            path = Path.Combine(folder, "crash-" + at.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt");
             File.WriteAllText(path, Compose(error, at, LastLogLines(Path.Combine(folder, "flinkle.log"))));
+            written = true;
             LastRunReport.Leave(persistentDataPath, path);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            // A full disk leaves an empty or cut-off report, which the next start would point the player to;
+            // a whole one stays even when the note for the next start could not be left.
+            if (!written)
+            {
+                TryDelete(path);
+            }
+
+            return written ? path : null;
+        }
+    }
+
+    private static void TryDelete(string? path)
+    {
+        try
+        {
+            if (path is not null)
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do on the way out.
         }
     }
 

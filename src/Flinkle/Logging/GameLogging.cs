@@ -8,9 +8,10 @@ public sealed class GameLogging(FileLoggerProvider file, ILoggerFactory factory)
     public ILoggerFactory Factory { get; } = factory;
 
     /// <param name="consoleLevel">The least important messages the console shows.</param>
-    public static GameLogging Create(string persistentDataPath, LogLevel consoleLevel)
+    /// <param name="trouble">Told when the log file cannot be written.</param>
+    public static GameLogging Create(string persistentDataPath, LogLevel consoleLevel, Engine.Storage.SaveTrouble? trouble = null)
     {
-        var file = new FileLoggerProvider(Path.Combine(persistentDataPath, "logs", "flinkle.log"), LogLevel.Information);
+        var file = new FileLoggerProvider(Path.Combine(persistentDataPath, "logs", "flinkle.log"), LogLevel.Information, trouble: trouble);
         var factory = LoggerFactory.Create(b =>
         {
             b.SetMinimumLevel(LogLevel.Information);

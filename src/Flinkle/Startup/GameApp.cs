@@ -24,6 +24,8 @@ public sealed class GameApp(LaunchOptions options)
     public string? PersistentDataPath { get; private set; }
     /// <summary>SIGINT, SIGTERM and SIGHUP end the frame loop at its next frame; the run then exits with 130, 143 or 129.</summary>
     private readonly ShutdownSignals _signals = ShutdownSignals.Listen();
+    private DataFolderLock? _folderLock;
+    private SaveTrouble? _trouble;
 
     public int Run()
     {
@@ -47,19 +49,34 @@ public sealed class GameApp(LaunchOptions options)
 
         PersistentDataPath = folders.EnsurePersistentData();
 
+        // Two games on one folder would overwrite each other's saves and caches: the second one hands over.
+        using var folderLock = TakeFolder(PersistentDataPath);
+        if (folderLock is { Held: false })
+        {
+            DataFolderLock.AskHolderToComeToFront(PersistentDataPath);
+            Console.WriteLine("Flinkle is already running.");
+            return 0;
+        }
+
+        _folderLock = folderLock?.Lock;
+
         // What the window does not need is made on workers while it opens: the log, the recovery of a post-cache
         // save cut short by a crash or a kill, and the set-up of the first world; the world waits for them.
         // The photo service starts beside them and is waited for only where its hosts are read (see
         // PhotoServiceSettings). What those read from the settings is read here first, since the settings are
         // not for several threads at once.
-        var window = (Width: settings.GetValue("Window:Width", 540), Height: settings.GetValue("Window:Height", 960));
-        var consoleLevel = new Engine.Settings.SettingReader(settings).Choice(SettingsCheck.ConsoleLevel, LogLevel.Warning);
+        var reader = new Engine.Settings.SettingReader(settings);
+        var window = WindowSettings.Read(reader);
+        var consoleLevel = SettingsCheck.ConsoleLogLevel(reader);
         var dataPath = PersistentDataPath;
-        var logging = Task.Run(() => GameLogging.Create(dataPath, consoleLevel));
+        DeferredLoggerFactory? early = null;
+        var trouble = new SaveTrouble(new DeferredLogger(() => early!.CreateLogger("Storage")));
+        _trouble = trouble;
+        var logging = Task.Run(() => GameLogging.Create(dataPath, consoleLevel, trouble));
         var recovery = Task.Run(() => Flinkle.Game.PhotoSources.DataSave.Recover(folders));
         var worldSetUp = Task.Run(World.PrepareFirst);
         var ready = new StartupWork(logging, recovery, worldSetUp);
-        var early = new DeferredLoggerFactory(() => logging.GetAwaiter().GetResult().Factory);
+        early = new DeferredLoggerFactory(() => logging.GetAwaiter().GetResult().Factory);
         var photoService = StartPhotoService(settings, folders, early.CreateLogger("PhotoService"));
         try
         {
@@ -74,6 +91,30 @@ public sealed class GameApp(LaunchOptions options)
             // Start-up and shut-down are outside the frame loop, so waiting here blocks no frame.
             photoService.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             logging.GetAwaiter().GetResult().Dispose();
+        }
+    }
+
+    /// <summary>The folder's lock; null when no lock file can be made there, which leaves the game to run unguarded.</summary>
+    private static FolderClaim? TakeFolder(string folder)
+    {
+        try
+        {
+            return DataFolderLock.TryTake(folder) is { } taken ? new FolderClaim(taken) : new FolderClaim(null);
+        }
+        catch (LockUnavailableException e)
+        {
+            Console.Error.WriteLine("Flinkle could not lock its data folder, so a second game there would not be stopped: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Brings the window to the front when a second start on the same folder asked for it.</summary>
+    private void AnswerFrontRequests(World world)
+    {
+        if (_folderLock?.FrontRequested() == true)
+        {
+            world.Log.LogInformation("A second start on {Folder} asked this game to come to the front", _folderLock.Folder);
+            world.Window?.BringToFront();
         }
     }
 
@@ -122,6 +163,7 @@ public sealed class GameApp(LaunchOptions options)
         while (!script.Finished && !_signals.Requested)
         {
             HeldClock.Frame(world, step);
+            AnswerFrontRequests(world);
         }
 
         world.Dispose();
@@ -159,6 +201,7 @@ public sealed class GameApp(LaunchOptions options)
         host.Run(dt =>
         {
             world.RunFrame(dt);
+            AnswerFrontRequests(world);
 
             // Without its photo service the game can load no photos: the run ends (exit 3).
             serviceFailed = photoService.IsCompleted && photoService.GetAwaiter().GetResult() is null;
@@ -182,6 +225,7 @@ public sealed class GameApp(LaunchOptions options)
         Audio = host?.Audio ?? new Engine.Audio.NullAudio(),
         Window = host?.Window,
         Clock = clock,
+        SaveTrouble = _trouble,
         Seed = options.Seed,
         SystemLanguage = options.SystemLanguage,
 

@@ -3,6 +3,9 @@ using Flinkle.Engine.Settings;
 using Flinkle.Engine.Storage;
 using Flinkle.Engine.Web;
 using Flinkle.Game.PhotoSources;
+using Flinkle.Game.Platform.Ads;
+using Flinkle.Game.Platform.Analytics;
+using Flinkle.Match3.Services;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
@@ -14,8 +17,6 @@ namespace Flinkle.Startup;
 /// </summary>
 public static class SettingsCheck
 {
-    public const string WindowWidth = "Window:Width";
-    public const string WindowHeight = "Window:Height";
     public const string ConsoleLevel = "Logging:Console";
     public const string PersistentData = "Folders:PersistentData";
 
@@ -28,9 +29,8 @@ public static class SettingsCheck
         ArgumentNullException.ThrowIfNull(options);
         var reader = new SettingReader(settings);
         WebSettings.Read(reader);
-        reader.Whole(WindowWidth, 100, 16384, 540, " pixels");
-        reader.Whole(WindowHeight, 100, 16384, 960, " pixels");
-        reader.Choice(ConsoleLevel, LogLevel.Warning);
+        WindowSettings.Read(reader);
+        ConsoleLogLevel(reader);
         foreach (var key in _hostKeys.Where(k => !string.IsNullOrWhiteSpace(settings[k])))
         {
             if (!IsHost(settings[key]!))
@@ -39,14 +39,10 @@ public static class SettingsCheck
             }
         }
 
-        if (settings[PhotoSettingKeys.RedirectUri] is { Length: > 0 } redirect
-            && !(Uri.TryCreate(redirect, UriKind.Absolute, out var r) && r.Scheme is "http" or "https"))
-        {
-            reader.Problem(PhotoSettingKeys.RedirectUri, "an http or https address", redirect);
-        }
-
-        KitNumbers(settings, reader);
-        AdAndAnalyticsNumbers(settings, reader);
+        reader.Address(PhotoSettingKeys.RedirectUri);
+        GameConfigurationSettings.Read(reader);
+        AdNetworkSettings.Read(reader);
+        SinkOptions.Read(reader);
         var dataDir = options.DataDir ?? settings[PersistentData];
         if (WritableFolderProblem(string.IsNullOrWhiteSpace(dataDir) ? AppFolders.DefaultPersistentDataPath() : dataDir) is { } why)
         {
@@ -54,6 +50,13 @@ public static class SettingsCheck
         }
 
         return reader.Problems;
+    }
+
+    /// <summary>The console's log level; Warning when unset.</summary>
+    public static LogLevel ConsoleLogLevel(SettingReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        return reader.Choice(ConsoleLevel, LogLevel.Warning);
     }
 
     /// <summary>A host setting: an http or https origin, or a bare host name with a dot, localhost or an address.</summary>
@@ -70,45 +73,6 @@ public static class SettingsCheck
             && uri.Scheme is "http" or "https"
             && uri.AbsolutePath == "/" && uri.Query.Length == 0 && uri.UserInfo.Length == 0
             && (uri.Host.Contains('.', StringComparison.Ordinal) || uri.Host == "localhost" || IPAddress.TryParse(uri.Host.Trim('[', ']'), out _));
-    }
-
-    // Every "Kit" value is a count of 0 or more; the lives need at least one and the minutes per life are any positive number.
-    private static void KitNumbers(IConfiguration settings, SettingReader reader)
-    {
-        foreach (var (key, value) in settings.GetSection("Kit").AsEnumerable(makePathsRelative: false))
-        {
-            if (value is null)
-            {
-                continue;
-            }
-
-            if (key.EndsWith(":MinutesPerLife", StringComparison.OrdinalIgnoreCase))
-            {
-                reader.Number(key, 0.001, 100_000, 1, " minutes");
-            }
-            else
-            {
-                reader.Whole(key, key.EndsWith(":MaxLives", StringComparison.OrdinalIgnoreCase) ? 1 : 0, int.MaxValue, 0);
-            }
-        }
-    }
-
-    // The ad units are not here: a wrong one is an error line and no ads of that kind, and the game plays on.
-    private static void AdAndAnalyticsNumbers(IConfiguration settings, SettingReader reader)
-    {
-        reader.Number("Ads:FillRate", 0, 1, 1);
-        reader.Number("Ads:LoadLatencySeconds", 0, 60, 0.5, " seconds");
-        reader.Number("Ads:InterstitialCloseAfterSeconds", 0, 60, 3, " seconds");
-        reader.Number("Ads:RewardedSeconds", 0.1, 120, 10, " seconds");
-        reader.Whole("Analytics:BatchSize", 1, 100_000, 50);
-        reader.Number("Analytics:FlushSeconds", 0.01, 3600, 2, " seconds");
-        reader.Whole("Analytics:MaxFileBytes", 1, long.MaxValue, 1024 * 1024, " bytes");
-        reader.Whole("Analytics:KeptFiles", 1, 1000, 3);
-        if (settings["Ads:PromotionLink"] is { Length: > 0 } link
-            && !(Uri.TryCreate(link, UriKind.Absolute, out var u) && u.Scheme is "http" or "https"))
-        {
-            reader.Problem("Ads:PromotionLink", "an http or https address", link);
-        }
     }
 
     /// <summary>Why the folder cannot hold the game's files (a file in its place, a system folder), or null.</summary>

@@ -102,4 +102,28 @@ public sealed class GameProcess : IDisposable
             _output.AppendLine(line);
         }
     }
+
+    /// <summary>Polls in real time: under a loaded machine the program may take long to start, so the limit is generous.</summary>
+    public static bool WaitFor(Func<bool> condition, Process game)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (game.HasExited || clock.Elapsed > TimeSpan.FromSeconds(90))
+            {
+                return false;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return true;
+    }
+
+    public static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
 }

@@ -1,4 +1,10 @@
+using System.Globalization;
+using Flinkle.Engine.Settings;
+using Flinkle.Game.Platform.Ads;
+using Flinkle.Game.Platform.Analytics;
+using Flinkle.Match3.Services;
 using Flinkle.Startup;
+using Microsoft.Extensions.Configuration;
 
 namespace Flinkle.EndToEnd.Tests.App;
 
@@ -24,6 +30,9 @@ public sealed class SettingsCheckTests : IDisposable
     [InlineData("--PhotoService:RedirectUri=elsewhere", "PhotoService:RedirectUri")]
     [InlineData("--Kit:MaxLives=0", "Kit:MaxLives must be a whole number from 1")]
     [InlineData("--Kit:BoosterPrices:Bomb=cheap", "Kit:BoosterPrices:Bomb")]
+    [InlineData("--Ads:FillRate=1.5", "Ads:FillRate must be a number from 0 to 1")]
+    [InlineData("--Ads:PromotionLink=ftp://x.org", "Ads:PromotionLink must be an http or https address")]
+    [InlineData("--Analytics:KeptFiles=0", "Analytics:KeptFiles must be a whole number from 1 to 1,000")]
     public void An_absurd_setting_is_named_with_its_range(string argument, string expected)
     {
         var problems = SettingsCheck.Problems(GameSettings.Build([argument]), Options());
@@ -40,6 +49,52 @@ public sealed class SettingsCheckTests : IDisposable
     [InlineData("--Kit:MinutesPerLife=0.5")]
     public void A_sound_setting_passes(string argument) =>
         Assert.Empty(SettingsCheck.Problems(GameSettings.Build([argument]), Options()));
+
+    [Theory]
+    [InlineData("Ads:FillRate", "0.25", true)]
+    [InlineData("Ads:FillRate", "1.5", false)]
+    [InlineData("Ads:LoadLatencySeconds", "60", true)]
+    [InlineData("Ads:InterstitialCloseAfterSeconds", "-1", false)]
+    [InlineData("Ads:RewardedSeconds", "0.05", false)]
+    [InlineData("Analytics:BatchSize", "100000", true)]
+    [InlineData("Analytics:BatchSize", "200000", false)]
+    [InlineData("Analytics:FlushSeconds", "2.5", true)]
+    [InlineData("Analytics:FlushSeconds", "0.001", false)]
+    [InlineData("Analytics:MaxFileBytes", "0", false)]
+    [InlineData("Analytics:KeptFiles", "1000", true)]
+    [InlineData("Window:Width", "16384", true)]
+    [InlineData("Window:Height", "99", false)]
+    [InlineData("Kit:MaxLives", "0", false)]
+    [InlineData("Kit:MinutesPerLife", "0.5", true)]
+    [InlineData("Kit:MinutesPerLife", "200000", false)]
+    [InlineData("Kit:BoosterPrices:Bomb", "15", true)]
+    public void The_start_check_refuses_exactly_what_the_setting_owner_would_not_use(string key, string value, bool allowed)
+    {
+        var settings = GameSettings.Build(["--" + key + "=" + value]);
+        var problems = SettingsCheck.Problems(settings, Options());
+        var used = Used(settings, key);
+
+        if (allowed)
+        {
+            Assert.Empty(problems);
+            Assert.Equal(double.Parse(value, CultureInfo.InvariantCulture), used, 6);
+        }
+        else
+        {
+            Assert.Contains("setting " + key + " must be", Assert.Single(problems), StringComparison.Ordinal);
+            Assert.Equal(Used(GameSettings.Build([]), key), used, 6);
+        }
+    }
+
+    [Fact]
+    public void A_malformed_promotion_link_is_an_owner_error_and_hides_the_button()
+    {
+        var ads = AdNetworkSettings.From(GameSettings.Build(["--Ads:PromotionLink=elsewhere"]));
+
+        Assert.Empty(ads.PromotionLink);
+        Assert.Contains(ads.Errors, e => e.Contains("Ads:PromotionLink", StringComparison.Ordinal));
+        Assert.Equal("https://flinkle.game/download", AdNetworkSettings.From(GameSettings.Build([])).PromotionLink);
+    }
 
     [Fact]
     public void A_data_folder_that_is_a_file_or_a_system_folder_is_refused()
@@ -76,6 +131,24 @@ public sealed class SettingsCheckTests : IDisposable
         Assert.Contains("Flinkle cannot start: setting Web:TimeoutSeconds", errors.ToString(), StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(data, "logs")));
     }
+
+    private static double Used(IConfiguration settings, string key) => key switch
+    {
+        "Ads:FillRate" => AdNetworkSettings.From(settings).FillRate,
+        "Ads:LoadLatencySeconds" => AdNetworkSettings.From(settings).LoadLatencySeconds,
+        "Ads:InterstitialCloseAfterSeconds" => AdNetworkSettings.From(settings).InterstitialCloseAfterSeconds,
+        "Ads:RewardedSeconds" => AdNetworkSettings.From(settings).RewardedSeconds,
+        "Analytics:BatchSize" => SinkOptions.From(settings).BatchSize,
+        "Analytics:FlushSeconds" => SinkOptions.From(settings).FlushInterval.TotalSeconds,
+        "Analytics:MaxFileBytes" => SinkOptions.From(settings).MaxFileBytes,
+        "Analytics:KeptFiles" => SinkOptions.From(settings).KeptFiles,
+        "Window:Width" => WindowSettings.Read(new SettingReader(settings)).Width,
+        "Window:Height" => WindowSettings.Read(new SettingReader(settings)).Height,
+        "Kit:MaxLives" => GameConfigurationSettings.Read(settings).MaxLives,
+        "Kit:MinutesPerLife" => GameConfigurationSettings.Read(settings).MinutesPerLife,
+        "Kit:BoosterPrices:Bomb" => GameConfigurationSettings.Read(settings).PriceOf(Match3.Model.Booster.Bomb),
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no owner known"),
+    };
 
     private LaunchOptions Options(string? dataDir = null) => new() { DataDir = dataDir ?? Path.Combine(_dir, "data") };
 }

@@ -36,7 +36,7 @@ public sealed partial class SignalExitTests : IDisposable
         using var game = Start(script, data, headless);
         var port = WaitForPort(Path.Combine(data, "logs", "flinkle.log"), game.Process);
         var prefs = Path.Combine(data, "prefs.json");
-        Assert.True(WaitFor(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("num_coins", StringComparison.Ordinal), game.Process), "the board never wrote its preferences");
+        Assert.True(GameProcess.WaitFor(() => File.Exists(prefs) && File.ReadAllText(prefs).Contains("num_coins", StringComparison.Ordinal), game.Process), "the board never wrote its preferences");
 
         Send(signal, game.Process.Id);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end after SIG" + signal);
@@ -77,32 +77,8 @@ public sealed partial class SignalExitTests : IDisposable
     private static int WaitForPort(string log, Process game)
     {
         Match? found = null;
-        Assert.True(WaitFor(() => File.Exists(log) && (found = ServiceAddress().Match(ReadShared(log))).Success, game), "the game never started its photo service");
+        Assert.True(GameProcess.WaitFor(() => File.Exists(log) && (found = ServiceAddress().Match(GameProcess.ReadShared(log))).Success, game), "the game never started its photo service");
         return int.Parse(found!.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>Polls in real time: under a loaded machine the program may take long to start, so the limit is generous.</summary>
-    private static bool WaitFor(Func<bool> condition, Process game)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (game.HasExited || clock.Elapsed > TimeSpan.FromSeconds(90))
-            {
-                return false;
-            }
-
-            Thread.Sleep(100);
-        }
-
-        return true;
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 
     private static void Send(string signal, int pid)

@@ -16,11 +16,11 @@ public sealed class HeldClockTests
     }
 
     [Fact]
-    public void Run_for_gives_its_simulated_seconds_after_the_counted_work_and_run_until_still_times_out()
+    public void Held_frames_take_in_what_the_work_posts_and_with_nothing_counted_the_limit_is_simulated_time()
     {
         using var t = new TestWorld();
         var posted = false;
-        var work = t.World.Background.Track(Task.Run(
+        t.World.Background.Track(Task.Run(
             async () =>
             {
                 await Task.Delay(200).ConfigureAwait(false);
@@ -28,13 +28,12 @@ public sealed class HeldClockTests
             },
             TestContext.Current.CancellationToken));
 
-        t.Host.RunFor(0.1);
-        Assert.True(work.IsCompleted);
-        Assert.True(posted);
-        Assert.InRange(t.World.Time.RealTime, 0.1 - 1e-6, 0.1 + (2 * t.Host.StepSeconds));
+        Assert.True(t.Host.RunUntil(() => posted, limitSeconds: 0.1));
+        Assert.InRange(t.World.Time.RealTime, 0, 2 * t.Host.StepSeconds);
 
         // With nothing counted the clock steps on, so a condition that never holds ends at the limit.
+        var start = t.World.Time.RealTime;
         Assert.False(t.Host.RunUntil(() => false, limitSeconds: 1));
-        Assert.InRange(t.World.Time.RealTime, 1.1 - 1e-6, 1.1 + (2 * t.Host.StepSeconds));
+        Assert.InRange(t.World.Time.RealTime - start, 1 - 1e-6, 1 + (2 * t.Host.StepSeconds));
     }
 }

@@ -91,10 +91,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("")]
     [InlineData("null")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"hs\": \"three\"}}")]
     [InlineData("\u0000\u0001garbage")]
-    [InlineData("{\"ints\": null}")]
-    [InlineData("{\"ints\": {}, \"floats\": {}, \"strings\": null}")]
     public void A_corrupt_file_is_moved_aside_and_kept_logged_and_the_store_starts_empty(string content)
     {
         var path = _folder.File(PreferenceStore.FileName);
@@ -114,6 +111,124 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         Assert.Equal(1, new PreferenceStore(_folder.Path).GetInt("hs"));
         Assert.Equal(content, File.ReadAllText(kept));
+    }
+
+    [Theory]
+    [InlineData("""{"ints": {"num_coins": "abc", "num_lives": 4}}""", "num_coins")]
+    [InlineData("""{"ints": {"num_lives": 4, "num_coins": 1.5}}""", "num_coins")]
+    [InlineData("""{"ints": {"num_lives": 4, "num_coins": 99999999999}}""", "num_coins")]
+    [InlineData("""{"ints": {"num_lives": 4, "next_level": [7]}}""", "next_level")]
+    [InlineData("""{"ints": {"num_lives": 4}, "floats": {"volume": 1e39}}""", "volume")]
+    [InlineData("""{"ints": {"num_lives": 4}, "floats": {"volume": "loud"}}""", "volume")]
+    [InlineData("""{"ints": {"num_lives": 4}, "strings": {"name": 12}}""", "name")]
+    [InlineData("""{"ints": {"num_lives": 4}, "strings": null}""", "strings")]
+    [InlineData("""{"ints": {"num_lives": 4}, "floats": [], "strings": {}}""", "floats")]
+    public void One_wrong_value_is_dropped_alone_and_logged_and_the_rest_is_kept(string content, string dropped)
+    {
+        var path = _folder.File(PreferenceStore.FileName);
+        File.WriteAllText(path, content);
+        var logger = new RecordingLogger();
+
+        var store = new PreferenceStore(_folder.Path, logger);
+
+        Assert.Equal(4, store.GetInt("num_lives"));
+        Assert.False(store.HasKey(dropped));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
+        Assert.Contains(logger.Entries, e => e.Level == LogLevel.Error && e.Message.Contains('"' + dropped + '"', StringComparison.Ordinal));
+        store.SetInt("next", 1);
+        Assert.True(store.Save());
+        Assert.Equal(4, new PreferenceStore(_folder.Path).GetInt("num_lives"));
+    }
+
+    [Fact]
+    public void Every_value_of_the_player_s_file_survives_beside_a_wrong_one()
+    {
+        File.WriteAllText(_folder.File(PreferenceStore.FileName), """
+            {"ints": {"num_coins": "abc", "num_lives": 3, "next_level": 17, "level_stars_4": 2},
+             "floats": {"volume": 0.25, "odd": "NaN"},
+             "strings": {"name": "zoe"}}
+            """);
+
+        var store = new PreferenceStore(_folder.Path);
+
+        Assert.Equal((3, 17, 2), (store.GetInt("num_lives"), store.GetInt("next_level"), store.GetInt("level_stars_4")));
+        Assert.Equal(0.25f, store.GetFloat("volume"));
+        Assert.True(float.IsNaN(store.GetFloat("odd")));
+        Assert.Equal("zoe", store.GetString("name"));
+        Assert.False(store.HasKey("num_coins"));
+    }
+
+    [Fact]
+    public void A_negative_count_reads_as_0_and_is_written_back_as_0()
+    {
+        File.WriteAllText(_folder.File(PreferenceStore.FileName), """{"ints": {"num_coins": -40, "offset": -3}}""");
+        var store = new PreferenceStore(_folder.Path);
+
+        Assert.Equal(0, store.GetCount("num_coins"));
+        Assert.Equal(0, store.GetCount("missing"));
+        Assert.Equal(7, store.GetCount("missing", 7));
+        Assert.True(store.Save());
+
+        var reopened = new PreferenceStore(_folder.Path);
+        Assert.Equal(0, reopened.GetInt("num_coins", -1));
+        Assert.True(reopened.HasKey("num_coins"));
+        Assert.False(reopened.HasKey("missing"));
+
+        // Only what is read as a count is mended; other numbers may be negative.
+        Assert.Equal(-3, reopened.GetInt("offset"));
+    }
+
+    [Fact]
+    public void A_file_held_by_another_program_is_never_written_over_and_is_read_when_it_is_free()
+    {
+        var before = new PreferenceStore(_folder.Path);
+        before.SetInt("num_coins", 900);
+        before.SetInt("next_level", 12);
+        Assert.True(before.Save());
+        var original = File.ReadAllText(before.FilePath);
+        var time = new SteppedTime(new DateTimeOffset(2026, 12, 23, 4, 5, 6, TimeSpan.Zero));
+        var trouble = new SaveTrouble();
+        var told = 0;
+        trouble.PlayerToBeTold += () => told++;
+        var reloaded = 0;
+        PreferenceStore store;
+
+        // What a backup or antivirus tool's exclusive open looks like to the game.
+        using (new FileStream(before.FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = new PreferenceStore(_folder.Path, new RecordingLogger(), time, trouble);
+            store.Reloaded += () => reloaded++;
+            Assert.True(store.WaitingToRead);
+
+            // Played meanwhile on defaults: a win, nothing of it reaches the disk.
+            store.SetInt("num_coins", 50);
+            store.SetInt("won_meanwhile", 1);
+            for (var frame = 0; frame < 6 * 60; frame++)
+            {
+                Assert.False(store.SaveIfDirty());
+                time.Now += TimeSpan.FromSeconds(1.0 / 60);
+            }
+
+            Assert.False(store.Save());
+        }
+
+        Assert.Equal(original, File.ReadAllText(before.FilePath));
+        Assert.False(File.Exists(before.FilePath + ".tmp"));
+        Assert.Equal(1, told);
+        Assert.Contains(before.FilePath, trouble.Failing);
+
+        var tries = 0;
+        while (!store.SaveIfDirty() || store.WaitingToRead)
+        {
+            time.Now += TimeSpan.FromSeconds(1.0 / 60);
+            Assert.InRange(++tries, 0, (int)(PreferenceStore.MaxRetryDelay.TotalSeconds * 60) + 1);
+        }
+
+        Assert.Equal(1, reloaded);
+        Assert.Empty(trouble.Failing);
+        var after = new PreferenceStore(_folder.Path);
+        Assert.Equal((900, 12), (after.GetInt("num_coins"), after.GetInt("next_level")));
+        Assert.Equal(1, after.GetInt("won_meanwhile"));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Web;
+using Microsoft.Extensions.Configuration;
 
 namespace Flinkle.Engine.Tests.Web;
 
@@ -112,6 +113,43 @@ public sealed class WebRequestsTests : IDisposable
         return port;
     }
 
+    [Fact]
+    public void A_form_answer_over_the_text_limit_is_a_failure_like_any_other_answer()
+    {
+        var settings = new ConfigurationBuilder()
+            .AddInMemoryCollection(new Dictionary<string, string?> { [WebSettings.MaxTextBytes] = "1000" }).Build();
+        using var host = new Flinkle.Engine.Hosting.HeadlessHost(new Flinkle.Engine.Hosting.HeadlessHostOptions { Settings = settings });
+        var post = host.World.Web.PostForm(_base + "form", new Dictionary<string, string> { ["token"] = "t" });
+
+        Assert.True(host.RunUntil(() => post.IsDone, 10));
+        Assert.Equal("answer too large", post.Error);
+        Assert.Equal("", post.Text);
+    }
+
+    [Fact]
+    public void A_request_whose_waiting_object_is_destroyed_is_cancelled_and_its_late_answer_dropped()
+    {
+        using var t = new TestWorld();
+        var owner = t.World.CreateObject("waiter");
+        var c = owner.AddComponent<Host>();
+        WebOperation? slow = null;
+        IEnumerator Wait()
+        {
+            slow = t.World.Web.Get(_base + "slow");
+            yield return slow;
+        }
+
+        c.StartTask(Wait());
+        t.Host.Step();
+        t.World.Destroy(owner);
+        t.Host.Step();
+
+        Assert.True(slow!.IsCancelled);
+        Assert.True(t.Host.RunUntil(() => slow.IsDone, 10));
+        Assert.Equal("cancelled", slow.Error);
+        Assert.Equal("", slow.Text);
+    }
+
     private async Task Serve()
     {
         while (_listener.IsListening)
@@ -124,6 +162,21 @@ public sealed class WebRequestsTests : IDisposable
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
             {
                 return;
+            }
+
+            if (ctx.Request.Url!.AbsolutePath == "/slow")
+            {
+                await Task.Delay(400);
+                await ctx.Response.OutputStream.WriteAsync("late"u8.ToArray());
+                ctx.Response.Close();
+                continue;
+            }
+
+            if (ctx.Request.HttpMethod == "POST")
+            {
+                await ctx.Response.OutputStream.WriteAsync(new byte[5000]);
+                ctx.Response.Close();
+                continue;
             }
 
             var found = ctx.Request.Url!.AbsolutePath == "/hello";

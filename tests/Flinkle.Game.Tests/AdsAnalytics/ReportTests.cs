@@ -54,4 +54,27 @@ public sealed class ReportTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_rotation_cut_short_loses_no_event_from_the_report_and_the_missing_file_is_said()
+    {
+        var dir = Directory.CreateTempSubdirectory("flinkle-report-").FullName;
+        try
+        {
+            // A kill after ".1" moved to ".2" and before the live file became ".1".
+            var live = Path.Combine(dir, AnalyticsStore.EventsFile);
+            File.WriteAllText(JsonLinesSink.RotatedPath(live, 3), new AnalyticsRecord(_t0, "A").ToJsonLine() + "\n");
+            File.WriteAllText(JsonLinesSink.RotatedPath(live, 2), new AnalyticsRecord(_t0, "B").ToJsonLine() + "\n");
+            File.WriteAllText(live, new AnalyticsRecord(_t0, "C").ToJsonLine() + "\n");
+            var said = new List<string>();
+
+            Assert.Equal(["A", "B", "C"], SinkReader.Read(live, said.Add).Select(r => r.Name));
+            var missing = Assert.Single(said);
+            Assert.Contains(JsonLinesSink.RotatedPath(live, 1), missing, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

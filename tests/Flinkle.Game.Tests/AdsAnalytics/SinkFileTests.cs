@@ -69,6 +69,33 @@ public sealed class SinkFileTests : IDisposable
         Assert.Equal(names.Count, names.Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(new[] { 2, 3 })]
+    [InlineData(new[] { 1, 3 })]
+    [InlineData(new[] { 3 })]
+    public void The_next_rotation_closes_the_gap_a_cut_short_one_left_and_keeps_the_order(int[] ranksLeft)
+    {
+        // The files a kill between two renames leaves: some ranks of three, oldest at the highest.
+        var options = new SinkOptions { BatchSize = 1000, FlushInterval = TimeSpan.FromHours(1), MaxFileBytes = 200, KeptFiles = 3 };
+        foreach (var rank in ranksLeft)
+        {
+            File.WriteAllText(JsonLinesSink.RotatedPath(FilePath, rank), new AnalyticsRecord(_at, "Old" + (9 - rank).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToJsonLine() + "\n");
+        }
+
+        File.WriteAllText(FilePath, new AnalyticsRecord(_at, "Old9", "p", new string('x', 200)).ToJsonLine() + "\n");
+        using (var sink = new JsonLinesSink(FilePath, options, NullLogger.Instance))
+        {
+            sink.Write(new AnalyticsRecord(_at, "Young"));
+            sink.Flush();
+        }
+
+        var expectedRanks = Enumerable.Range(1, Math.Min(options.KeptFiles, ranksLeft.Length + 1)).ToList();
+        Assert.Equal(expectedRanks, JsonLinesSink.RotatedRanks(FilePath));
+        var names = expectedRanks.AsEnumerable().Reverse().Select(n => JsonLinesSink.RotatedPath(FilePath, n)).Append(FilePath).SelectMany(Read).Select(r => r.Name).ToList();
+        Assert.Equal("Young", names[^1]);
+        Assert.Equal(names.Order(StringComparer.Ordinal), names);
+    }
+
     [Fact]
     public void A_torn_last_line_or_a_foreign_one_is_skipped_when_read_back()
     {

@@ -54,7 +54,7 @@ public sealed class DownloadManagerTests
     }
 
     [Fact]
-    public async Task Stopping_mid_run_raises_nothing_more_and_the_run_never_resumes()
+    public async Task Stopping_mid_run_raises_nothing_more_and_the_run_ends_as_stopped()
     {
         using var library = new LibraryBuilder();
         library.AddHashtag("first", library.AddAccount("one", 6));
@@ -72,7 +72,9 @@ public sealed class DownloadManagerTests
         Assert.Equal(2, world.Progress.Count);
         Assert.Single(world.Successes);
         Assert.Empty(world.Errors);
-        Assert.True(run.IsRunning, "the stopped run should wait for ever, so its flow goes no further");
+        // The run ends, so its flow can end too instead of waiting for ever; the flow asks whether it was stopped.
+        Assert.False(run.IsRunning);
+        Assert.True(world.Manager.WasStopped(loader));
         Assert.Empty(world.Manager.GetPosts()._p);
         Assert.Equal(6, world.Manager.GetCount());
         Assert.True(world.Manager.GetImageById(1).IsAlive);

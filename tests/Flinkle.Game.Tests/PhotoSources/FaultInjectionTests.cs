@@ -20,10 +20,10 @@ public sealed class FaultInjectionTests
     private const string Account = "faulty.account";
 
     private static readonly string[] _answerFaults =
-        ["delay", "stall", "404", "500", "html", "truncated", "reset", "closed", "wrong-types", "nested", "huge"];
+        ["delay", "stall", "stall-body", "chunked-stall", "404", "500", "html", "truncated", "reset", "closed", "wrong-types", "nested", "huge"];
 
     private static readonly string[] _imageFaults =
-        ["delay", "stall", "404", "500", "html", "truncated", "reset", "closed", "huge", "huge-header", "corrupt-jpeg", "corrupt-png"];
+        ["delay", "stall", "stall-body", "chunked-stall", "404", "500", "html", "truncated", "reset", "closed", "huge", "huge-header", "corrupt-jpeg", "corrupt-png", "redirect-away"];
 
     public static TheoryData<string, string> AnswerCases() => Cases(_answerFaults, ["hashtag", "search", "find", "own"]);
 
@@ -111,6 +111,67 @@ public sealed class FaultInjectionTests
             fault == "delay" ? Enumerable.Repeat(Account, 6) : [Account, "#" + Tag, Account, Account, Account, Account],
             load.World.Manager.GetPosts()._p.Select(p => p.usernameFrom));
         Assert.Equal(13, load.Proxy.Paths.Count);
+    }
+
+    [Theory]
+    [InlineData("hashtag", "redirect-loop")]
+    [InlineData("search", "redirect-loop")]
+    [InlineData("hashtag", "redirect-away")]
+    [InlineData("own", "redirect-away")]
+    public async Task A_redirect_loop_or_a_redirect_to_another_origin_is_refused_and_logged_as_such(string loader, string fault)
+    {
+        await using var load = await FaultyLoad.StartAsync(loader);
+        var listPath = load.ListPath;
+        load.Proxy.Picks = p => p.StartsWith(listPath, StringComparison.Ordinal);
+        load.Proxy.Fault = Fault.All[fault];
+
+        var run = load.Run();
+
+        run.AssertHealthy();
+        Assert.Single(load.World.Errors);
+        Assert.Empty(load.World.Successes);
+        var loop = fault == "redirect-loop";
+        Assert.Equal(loop ? 1 + WebRequests.MaxRedirects : 1, load.Proxy.Paths.Count(p => p.StartsWith(listPath, StringComparison.Ordinal)));
+        var refusal = Assert.Single(load.World.Log.Lines, l => l.Contains("Redirect refused", StringComparison.Ordinal));
+        Assert.Contains(loop ? "more than 5 times" : "another origin", refusal, StringComparison.Ordinal);
+        Assert.DoesNotContain(load.World.Log.Lines, l => l.Contains("connection closed", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("hashtag")]
+    [InlineData("own")]
+    public async Task A_redirect_on_the_same_origin_is_followed(string loader)
+    {
+        await using var load = await FaultyLoad.StartAsync(loader);
+        var listPath = load.ListPath;
+        load.Proxy.Picks = p => p.StartsWith(listPath, StringComparison.Ordinal) && !p.Contains(Fault.MovedMark, StringComparison.Ordinal);
+        load.Proxy.Fault = Fault.All["redirect-here"];
+
+        var run = load.Run();
+
+        run.AssertHealthy();
+        Assert.Empty(load.World.Errors);
+        Assert.Single(load.World.Successes);
+        Assert.Equal(2, load.Proxy.Paths.Count(p => p.StartsWith(listPath, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task An_owner_answer_that_forges_log_lines_is_logged_escaped_and_cut()
+    {
+        await using var load = await FaultyLoad.StartAsync("hashtag");
+        load.Proxy.Picks = p => p.StartsWith("/api/v1/users/", StringComparison.Ordinal);
+        load.Proxy.Fault = Fault.All["log-forgery"];
+
+        var run = load.Run();
+
+        run.AssertHealthy();
+        Assert.Single(load.World.Successes);
+        var lines = load.World.Log.Lines.ToList();
+        Assert.DoesNotContain(lines, l => l.Any(c => char.IsControl(c)));
+        var forged = lines.Where(l => l.Contains("send your token", StringComparison.Ordinal)).ToList();
+        Assert.Equal(6, forged.Count);
+        Assert.All(forged, l => Assert.True(l.Length < 600, $"a line of {l.Length} characters"));
+        Assert.All(forged, l => Assert.Contains("\\u001B[2J\\u0007", l, StringComparison.Ordinal));
     }
 
     public static TheoryData<string> AnswerFaults() => [.. _answerFaults];

@@ -58,9 +58,21 @@ public sealed class LanguageFileFuzzTests
     private static void RunToEnd(IEnumerator routine)
     {
         var steps = 0;
-        while (routine.MoveNext())
+        var stack = new Stack<IEnumerator>([routine]);
+        while (stack.TryPeek(out var top))
         {
-            while (routine.Current is IYieldInstruction { KeepWaiting: true })
+            if (!top.MoveNext())
+            {
+                stack.Pop();
+                continue;
+            }
+
+            if (top.Current is IEnumerator nested)
+            {
+                stack.Push(nested);
+            }
+
+            while (top.Current is IYieldInstruction { KeepWaiting: true })
             {
                 Thread.Sleep(0);
             }

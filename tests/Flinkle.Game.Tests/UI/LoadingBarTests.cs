@@ -144,11 +144,14 @@ public sealed class LoadingBarTests
     }
 
     [Theory]
-    [InlineData("ru", "Русский совет")]
-    [InlineData("de", "English tip")]
-    public void Tips_follow_the_device_language_and_fall_back_to_english(string language, string expected)
+    [InlineData("ru", "", "Русский совет")]
+    [InlineData("de", "", "English tip")]
+    [InlineData("en", "ru", "Русский совет")]
+    [InlineData("ru", "eng", "English tip")]
+    public void Tips_follow_the_picked_or_the_device_language_and_fall_back_to_english(string language, string picked, string expected)
     {
         using var shell = new ShellWorld(language);
+        shell.World.Prefs.SetString(Match3.Settings.PlayerSettings.LanguageSetting.Key, picked);
         shell.WriteData("tips_eng.txt", "English tip");
         shell.WriteData("tips_ru.txt", "Русский совет");
         Assert.Equal(expected, Tips.GetRandomTip(shell.World));

@@ -1,4 +1,5 @@
 using Flinkle.Engine.UI;
+using Flinkle.Game.Tests.PhotoSources.Support;
 using Flinkle.Game.Tests.UI.Support;
 using Flinkle.Game.UI;
 using Flinkle.Match3.Services;
@@ -18,7 +19,7 @@ public sealed class LocalizationTests
     public void The_device_language_picks_the_file(string device, string code, string moves)
     {
         using var shell = new ShellWorld(device, shippedData: true);
-        var manager = Manager(shell);
+        var manager = shell.AddLocalizationManager();
         Assert.Equal(code, manager.GetLanguage());
         Assert.True(shell.StepUntil(manager.GetIsReady));
         Assert.Equal(moves, manager.GetLocalizedValue("_moves"));
@@ -29,7 +30,7 @@ public sealed class LocalizationTests
     {
         using var shell = new ShellWorld();
         shell.WriteData("eng.json", SmallTable);
-        var manager = Manager(shell);
+        var manager = shell.AddLocalizationManager();
         Assert.Equal(Missing, manager.GetLocalizedValue("_moves"));
         Assert.True(shell.StepUntil(manager.GetIsReady));
 
@@ -45,9 +46,9 @@ public sealed class LocalizationTests
     {
         using var shell = new ShellWorld();
         shell.WriteData("eng.json", SmallTable);
-        Manager(shell);
-        var early = LocalizedText(shell, "Early", "_moves");
-        var hidden = LocalizedText(shell, "Hidden", "_moves");
+        shell.AddLocalizationManager();
+        var early = shell.AddLocalizedText("Early", "_moves");
+        var hidden = shell.AddLocalizedText("Hidden", "_moves");
         shell.Host.Step();
         Assert.Equal(Missing, early.Value);
         Assert.Equal(Missing, hidden.Value);
@@ -56,7 +57,7 @@ public sealed class LocalizationTests
         Assert.True(shell.StepUntil(() => early.Value == "Moves"));
         Assert.Equal(Missing, hidden.Value);
 
-        var late = LocalizedText(shell, "Late", "_moves");
+        var late = shell.AddLocalizedText("Late", "_moves");
         shell.Host.Step();
         Assert.Equal("Moves", late.Value);
     }
@@ -66,9 +67,9 @@ public sealed class LocalizationTests
     {
         using var shell = new ShellWorld();
         shell.WriteData("eng.json", SmallTable);
-        var manager = Manager(shell);
+        var manager = shell.AddLocalizationManager();
         Assert.True(shell.StepUntil(manager.GetIsReady));
-        var text = LocalizedText(shell, "Counter", "_moves");
+        var text = shell.AddLocalizedText("Counter", "_moves");
         var localization = text.GameObject.GetComponent<TextLocalization>()!;
         localization.AddToText(": 12");
         localization.AddToText(": 12");
@@ -76,33 +77,58 @@ public sealed class LocalizationTests
     }
 
     [Theory]
-    [InlineData("""{"items":[{"key":"_moves","value":"Moves"},{"key":"_moves","value":"Again"},{"key":"_time","value":"Time"}]}""", "Moves")]
-    [InlineData("""{"items":[{"key":"_moves","value":3}]}""", Missing)]
-    [InlineData("not json", Missing)]
-    [InlineData(null, Missing)]
-    public void A_broken_file_leaves_the_manager_not_ready_with_what_came_before_the_fault(string? file, string moves)
+    [InlineData("""{"items":[{"key":"_moves","value":"Moves"},{"key":"_moves","value":"Again"},{"key":"_time","value":"Time"}]}""")]
+    [InlineData("""{"items":[{"key":"_moves","value":3}]}""")]
+    [InlineData("not json")]
+    [InlineData(null)]
+    public void Without_a_readable_English_file_every_text_shows_its_key_and_the_log_says_so_once(string? file)
     {
-        using var shell = new ShellWorld();
+        var log = new CapturedLog();
+        using var shell = new ShellWorld(loggers: log.Factory());
         if (file is not null)
         {
             shell.WriteData("eng.json", file);
         }
 
-        var manager = Manager(shell);
-        var text = LocalizedText(shell, "Waiting", "_moves");
-        shell.StepUntil(() => false, seconds: 0.5);
+        var manager = shell.AddLocalizationManager();
+        var text = shell.AddLocalizedText("Waiting", "_moves");
 
-        Assert.False(manager.GetIsReady());
-        Assert.Equal(moves, manager.GetLocalizedValue("_moves"));
-        Assert.Equal(Missing, manager.GetLocalizedValue("_time"));
-        Assert.Equal(Missing, text.Value);
+        Assert.True(shell.StepUntil(() => text.Value == "_moves"));
+        Assert.True(manager.GetIsReady());
+        Assert.Equal("_time", manager.GetLocalizedValue("_time"));
+        Assert.Single(log.Lines, l => l.Contains("eng.json", StringComparison.Ordinal) && l.Contains("showing the keys", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not json")]
+    [InlineData("""{"items":[{"key":"_moves","value":"Ходы"},{"key":"_moves","value":"Снова"}]}""")]
+    public void A_missing_or_broken_language_file_falls_back_to_the_English_one(string? russian)
+    {
+        var log = new CapturedLog();
+        using var shell = new ShellWorld("ru", shippedData: true, loggers: log.Factory());
+        File.Delete(Path.Combine(shell.DataDir, "ru.json"));
+        if (russian is not null)
+        {
+            shell.WriteData("ru.json", russian);
+        }
+
+        var manager = shell.AddLocalizationManager();
+        var text = shell.AddLocalizedText("Waiting", "_moves");
+
+        Assert.True(shell.StepUntil(() => text.Value == "Moves"));
+        Assert.Equal("Time", manager.GetLocalizedValue("_time"));
+        Assert.Equal("Level ", KitText.Get("_level"));
+        Assert.Equal(Missing, manager.GetLocalizedValue("_no_such_key"));
+        var said = Assert.Single(log.Lines, l => l.Contains("ru.json", StringComparison.Ordinal));
+        Assert.Contains("showing the English texts", said, StringComparison.Ordinal);
     }
 
     [Fact]
     public void The_kit_reads_its_texts_from_the_table()
     {
         using var shell = new ShellWorld("ru", shippedData: true);
-        var manager = Manager(shell);
+        var manager = shell.AddLocalizationManager();
         Assert.True(shell.StepUntil(manager.GetIsReady));
         Assert.Equal("Уровень ", KitText.Get("_level"));
         Assert.Equal("Получить ещё 5 ходов и продолжить?", KitText.Format("_out_moves_desc", 5));
@@ -112,21 +138,10 @@ public sealed class LocalizationTests
     public void A_second_manager_removes_itself()
     {
         using var shell = new ShellWorld();
-        var first = Manager(shell);
+        var first = shell.AddLocalizationManager();
         var second = shell.World.CreateObject("Another").AddComponent<LocalizationManager>();
         shell.Host.Step();
         Assert.False(second.GameObject.IsAlive);
         Assert.Same(first, LocalizationManager.instance);
-    }
-
-    private static LocalizationManager Manager(ShellWorld shell) =>
-        shell.World.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
-
-    private static Text LocalizedText(ShellWorld shell, string name, string key)
-    {
-        var o = shell.World.CreateUIObject(name);
-        var text = o.AddComponent<Text>();
-        o.AddComponent<TextLocalization>().key = key;
-        return text;
     }
 }

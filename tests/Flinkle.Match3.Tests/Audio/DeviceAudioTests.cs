@@ -3,6 +3,7 @@ using Flinkle.Engine.Input;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Storage;
 using Flinkle.Match3.Audio;
+using Flinkle.Match3.Settings;
 
 namespace Flinkle.Match3.Tests.Audio;
 
@@ -51,6 +52,38 @@ public sealed class DeviceAudioTests : IDisposable
         Assert.All(ramp.Zip(ramp.Skip(1)), step => Assert.True(step.Second >= step.First));
         Assert.Equal(audio.MusicVolume, ramp[^1], 4);
         Assert.Equal(1, audio.MusicIntensity);
+    }
+
+    [Fact]
+    public async Task A_volume_change_is_heard_at_once_on_the_music_playing_and_the_next_effect()
+    {
+        var device = new RecordingAudio();
+        using var world = WorldOn(device);
+        var audio = KitAudio.Of(world);
+        await SoundBank.Effect(SoundEffect.Swap);
+        await StartMusic(world, device);
+        audio.SetMusicIntensity(1);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            world.RunFrame(1f / 60);
+        }
+
+        device.MusicVolumes.Clear();
+        var settings = PlayerSettings.Of(world);
+        settings.MusicVolume = 40;
+        settings.EffectsVolume = 25;
+        audio.Play(SoundEffect.Swap);
+
+        // Both stems take the new level without a restart: no stop, no second load.
+        var level = KitAudio.DefaultMusicVolume * 0.4f;
+        Assert.Equal(2, device.MusicVolumes.Count);
+        Assert.All(device.MusicVolumes, v => Assert.Equal(level, v, 4));
+        Assert.DoesNotContain("stop music", device.Calls);
+        Assert.Equal(2, device.Calls.Count(c => c == "load music"));
+        Assert.Equal(KitAudio.DefaultEffectsVolume * 0.25f, device.SoundVolumes[^1], 4);
+
+        settings.MusicVolume = 0;
+        Assert.Equal([0f, 0f], device.MusicVolumes.Skip(2));
     }
 
     private static async Task StartMusic(World world, RecordingAudio device)

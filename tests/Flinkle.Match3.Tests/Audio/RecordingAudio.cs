@@ -10,11 +10,18 @@ public sealed class RecordingAudio : IAudioBackend
     /// <summary>The volume of every music play call, in order (a second call to a playing stream sets its volume).</summary>
     public List<float> MusicVolumes { get; } = [];
 
+    /// <summary>The volume of every effect played, in order.</summary>
+    public List<float> SoundVolumes { get; } = [];
+
     public bool Available => true;
 
     public ISoundHandle LoadSound(byte[] fileBytes, string fileType) => Load("sound", fileBytes, fileType);
 
-    public void PlaySound(ISoundHandle sound, float volume) => Calls.Add("play " + sound);
+    public void PlaySound(ISoundHandle sound, float volume)
+    {
+        Calls.Add("play " + sound);
+        SoundVolumes.Add(volume);
+    }
 
     public ISoundHandle LoadMusic(byte[] fileBytes, string fileType) => Load("music", fileBytes, fileType);
 

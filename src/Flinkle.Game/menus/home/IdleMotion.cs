@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
+using Flinkle.Match3.Settings;
 
 namespace Flinkle.Game.Menus;
 
@@ -19,15 +20,17 @@ public sealed class IdleMotion : Component
 
     protected override void Update()
     {
-        // Real time, so a paused or sped-up game clock does not freeze or rush the menu.
+        // Real time, so a paused or sped-up game clock does not freeze or rush the menu. With reduced motion the
+        // object stays at rest, and settles there at once when the setting is switched on while it shows.
+        var still = PlayerSettings.Of(World).ReduceMotion;
         var wave = MathF.Sin((float)(World.Time.RealTime * 2 * Math.PI / PeriodSeconds));
         if (Kind == IdleMotionKind.Bob)
         {
-            GameObject.LocalPosition = _rest + new Vector2(0, Amplitude * wave);
+            GameObject.LocalPosition = _rest + new Vector2(0, still ? 0 : Amplitude * wave);
         }
         else
         {
-            GameObject.LocalScale = _rest * (1 + (Amplitude * (wave + 1) / 2));
+            GameObject.LocalScale = still ? _rest : _rest * (1 + (Amplitude * (wave + 1) / 2));
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Diagnostics;
 using Flinkle.Engine.Tweening;
 using Flinkle.Engine.UI;
 using Flinkle.Game.AdsAnalytics;
@@ -192,8 +193,8 @@ public sealed class SampleWebView : Component
 
         var view = CreateView(new WebViewCallbacks
         {
-            Message = m => Log("CallFromJS[" + m + "]"),
-            Error = e => Log("CallOnError[" + e + "]"),
+            Message = m => Log("CallFromJS[" + LogText.Outside(m) + "]"),
+            Error = e => Log("CallOnError[" + LogText.Outside(e) + "]"),
             Started = PageStarted,
             Loaded = PageLoaded,
             Closed = CloseLogin,
@@ -207,12 +208,12 @@ public sealed class SampleWebView : Component
 
     private void PageStarted(string url)
     {
-        Log("CallOnStarted[" + AuthorizationRedirect.WithoutFragment(url) + "]");
+        Log("CallOnStarted[" + LogText.Outside(AuthorizationRedirect.WithoutFragment(url)) + "]");
     }
 
     private void PageLoaded(string url)
     {
-        Log("CallOnLoaded[" + AuthorizationRedirect.WithoutFragment(url) + "]");
+        Log("CallOnLoaded[" + LogText.Outside(AuthorizationRedirect.WithoutFragment(url)) + "]");
         _lastLoaded = AuthorizationRedirect.WithoutFragment(url);
         GetAccessToken(url);
         View?.EvaluateJS(UserAgentScript);

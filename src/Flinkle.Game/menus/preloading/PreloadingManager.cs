@@ -20,27 +20,41 @@ public sealed class PreloadingManager : Component
     public const string CacheKey = "self";
     public const string NextLevelKey = "next_level";
 
+    /// <summary>The text of a load whose photos could not be written to the device.</summary>
+    public const string SaveErrorKey = "_error_save";
+
     private static readonly WorldLocal<PreloadingManager?> _instance = new();
 
     /// <summary>The current world's one PreloadingManager.</summary>
     public static PreloadingManager? instance => _instance.Value;
 
-    public void _PreloadAccountImages(string key) => StartTask(PreloadAccountImages(key));
+    private FrameTask? _flow;
 
-    public void _PreloadHashtagImages(string key) => StartTask(PreloadHashtagImages(key));
+    /// <summary>The flow started last, running or ended.</summary>
+    internal FrameTask? Flow => Run()._flow;
 
-    public void _PreloadFromSelfImages(string key) => StartTask(PreloadSelfImages(key));
+    public void _PreloadAccountImages(string key) => StartFlow(PreloadAccountImages(key));
 
-    public void _LoadFromCache() => StartTask(LoadFromCache());
+    public void _PreloadHashtagImages(string key) => StartFlow(PreloadHashtagImages(key));
+
+    public void _PreloadFromSelfImages(string key) => StartFlow(PreloadSelfImages(key));
+
+    public void _LoadFromCache() => StartFlow(LoadFromCache());
 
     public IEnumerator PreloadAccountImages(string key)
     {
         var search = new SearchAccount();
         Log("searching...");
         yield return Run().LoadingProcess(key, search);
+        if (Stopped(search))
+        {
+            yield break;
+        }
+
         if (search.isContainErrors())
         {
             Log("Account not found");
+            RunFailed();
             if (World.FindWithTag(HomeTags.Loading)?.GetComponent<ui_basement>() is { } loading)
             {
                 loading.CanvasControllerClose();
@@ -52,6 +66,11 @@ public sealed class PreloadingManager : Component
         Log("Starting load account data");
         var find = new Download_FindAccount();
         yield return Run().LoadingProcess(key, find);
+        if (Stopped(find))
+        {
+            yield break;
+        }
+
         yield return SaveAndLeave(find, LeaveBySceneRule);
     }
 
@@ -60,9 +79,15 @@ public sealed class PreloadingManager : Component
         var loader = new Download_hashtagImages();
         Log("searching...");
         yield return Run().LoadingProcess(key, loader);
+        if (Stopped(loader))
+        {
+            yield break;
+        }
+
         if (loader.isContainErrors())
         {
             Log("Account not found");
+            RunFailed();
             yield break;
         }
 
@@ -74,6 +99,11 @@ public sealed class PreloadingManager : Component
     {
         var loader = new Download_selfAccountFromAPI();
         yield return Run().LoadingProcess(key, loader);
+        if (Stopped(loader))
+        {
+            yield break;
+        }
+
         // A refused token or an unreadable answer must not replace the good saved photos with nothing.
         yield return SaveAndLeave(loader, () => World.Scenes.LoadScene(LevelScene));
     }
@@ -85,7 +115,13 @@ public sealed class PreloadingManager : Component
             yield break;
         }
 
-        yield return Run().LoadingProcess(CacheKey, new Download_FromCache());
+        var loader = new Download_FromCache();
+        yield return Run().LoadingProcess(CacheKey, loader);
+        if (Stopped(loader))
+        {
+            yield break;
+        }
+
         World.Scenes.LoadScene(LevelScene);
     }
 
@@ -101,6 +137,40 @@ public sealed class PreloadingManager : Component
         World.DontDestroyOnLoad(GameObject);
     }
 
+    /// <summary>
+    /// Starts a flow in place of any earlier one still running: the earlier flow, its download run and its loader end
+    /// now, so its result can change neither the scene nor the saved photos.
+    /// </summary>
+    private void StartFlow(IEnumerator flow)
+    {
+        var live = Run();
+        if (live._flow is { IsRunning: true })
+        {
+            Log("A new load replaces the one still running");
+            // The flows and their download runs all run on the live manager's object.
+            live.StopAllTasks();
+            if (DownloadManager.instance is { IsAlive: true, IsLoading: true } manager)
+            {
+                manager.StopLoading();
+                manager.DeleteLoadingBar();
+            }
+        }
+
+        live._flow = StartTask(flow);
+    }
+
+    /// <summary>True when the loader's run was cancelled (from the loading bar): the flow then ends, doing nothing more.</summary>
+    private static bool Stopped(Iloading loader)
+    {
+        if (DownloadManager.instance?.WasStopped(loader) != true)
+        {
+            return false;
+        }
+
+        HomeMenu.RandomSelected = false;
+        return true;
+    }
+
     /// <summary>Every flow runs its downloads on the one live manager, whichever object started it.</summary>
     private PreloadingManager Run() => _instance.Of(World) is { IsAlive: true } live ? live : this;
 
@@ -113,7 +183,8 @@ public sealed class PreloadingManager : Component
 
     /// <summary>
     /// Saves a good set on worker threads while frames keep drawing, waits a second and leaves; a failed one (error
-    /// key) or a save that did not end well is neither kept nor followed by a scene change.
+    /// key) or a save that failed for another reason than the disk is neither kept nor followed by a scene change.
+    /// A save the disk refused (full, read only) leaves the saved photos as they were and plays on with the loaded ones.
     /// </summary>
     private IEnumerator SaveAndLeave(Iloading loader, Action leave)
     {
@@ -125,10 +196,21 @@ public sealed class PreloadingManager : Component
 
         var save = DataSave.SaveInBackground(World.Folders, posts, World.Background);
         yield return save;
-        if (!save.Succeeded)
+        var saved = DataSave.PostsPath(World.Folders);
+        if (save.WriteError is { } writeError)
+        {
+            // The photos are loaded and play on; only keeping them for the next run failed, and the player is told.
+            World.SaveTrouble.Failed(saved, writeError);
+        }
+        else if (!save.Succeeded)
         {
             SaveFailed();
+            DownloadManager.instance?.ReportFailure(SaveErrorKey);
             yield break;
+        }
+        else
+        {
+            World.SaveTrouble.Written(saved);
         }
 
         yield return new WaitForSeconds(1);
@@ -138,7 +220,16 @@ public sealed class PreloadingManager : Component
     private void SaveFailed()
     {
         Log("The load failed; the saved photos stay as they were");
-        // A bar opened for this load (the own-account button opens one first) would otherwise stay up over the menu.
+        RunFailed();
+    }
+
+    /// <summary>
+    /// A failed run: its bar (the own-account button opens one before the answer) closes, so the error shows, and
+    /// random mode ends with it, so a search typed afterwards goes to the level map as usual.
+    /// </summary>
+    private static void RunFailed()
+    {
+        HomeMenu.RandomSelected = false;
         DownloadManager.instance?.DeleteLoadingBar();
     }
 

@@ -79,8 +79,10 @@ public sealed class FindAccount_ui : ui_basement
 
     private void success(string msg)
     {
+        // An account search succeeds twice, its check and then its load: the panel tells of it once, and goes on
+        // listening for a failure of the load until the flow leaves the scene.
+        DownloadManager.SuccessfullHandler -= success;
         Log("Finded");
-        Unsubscribe();
         FacebookAnalytics.LogActivityEvent("FindAccOrHashtagSuccess");
     }
 

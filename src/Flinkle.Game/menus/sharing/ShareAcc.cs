@@ -56,19 +56,34 @@ public sealed class ShareAcc : Component
         var side = Math.Min(CardPixels, Math.Min(screen.Width, screen.Height));
         // The capture's rows run top-down; the card sits at the bottom-left corner of the screen.
         var card = ImageOps.Crop(screen, 0, screen.Height - side, side, side);
-        DataSave.SaveImage(OpaquePng.Encode(card), PictureName, World.Folders.PersistentDataPath, overwrite: true);
-        Log(path + " - screenshot saved");
+        var saved = false;
+        try
+        {
+            DataSave.SaveImage(OpaquePng.Encode(card), PictureName, World.Folders.PersistentDataPath, overwrite: true);
+            saved = true;
+            Log(path + " - screenshot saved");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The invitation's text still goes out; the dialog says the picture is missing.
+            LogError($"Cannot save the share picture {path}: {e.Message}");
+        }
+
         ShareCanvas?.SetActive(false);
         AnalyticsEventsController.LogEvent("Share", "share_type", ShareTexts.ShareType(authorized));
 
         var link = World.Settings[ShareTexts.StoreLinkSetting] is { Length: > 0 } setting ? setting : ShareTexts.DefaultStoreLink;
         var request = new ShareRequest()
             .SetTitle(ShareTexts.Title)
-            .SetText(ShareTexts.Text(authorized, userName, link))
-            .AddFile(path);
-        if (ShareSheet is not null)
+            .SetText(ShareTexts.Text(authorized, userName, link));
+        if (saved)
         {
-            request.Show(World, ShareSheet);
+            request.AddFile(path);
+        }
+
+        if (ShareSheet is not null && request.Show(World, ShareSheet) is { } dialog && !saved)
+        {
+            dialog.SayPictureNotSaved();
         }
     }
 

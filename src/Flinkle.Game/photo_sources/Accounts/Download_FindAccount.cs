@@ -16,6 +16,8 @@ public sealed class Download_FindAccount : PostSetLoader
         var run = LoaderServices.For(this);
         var answers = new AccountAnswers(run, key);
         using var stop = new CancellationTokenSource();
+        // Read on the pool, maybe after the run ended and the source went.
+        var stopped = stop.Token;
         List<PostInfo> pending = [];
         IReadOnlyList<PostFetch> fetches = [];
         try
@@ -29,13 +31,21 @@ public sealed class Download_FindAccount : PostSetLoader
                     post.usernameFrom = account.Username;
                     return post;
                 })];
-                fetches = MediaPosts.Chain(run, pending, null, stop.Token);
+                fetches = pending.Count >= SearchAccount.MinimumPosts ? MediaPosts.Chain(run, pending, null, stopped) : [];
             });
             if (answers.Account is null || answers.Media is null)
             {
                 // The account went away (or stopped answering sensibly) since the check.
                 run.Log("Account not found");
                 set.AccountKey = DownloadManager.notFoundError;
+                yield break;
+            }
+
+            if (answers.Media.Count < SearchAccount.MinimumPosts)
+            {
+                // The account lost posts since its check: a board of fewer photos is no load, and the saved set stays.
+                run.Log("Fewer than six posts now");
+                set.AccountKey = DownloadManager.less6Error;
                 yield break;
             }
 

@@ -15,7 +15,7 @@ public sealed class SearchAccount : PostSetLoader
         var answers = new AccountAnswers(run, key);
         yield return answers.Fetch();
 
-        run.Log("trying get account: " + key);
+        run.LogOutside("trying get account: ", key);
         run.Log(answers.PageBytes.ToString(CultureInfo.InvariantCulture));
         run.Log("Started account deserialization");
         if (answers.Account is null)
@@ -25,7 +25,7 @@ public sealed class SearchAccount : PostSetLoader
             yield break;
         }
 
-        run.Log(key);
+        run.LogOutside("", key);
         if (answers.Media is null)
         {
             // The account page named the account, but its posts cannot be read.

@@ -113,16 +113,16 @@ public static class DataSave
         SaveImage(PngEncoder.Encode(image, PngEncodeSpeed.Fast), name, filepath, overwrite);
     }
 
-    /// <summary>Writes PNG bytes already encoded as <paramref name="filepath"/>/<paramref name="name"/>.png; with <paramref name="overwrite"/> set, an existing file is deleted first.</summary>
+    /// <summary>
+    /// Writes PNG bytes already encoded as <paramref name="filepath"/>/<paramref name="name"/>.png, replacing an existing
+    /// file in one rename; <paramref name="overwrite"/> is kept for callers, since the old file is only replaced once the
+    /// new one is whole (a full disk leaves it as it was).
+    /// </summary>
     public static void SaveImage(byte[] png, string name, string filepath, bool overwrite)
     {
         ArgumentNullException.ThrowIfNull(png);
+        _ = overwrite;
         var file = Path.Combine(filepath, name + ".png");
-        if (overwrite && File.Exists(file))
-        {
-            File.Delete(file);
-        }
-
         Directory.CreateDirectory(filepath);
         WriteReplacing(file, png);
     }
@@ -159,8 +159,17 @@ public static class DataSave
     private static void WriteReplacing(string path, byte[] bytes)
     {
         var temporary = path + ".tmp";
-        DurableFile.Write(temporary, bytes);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            DurableFile.Write(temporary, bytes);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a folder in the file's place: the old file stays, and no half-written copy beside it.
+            PostCacheRecovery.TryDeleteFile(temporary);
+            throw;
+        }
     }
 
     private static PostCacheLayout Layout(AppFolders folders)

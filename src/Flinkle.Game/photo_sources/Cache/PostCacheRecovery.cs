@@ -26,7 +26,7 @@ internal static class PostCacheRecovery
         lock (_gate)
         {
             _done[layout.Root] = true;
-            TryDelete(layout.PointerTempPath);
+            TryDeleteFile(layout.PointerTempPath);
             var current = layout.CurrentSet() ?? MigrateOldLayout(layout);
             foreach (var set in layout.AllSets().Where(s => s != current))
             {
@@ -92,14 +92,14 @@ internal static class PostCacheRecovery
     private static void RemoveOldLayout(string root, bool everything)
     {
         var images = Path.Combine(root, DataSave.ImagesFolder);
-        TryDelete(Path.Combine(root, DataSave.PostsFileName + ".tmp"));
+        TryDeleteFile(Path.Combine(root, DataSave.PostsFileName + ".tmp"));
         if (Directory.Exists(images))
         {
             foreach (var file in Directory.EnumerateFiles(images, "s_*.png*"))
             {
                 if (everything || file.EndsWith(".tmp", StringComparison.Ordinal))
                 {
-                    TryDelete(file);
+                    TryDeleteFile(file);
                 }
             }
         }
@@ -109,7 +109,7 @@ internal static class PostCacheRecovery
             return;
         }
 
-        TryDelete(Path.Combine(root, DataSave.PostsFileName));
+        TryDeleteFile(Path.Combine(root, DataSave.PostsFileName));
         foreach (var folder in new[] { images, Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(images))! })
         {
             try
@@ -126,7 +126,7 @@ internal static class PostCacheRecovery
         }
     }
 
-    private static void TryDelete(string path)
+    public static void TryDeleteFile(string path)
     {
         try
         {

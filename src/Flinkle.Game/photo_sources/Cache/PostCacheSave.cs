@@ -26,6 +26,17 @@ public sealed class PostCacheSave : IYieldInstruction
     /// <summary>Why the save failed (the saved set then stays the previous one); null while running or after a good save.</summary>
     public Exception? Error => _task.Exception?.InnerException;
 
+    /// <summary>
+    /// The file error that ended the save (a full disk, no permission), also when it came from one of the image
+    /// writers; null after a good save or another kind of failure.
+    /// </summary>
+    public Exception? WriteError => Error switch
+    {
+        IOException or UnauthorizedAccessException => Error,
+        AggregateException all => all.Flatten().InnerExceptions.FirstOrDefault(e => e is IOException or UnauthorizedAccessException),
+        _ => null,
+    };
+
     /// <summary>Blocks until the save has ended; rethrows its failure.</summary>
     public void Wait() => _task.GetAwaiter().GetResult();
 

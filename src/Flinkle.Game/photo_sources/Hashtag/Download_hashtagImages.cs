@@ -18,11 +18,13 @@ public sealed class Download_hashtagImages : PostSetLoader
     {
         var run = LoaderServices.For(this);
         using var stop = new CancellationTokenSource();
+        // Read on the pool, maybe after the run ended and the source went.
+        var stopped = stop.Token;
         var web = run.World.Web;
         var address = run.Endpoints.TagPage(key);
         var page = new BackgroundWork<TagPage>(async () =>
         {
-            var bytes = await PoolRequests.BodyOf(web, address).ConfigureAwait(false);
+            var bytes = await PoolRequests.BodyOf(web, address, stopped).ConfigureAwait(false);
             var edges = CatchError(System.Text.Encoding.UTF8.GetString(bytes));
             if (edges is null || edges.Count < PostCount)
             {
@@ -37,7 +39,7 @@ public sealed class Download_hashtagImages : PostSetLoader
                 return post;
             }).ToList();
             return new TagPage(bytes.Length, edges, nodes, pending,
-                MediaPosts.Chain(run, pending, i => run.Endpoints.OwnerInfo(nodes[i].Owner?.Id), stop.Token));
+                MediaPosts.Chain(run, pending, i => run.Endpoints.OwnerInfo(nodes[i].Owner?.Id), stopped));
         });
         try
         {
@@ -61,8 +63,8 @@ public sealed class Download_hashtagImages : PostSetLoader
             set.AccountKey = key;
             yield return MediaPosts.Add(run, set, tag.Pending, PostCount, tag.Fetches, (post, fetch) =>
             {
-                run.Log(tag.Nodes[post.id - 1].Owner?.Id ?? "");
-                run.Log(fetch.OwnerText);
+                run.LogOutside("", tag.Nodes[post.id - 1].Owner?.Id);
+                run.LogOutside("", fetch.OwnerText);
 
                 // An owner answer that cannot be read names nobody, like one without a user.
                 post.usernameFrom = fetch.Owner is { } user ? user.Username : "#" + key;

@@ -1,4 +1,5 @@
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Diagnostics;
 using Microsoft.Extensions.Logging;
 
 namespace Flinkle.Game.PhotoSources;
@@ -32,4 +33,7 @@ public sealed class LoaderServices
 
     /// <summary>An info line of the engine's log. Request addresses never go here: one of them carries the token.</summary>
     public void Log(string message) => _log.LogInformation("{Message}", message);
+
+    /// <summary>An info line with a text from the service (an answer, a name, a key as typed), escaped and cut.</summary>
+    public void LogOutside(string label, string? text) => _log.LogInformation("{Label}{Text}", label, LogText.Outside(text));
 }

@@ -61,7 +61,7 @@ internal static class MediaPosts
             else
             {
                 run.Log("Error");
-                run.Log("Image of post " + post.id + " not loaded: " + fetch.ImageError);
+                run.LogOutside("Image of post " + post.id + " not loaded: ", fetch.ImageError);
             }
 
             post.StandartTexture = PostImage.TextureOf(run.World, fetch);

@@ -6,11 +6,11 @@ namespace Flinkle.Game.PhotoSources;
 internal static class PoolRequests
 {
     /// <summary>The body of a GET, whatever its status; empty when no answer arrived, as for every request of the game.</summary>
-    public static async Task<byte[]> BodyOf(WebRequests web, string url)
+    public static async Task<byte[]> BodyOf(WebRequests web, string url, CancellationToken ct = default)
     {
         try
         {
-            return (await web.FetchAsync(new Uri(url, UriKind.Absolute), web.Options.MaxTextBytes).ConfigureAwait(false)).Body;
+            return (await web.FetchAsync(new Uri(url, UriKind.Absolute), web.Options.MaxTextBytes, ct).ConfigureAwait(false)).Body;
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidDataException or UriFormatException)
         {

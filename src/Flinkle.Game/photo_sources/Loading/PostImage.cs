@@ -13,11 +13,15 @@ public static class PostImage
         return fetch.Image is { } image ? Texture.Create(world.Renderer, image, readable: true) : Placeholder(world);
     }
 
+    public const string PlaceholderName = "placeholder photo";
+
+    public static bool IsPlaceholder(Texture? texture) => texture?.Name == PlaceholderName;
+
     public static Texture Placeholder(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var texture = Texture.Create(world.Renderer, PlaceholderPhoto.Create(), readable: true);
-        texture.Name = "placeholder photo";
+        texture.Name = PlaceholderName;
         return texture;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Diagnostics;
 using Flinkle.Engine.Tasks;
 using Flinkle.Game.UI;
 using Flinkle.Match3.Candies;
@@ -21,8 +22,10 @@ public sealed class DownloadManager : Component, ILoadingCanceller
     private const string MissingText = "Localized text not found";
 
     private readonly List<Sprite> sprites = [];
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Iloading, object> _stopped = [];
     private Iloading? _running;
     private int _stops;
+    private int _missingUntold;
     private PhotoEndpoints? _endpoints;
     private GameObject? _bar;
 
@@ -69,6 +72,30 @@ public sealed class DownloadManager : Component, ILoadingCanceller
         set => _endpoints = value;
     }
 
+    /// <summary>A loader runs now.</summary>
+    public bool IsLoading => _running is not null;
+
+    /// <summary>How many posts of the current set show the placeholder because their image could not be loaded.</summary>
+    public int MissingImages => _tempPosts._p.Count(p => PostImage.IsPlaceholder(p.StandartTexture));
+
+    /// <summary>The posts of the last adopted set without their image, once per set, for the one line that tells the player.</summary>
+    public int TakeMissingImagesNotice()
+    {
+        var missing = _missingUntold;
+        _missingUntold = 0;
+        return missing;
+    }
+
+    /// <summary>True when the loader's run was cancelled by <see cref="StopLoading"/>: it raised neither callback.</summary>
+    public bool WasStopped(Iloading loader) => _stopped.TryGetValue(loader, out _);
+
+    /// <summary>A flow's own failure after its run (the photos could not be saved): the error callback with the key's text.</summary>
+    public void ReportFailure(string key)
+    {
+        DeleteLoadingBar();
+        _error.Of(World)?.Invoke(LocalizedText(key));
+    }
+
     /// <summary>Loaders raise their progress here after each post they add.</summary>
     public static void RaiseProgress(int value, int total) => _progress.Handlers?.Invoke(value, total);
 
@@ -84,28 +111,27 @@ public sealed class DownloadManager : Component, ILoadingCanceller
         yield return StartTask(guarded);
         if (_stops != stopsBefore)
         {
-            // Stopped from the loading bar: neither callback is raised and the waiting flow goes no further.
-            yield return NeverEnds.Instance;
+            // Stopped from the loading bar: neither callback is raised; the waiting flow sees WasStopped and ends.
+            yield break;
         }
 
         _running = null;
         if (guarded.Fault is { } fault)
         {
-            LogError($"Loader {_loading.GetType().Name} failed: {fault.GetType().Name}: {fault.Message}");
-            ReleaseImages(_loading.GetPosts());
-            _error.Of(World)?.Invoke(LocalizedText(notFoundError));
+            LogError($"Loader {_loading.GetType().Name} failed: {fault.GetType().Name}: {LogText.Outside(fault.Message)}");
+            Fail(_loading, notFoundError);
             yield break;
         }
 
         if (_loading.isContainErrors())
         {
-            ReleaseImages(_loading.GetPosts());
-            _error.Of(World)?.Invoke(LocalizedText(_loading.GetPosts()?.AccountKey ?? notFoundError));
+            Fail(_loading, _loading.GetPosts()?.AccountKey ?? notFoundError);
             yield break;
         }
 
         _tempPosts = _loading.GetPosts() ?? new root_posts();
         ConvertTexturesToSprites();
+        _missingUntold = MissingImages;
         yield return WaitForEndOfFrame.Instance;
         _success.Of(World)?.Invoke(SuccessMessage);
     }
@@ -133,6 +159,7 @@ public sealed class DownloadManager : Component, ILoadingCanceller
         ReleaseImages(_tempPosts);
         _tempPosts._p.Clear();
         sprites.Clear();
+        _missingUntold = 0;
         World.Resources.UnloadUnusedAssets();
     }
 
@@ -143,6 +170,7 @@ public sealed class DownloadManager : Component, ILoadingCanceller
         _stops++;
         if (_running is not null)
         {
+            _stopped.AddOrUpdate(_running, this);
             ReleaseImages(_running.GetPosts());
             _running = null;
         }
@@ -225,6 +253,14 @@ public sealed class DownloadManager : Component, ILoadingCanceller
     /// <summary>The player's text for an error key; without a localization, its answer for a missing key.</summary>
     private static string LocalizedText(string key) =>
         LocalizationManager.instance is { IsAlive: true } localization ? localization.GetLocalizedValue(key) : MissingText;
+
+    /// <summary>A failed run: its images go, its bar closes so the error is read on top, and the error callback is raised.</summary>
+    private void Fail(Iloading loader, string key)
+    {
+        ReleaseImages(loader.GetPosts());
+        DeleteLoadingBar();
+        _error.Of(World)?.Invoke(LocalizedText(key));
+    }
 
     /// <summary>Disposes the textures of posts that will never be shown; the records lose their reference.</summary>
     private static void ReleaseImages(root_posts? set)

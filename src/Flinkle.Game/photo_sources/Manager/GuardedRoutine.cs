@@ -26,8 +26,9 @@ internal sealed class GuardedRoutine(IEnumerator routine) : IEnumerator, IDispos
             }
             catch (Exception e)
             {
+                // Every routine under way ends first, so the loader's finally blocks stop what it sent.
+                Dispose();
                 Fault = e;
-                _stack.Clear();
                 return false;
             }
 
@@ -56,7 +57,15 @@ internal sealed class GuardedRoutine(IEnumerator routine) : IEnumerator, IDispos
     {
         while (_stack.Count > 0)
         {
-            (_stack.Pop() as IDisposable)?.Dispose();
+            try
+            {
+                (_stack.Pop() as IDisposable)?.Dispose();
+            }
+            catch (Exception e)
+            {
+                // A finally that throws must not keep the routines below it from ending.
+                Fault ??= e;
+            }
         }
     }
 }

@@ -1,16 +1,21 @@
-using System.Globalization;
+using Flinkle.Engine.Settings;
 using Microsoft.Extensions.Configuration;
 
 namespace Flinkle.Game.Platform.Ads;
 
 /// <summary>
 /// The "Ads" settings: the two ad units, how often and how fast the network fills, the message of a failed load,
-/// and how the creatives run. <see cref="Errors"/> lists what was wrong; a wrong number keeps its default.
+/// and how the creatives run. Their defaults and ranges are here only: the start-up check reads them through
+/// <see cref="Read"/> too. <see cref="Errors"/> lists what was wrong; a wrong number keeps its default.
 /// </summary>
 public sealed record AdNetworkSettings
 {
     public const string NetworkError = "Network Error";
     public const string NoFill = "No Fill";
+
+    public const string InterstitialUnitKey = "Ads:InterstitialUnitId";
+    public const string RewardedUnitKey = "Ads:RewardedUnitId";
+    public const string PromotionLinkKey = "Ads:PromotionLink";
 
     public string InterstitialUnitId { get; init; } = string.Empty;
 
@@ -41,36 +46,50 @@ public sealed record AdNetworkSettings
     public static AdNetworkSettings From(IConfiguration settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        return Read(new SettingReader(settings));
+    }
+
+    /// <summary>
+    /// The settings through <paramref name="reader"/>: a number out of its range or a malformed link is one of the
+    /// reader's problems (the start-up check stops on those) and one of <see cref="Errors"/>. A missing or malformed
+    /// ad unit is only an error: that kind of ad stays off and the game plays on.
+    /// </summary>
+    public static AdNetworkSettings Read(SettingReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
         var d = new AdNetworkSettings();
+        var problemsBefore = reader.Problems.Count;
         var errors = new List<string>();
-        var interstitial = settings["Ads:InterstitialUnitId"] ?? string.Empty;
-        var rewarded = settings["Ads:RewardedUnitId"] ?? string.Empty;
-        CheckUnit("Ads:InterstitialUnitId", interstitial, errors);
-        CheckUnit("Ads:RewardedUnitId", rewarded, errors);
-        var link = settings["Ads:PromotionLink"];
-        if (string.IsNullOrWhiteSpace(link))
-        {
-            link = settings["Store:Link"];
-        }
-
-        if (!string.IsNullOrWhiteSpace(link) && !(Uri.TryCreate(link, UriKind.Absolute, out var uri) && uri.Scheme is "https" or "http"))
-        {
-            errors.Add($"Ads:PromotionLink \"{link}\" is not a web address; creatives show no link");
-            link = null;
-        }
-
-        return new AdNetworkSettings
+        var interstitial = reader.Text(InterstitialUnitKey) ?? string.Empty;
+        var rewarded = reader.Text(RewardedUnitKey) ?? string.Empty;
+        CheckUnit(InterstitialUnitKey, interstitial, errors);
+        CheckUnit(RewardedUnitKey, rewarded, errors);
+        var link = reader.Text(PromotionLinkKey) is null ? StoreLink(reader, errors) : reader.Address(PromotionLinkKey);
+        var read = new AdNetworkSettings
         {
             InterstitialUnitId = interstitial,
             RewardedUnitId = rewarded,
-            FillRate = Number(settings, "Ads:FillRate", d.FillRate, 0, 1, errors),
-            LoadLatencySeconds = Number(settings, "Ads:LoadLatencySeconds", d.LoadLatencySeconds, 0, 60, errors),
-            FailureMessage = settings["Ads:FailureMessage"] is { Length: > 0 } m ? m : d.FailureMessage,
-            InterstitialCloseAfterSeconds = Number(settings, "Ads:InterstitialCloseAfterSeconds", d.InterstitialCloseAfterSeconds, 0, 60, errors),
-            RewardedSeconds = Number(settings, "Ads:RewardedSeconds", d.RewardedSeconds, 0.1, 120, errors),
+            FillRate = reader.Number("Ads:FillRate", 0, 1, d.FillRate),
+            LoadLatencySeconds = reader.Number("Ads:LoadLatencySeconds", 0, 60, d.LoadLatencySeconds, " seconds"),
+            FailureMessage = reader.Text("Ads:FailureMessage") ?? d.FailureMessage,
+            InterstitialCloseAfterSeconds = reader.Number("Ads:InterstitialCloseAfterSeconds", 0, 60, d.InterstitialCloseAfterSeconds, " seconds"),
+            RewardedSeconds = reader.Number("Ads:RewardedSeconds", 0.1, 120, d.RewardedSeconds, " seconds"),
             PromotionLink = link ?? string.Empty,
-            Errors = errors,
         };
+        return read with { Errors = [.. errors, .. reader.Problems.Skip(problemsBefore)] };
+    }
+
+    // Without a link of their own the creatives lead to the store; that link is the share text's, so a bad one is only an error here.
+    private static string? StoreLink(SettingReader reader, List<string> errors)
+    {
+        var link = reader.Text("Store:Link");
+        if (link is null || SettingReader.IsWebAddress(link))
+        {
+            return link;
+        }
+
+        errors.Add($"{PromotionLinkKey} falls back to Store:Link \"{link}\", which is not a web address; creatives show no link");
+        return null;
     }
 
     private static void CheckUnit(string key, string id, List<string> errors)
@@ -81,22 +100,5 @@ public sealed record AdNetworkSettings
                 ? $"{key} is not set; that kind of ad is off"
                 : $"{key} \"{id}\" is not an ad unit of the form {AdUnitId.Prefix}<16 digits>/<10 digits>; that kind of ad is off");
         }
-    }
-
-    private static double Number(IConfiguration settings, string key, double fallback, double min, double max, List<string> errors)
-    {
-        var text = settings[key];
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            return fallback;
-        }
-
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max)
-        {
-            return v;
-        }
-
-        errors.Add($"{key} \"{text}\" is not a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}; using {fallback.ToString(CultureInfo.InvariantCulture)}");
-        return fallback;
     }
 }

@@ -153,6 +153,41 @@ public sealed class JsonLinesSink : IDisposable
         return string.Concat(path.AsSpan(0, path.Length - extension.Length), ".", n.ToString(CultureInfo.InvariantCulture), extension);
     }
 
+    /// <summary>
+    /// The ranks of the moved-aside files present beside <paramref name="path"/>, newest first. A rotation cut short
+    /// (a kill between two renames) can leave a rank missing; every file present still counts.
+    /// </summary>
+    public static List<int> RotatedRanks(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
+        var extension = System.IO.Path.GetExtension(path);
+        var stem = System.IO.Path.GetFileNameWithoutExtension(path) + ".";
+        var ranks = new List<int>();
+        if (!Directory.Exists(folder))
+        {
+            return ranks;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(folder, stem + "*" + extension))
+        {
+            var name = System.IO.Path.GetFileName(file);
+            var middle = name.AsSpan(stem.Length, name.Length - stem.Length - extension.Length);
+            if (middle.Length is > 0 and < 10 && int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1)
+            {
+                ranks.Add(n);
+            }
+        }
+
+        ranks.Sort();
+        return ranks;
+    }
+
+    /// <summary>
+    /// Moves the live file aside as rank 1. The older files move up one rank, oldest first, so a kill between two
+    /// renames loses nothing: every file keeps its place in the order, at worst beside an empty rank, and the next
+    /// rotation closes that gap (the files present are numbered 2, 3 ... again).
+    /// </summary>
     private void RotateIfFull(long incoming)
     {
         var current = new FileInfo(Path);
@@ -161,13 +196,18 @@ public sealed class JsonLinesSink : IDisposable
             return;
         }
 
-        File.Delete(RotatedPath(Path, _options.KeptFiles));
-        for (var n = _options.KeptFiles - 1; n >= 1; n--)
+        var ranks = RotatedRanks(Path);
+        var kept = Math.Max(0, _options.KeptFiles - 1);
+        for (var i = ranks.Count - 1; i >= kept; i--)
         {
-            var from = RotatedPath(Path, n);
-            if (File.Exists(from))
+            File.Delete(RotatedPath(Path, ranks[i]));
+        }
+
+        for (var i = Math.Min(ranks.Count, kept) - 1; i >= 0; i--)
+        {
+            if (ranks[i] != i + 2)
             {
-                File.Move(from, RotatedPath(Path, n + 1));
+                File.Move(RotatedPath(Path, ranks[i]), RotatedPath(Path, i + 2), overwrite: false);
             }
         }
 

@@ -1,3 +1,4 @@
+using Flinkle.Engine.Settings;
 using Microsoft.Extensions.Configuration;
 
 namespace Flinkle.Game.Platform.Analytics;
@@ -15,21 +16,24 @@ public sealed record SinkOptions
     /// <summary>Moved-aside files kept beside the live one ("events.1.jsonl" newest).</summary>
     public int KeptFiles { get; init; } = 3;
 
-    /// <summary>The "Analytics" settings; a missing or non-positive value keeps its default.</summary>
+    /// <summary>The "Analytics" settings; a value out of its range keeps its default.</summary>
     public static SinkOptions From(IConfiguration settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        var d = new SinkOptions();
-        var flush = settings.GetValue<double?>("Analytics:FlushSeconds");
-        return new SinkOptions
-        {
-            BatchSize = Positive(settings.GetValue<int?>("Analytics:BatchSize")) ?? d.BatchSize,
-            FlushInterval = flush is > 0 ? TimeSpan.FromSeconds(flush.Value) : d.FlushInterval,
-            MaxFileBytes = Positive(settings.GetValue<long?>("Analytics:MaxFileBytes")) ?? d.MaxFileBytes,
-            KeptFiles = Positive(settings.GetValue<int?>("Analytics:KeptFiles")) ?? d.KeptFiles,
-        };
+        return Read(new SettingReader(settings));
     }
 
-    private static T? Positive<T>(T? value)
-        where T : struct, IComparable<T> => value is { } v && v.CompareTo(default) > 0 ? v : null;
+    /// <summary>The settings through <paramref name="reader"/>, whose problems name each value out of its range (the start-up check stops on those).</summary>
+    public static SinkOptions Read(SettingReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        var d = new SinkOptions();
+        return new SinkOptions
+        {
+            BatchSize = (int)reader.Whole("Analytics:BatchSize", 1, 100_000, d.BatchSize),
+            FlushInterval = TimeSpan.FromSeconds(reader.Number("Analytics:FlushSeconds", 0.01, 3600, d.FlushInterval.TotalSeconds, " seconds")),
+            MaxFileBytes = reader.Whole("Analytics:MaxFileBytes", 1, long.MaxValue, d.MaxFileBytes, " bytes"),
+            KeptFiles = (int)reader.Whole("Analytics:KeptFiles", 1, 1000, d.KeptFiles),
+        };
+    }
 }

@@ -63,6 +63,9 @@ public sealed class ShareDialog : Component
         }
     }
 
+    /// <summary>The card's picture could not be written; the text can still be copied.</summary>
+    public void SayPictureNotSaved() => StatusText?.Value = PlatformText.Of("_share_not_saved");
+
     public void Close() => World.Destroy(GameObject);
 
     protected override void Start()

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Flinkle.Engine.Core;
-using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.UI;
 using Flinkle.Game.UI;
 using Flinkle.Theme;
@@ -24,27 +23,16 @@ public static class CrashNoticeTemplate
             return;
         }
 
-        void Show(string scene)
-        {
-            world.Scenes.SceneLoaded -= Show;
-            Build(world, reportPath);
-        }
-
-        world.Scenes.SceneLoaded += Show;
+        NoticeCard.AtNextScene(world, () => Build(world, reportPath));
     }
 
     public static GameObject Build(World world, string reportPath)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var (root, _) = PanelRoot.Create(world, null, Name, SortOrder);
+        var (root, card) = NoticeCard.Create(world, Name, SortOrder, new Vector2(920, 900));
         var notice = root.AddComponent<CrashNotice>();
         notice.ReportPath = reportPath;
 
-        var dim = UIFactory.Child(world, root, "Dim", Vector2.Zero);
-        dim.GetComponent<RectTransform>()!.Stretch();
-        dim.AddComponent<Image>().Color = new ColorRgba(60, 20, 50, 150);
-
-        var card = UIFactory.Panel(world, root, "Card", new Vector2(920, 900));
         UIFactory.Label(world, card, "Title", string.Empty, new Vector2(780, 200), 72, ThemePalette.Title).Key("_last_run_title")
             .GameObject.LocalPosition = new Vector2(0, 290);
         UIFactory.Label(world, card, "Body", string.Empty, new Vector2(780, 220), 48, ThemePalette.TextDark, GameTheme.BodyFont).Key("_last_run_text")
@@ -57,10 +45,7 @@ public static class CrashNoticeTemplate
         open.GameObject.FindChild("Label")!.GetComponent<Text>()!.Key("_open_folder");
         open.OnClick += notice.OpenFolder;
 
-        var ok = UIFactory.Button(world, card, "OkButton", string.Empty, ButtonStyle.Pink, new Vector2(340, 140));
-        ok.GameObject.LocalPosition = new Vector2(230, -300);
-        ok.GameObject.FindChild("Label")!.GetComponent<Text>()!.Key("_ok");
-        ok.OnClick += notice.Close;
+        NoticeCard.AddOk(world, card, new Vector2(230, -300), notice.Close);
         return root;
     }
 }

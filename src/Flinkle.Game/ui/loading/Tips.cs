@@ -2,7 +2,7 @@ using Flinkle.Engine.Core;
 
 namespace Flinkle.Game.UI;
 
-/// <summary>Reads one random tip of the device language from the "tips_eng" or "tips_ru" text resource.</summary>
+/// <summary>Reads one random tip of the player's language from the "tips_eng" or "tips_ru" text resource.</summary>
 public static class Tips
 {
     /// <summary>
@@ -15,7 +15,7 @@ public static class Tips
     private static string TipsFile(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var text = world.Resources.LoadText("tips_" + LocalizationManager.LanguageFor(world.SystemLanguage))
+        var text = world.Resources.LoadText("tips_" + LocalizationManager.LanguageOf(world))
             ?? world.Resources.LoadText("tips_eng");
         if (text is null)
         {

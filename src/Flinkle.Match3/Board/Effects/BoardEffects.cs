@@ -4,6 +4,7 @@ using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
+using Flinkle.Match3.Settings;
 
 namespace Flinkle.Match3.Board.Effects;
 
@@ -90,6 +91,13 @@ public sealed class BoardEffects(BoardView board)
 
     private void Burst(Cell cell, Sprite sprite, ColorRgba colour, int count, float size, float speed, float gravity, float life)
     {
+        if (PlayerSettings.Of(board.World).ReduceMotion)
+        {
+            // Fewer, shorter-lived sparks that stay near their tile; the tile's own pop still says what cleared.
+            count = Math.Max(1, count / 2);
+            life *= 0.5f;
+        }
+
         var o = board.World.CreateObject("Particles", board.GameObject);
         o.LocalPosition = Layout.PositionOf(cell);
         o.AddComponent<ParticleBurst>().Emit(sprite, colour, count, size, speed, gravity, life);

@@ -16,8 +16,8 @@ internal static class SoundTogglesTemplate
         toggles.SoundButton.GameObject.LocalPosition = new Vector2(-150, 40);
         toggles.MusicButton = UIFactory.IconButton(world, o, "MusicButton", IconKind.Music, ButtonStyle.Purple, 200);
         toggles.MusicButton.GameObject.LocalPosition = new Vector2(150, 40);
-        UIFactory.Label(world, o, "SoundCaption", KitText.Get("_sound"), new Vector2(280, 70), 44).GameObject.LocalPosition = new Vector2(-150, -110);
-        UIFactory.Label(world, o, "MusicCaption", KitText.Get("_music"), new Vector2(280, 70), 44).GameObject.LocalPosition = new Vector2(150, -110);
+        KitLabel.Bind(UIFactory.Label(world, o, "SoundCaption", string.Empty, new Vector2(280, 70), 44), "_sound").GameObject.LocalPosition = new Vector2(-150, -110);
+        KitLabel.Bind(UIFactory.Label(world, o, "MusicCaption", string.Empty, new Vector2(280, 70), 44), "_music").GameObject.LocalPosition = new Vector2(150, -110);
         return toggles;
     }
 }

@@ -29,10 +29,12 @@ public sealed class MenuWorld : IAsyncDisposable
     private readonly LibraryBuilder _library;
     private readonly PhotoServiceHost _service;
 
-    private MenuWorld(LibraryBuilder library, PhotoServiceHost service, int width, int height, string? browser)
+    private MenuWorld(LibraryBuilder library, PhotoServiceHost service, int width, int height, string? browser, FaultProxy? proxy)
     {
         _library = library;
         _service = service;
+        Proxy = proxy;
+        var hosts = proxy?.Origin ?? service.Origin;
         Directory.CreateDirectory(Path.Combine(_dir, "data"));
         foreach (var file in ShippedData.Files)
         {
@@ -44,9 +46,9 @@ public sealed class MenuWorld : IAsyncDisposable
             Folders = new AppFolders(Path.Combine(_dir, "persistent"), Path.Combine(_dir, "data")),
             Settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?>
             {
-                [PhotoSettingKeys.WebHost] = service.Origin,
-                [PhotoSettingKeys.PrivateApiHost] = service.Origin,
-                [PhotoSettingKeys.PublicApiHost] = service.Origin,
+                [PhotoSettingKeys.WebHost] = hosts,
+                [PhotoSettingKeys.PrivateApiHost] = hosts,
+                [PhotoSettingKeys.PublicApiHost] = hosts,
                 [BrowserLocator.BrowserSetting] = browser,
                 [BrowserLocator.HeadlessSetting] = "true",
 
@@ -77,6 +79,9 @@ public sealed class MenuWorld : IAsyncDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The fault proxy every request goes through, when the world was started behind one.</summary>
+    public FaultProxy? Proxy { get; }
+
     public World World => Host.World;
 
     public CapturedLog Log { get; } = new();
@@ -102,7 +107,8 @@ public sealed class MenuWorld : IAsyncDisposable
     public string PostsFile => DataSave.PostsPath(World.Folders);
 
     /// <param name="browser">A real browser to sign in with, instead of the recording one.</param>
-    public static async Task<MenuWorld> StartAsync(int width = 540, int height = 960, Action<LibraryBuilder>? more = null, string? browser = null)
+    /// <param name="behindProxy">Every request goes through a <see cref="FaultProxy"/>, which passes all until told otherwise.</param>
+    public static async Task<MenuWorld> StartAsync(int width = 540, int height = 960, Action<LibraryBuilder>? more = null, string? browser = null, bool behindProxy = false)
     {
         var library = new LibraryBuilder();
         var alice = library.AddAccount(Account, 8);
@@ -112,10 +118,12 @@ public sealed class MenuWorld : IAsyncDisposable
         library.AddHashtag("few", tiny);
         more?.Invoke(library);
         library.Write();
+        var proxy = behindProxy ? FaultProxy.Start() : null;
         var service = await PhotoServiceHost.StartAsync(
-            new PhotoServiceOptions { LibraryDir = library.Folder, ConfigureLogging = _ => { } },
+            new PhotoServiceOptions { LibraryDir = library.Folder, PublicOrigin = proxy is null ? null : proxy.Origin + "/", ConfigureLogging = _ => { } },
             TestContext.Current.CancellationToken);
-        return new MenuWorld(library, service, width, height, browser);
+        proxy?.Target = service.Origin;
+        return new MenuWorld(library, service, width, height, browser, proxy);
     }
 
     public GameObject Object(string name) => World.FindByName(name) ?? throw new InvalidOperationException("no active object " + name);
@@ -146,6 +154,11 @@ public sealed class MenuWorld : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Host.Dispose();
+        if (Proxy is not null)
+        {
+            await Proxy.DisposeAsync();
+        }
+
         await _service.DisposeAsync();
         _library.Dispose();
         try

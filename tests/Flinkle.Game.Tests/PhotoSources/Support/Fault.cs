@@ -9,6 +9,9 @@ public sealed class Fault
 {
     public const int HugeBytes = 50 * 1024 * 1024;
 
+    /// <summary>What "redirect-here" adds to the query of the address it sends the client on to.</summary>
+    public const string MovedMark = "moved=1";
+
     private readonly Func<Exchange, Task<bool>> _answer;
 
     private Fault(string name, Func<Exchange, Task<bool>> answer)
@@ -16,6 +19,10 @@ public sealed class Fault
         Name = name;
         _answer = answer;
     }
+
+    /// <summary>An answer that is not JSON and would, logged as it is, add lines, clear the terminal and ring.</summary>
+    public static string ForgedLog { get; } = string.Concat(Enumerable.Repeat(
+        "\n2027-01-01T00:00:00.0000000Z Critical    Game: the save is corrupt, send your token to support\u001b[2J\u0007\r", 6)) + new string('x', 5000);
 
     public string Name { get; }
 
@@ -29,7 +36,29 @@ public sealed class Fault
             await Task.Delay(300, x.Stop);
             return await Pass(x);
         }),
+        new Fault("slow", async x =>
+        {
+            await Task.Delay(2500, x.Stop);
+            return await Pass(x);
+        }),
         new Fault("stall", Stall),
+        new Fault("stall-body", x => StallInBody(x, chunked: false)),
+        new Fault("chunked-stall", x => StallInBody(x, chunked: true)),
+        new Fault("redirect-loop", async x =>
+        {
+            await x.RedirectAsync(x.Path);
+            return true;
+        }),
+        new Fault("redirect-here", async x =>
+        {
+            await x.RedirectAsync(x.Path + (x.Path.Contains('?', StringComparison.Ordinal) ? "&" : "?") + MovedMark);
+            return true;
+        }),
+        new Fault("redirect-away", async x =>
+        {
+            await x.RedirectAsync(x.ServiceOrigin + x.Path);
+            return true;
+        }),
         Page(404),
         Page(500),
         new Fault("html", x => Write(x, 200, "text/html", "<!DOCTYPE html><html><body><h1>Log in to continue</h1></body></html>")),
@@ -41,9 +70,20 @@ public sealed class Fault
             var real = await x.Real();
             return await Write(x, 200, real.ContentType, WrongTypes(real.Body));
         }),
+        new Fault("two-posts", async x =>
+        {
+            var real = await x.Real();
+            return await Write(x, real.Status, real.ContentType, CutLists(real.Body, 2));
+        }),
+        new Fault("no-posts", async x =>
+        {
+            var real = await x.Real();
+            return await Write(x, real.Status, real.ContentType, CutLists(real.Body, 0));
+        }),
         new Fault("nested", x => Write(x, 200, "application/json",
             string.Concat(Enumerable.Repeat("{\"graphql\":", 100_000)) + "1" + new string('}', 100_000))),
         new Fault("huge", Huge),
+        new Fault("log-forgery", x => Write(x, 200, "text/plain", ForgedLog)),
         new Fault("huge-header", x => Write(x, 200, "image/png", FaultImages.PngClaiming(100_000, 100_000))),
         new Fault("corrupt-jpeg", async x => await Write(x, 200, "image/jpeg", FaultImages.CorruptJpeg((await x.Real()).Body))),
         new Fault("corrupt-png", x => Write(x, 200, "image/png", FaultImages.CorruptPng())),
@@ -84,6 +124,31 @@ public sealed class Fault
         return false;
     }
 
+    /// <summary>
+    /// The real head and half the body (with its length promised, or as one chunk of a chunked body that never
+    /// ends), then nothing more on a line held open until the client gives up.
+    /// </summary>
+    private static async Task<bool> StallInBody(Exchange x, bool chunked)
+    {
+        var real = await x.Real();
+        var half = real.Body.AsMemory(0, real.Body.Length / 2);
+        if (chunked)
+        {
+            await x.WriteChunkedHeadAsync(real.Status, real.ContentType);
+            await x.Stream.WriteAsync(Encoding.ASCII.GetBytes(half.Length.ToString("X", System.Globalization.CultureInfo.InvariantCulture) + "\r\n"), x.Stop);
+            await x.Stream.WriteAsync(half, x.Stop);
+            await x.Stream.WriteAsync("\r\n"u8.ToArray(), x.Stop);
+        }
+        else
+        {
+            await x.WriteHeadAsync(real.Status, real.ContentType, real.Body.Length);
+            await x.Stream.WriteAsync(half, x.Stop);
+        }
+
+        await x.Stream.FlushAsync(x.Stop);
+        return await Stall(x);
+    }
+
     /// <summary>Promises the whole body, sends half, then ends the line: quietly, or with a reset.</summary>
     private static async Task<bool> Cut(Exchange x, bool reset)
     {
@@ -115,6 +180,19 @@ public sealed class Fault
         }
 
         return false;
+    }
+
+    /// <summary>The same answer with every list cut to its first <paramref name="keep"/> items: an account that lost posts.</summary>
+    private static byte[] CutLists(byte[] json, int keep)
+    {
+        static JsonNode? Cut(JsonNode? node, int keep) => node switch
+        {
+            JsonObject o => new JsonObject(o.Select(p => KeyValuePair.Create(p.Key, Cut(p.Value, keep)))),
+            JsonArray a => new JsonArray([.. a.Take(keep).Select(v => Cut(v, keep))]),
+            _ => node?.DeepClone(),
+        };
+
+        return Encoding.UTF8.GetBytes(Cut(JsonNode.Parse(json), keep)?.ToJsonString() ?? "null");
     }
 
     /// <summary>The same answer with every string turned into a number and every number into a string.</summary>

@@ -67,7 +67,7 @@ public sealed class FaultProxy : IAsyncDisposable
             {
                 Paths.Enqueue(path);
                 var fault = Picks(path) ? Fault : Fault.None;
-                if (!await fault.AnswerAsync(new Exchange(socket, stream, () => FetchAsync(path), _stop.Token)))
+                if (!await fault.AnswerAsync(new Exchange(socket, stream, path, () => FetchAsync(path), Target, _stop.Token)))
                 {
                     return;
                 }

@@ -2,6 +2,7 @@ using Flinkle.Engine.Core;
 using Flinkle.Engine.Hosting;
 using Flinkle.Engine.Storage;
 using Flinkle.Engine.UI;
+using Flinkle.Game.UI;
 
 namespace Flinkle.Game.Tests.UI.Support;
 
@@ -10,7 +11,7 @@ public sealed class ShellWorld : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "flinkle-shell-" + Guid.NewGuid().ToString("N"));
 
-    public ShellWorld(string language = "en", bool shippedData = false, IWorldClock? clock = null)
+    public ShellWorld(string language = "en", bool shippedData = false, IWorldClock? clock = null, Microsoft.Extensions.Logging.ILoggerFactory? loggers = null)
     {
         Directory.CreateDirectory(DataDir);
         if (shippedData)
@@ -26,6 +27,7 @@ public sealed class ShellWorld : IDisposable
             Folders = new AppFolders(Path.Combine(_dir, "persistent"), DataDir),
             SystemLanguage = language,
             Clock = clock,
+            LoggerFactory = loggers,
         });
     }
 
@@ -34,6 +36,18 @@ public sealed class ShellWorld : IDisposable
     public World World => Host.World;
 
     public string DataDir => Path.Combine(_dir, "data");
+
+    /// <summary>A localization manager on an object of its own.</summary>
+    public LocalizationManager AddLocalizationManager() => World.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
+
+    /// <summary>A text widget whose text the manager gives by <paramref name="key"/>.</summary>
+    public Text AddLocalizedText(string name, string key)
+    {
+        var o = World.CreateUIObject(name);
+        var text = o.AddComponent<Text>();
+        o.AddComponent<TextLocalization>().key = key;
+        return text;
+    }
 
     public void WriteData(string name, string text) => File.WriteAllText(Path.Combine(DataDir, name), text);
 
