@@ -78,7 +78,14 @@ public sealed class WindowHost : IDisposable
     /// Renderer.BeginFrame and EndFrame; a frame that draws nothing still presents, so events and
     /// timing move on.
     /// </summary>
-    public void Run(Action<float> frame)
+    public void Run(Action<float> frame) => Run(frame, null);
+
+    /// <summary>
+    /// As <see cref="Run(Action{float})"/>, paced by <paramref name="pacing"/>: after a frame it says may rest, the host
+    /// sleeps until its rest interval after the frame began or until the window's next event, whichever comes first;
+    /// a frame it says was kept leaves the last one on screen. Frame durations are the real time between frame starts.
+    /// </summary>
+    public void Run(Action<float> frame, FramePacer? pacing)
     {
         ArgumentNullException.ThrowIfNull(frame);
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -89,7 +96,7 @@ public sealed class WindowHost : IDisposable
 
         try
         {
-            Loop(frame);
+            Loop(frame, pacing);
         }
         finally
         {
@@ -122,8 +129,9 @@ public sealed class WindowHost : IDisposable
         Volatile.Write(ref _windowOpen, 0);
     }
 
-    private void Loop(Action<float> frame)
+    private void Loop(Action<float> frame, FramePacer? pacing)
     {
+        long? lastStart = null;
         while (!_window.CloseRequested)
         {
             if (_input.WasPressed(KeyboardKey.F11))
@@ -132,7 +140,12 @@ public sealed class WindowHost : IDisposable
             }
 
             var framesBefore = _renderer.FramesEnded;
-            frame(GetFrameTime());
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+
+            // raylib's own frame time would leave out a rest taken after its present.
+            var delta = lastStart is { } last ? (float)System.Diagnostics.Stopwatch.GetElapsedTime(last, start).TotalSeconds : GetFrameTime();
+            lastStart = start;
+            frame(delta);
             if (_renderer.InFrame)
             {
                 _renderer.EndFrame();
@@ -142,7 +155,19 @@ public sealed class WindowHost : IDisposable
             if (_renderer.FramesEnded == framesBefore)
             {
                 // Presenting is what polls the window's events and measures the frame.
-                _renderer.PresentEmpty();
+                if (pacing is { FrameKept: true })
+                {
+                    _renderer.KeepFrame();
+                }
+                else
+                {
+                    _renderer.PresentEmpty();
+                }
+            }
+
+            if (pacing is { RestInterval.Ticks: > 0 } && !_window.CloseRequested)
+            {
+                EventWait.For(pacing.RestInterval - System.Diagnostics.Stopwatch.GetElapsedTime(start));
             }
         }
     }

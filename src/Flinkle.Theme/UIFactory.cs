@@ -9,14 +9,13 @@ namespace Flinkle.Theme;
 /// <summary>Builds themed widgets the way every panel and popup of the game uses them.</summary>
 public static partial class UIFactory
 {
-    /// <summary>A canvas on the reference size, drawn above canvases of lower sort order.</summary>
+    /// <summary>A canvas covering the window's canvas (wider in a landscape window), drawn above canvases of lower sort order.</summary>
     public static GameObject Canvas(World world, string name, int sortOrder = 0)
     {
         ArgumentNullException.ThrowIfNull(world);
         var canvas = world.CreateUIObject(name);
         canvas.AddComponent<Canvas>().SortOrder = sortOrder;
-        canvas.GetComponent<RectTransform>()!.SizeDelta = new Vector2(ViewportMapping.ReferenceWidth, ViewportMapping.ReferenceHeight);
-        canvas.LocalPosition = Vector2.Zero;
+        canvas.GetComponent<RectTransform>()!.Stretch();
         return canvas;
     }
 

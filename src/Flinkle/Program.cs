@@ -21,6 +21,20 @@ if (options.ScriptFile is not null && !File.Exists(options.ScriptFile))
     return 2;
 }
 
+if (options.ScriptFile is not null)
+{
+    try
+    {
+        // Read once here so that a script that is no script (too large, a device) stops the start with one line.
+        _ = Flinkle.Engine.Automation.ScriptFile.Read(options.ScriptFile);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+    {
+        Console.Error.WriteLine("Flinkle cannot read its script: " + e.Message);
+        return 2;
+    }
+}
+
 var app = new GameApp(options);
 
 // Errors on other threads end the process without passing the catch below.

@@ -10,7 +10,7 @@ public sealed class ListenAddressTests
     [InlineData("http://*:5080", "*", 5080)]
     [InlineData("http://+:0", "+", 0)]
     [InlineData("http://[::1]:6000/", "[::1]", 6000)]
-    [InlineData("HTTP://localhost", "localhost", 80)]
+    [InlineData("HTTP://localhost:80", "localhost", 80)]
     public void OneHttpAddressIsReadWhateverItsHostForm(string urls, string host, int port) =>
         Assert.Equal((host, port), ListenUrl.Parse(urls));
 
@@ -22,6 +22,8 @@ public sealed class ListenAddressTests
     [InlineData("http://127.0.0.1:5080;http://127.0.0.1:5081", "names 2")]
     [InlineData("ftp://127.0.0.1:21", "http:// address")]
     [InlineData("http://127.0.0.1:5080/photos", "not 'http://127.0.0.1:5080/photos'")]
+    [InlineData("http://127.0.0.1", "names none")]
+    [InlineData("HTTP://localhost/", "names none")]
     public void AnythingElseIsRefusedSayingWhatIsWrong(string urls, string reason)
     {
         var refused = Assert.Throws<ArgumentException>(() => ListenUrl.Parse(urls));

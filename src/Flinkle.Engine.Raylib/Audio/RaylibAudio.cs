@@ -29,6 +29,20 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public bool Available { get; }
 
+    /// <summary>The device's master volume to 0 and back, so every sound and stream keeps its own volume.</summary>
+    public bool Muted
+    {
+        get;
+        set
+        {
+            field = value;
+            if (IsOpen)
+            {
+                Raylib_cs.Raylib.SetMasterVolume(value ? 0f : 1f);
+            }
+        }
+    }
+
     /// <inheritdoc/>
     /// <exception cref="InvalidDataException">The device is open and the bytes are not a sound of that type.</exception>
     public ISoundHandle LoadSound(byte[] fileBytes, string fileType)

@@ -24,6 +24,10 @@ public sealed class RaylibWindow : IWindow
 
     internal bool IsHidden => IsWindowHidden();
 
+    public bool IsFocused => IsWindowFocused();
+
+    public bool IsMinimized => IsWindowMinimized() || IsWindowHidden();
+
     internal bool VSyncRequested => IsWindowState(Raylib_cs.ConfigFlags.VSyncHint);
 
     /// <summary>The window's top-left corner on the desktop, for native windows placed over it and real device events.</summary>

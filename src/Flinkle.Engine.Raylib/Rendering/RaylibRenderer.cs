@@ -195,6 +195,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Presents++;
     }
 
+    /// <summary>Leaves the last frame on screen and only reads the window's events, for a frame the world did not draw.</summary>
+    internal void KeepFrame()
+    {
+        PollInputEvents();
+        Presents++;
+    }
+
     /// <summary>Releases every texture still alive; the window closes after this.</summary>
     public void Dispose() => _textures.ReleaseAll();
 

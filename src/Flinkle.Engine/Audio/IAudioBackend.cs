@@ -17,6 +17,9 @@ public interface IAudioBackend
 
     void StopMusic(ISoundHandle music);
 
+    /// <summary>Silences everything the device plays while true (the game in the background), keeping each sound's own volume.</summary>
+    bool Muted { get; set; }
+
     /// <summary>Feeds streaming music; called once per frame.</summary>
     void Update();
 }

@@ -5,6 +5,8 @@ public sealed class NullAudio : IAudioBackend
 {
     public bool Available => false;
 
+    public bool Muted { get; set; }
+
     public ISoundHandle LoadSound(byte[] fileBytes, string fileType) => new NullSound();
 
     public void PlaySound(ISoundHandle sound, float volume)

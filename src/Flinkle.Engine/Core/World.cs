@@ -32,11 +32,15 @@ public sealed class World : IDisposable
     private readonly List<Canvas> _drawnCanvases = [];
     private readonly IInputSource _inputSource;
     private readonly DrawContext _draw;
+    private readonly DryRunRenderer _dryRun;
+    private readonly bool _keepStillFrames;
 
     // What a frame's flow holds: workers started in the frame keep this world whatever the caller's flow does later.
     private readonly StrongBox<World?> _frameBox;
     private bool _inFrame;
     private bool _disposed;
+    private int _lastDrawnHash;
+    private double _lastDrawn = double.NegativeInfinity;
 
     public World(WorldOptions options)
     {
@@ -67,6 +71,8 @@ public sealed class World : IDisposable
         Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"), trouble: SaveTrouble);
         Web = new WebRequests(this, WebOptionsFrom(Settings));
         _draw = new DrawContext(Renderer, options.TextBudgetPerFrame ?? (options.Clock is SystemClock ? WorldOptions.RealTimeTextBudget : null));
+        _dryRun = new DryRunRenderer(Renderer);
+        _keepStillFrames = options.KeepStillFrames ?? options.Clock is SystemClock;
         Log = LoggerFactory.CreateLogger("Game");
     }
 
@@ -135,10 +141,19 @@ public sealed class World : IDisposable
     /// <summary>Work under way on other threads for this world.</summary>
     public BackgroundActivity Background { get; } = new();
 
+    /// <summary>Whether the next frame may wait (the window in the background, the game paused or still).</summary>
+    public FramePacer Pacing { get; } = new();
+
+    /// <summary>
+    /// Asked when the window goes into the background: true mutes the sound until it comes back. The game sets it
+    /// from its setting; without it the sound plays on.
+    /// </summary>
+    public Func<bool>? MuteInBackground { get; set; }
+
     public ViewportMapping Viewport => new(Renderer.ScreenWidth, Renderer.ScreenHeight);
 
     /// <summary>The main camera's mapping (tag "MainCamera", else the first camera), or a default one.</summary>
-    public CameraMapping CameraMapping => MainCamera?.Mapping ?? new CameraMapping(System.Numerics.Vector2.Zero, 5f);
+    public CameraMapping CameraMapping => MainCamera?.Mapping ?? new CameraMapping(System.Numerics.Vector2.Zero, 5f, Viewport.CanvasSize);
 
     public Camera? MainCamera => Lists.MainCamera();
 
@@ -278,6 +293,7 @@ public sealed class World : IDisposable
             Tasks.ResumeFrame();
             Tweens.Update();
             Draw();
+            ObservePace();
             FlushDestroys();
             Scenes.SwitchIfPending();
             Prefs.SaveIfDirty();
@@ -288,6 +304,20 @@ public sealed class World : IDisposable
             _inFrame = false;
             _current.Value = outer;
             MakeCurrent();
+        }
+    }
+
+    private void ObservePace()
+    {
+        var drawn = _draw.DrawnHash;
+        var changed = drawn != _lastDrawnHash;
+        _lastDrawnHash = drawn;
+        var background = Window is { } window && (!window.IsFocused || window.IsMinimized);
+        var wasBackground = Pacing.InBackground;
+        Pacing.Observe(Time.RealTime, Input.HadInput, changed, Time.TimeScale == 0, Background.Pending > 0 || Scenes.PendingSceneName is not null || Scenes.IsPreparing, background);
+        if (Pacing.InBackground != wasBackground)
+        {
+            Audio.Muted = Pacing.InBackground && MuteInBackground?.Invoke() == true;
         }
     }
 
@@ -376,10 +406,37 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>
+    /// How long a kept frame may stay up before it is drawn again anyway: a window uncovered by another shows
+    /// whatever the system left there until the next drawn frame.
+    /// </summary>
+    private const double _longestKeptSeconds = 2;
+
     private void Draw()
     {
+        Pacing.FrameKept = false;
+        if (_keepStillFrames && Pacing.Resting && !Tasks.WaitsForEndOfFrame && Time.RealTime - _lastDrawn < _longestKeptSeconds)
+        {
+            // A walk through the drawables without the GPU, to see whether the screen would change at all.
+            _draw.Renderer = _dryRun;
+            DrawFrame(endOfFrame: false);
+            _draw.Renderer = Renderer;
+            if (_draw.DrawnHash == _lastDrawnHash)
+            {
+                Pacing.FrameKept = true;
+                return;
+            }
+        }
+
+        DrawFrame(endOfFrame: true);
+        _lastDrawn = Time.RealTime;
+    }
+
+    private void DrawFrame(bool endOfFrame)
+    {
+        var renderer = _draw.Renderer;
         var camera = MainCamera;
-        Renderer.BeginFrame(camera?.Background ?? new Mathematics.ColorRgba(20, 20, 30));
+        renderer.BeginFrame(camera?.Background ?? new Mathematics.ColorRgba(20, 20, 30));
         _draw.BeginFrame();
         _draw.Mapping = Viewport;
         _draw.Camera = CameraMapping;
@@ -400,8 +457,12 @@ public sealed class World : IDisposable
             DrawUI(canvas.GameObject, 1f);
         }
 
-        Tasks.ResumeEndOfFrame();
-        Renderer.EndFrame();
+        if (endOfFrame)
+        {
+            Tasks.ResumeEndOfFrame();
+        }
+
+        renderer.EndFrame();
     }
 
     private void DrawUI(GameObject o, float alpha)

@@ -51,6 +51,12 @@ public sealed class WorldOptions
 
     public static readonly TimeSpan RealTimeTextBudget = TimeSpan.FromMilliseconds(6);
 
+    /// <summary>
+    /// True to leave the last frame on screen, without drawing it again, while the game rests and the screen would
+    /// come out the same. Null gives it to a world on the system's clock (a window) and not to one on stepped time.
+    /// </summary>
+    public bool? KeepStillFrames { get; init; }
+
     /// <summary>The device language as a two-letter code ("en", "ru", "de" ...).</summary>
     public string SystemLanguage { get; init; } = System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
 }

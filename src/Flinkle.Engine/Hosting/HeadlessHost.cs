@@ -42,6 +42,8 @@ public sealed class HeadlessHost : IDisposable
             Clock = options.Clock,
             WaitForScenePreparations = options.WaitForScenePreparations,
             TextBudgetPerFrame = options.TextBudgetPerFrame,
+            Window = options.Window,
+            KeepStillFrames = options.KeepStillFrames,
         });
     }
 

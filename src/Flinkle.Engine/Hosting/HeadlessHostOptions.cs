@@ -29,6 +29,12 @@ public sealed record HeadlessHostOptions
     /// <summary>False to let frames run on while a scene prepares, as a window does; by default a load always switches on the same frame.</summary>
     public bool WaitForScenePreparations { get; init; } = true;
 
+    /// <summary>A stand-in window (its focus, minimised), for tests of what the game does in the background; none by default.</summary>
+    public IWindow? Window { get; init; }
+
+    /// <summary>See <see cref="WorldOptions.KeepStillFrames"/>; by default every frame is drawn.</summary>
+    public bool KeepStillFrames { get; init; }
+
     /// <summary>See <see cref="WorldOptions.TextBudgetPerFrame"/>; by default none, so every text is drawn on the frame it changes.</summary>
     public TimeSpan? TextBudgetPerFrame { get; init; }
 }

@@ -19,6 +19,12 @@ public interface IWindow
     /// <summary>The window's top-left corner on the desktop, in pixels, for native windows placed over it.</summary>
     System.Numerics.Vector2 DesktopPosition => System.Numerics.Vector2.Zero;
 
+    /// <summary>True while the window has the keyboard focus.</summary>
+    bool IsFocused => true;
+
+    /// <summary>True while the window is minimised or hidden, so nothing of it shows.</summary>
+    bool IsMinimized => false;
+
     /// <summary>Restores the window when it is minimised and gives it the focus; on the main thread.</summary>
     void BringToFront()
     {

@@ -29,6 +29,9 @@ public sealed class InputState
     /// <summary>Where the pointer was last seen, in canvas units.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>True when this frame had any input: a touch, a key, typed text, the wheel or the pointer moving.</summary>
+    public bool HadInput { get; private set; }
+
     /// <summary>Keys that went down this frame, in order (with repeats for held editing keys).</summary>
     public IReadOnlyList<Key> KeysPressed => _raw.KeysPressed;
 
@@ -54,6 +57,7 @@ public sealed class InputState
 
         InputString = _raw.Text.ToString();
         Wheel = _raw.Wheel;
+        var pointerBefore = PointerPosition;
         _touches.Clear();
         var seen = new HashSet<int>();
         foreach (var p in PointersThisFrame())
@@ -89,6 +93,8 @@ public sealed class InputState
         }
 
         _touches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
+        HadInput = _touches.Count > 0 || _raw.KeysPressed.Count > 0 || _raw.KeysHeld.Count > 0 || InputString.Length > 0
+            || Wheel != 0 || PointerPosition != pointerBefore || _queuedEvents.Count > 0;
     }
 
     /// <summary>

@@ -10,5 +10,5 @@ public sealed class Camera : Component
 
     public Mathematics.ColorRgba Background { get; set; } = new(30, 30, 46);
 
-    public CameraMapping Mapping => new(GameObject.LocalPosition, OrthographicSize);
+    public CameraMapping Mapping => new(GameObject.LocalPosition, OrthographicSize, World.Viewport.CanvasSize);
 }

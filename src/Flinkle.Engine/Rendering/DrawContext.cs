@@ -13,6 +13,7 @@ public sealed class DrawContext
     private readonly TimeSpan? _textBudget;
     private TimeSpan _textSpent;
     private bool _textDrawn;
+    private HashCode _drawn;
 
     internal DrawContext(IRenderer renderer, TimeSpan? textBudget = null)
     {
@@ -20,7 +21,7 @@ public sealed class DrawContext
         _textBudget = textBudget;
     }
 
-    public IRenderer Renderer { get; }
+    public IRenderer Renderer { get; internal set; }
 
     public ViewportMapping Mapping { get; internal set; }
 
@@ -42,10 +43,25 @@ public sealed class DrawContext
         _textSpent += time;
     }
 
+    /// <summary>A hash of everything drawn this frame: equal from one frame to the next when the screen stood still.</summary>
+    internal int DrawnHash => _drawn.ToHashCode();
+
     internal void BeginFrame()
     {
         _textDrawn = false;
         _textSpent = TimeSpan.Zero;
+        _drawn = default;
+        _drawn.Add(Mapping);
+    }
+
+    private void Quad(ITextureHandle? texture, RectF source, RectF screen, float rotationDegrees, ColorRgba tint)
+    {
+        _drawn.Add(texture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture));
+        _drawn.Add(source);
+        _drawn.Add(screen);
+        _drawn.Add(rotationDegrees);
+        _drawn.Add(tint);
+        Renderer.DrawQuad(texture, source, screen, rotationDegrees, tint);
     }
 
     /// <summary>Draws a sprite into a canvas rectangle (y up), rotated clockwise about the rectangle's centre.</summary>
@@ -60,11 +76,11 @@ public sealed class DrawContext
         var screen = Mapping.CanvasToScreen(canvasRect);
         if (sprite is null || !sprite.Texture.IsAlive)
         {
-            Renderer.DrawQuad(null, default, screen, rotationDegrees, tint);
+            Quad(null, default, screen, rotationDegrees, tint);
             return;
         }
 
-        Renderer.DrawQuad(sprite.Texture.Handle, sprite.Rect, screen, rotationDegrees, tint);
+        Quad(sprite.Texture.Handle, sprite.Rect, screen, rotationDegrees, tint);
     }
 
     /// <summary>Draws part of a texture (texture pixels, row 0 at the top) into a canvas rectangle.</summary>
@@ -76,7 +92,7 @@ public sealed class DrawContext
             return;
         }
 
-        Renderer.DrawQuad(texture.Handle, source, Mapping.CanvasToScreen(canvasRect), rotationDegrees, tint);
+        Quad(texture.Handle, source, Mapping.CanvasToScreen(canvasRect), rotationDegrees, tint);
     }
 
     public void FillRect(RectF canvasRect, ColorRgba color)
@@ -84,7 +100,7 @@ public sealed class DrawContext
         var tint = color.WithAlpha(Alpha);
         if (tint.A > 0)
         {
-            Renderer.DrawQuad(null, default, Mapping.CanvasToScreen(canvasRect), 0, tint);
+            Quad(null, default, Mapping.CanvasToScreen(canvasRect), 0, tint);
         }
     }
 
@@ -109,6 +125,7 @@ public sealed class DrawContext
     {
         var r = _clips.Count > 0 ? _clips.Peek().Intersect(canvasRect) : canvasRect;
         _clips.Push(r);
+        _drawn.Add(r);
         Renderer.BeginClip(Mapping.CanvasToScreen(r));
     }
 

@@ -72,6 +72,9 @@ public sealed class FrameTaskScheduler
         _tasks.RemoveAll(Retire);
     }
 
+    /// <summary>True when a running task waits for the end of a drawn frame (a screenshot, say).</summary>
+    internal bool WaitsForEndOfFrame => _tasks.Exists(t => t.IsRunning && t.WaitsEndOfFrame);
+
     internal void ResumeEndOfFrame()
     {
         var count = _tasks.Count;

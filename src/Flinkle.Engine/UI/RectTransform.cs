@@ -88,5 +88,5 @@ public sealed class RectTransform : Component
     private RectTransform? ParentRectTransform() => GameObject.Parent?.GetComponent<RectTransform>();
 
     private Vector2 ParentSize() =>
-        ParentRectTransform()?.Size ?? new Vector2(ViewportMapping.ReferenceWidth, ViewportMapping.ReferenceHeight);
+        ParentRectTransform()?.Size ?? GameObject.World.Viewport.CanvasSize;
 }

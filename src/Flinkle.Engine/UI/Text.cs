@@ -55,6 +55,9 @@ public sealed class Text : Graphic
 
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>The font size the text was last drawn at on screen, in pixels (after a best fit shrank it); 0 before.</summary>
+    public float RenderedFontPixels { get; private set; }
+
     /// <summary>Size of the laid-out text in canvas units (after the last draw).</summary>
     public System.Numerics.Vector2 RenderedSize { get; private set; }
 
@@ -83,6 +86,7 @@ public sealed class Text : Graphic
             _cacheKey = key;
             DisposePieces();
             _prepared = TextRenderer.Prepare(this, rect.Width * scale, rect.Height * scale, scale);
+            RenderedFontPixels = _prepared.Measure.FontSize;
             context.SpentOnText(System.Diagnostics.Stopwatch.GetElapsedTime(started));
         }
 

@@ -2,9 +2,11 @@ using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Layout;
 using Flinkle.Game.GameLayer;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Game.UI;
+using Flinkle.Match3.Board;
 using Flinkle.Match3.Play;
 using Flinkle.Match3.Popups;
 using Flinkle.Match3.Services;
@@ -64,7 +66,6 @@ public static class GameSceneBuilder
         });
 
         var line = UIFactory.Inset(world, canvas, "IngameBoosterText", new Vector2(900, 110));
-        line.LocalPosition = new Vector2(0, 560);
         line.AddComponent<UIGroup>(g =>
         {
             g.Alpha = 0;
@@ -73,6 +74,11 @@ public static class GameSceneBuilder
         var text = UIFactory.Label(world, line, "Text", string.Empty, new Vector2(860, 90), 50, ThemePalette.Title);
         text.BestFit = true;
         text.Wrap = false;
+
+        // In landscape the line heads the booster column, beside the board instead of over its top rows.
+        var layout = OrientationLayout.Of(canvas);
+        layout.Place(line, Placement.Centred(new Vector2(0, 560), new Vector2(900, 110)), new Placement(new Vector2(1, 0.5f), new Vector2(-BoardLayout.SideColumn / 2f, 640), new Vector2(580, 110)));
+        layout.Add(wide => text.Rect.SizeDelta = wide ? new Vector2(540, 90) : new Vector2(860, 90));
         return (panel, text);
     }
 
@@ -80,7 +86,8 @@ public static class GameSceneBuilder
     private static GameObject FirstTutor(World world)
     {
         var canvas = UIFactory.Canvas(world, "FirstTutorCanvas", TutorialSortOrder);
-        var tutor = UIFactory.Child(world, canvas, "FirstTutor", new Vector2(ViewportMapping.ReferenceWidth, ViewportMapping.ReferenceHeight));
+        var tutor = UIFactory.Child(world, canvas, "FirstTutor", Vector2.Zero);
+        tutor.GetComponent<RectTransform>()!.Stretch();
         tutor.LocalScale = Vector2.Zero;
         tutor.AddComponent<Image>().Color = new ColorRgba(24, 10, 40, 150);
         var card = UIFactory.Panel(world, tutor, "Card", new Vector2(860, 820));

@@ -4,6 +4,7 @@ using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Particles;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Layout;
 using Flinkle.Game.Menus;
 using Flinkle.Game.Scenes.Menus;
 using Flinkle.Game.Scenes.UI;
@@ -15,12 +16,25 @@ namespace Flinkle.Game.Scenes;
 
 /// <summary>
 /// The home menu: lives and coins, the signed-in account, play, the saved photos, the four photo sources,
-/// the game modes with random mode, the rules, sound, music, settings and sharing.
+/// the game modes with random mode, the rules, sound, music, settings and sharing. In landscape the title, the
+/// account and play make the left column, the photo sources and game modes the right one, and the bars go to the
+/// top corners.
 /// </summary>
 public static class HomeSceneBuilder
 {
+    private const float _leftColumn = -560f;
+    private const float _rightColumn = 560f;
+
+    /// <summary>How far the left column's pieces stand lower in landscape than in portrait.</summary>
+    private const float _leftDrop = 150f;
+
+    /// <summary>How far the sources stand higher in landscape than in portrait.</summary>
+    private const float _sourcesRise = 260f;
+
     private static readonly Vector2 _sourceSize = new(460, 130);
     private static readonly Vector2 _modeSize = new(220, 120);
+    private static readonly Vector2 _topLeft = new(0, 1);
+    private static readonly Vector2 _topRight = new(1, 1);
 
     public static void Build(World world)
     {
@@ -33,17 +47,22 @@ public static class HomeSceneBuilder
         var canvas = UIFactory.Canvas(world, "Canvas");
         UIFactory.Background(world, canvas);
         var menu = canvas.AddComponent<HomeMenu>();
-        ResourceBars.Lives(world, canvas, new Vector2(-290, 860));
-        ResourceBars.Coins(world, canvas, new Vector2(290, 860));
+        var layout = OrientationLayout.Of(canvas);
+        var lives = ResourceBars.Lives(world, canvas, new Vector2(-290, 860)).GameObject;
+        layout.Place(lives, Placement.Centred(new Vector2(-290, 860)), new Placement(_topLeft, new Vector2(ResourceBars.Size.X / 2 + 60, -100)));
+        var coins = ResourceBars.Coins(world, canvas, new Vector2(290, 860)).GameObject;
+        layout.Place(coins, Placement.Centred(new Vector2(290, 860)), new Placement(_topRight, new Vector2(-(ResourceBars.Size.X / 2) - 60, -100)));
 
         Twinkles(world, canvas);
         var title = UIFactory.Title(world, canvas, "HomeTitle", "Flinkle", new Vector2(900, 180), 170).GameObject;
-        title.LocalPosition = new Vector2(0, 720);
+        LeftColumn(layout, title, new Vector2(0, 720));
         title.AddComponent<IdleMotion>(m => m.Kind = IdleMotionKind.Bob);
-        LoginWidgets.Build(world, canvas, new Vector2(0, 470));
+        LeftColumn(layout, LoginWidgets.Build(world, canvas, new Vector2(0, 470)).GameObject, new Vector2(0, 470));
         menu.StatusLine = MenuWidgets.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(1000, 70), 40, new Vector2(0, 380), ThemePalette.TextLight, GameTheme.BoldFont);
+        LeftColumn(layout, menu.StatusLine.GameObject, new Vector2(0, 380));
 
         var play = MenuWidgets.Button(world, canvas, "PlayButton", "_play", ButtonStyle.Green, new Vector2(600, 180), new Vector2(0, 250));
+        LeftColumn(layout, play.GameObject, new Vector2(0, 250));
         var transition = play.GameObject.AddComponent<PlayButtonTransition>();
         play.OnClick += transition.PerformTransition;
 
@@ -58,10 +77,15 @@ public static class HomeSceneBuilder
         var resume = MenuWidgets.Button(world, canvas, "ContinueButton", "_continue", ButtonStyle.Blue, new Vector2(700, 120), new Vector2(0, 90));
         resume.OnClick += () => PreloadingManager.instance?._LoadFromCache();
         menu.ContinueButton = resume.GameObject;
+        LeftColumn(layout, resume.GameObject, new Vector2(0, 90));
 
-        Sources(world, canvas);
-        GameModes(world, canvas);
+        Sources(world, canvas, layout);
 
+        // A pick's photo that cannot be loaded is a load failure like the others, on the same line.
+        canvas.GetComponent<OpenStorage>()!.MessageText = menu.StatusLine;
+        GameModes(world, canvas, layout);
+
+        // The round buttons stay a row at the bottom centre in both shapes.
         HomeControls.Build(world, canvas, menu, new Vector2(-110, -875));
         var share = ShareCardBuilder.Build(world, canvas);
         var shareButton = UIFactory.IconButton(world, canvas, "ShareButton", IconKind.Share, ButtonStyle.Green, HomeControls.ButtonSize);
@@ -69,24 +93,41 @@ public static class HomeSceneBuilder
         shareButton.OnClick += share.ShareAccount;
     }
 
-    private static void Sources(World world, GameObject canvas)
+    private static void LeftColumn(OrientationLayout layout, GameObject o, Vector2 portrait) =>
+        layout.Place(o, Placement.Centred(portrait), Placement.Centred(new Vector2(_leftColumn + portrait.X, portrait.Y - _leftDrop)));
+
+    private static void RightColumn(OrientationLayout layout, GameObject o, Vector2 portrait, float rise) =>
+        layout.Place(o, Placement.Centred(portrait), Placement.Centred(new Vector2(_rightColumn + portrait.X, portrait.Y + rise)));
+
+    private static void Sources(World world, GameObject canvas, OrientationLayout layout)
     {
         var storage = canvas.AddComponent<OpenStorage>();
         storage.Picker = GalleryPickerTemplate.Build;
-        storage.testImages = Previews(world, canvas, new Vector2(0, 585));
+        storage.testImages = Previews(world, canvas, layout, new Vector2(0, 585));
 
-        Source(world, canvas, OpenCanvas.MyAccButton, "_my_account", ButtonStyle.Pink, new Vector2(-250, -70));
-        Source(world, canvas, OpenCanvas.HashtagButton, "_hashtag", ButtonStyle.Orange, new Vector2(250, -70));
-        Source(world, canvas, OpenCanvas.FindUserButton, "_find_user", ButtonStyle.Purple, new Vector2(-250, -220));
-        var storageButton = Source(world, canvas, OpenCanvas.StorageButton, "_gallery", ButtonStyle.Blue, new Vector2(250, -220));
-        storageButton.OnClick += storage.OnClick;
+        (string Name, string Key, ButtonStyle Style, Vector2 Position)[] sources =
+        [
+            (OpenCanvas.MyAccButton, "_my_account", ButtonStyle.Pink, new Vector2(-250, -70)),
+            (OpenCanvas.HashtagButton, "_hashtag", ButtonStyle.Orange, new Vector2(250, -70)),
+            (OpenCanvas.FindUserButton, "_find_user", ButtonStyle.Purple, new Vector2(-250, -220)),
+            (OpenCanvas.StorageButton, "_gallery", ButtonStyle.Blue, new Vector2(250, -220)),
+        ];
+        foreach (var (name, key, style, position) in sources)
+        {
+            var button = Source(world, canvas, name, key, style, position);
+            RightColumn(layout, button.GameObject, position, _sourcesRise);
+            if (name == OpenCanvas.StorageButton)
+            {
+                button.OnClick += storage.OnClick;
+            }
+        }
     }
 
     /// <summary>The row of four gallery previews; each shows once a pick of four fills it.</summary>
-    private static List<GameObject> Previews(World world, GameObject canvas, Vector2 position)
+    private static List<GameObject> Previews(World world, GameObject canvas, OrientationLayout layout, Vector2 position)
     {
         var row = UIFactory.Child(world, canvas, "GalleryPreviews", new Vector2(560, 110));
-        row.LocalPosition = position;
+        LeftColumn(layout, row, position);
         var previews = new List<GameObject>();
         for (var i = 0; i < 4; i++)
         {
@@ -112,10 +153,11 @@ public static class HomeSceneBuilder
         return button;
     }
 
-    private static void GameModes(World world, GameObject canvas)
+    private static void GameModes(World world, GameObject canvas, OrientationLayout layout)
     {
         var modes = UIFactory.Child(world, canvas, "GameModes", new Vector2(1000, 200));
-        modes.LocalPosition = new Vector2(0, -580);
+        // Larger in landscape, where there is room: the small mode buttons' labels then fit at a readable size.
+        layout.Place(modes, Placement.Centred(new Vector2(0, -580), scale: 1), Placement.Centred(new Vector2(_rightColumn, -430), scale: 1.35f));
         var random = Mode(world, modes, "RandomButton", "_random", ButtonStyle.Green);
         var randomAll = random.GameObject.AddComponent<RandomAll>(r => r.LoadingObject = RandomLoadingPanel.Build(world));
         random.OnClick += randomAll.Find;

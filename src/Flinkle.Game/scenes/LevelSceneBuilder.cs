@@ -6,6 +6,7 @@ using Flinkle.Engine.Particles;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Tweening;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Layout;
 using Flinkle.Engine.UI.Widgets;
 using Flinkle.Game.AdsAnalytics;
 using Flinkle.Game.GameLayer;
@@ -19,7 +20,8 @@ namespace Flinkle.Game.Scenes;
 
 /// <summary>
 /// The level map's layout: a tall scrolled map with a stepping-stone path winding up through every level
-/// file, scenery either side, the guide figure at the next level, and the bars and buttons fixed over it.
+/// file, scenery either side, the guide figure at the next level, and the bars and buttons fixed over it. In a
+/// landscape window the map spans the width with more scenery out to the sides, and the bars go to the corners.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -28,6 +30,12 @@ public static class LevelSceneBuilder
     public const float TopMargin = 1150f;
     public const float Swing = 290f;
     private const float _badge = 210f;
+
+    /// <summary>How far from the path the scenery of a landscape window's wide map reaches.</summary>
+    private const float _wideSceneryReach = 1700f;
+
+    private static readonly Vector2 _topLeft = new(0, 1);
+    private static readonly Vector2 _topRight = new(1, 1);
 
     /// <summary>The map's level count: the level files from 1 up to the first missing one.</summary>
     public static int LevelCount(World world)
@@ -64,8 +72,13 @@ public static class LevelSceneBuilder
         view.AddComponent<RectMask>();
         view.AddComponent<Image>().Color = ColorRgba.Transparent;
         var scroll = view.AddComponent<ScrollView>(s => s.Vertical = false);
-        var content = UIFactory.Child(world, view, "MapContent", new Vector2(ViewportMapping.ReferenceWidth, BottomMargin + ((levels - 1) * Step) + TopMargin));
+        var content = UIFactory.Child(world, view, "MapContent", Vector2.Zero);
         var contentRect = content.GetComponent<RectTransform>()!;
+
+        // The content spans the view's width, so a wider window shows more ground instead of bars.
+        contentRect.AnchorMin = new Vector2(0, 0.5f);
+        contentRect.AnchorMax = new Vector2(1, 0.5f);
+        contentRect.SizeDelta = new Vector2(0, BottomMargin + ((levels - 1) * Step) + TopMargin);
         contentRect.Pivot = new Vector2(0.5f, 0);
         contentRect.AnchoredPosition = new Vector2(0, -ViewportMapping.ReferenceHeight / 2f);
         scroll.Content = contentRect;
@@ -77,7 +90,12 @@ public static class LevelSceneBuilder
         ground.Rect.Stretch();
         ground.Sprite = theme.Get(MapPictures.Ground);
         ground.RaycastTarget = false;
-        Scenery(world, content, levels);
+        var layout = OrientationLayout.Of(canvas);
+        Scenery(world, content, levels, 300, 180, 11);
+        var wide = UIFactory.Child(world, content, "WideScenery", Vector2.Zero);
+        wide.GetComponent<RectTransform>()!.Stretch();
+        Scenery(world, wide, levels, 650, _wideSceneryReach - 650, 12);
+        layout.Add(wide.SetActive);
         Path(world, content, levels);
         for (var n = 1; n <= levels; n++)
         {
@@ -93,9 +111,10 @@ public static class LevelSceneBuilder
             girl.GetComponent<Engine.Animation.Animator>()?.SetTrigger(WaveTrigger);
         };
 
-        TopBar(world, canvas, scene);
+        TopBar(world, canvas, layout);
         MissingPhotosLine(world, canvas);
         scene.rewardedAdButton = BuildRewardedAdButton(world, canvas);
+        layout.Place(scene.rewardedAdButton, Placement.Centred(new Vector2(400, -800)), new Placement(new Vector2(1, 0), new Vector2(-200, 200)));
     }
 
     public const string MissingPhotosName = "MissingPhotos";
@@ -135,17 +154,22 @@ public static class LevelSceneBuilder
         return o;
     }
 
-    private static void TopBar(World world, GameObject canvas, LevelScene scene)
+    private static void TopBar(World world, GameObject canvas, OrientationLayout layout)
     {
-        var header = UIFactory.Child(world, canvas, "MapHeader", new Vector2(ViewportMapping.ReferenceWidth + 800, 250)).AddComponent<Image>();
-        header.GameObject.LocalPosition = new Vector2(0, 845);
+        var header = UIFactory.Child(world, canvas, "MapHeader", Vector2.Zero).AddComponent<Image>();
+        var headerRect = header.Rect;
+        headerRect.AnchorMin = new Vector2(0, 1);
+        headerRect.AnchorMax = new Vector2(1, 1);
+        headerRect.SizeDelta = new Vector2(0, 250);
+        header.GameObject.LocalPosition = new Vector2(0, -115);
         header.Color = ThemePalette.BackgroundTop.WithAlpha(0.82f);
         var back = UIFactory.IconButton(world, canvas, "BackButton", IconKind.Back, ButtonStyle.Pink, 110);
-        back.GameObject.LocalPosition = new Vector2(-482, 845);
+        layout.Place(back.GameObject, Placement.Centred(new Vector2(-482, 845)), new Placement(_topLeft, new Vector2(100, -115)));
         back.OnClick += () => SceneTransition.LoadScene(world, GameScenes.Home);
-        ResourceBars.Lives(world, canvas, new Vector2(-175, 845));
-        ResourceBars.Coins(world, canvas, new Vector2(300, 845));
-        _ = scene;
+        var lives = ResourceBars.Lives(world, canvas, new Vector2(-175, 845)).GameObject;
+        layout.Place(lives, Placement.Centred(new Vector2(-175, 845)), new Placement(_topLeft, new Vector2(200 + (ResourceBars.Size.X / 2), -115)));
+        var coins = ResourceBars.Coins(world, canvas, new Vector2(300, 845)).GameObject;
+        layout.Place(coins, Placement.Centred(new Vector2(300, 845)), new Placement(_topRight, new Vector2(-60 - (ResourceBars.Size.X / 2), -115)));
     }
 
     private static void LevelButtonAt(World world, GameObject content, int n)
@@ -211,16 +235,16 @@ public static class LevelSceneBuilder
     }
 
     /// <summary>Trees, flowers and clouds away from the path, the same every visit.</summary>
-    private static void Scenery(World world, GameObject content, int levels)
+    private static void Scenery(World world, GameObject content, int levels, float nearest, float spread, int seed)
     {
         var theme = GameTheme.For(world);
-        var random = new Random(11);
+        var random = new Random(seed);
         var top = BottomMargin + ((levels - 1) * Step) + (TopMargin / 2);
         for (var y = 180f; y < top; y += 190f)
         {
             var pathX = Swing * MathF.Sin((y - BottomMargin) / Step * 0.78f);
             var side = pathX > 0 ? -1 : 1;
-            var x = side * (300 + random.Next(180));
+            var x = side * (nearest + random.Next((int)spread));
             var kind = random.Next(MapPictures.SceneryKinds);
             var size = kind switch
             {

@@ -316,7 +316,7 @@ public sealed class BoardView : Component
     private void Fit()
     {
         _fittedTo = World.CameraMapping;
-        Layout = BoardLayout.Fit(Game!.Board.Width, Game.Board.Height, _fittedTo);
+        Layout = BoardLayout.Fit(Game!.Board.Width, Game.Board.Height, _fittedTo, World.Viewport.IsLandscape);
         var (min, size) = Layout.Bounds;
         var origin = WorldTransform.Of(GameObject).Position;
         CanvasTop = _fittedTo.WorldToCanvas(origin + min + size).Y;

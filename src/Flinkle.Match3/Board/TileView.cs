@@ -131,7 +131,7 @@ public sealed class TileView : Component, IWorldDrawable
                 return;
             }
 
-            context.PushClip(new RectF(0, 0, Engine.UI.ViewportMapping.ReferenceWidth, _board.CanvasTop));
+            context.PushClip(new RectF(0, 0, context.Mapping.CanvasWidth, _board.CanvasTop));
         }
 
         DrawCandy(context, rect, rotation);

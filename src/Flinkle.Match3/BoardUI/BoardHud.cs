@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
+using Flinkle.Engine.UI.Layout;
 using Flinkle.Engine.UI.Widgets;
 using Flinkle.Match3.Board;
 using Flinkle.Match3.Candies;
@@ -13,12 +14,19 @@ namespace Flinkle.Match3.BoardUI;
 
 /// <summary>
 /// The board UI: the top card with moves or time, score and stars, and the goals; the booster buttons and
-/// the pause button below the board; the compliment pool and the floating scores above it.
+/// the pause button below the board; the compliment pool and the floating scores above it. In landscape the card
+/// stands upright in the column left of the board with the pause button under it, and the boosters make a
+/// column on the right.
 /// </summary>
 public sealed class BoardHud : Component
 {
     private const float _topY = 960 - 30 - 160;
     private const float _bottomY = -960 + 130;
+    private const float _columnX = BoardLayout.SideColumn / 2f;
+    private const float _boosterStep = 210f;
+
+    private static readonly Vector2 _left = new(0, 0.5f);
+    private static readonly Vector2 _right = new(1, 0.5f);
 
     public BoardView? Board { get; private set; }
 
@@ -43,17 +51,26 @@ public sealed class BoardHud : Component
         root.GetComponent<RectTransform>()!.Stretch();
         var hud = root.AddComponent<BoardHud>();
         hud.Board = board;
+        var layout = OrientationLayout.Of(root);
         var top = UIFactory.Panel(world, root, "TopBar", new Vector2(1040, 320));
-        top.LocalPosition = new Vector2(0, _topY);
+        layout.Place(top, Placement.Centred(new Vector2(0, _topY), new Vector2(1040, 320)), new Placement(_left, new Vector2(_columnX, 170), new Vector2(560, 960)));
         hud.Limit = BuildLimit(world, top, board);
+        layout.Place(hud.Limit.GameObject, Placement.Centred(new Vector2(-375, 0)), Placement.Centred(new Vector2(0, 320)));
         hud.Score = BuildScore(world, top, board);
+        layout.Place(hud.Score.GameObject, Placement.Centred(new Vector2(-20, 0)), Placement.Centred(new Vector2(0, 40)));
         var goals = UIFactory.Child(world, top, "Goals", new Vector2(330, 230));
-        goals.LocalPosition = new Vector2(345, 0);
+        layout.Place(goals, Placement.Centred(new Vector2(345, 0)), Placement.Centred(new Vector2(0, -290)));
         hud.Goals = goals.AddComponent<GoalsDisplay>();
         hud.Goals.Bind(board, 140, 320);
         hud.BoosterButtons = BuildBoosters(world, root);
+        for (var i = 0; i < hud.BoosterButtons.Count; i++)
+        {
+            var landscapeY = ((hud.BoosterButtons.Count - 1) / 2f - i) * _boosterStep;
+            layout.Place(hud.BoosterButtons[i].GameObject, Placement.Centred(new Vector2(-190 + (i * 190), _bottomY)), new Placement(_right, new Vector2(-_columnX, landscapeY)));
+        }
+
         hud.PauseButton = UIFactory.IconButton(world, root, "PauseButton", IconKind.Settings, ButtonStyle.Purple, 140);
-        hud.PauseButton.GameObject.LocalPosition = new Vector2(-440, _bottomY);
+        layout.Place(hud.PauseButton.GameObject, Placement.Centred(new Vector2(-440, _bottomY)), new Placement(_left, new Vector2(_columnX, -520)));
         var scores = UIFactory.Child(world, root, "FloatingScores", Vector2.Zero);
         scores.GetComponent<RectTransform>()!.Stretch();
         scores.AddComponent<FloatingScores>().Bind(board);
@@ -122,7 +139,6 @@ public sealed class BoardHud : Component
         {
             var booster = boosters[i];
             var button = UIFactory.IconButton(world, root, "BoosterButton" + ((int)booster).ToString(CultureInfo.InvariantCulture), IconKind.Plus, ButtonStyle.White, 160);
-            button.GameObject.LocalPosition = new Vector2(-190 + (i * 190), _bottomY);
             if (button.GameObject.FindChild("Icon")?.GetComponent<Image>() is { } icon)
             {
                 icon.Sprite = CandySprites.For(world).Get(BoardPictures.Booster(booster));

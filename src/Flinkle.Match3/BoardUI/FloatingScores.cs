@@ -37,7 +37,7 @@ public sealed class FloatingScores : Component
         text.Wrap = false;
         var o = text.GameObject;
         var fade = o.AddComponent<Engine.UI.UIGroup>();
-        o.LocalPosition = canvasPoint - new Vector2(Engine.UI.ViewportMapping.ReferenceWidth / 2f, Engine.UI.ViewportMapping.ReferenceHeight / 2f);
+        o.LocalPosition = canvasPoint - World.Viewport.CanvasCentre;
         o.LocalScale = new Vector2(0.5f);
         World.Tweens.Scale(o, Vector2.One, 0.18f).SetEase(Ease.OutBack);
         World.Tweens.LocalMove(o, o.LocalPosition + new Vector2(0, 110), 0.8f).SetEase(Ease.OutQuad);

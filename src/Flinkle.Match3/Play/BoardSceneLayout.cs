@@ -27,9 +27,9 @@ public sealed record BoardSceneLayout(Camera Camera, BoardView Board, GameObject
         var ground = background.AddComponent<SpriteRenderer>();
         ground.Sprite = GameTheme.For(world).Background;
         ground.SortingOrder = -100;
-        ground.Size = new Vector2(cam.OrthographicSize * 2f * ViewportMapping.ReferenceWidth / ViewportMapping.ReferenceHeight, cam.OrthographicSize * 2f) * 1.02f;
 
         var board = world.CreateObject("Board").AddComponent<BoardView>();
+        camera.AddComponent<BoardFraming>(f => f.Bind(board, ground));
         var canvas = UIFactory.Canvas(world, "Canvas");
         var hud = BoardHud.Build(world, canvas, board);
         return new BoardSceneLayout(cam, board, canvas, hud);

@@ -19,6 +19,7 @@ public class PlayController : KitScene, IPlayScene
     public const float EndPopupDelay = 0.75f;
 
     private BoosterButton? _boosterButton;
+    private bool _wasInBackground;
 
     public BoardView? Board { get; private set; }
 
@@ -231,6 +232,7 @@ public class PlayController : KitScene, IPlayScene
     protected override void Update()
     {
         base.Update();
+        PauseWhenLeftInBackground();
         if (Board is null)
         {
             return;
@@ -254,6 +256,18 @@ public class PlayController : KitScene, IPlayScene
         {
             Board.HandleBoosterInput(_boosterButton.Booster);
         }
+    }
+
+    /// <summary>A level left running while the player turned to another window pauses, as the pause button does.</summary>
+    private void PauseWhenLeftInBackground()
+    {
+        var background = World.Pacing.InBackground;
+        if (background && !_wasInBackground && GameStarted && !GameFinished && !IsPopupOpen)
+        {
+            OpenPopup(PopupPaths.InGameSettings);
+        }
+
+        _wasInBackground = background;
     }
 
     protected override void OnDestroy()

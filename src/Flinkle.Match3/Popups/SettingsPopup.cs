@@ -15,6 +15,8 @@ public sealed class SettingsPopup : Popup
     /// <summary>Shortest real time between two sample effects while the effects volume is dragged.</summary>
     private const double _sampleInterval = 0.2;
 
+    private const string _systemLanguageKey = "_language_system";
+
     private double _lastSample = double.NegativeInfinity;
 
     public SoundToggles? Toggles { get; set; }
@@ -40,11 +42,13 @@ public sealed class SettingsPopup : Popup
     private PlayerSettings Settings => PlayerSettings.Of(World);
 
     /// <summary>The name a language is shown by: each in its own language, the system's in the one being read.</summary>
-    public static string LanguageName(string language) => language switch
+    public static string LanguageName(string language) => LanguageName(language, KitText.Get(_systemLanguageKey));
+
+    private static string LanguageName(string language, string system) => language switch
     {
         "eng" => "English",
         "ru" => "Русский",
-        _ => KitText.Get("_language_system"),
+        _ => system,
     };
 
     /// <summary>Moves to the next language: the system's, English, Russian, and round again.</summary>
@@ -98,9 +102,10 @@ public sealed class SettingsPopup : Popup
         SetToggle(FullscreenToggle, s.Fullscreen);
         SetToggle(ReduceMotionToggle, s.ReduceMotion);
         SetToggle(BackgroundMuteToggle, s.BackgroundMute);
+        // Bound to its key, so "System" reads in the new language once that has loaded, not only in the old one.
         if (LanguageButton?.GameObject.FindChild("Label")?.GetComponent<Text>() is { } label)
         {
-            label.Value = LanguageName(s.Language);
+            KitLabel.Bind(label, _systemLanguageKey, system => LanguageName(Settings.Language, system));
         }
     }
 

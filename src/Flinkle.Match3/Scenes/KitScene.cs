@@ -279,7 +279,7 @@ public class KitScene : Component
 
         _canvas = World.CreateUIObject("PopupCanvas");
         _canvas.AddComponent<Canvas>().SortOrder = PopupCanvasOrder;
-        _canvas.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1080, 1920);
+        _canvas.GetComponent<RectTransform>()!.Stretch();
         return _canvas;
     }
 }

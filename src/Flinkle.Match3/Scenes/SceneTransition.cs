@@ -39,7 +39,7 @@ public sealed class SceneTransition : Component
         var o = world.CreateUIObject("SceneTransition");
         world.DontDestroyOnLoad(o);
         o.AddComponent<Canvas>().SortOrder = CanvasOrder;
-        o.GetComponent<RectTransform>()!.SizeDelta = new Vector2(ViewportMapping.ReferenceWidth, ViewportMapping.ReferenceHeight);
+        o.GetComponent<RectTransform>()!.Stretch();
         var t = o.AddComponent<SceneTransition>();
         t.Duration = duration;
         t.Color = color ?? t.Color;

@@ -18,6 +18,7 @@ public sealed class KitServices
         Lives = new LivesSystem(world.Prefs, world.Clock, configuration);
         Coins = new CoinSystem(world.Prefs, configuration.StartingCoins);
         Boosters = new BoosterInventory(world.Prefs);
+        world.MuteInBackground ??= () => BackgroundMute.IsOn(world.Prefs);
     }
 
     public GameConfiguration Configuration { get; }

@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace Flinkle.PhotoService.Http;
 
 /// <summary>
-/// The standalone service's "--urls" value: exactly one "http://HOST:PORT", HOST an IP address, "localhost", or
+/// The standalone service's "--urls" value: exactly one "http://HOST:PORT" (the port required), HOST an IP address, "localhost", or
 /// "*" / "+" for every interface. Anything else is refused with a message saying what is wrong.
 /// </summary>
 public static partial class ListenUrl
@@ -35,9 +35,13 @@ public static partial class ListenUrl
                 : $"--urls takes an http:// address, not '{parts[0]}'");
         }
 
-        var port = 80;
-        if (match.Groups["port"].Success &&
-            (!int.TryParse(match.Groups["port"].Value, NumberStyles.None, CultureInfo.InvariantCulture, out port) || port > 65535))
+        // Without a port the web server would take 80 or 5000 on its own; the address is refused like the other forms.
+        if (!match.Groups["port"].Success)
+        {
+            throw new ArgumentException($"--urls must name its port, like {Example}; '{parts[0]}' names none");
+        }
+
+        if (!int.TryParse(match.Groups["port"].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port > 65535)
         {
             throw new ArgumentException($"The port in --urls must be 0 to 65535, not {match.Groups["port"].Value}");
         }

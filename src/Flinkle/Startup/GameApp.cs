@@ -209,7 +209,7 @@ public sealed class GameApp(LaunchOptions options)
             {
                 host.RequestClose();
             }
-        });
+        }, world.Pacing);
         world.Shutdown();
         return serviceFailed ? 3 : script?.ExitCode ?? 0;
     }
@@ -249,6 +249,6 @@ public sealed class GameApp(LaunchOptions options)
         var context = new ScriptContext(world, input, Console.Out) { BaseDirectory = Environment.CurrentDirectory };
         var commands = ScriptCommandRegistry.WithBuiltIns();
         GameScenes.RegisterScriptCommands(commands);
-        return ScriptRunner.Attach(world, File.ReadAllText(path), context, commands);
+        return ScriptRunner.Attach(world, ScriptFile.Read(path), context, commands);
     }
 }

@@ -40,6 +40,14 @@ public static class SettingsCheck
         }
 
         reader.Address(PhotoSettingKeys.RedirectUri);
+
+        // The share text carries the link to every friend it goes to: a javascript: or file: one is refused here.
+        reader.Address(Game.Menus.ShareTexts.StoreLinkSetting);
+        if (reader.Text(Game.Platform.PictureFolder.FolderSetting) is { } gallery && !Directory.Exists(gallery))
+        {
+            reader.Problem(Game.Platform.PictureFolder.FolderSetting, "a folder that exists", gallery);
+        }
+
         GameConfigurationSettings.Read(reader);
         AdNetworkSettings.Read(reader);
         SinkOptions.Read(reader);

@@ -74,6 +74,28 @@ public sealed class JourneyTests : IDisposable
             }
 
             Assert.True(colours.Count > 20, $"{Path.GetFileName(shot)} shows only {colours.Count} colours");
+            if (name.StartsWith("landscape", StringComparison.Ordinal))
+            {
+                Assert.True(image.Width > image.Height, $"{Path.GetFileName(shot)} is {image.Width} x {image.Height}");
+                AssertNoFlatBar(image, 0, Path.GetFileName(shot) + ", left edge");
+                AssertNoFlatBar(image, image.Width - (image.Width / 10), Path.GetFileName(shot) + ", right edge");
+            }
+        }
+
+        static void AssertNoFlatBar(Engine.Rendering.PixelImage image, int fromColumn, string where)
+        {
+            // An empty bar beside a portrait strip is one flat colour; the game's own grounds are gradients.
+            var colours = new HashSet<int>();
+            for (var y = 0; y < image.Height; y += 7)
+            {
+                for (var x = fromColumn; x < fromColumn + (image.Width / 10); x += 5)
+                {
+                    var i = ((y * image.Width) + x) * 4;
+                    colours.Add(image.Rgba[i] << 16 | image.Rgba[i + 1] << 8 | image.Rgba[i + 2]);
+                }
+            }
+
+            Assert.True(colours.Count > 8, $"{where} is a flat bar ({colours.Count} colours)");
         }
 
         if (name == "map-level-preview-win")

@@ -14,6 +14,25 @@ public sealed class ScriptRunTests : IDisposable
         ScriptedGame.Run(_dir, script, ["--data-dir", Path.Combine(_dir, "data"), "--seed", "7", "--Ads:FillRate=0", .. extra]);
 
     [Fact]
+    public void A_script_over_1_MiB_or_a_device_that_never_ends_is_refused_with_one_line()
+    {
+        var large = Path.Combine(_dir, "large.txt");
+        File.WriteAllText(large, "# padding\n" + new string('#', Flinkle.Engine.Automation.ScriptFile.MaxBytes));
+        var scripts = OperatingSystem.IsWindows() ? [large] : new[] { large, "/dev/zero" };
+        foreach (var script in scripts)
+        {
+            using var game = GameProcess.Start(["--headless", "--script", script, "--data-dir", Path.Combine(_dir, "data")]);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), script + " was not refused");
+            Assert.Equal(2, game.Process.ExitCode);
+            Assert.Equal($"Flinkle cannot read its script: the script {script} is larger than 1 MiB", game.Output.Trim());
+        }
+
+        // The largest allowed still runs.
+        File.WriteAllText(large, "wait 0.1\n" + new string('#', Flinkle.Engine.Automation.ScriptFile.MaxBytes - 9));
+        Assert.Equal(0, Run(File.ReadAllText(large), "--headless"));
+    }
+
+    [Fact]
     public void Headless_script_checks_a_text_and_clicks_through_random_mode_to_the_board()
     {
         // Simulated time runs ahead of the real downloads, hence the long waits.

@@ -33,6 +33,9 @@ public sealed class SettingsCheckTests : IDisposable
     [InlineData("--Ads:FillRate=1.5", "Ads:FillRate must be a number from 0 to 1")]
     [InlineData("--Ads:PromotionLink=ftp://x.org", "Ads:PromotionLink must be an http or https address")]
     [InlineData("--Analytics:KeptFiles=0", "Analytics:KeptFiles must be a whole number from 1 to 1,000")]
+    [InlineData("--Store:Link=javascript:alert(1)", "Store:Link must be an http or https address")]
+    [InlineData("--Store:Link=file:///etc/passwd", "Store:Link must be an http or https address")]
+    [InlineData("--Gallery:Folder=/no/such/folder/anywhere", "Gallery:Folder must be a folder that exists")]
     public void An_absurd_setting_is_named_with_its_range(string argument, string expected)
     {
         var problems = SettingsCheck.Problems(GameSettings.Build([argument]), Options());

@@ -82,11 +82,12 @@ public class PointerRoutingTests
     [InlineData(540, 960)]
     [InlineData(1920, 1080)]
     [InlineData(300, 1200)]
-    public void Canvas_is_letterboxed_and_maps_back_and_forth(int w, int h)
+    public void Canvas_fits_the_window_keeping_its_shape_and_maps_back_and_forth(int w, int h)
     {
         var m = new ViewportMapping(w, h);
         var area = m.ScreenArea;
-        Assert.Equal(1080f / 1920f, area.Width / area.Height, 3);
+        Assert.Equal(w >= h ? (float)w / h : 1080f / 1920f, area.Width / area.Height, 3);
+        Assert.Equal(m.CanvasWidth / m.CanvasHeight, area.Width / area.Height, 3);
         Assert.True(area.X >= -0.01f && area.Y >= -0.01f && area.Right <= w + 0.01f && area.Top <= h + 0.01f);
         var p = new Vector2(123, 1700);
         var back = m.ScreenToCanvas(m.CanvasToScreen(p));

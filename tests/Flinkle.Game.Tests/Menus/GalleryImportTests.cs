@@ -88,6 +88,83 @@ public sealed class GalleryImportTests
         Assert.Equal(0, storage.SelectedPhotos);
     }
 
+    [Fact]
+    public async Task A_pick_with_a_photo_that_cannot_be_decoded_names_it_and_keeps_the_others()
+    {
+        await using var w = await MenuWorld.StartAsync();
+        var files = Directory.GetFiles(Pictures(w, 3)).Order().ToList();
+        var broken = Path.Combine(Path.GetDirectoryName(files[0])!, "broken.jpg");
+        File.WriteAllText(broken, "not a picture");
+        files.Insert(1, broken);
+        var storage = w.World.FindObjectOfType<OpenStorage>()!;
+
+        storage.OnPicked(files, OpenStorage.MaxSize);
+        Assert.True(w.Until(() => !storage.IsLoading && storage.SelectedPhotos == 3));
+
+        Assert.Equal("Could not load broken.jpg", w.Text("HomeStatus"));
+        var widths = Enumerable.Range(0, 3).Select(i => w.Object("GalleryPreview" + i).GetComponent<Image>()!.Sprite!.Texture.Width);
+        Assert.Equal([100, 101, 102], widths);
+    }
+
+    [Fact]
+    public void Only_regular_picture_files_with_content_are_listed_so_a_pipe_named_like_a_photo_blocks_nothing()
+    {
+        var folder = Directory.CreateTempSubdirectory("flinkle-pick-odd-").FullName;
+        try
+        {
+            Write(Path.Combine(folder, "a.jpg"), 100, 80);
+            Write(Path.Combine(folder, "z.jpg"), 100, 80);
+            File.WriteAllBytes(Path.Combine(folder, "empty.jpg"), []);
+            Directory.CreateDirectory(Path.Combine(folder, "folder.jpg"));
+            if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "x.jpg")])!;
+                mkfifo.WaitForExit();
+                Assert.Equal(0, mkfifo.ExitCode);
+            }
+
+            Assert.Equal(["a.jpg", "z.jpg"], PictureFolder.List(folder).Select(Path.GetFileName));
+            Assert.Null(PictureFolder.ReadPicture(Path.Combine(folder, "x.jpg"), out var why));
+            Assert.NotNull(why);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_folder_of_more_than_a_page_is_paged_through_and_picks_are_kept_across_pages()
+    {
+        await using var w = await MenuWorld.StartAsync();
+        var folder = Path.Combine(w.World.Folders.PersistentDataPath, "many");
+        Directory.CreateDirectory(folder);
+        var count = PictureFolder.PageSize + 5;
+        for (var i = 0; i < count; i++)
+        {
+            Write(Path.Combine(folder, $"m{i:000}.jpg"), 16, 16);
+        }
+
+        w.Click("StorageButton");
+        var picker = w.World.FindByName("GalleryPicker")!.GetComponent<GalleryPicker>()!;
+        picker.ShowFolder(folder);
+        Assert.True(w.Until(() => w.World.FindByName("PickerTile" + (PictureFolder.PageSize - 1)) is not null, seconds: 60));
+        w.Click("PickerTile0");
+        Assert.Equal($"1 of {count} selected, page 1 of 2", w.Text("PickerStatus"));
+        Assert.False(w.Object("PickerPreviousButton").GetComponent<Button>()!.Interactable);
+
+        w.Click("PickerNextButton");
+        Assert.True(w.Until(() => w.World.FindByName("PickerTile4") is not null));
+        w.Host.Frames(3);
+        Assert.Null(w.World.FindByName("PickerTile5"));
+        w.Click("PickerTile4");
+        Assert.Equal($"2 of {count} selected, page 2 of 2", w.Text("PickerStatus"));
+
+        w.Click("PickerPreviousButton");
+        Assert.True(w.Until(() => w.World.FindByName("PickerTile0") is { } first && first.FindChild("Order")!.GetComponent<Text>()!.Value == "1"));
+        Assert.Equal([Path.Combine(folder, "m000.jpg"), Path.Combine(folder, $"m{count - 1:000}.jpg")], picker.Picked);
+    }
+
     /// <summary>Pictures named p0.jpg, p1.jpg ... 100, 101 ... pixels wide, so a test can tell them apart.</summary>
     private static string Pictures(MenuWorld w, int count)
     {

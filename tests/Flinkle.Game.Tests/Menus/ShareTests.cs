@@ -20,6 +20,34 @@ public sealed class ShareTests
     }
 
     [Fact]
+    public async Task A_share_picture_that_cannot_be_saved_still_opens_the_dialog_which_says_so_and_leaves_no_temp_file()
+    {
+        await using var w = await MenuWorld.StartAsync();
+        var share = w.World.FindObjectOfType<ShareAcc>()!;
+        File.WriteAllText(share.PicturePath, "the last card");
+        var before = File.ReadAllText(share.PicturePath);
+
+        // A folder where the temp file goes: the write fails the way a full or read-only disk makes it fail.
+        Directory.CreateDirectory(share.PicturePath + ".tmp");
+        w.Click("ShareButton");
+        Assert.True(w.Until(() => w.World.FindByName("ShareDialog") is not null));
+        Assert.Equal("The picture could not be saved; the text can still be copied", w.Text("ShareStatus"));
+        Assert.Null(w.World.FindByName("ShareDialog")!.GetComponent<ShareDialog>()!.Request!.FilePath);
+        Assert.Equal(before, File.ReadAllText(share.PicturePath));
+        w.Click("ShareCloseButton");
+        w.Host.Frames(2);
+
+        // The picture's own name taken by a folder.
+        Directory.Delete(share.PicturePath + ".tmp");
+        File.Delete(share.PicturePath);
+        Directory.CreateDirectory(share.PicturePath);
+        w.Click("ShareButton");
+        Assert.True(w.Until(() => w.World.FindByName("ShareDialog") is not null));
+        Assert.Equal("The picture could not be saved; the text can still be copied", w.Text("ShareStatus"));
+        Assert.False(File.Exists(share.PicturePath + ".tmp"));
+    }
+
+    [Fact]
     public async Task Sharing_captures_the_card_once_hides_it_and_opens_the_dialog_with_the_texts()
     {
         await using var w = await MenuWorld.StartAsync();

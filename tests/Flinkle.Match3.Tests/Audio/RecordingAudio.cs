@@ -15,6 +15,8 @@ public sealed class RecordingAudio : IAudioBackend
 
     public bool Available => true;
 
+    public bool Muted { get; set; }
+
     public ISoundHandle LoadSound(byte[] fileBytes, string fileType) => Load("sound", fileBytes, fileType);
 
     public void PlaySound(ISoundHandle sound, float volume)

@@ -11,7 +11,8 @@ namespace Flinkle.Game.Menus;
 
 /// <summary>
 /// Picks photos from a pictures folder through the in-game picker and loads them as sprites; exactly four
-/// picked fill the row of previews. The photos stay here: they never reach the board or the cache.
+/// picked fill the row of previews. The photos stay here: they never reach the board or the cache. A picked
+/// photo that cannot be read or decoded is named under the previews; the others of the pick still load.
 /// </summary>
 public sealed class OpenStorage : Component
 {
@@ -23,6 +24,9 @@ public sealed class OpenStorage : Component
 
     /// <summary>The four preview objects, each with an image widget.</summary>
     public IReadOnlyList<GameObject> testImages { get; set; } = [];
+
+    /// <summary>Where the photos of a pick that could not be loaded are named: the home menu's status line.</summary>
+    public Text? MessageText { get; set; }
 
     /// <summary>The picker's template.</summary>
     public Func<World, GameObject?, GameObject>? Picker { get; set; }
@@ -62,6 +66,7 @@ public sealed class OpenStorage : Component
     private IEnumerator LoadPick(IReadOnlyList<string> paths, int maxSize)
     {
         IsLoading = true;
+        var failed = new List<string>();
         var limits = new ImageDecodeLimits { MaxSide = maxSize };
         for (i = 0; i < paths.Count; i++)
         {
@@ -71,6 +76,7 @@ public sealed class OpenStorage : Component
             if (decoding.Result.Image is not { } image)
             {
                 LogWarning("Picked photo " + i + " could not be loaded: " + decoding.Result.Error);
+                failed.Add(Path.GetFileName(path));
                 continue;
             }
 
@@ -78,6 +84,12 @@ public sealed class OpenStorage : Component
             var texture = Texture.Create(World.Renderer, image, readable: false, mipmaps: false);
             sprites.Add(Sprite.Create(texture, Sprite.DefaultPixelsPerUnit));
             selectedPhotos++;
+        }
+
+        if (MessageText is not null)
+        {
+            MessageText.Value = failed.Count == 0 ? string.Empty
+                : string.Format(System.Globalization.CultureInfo.InvariantCulture, PlatformText.Of("_gallery_not_loaded"), string.Join(", ", failed));
         }
 
         if (paths.Count == 4)
@@ -101,13 +113,8 @@ public sealed class OpenStorage : Component
 
     private static DecodeResult Decode(string path, ImageDecodeLimits limits)
     {
-        try
-        {
-            return ImageDecoder.Decode(File.ReadAllBytes(path), limits);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return DecodeResult.Failure(e.Message);
-        }
+        return PictureFolder.ReadPicture(path, out var error) is { } bytes
+            ? ImageDecoder.Decode(bytes, limits)
+            : DecodeResult.Failure(error ?? "unreadable");
     }
 }

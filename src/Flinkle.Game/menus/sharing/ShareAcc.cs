@@ -100,7 +100,7 @@ public sealed class ShareAcc : Component
         var corner = viewport.ScreenToCanvas(new System.Numerics.Vector2(0, viewport.ScreenHeight));
         var far = viewport.ScreenToCanvas(new System.Numerics.Vector2(side, viewport.ScreenHeight - side));
         var centre = (corner + far) / 2;
-        Card.GameObject.LocalPosition = centre - new System.Numerics.Vector2(ViewportMapping.ReferenceWidth / 2, ViewportMapping.ReferenceHeight / 2);
+        Card.GameObject.LocalPosition = centre - viewport.CanvasCentre;
         _layout ??= new CardLayout(Card.GameObject);
         _layout.Scale(MathF.Abs(far.X - corner.X) / ShareCardWidth);
     }

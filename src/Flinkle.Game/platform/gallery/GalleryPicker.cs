@@ -9,7 +9,8 @@ namespace Flinkle.Game.Platform;
 
 /// <summary>
 /// The in-game gallery picker: thumbnails of a folder's pictures, several selectable in the order tapped,
-/// the folder changeable in its field; done reports the picked paths, cancel reports nothing.
+/// the folder changeable in its field; done reports the picked paths, cancel reports nothing. A folder of more
+/// pictures than a page holds is paged through, and the picks are kept across its pages.
 /// </summary>
 public sealed class GalleryPicker : Component
 {
@@ -17,6 +18,7 @@ public sealed class GalleryPicker : Component
 
     private readonly List<string> _picked = [];
     private readonly List<GalleryTile> _tiles = [];
+    private IReadOnlyList<string> _files = [];
     private Action<IReadOnlyList<string>?>? _onPicked;
     private int _generation;
 
@@ -27,6 +29,15 @@ public sealed class GalleryPicker : Component
     public Button? DoneButton { get; set; }
 
     public Button? CancelButton { get; set; }
+
+    public Button? PreviousPageButton { get; set; }
+
+    public Button? NextPageButton { get; set; }
+
+    /// <summary>The page shown, from 0.</summary>
+    public int Page { get; private set; }
+
+    public int PageCount => Math.Max(1, (_files.Count + PictureFolder.PageSize - 1) / PictureFolder.PageSize);
 
     /// <summary>Makes one tile in the grid for a picture; set by the picker's template.</summary>
     public Func<int, string, GalleryTile>? TileFactory { get; set; }
@@ -49,16 +60,33 @@ public sealed class GalleryPicker : Component
             FolderInput.Text = folder;
         }
 
+        _picked.Clear();
+        _files = PictureFolder.List(folder);
+        ShowPage(0);
+    }
+
+    public void NextPage() => ShowPage(Math.Min(Page + 1, PageCount - 1));
+
+    public void PreviousPage() => ShowPage(Math.Max(Page - 1, 0));
+
+    private void ShowPage(int page)
+    {
         foreach (var tile in _tiles)
         {
+            tile.Thumbnail?.Texture.Dispose();
             World.Destroy(tile.GameObject);
         }
 
         _tiles.Clear();
-        _picked.Clear();
         StopAllTasks();
         _generation++;
-        StartTask(LoadThumbnails(PictureFolder.List(folder), _generation));
+        Page = page;
+        var files = _files.Skip(page * PictureFolder.PageSize).Take(PictureFolder.PageSize).ToList();
+        StartTask(LoadThumbnails(files, _generation));
+        PreviousPageButton?.GameObject.SetActive(PageCount > 1);
+        NextPageButton?.GameObject.SetActive(PageCount > 1);
+        PreviousPageButton?.Interactable = Page > 0;
+        NextPageButton?.Interactable = Page < PageCount - 1;
         UpdateStatus();
     }
 
@@ -71,6 +99,8 @@ public sealed class GalleryPicker : Component
         DoneButton?.OnClick += Done;
         CancelButton?.OnClick += Cancel;
         FolderInput?.OnSubmit += ShowFolder;
+        PreviousPageButton?.OnClick += PreviousPage;
+        NextPageButton?.OnClick += NextPage;
     }
 
     protected override void OnDestroy()
@@ -109,15 +139,27 @@ public sealed class GalleryPicker : Component
         {
             var file = files[i];
             var decoding = new BackgroundWork<PixelImageOrNothing>(() => Thumbnail(file, limits));
-            yield return decoding;
+            var started = World.Time.RealTime;
+            while (decoding.KeepWaiting && World.Time.RealTime - started < PictureFolder.ReadTimeLimit.TotalSeconds)
+            {
+                yield return null;
+            }
+
             if (generation != _generation || TileFactory is null)
             {
                 yield break;
             }
 
+            if (decoding.KeepWaiting)
+            {
+                // The read may never end (a stalled share); the tiles after it still come.
+                LogWarning($"Reading {file} took more than {PictureFolder.ReadTimeLimit.TotalSeconds} s; shown without its picture");
+            }
+
             var tile = TileFactory(i, file);
             tile.Picker = this;
-            if (decoding.Result.Image is { } image)
+            tile.ShowOrder(_picked.IndexOf(file) + 1);
+            if (!decoding.KeepWaiting && decoding.Result.Image is { } image)
             {
                 tile.SetThumbnail(Sprite.Create(Texture.Create(World.Renderer, image)));
             }
@@ -130,7 +172,12 @@ public sealed class GalleryPicker : Component
     {
         try
         {
-            var decoded = ImageDecoder.Decode(File.ReadAllBytes(file), limits);
+            if (PictureFolder.ReadPicture(file, out _) is not { } bytes)
+            {
+                return new PixelImageOrNothing(null);
+            }
+
+            var decoded = ImageDecoder.Decode(bytes, limits);
             return new PixelImageOrNothing(decoded.Image is { } image ? ImageOps.CoverSquare(image, ThumbnailSide) : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -146,10 +193,10 @@ public sealed class GalleryPicker : Component
             return;
         }
 
-        var listed = PictureFolder.List(Folder).Count;
-        StatusText.Value = listed == 0
-            ? PlatformText.Of("_picker_none")
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, PlatformText.Of("_picker_count"), _picked.Count, listed);
+        var listed = _files.Count;
+        StatusText.Value = listed == 0 ? PlatformText.Of("_picker_none")
+            : PageCount == 1 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, PlatformText.Of("_picker_count"), _picked.Count, listed)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, PlatformText.Of("_picker_count_paged"), _picked.Count, listed, Page + 1, PageCount);
     }
 
     private void Finish(IReadOnlyList<string>? result)

@@ -6,7 +6,11 @@ namespace Flinkle.Game.Platform;
 public static class PictureFolder
 {
     public const string FolderSetting = "Gallery:Folder";
-    public const int MaxListed = 300;
+    /// <summary>The tiles of one page of the picker; the rest of a folder is paged through.</summary>
+    public const int PageSize = 300;
+
+    /// <summary>The longest a picture's file may take to read; a file on a stalled network share is skipped after it.</summary>
+    public static readonly TimeSpan ReadTimeLimit = TimeSpan.FromSeconds(10);
 
     private static readonly string[] _extensions = [".jpg", ".jpeg", ".png", ".webp"];
 
@@ -31,20 +35,59 @@ public static class PictureFolder
         return pictures;
     }
 
-    /// <summary>The picture files directly in the folder, by name; none when it cannot be read.</summary>
+    /// <summary>
+    /// The picture files directly in the folder, by name; none when it cannot be read. Only regular files with
+    /// something in them: a pipe, a device or a socket named "x.jpg" (which report no size) would block the read.
+    /// </summary>
     public static IReadOnlyList<string> List(string folder)
     {
         try
         {
-            return Directory.EnumerateFiles(folder)
-                .Where(f => _extensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
+            return new DirectoryInfo(folder).EnumerateFiles()
+                .Where(f => _extensions.Contains(f.Extension.ToLowerInvariant()) && IsRegularWithContent(f))
+                .Select(f => f.FullName)
                 .Order(StringComparer.OrdinalIgnoreCase)
-                .Take(MaxListed)
                 .ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return [];
+        }
+    }
+
+    private static bool IsRegularWithContent(FileInfo file)
+    {
+        try
+        {
+            // A link is followed to what it names; pipes, devices and sockets have no length.
+            var target = file.LinkTarget is null ? file : file.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+            return target is { Exists: true, Length: > 0 } && !target.Attributes.HasFlag(FileAttributes.Device);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Reads a picture's bytes on the calling worker; null with the reason when it is not a regular file or cannot be read.</summary>
+    public static byte[]? ReadPicture(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            var file = new FileInfo(path);
+            if (!IsRegularWithContent(file))
+            {
+                error = "not a picture file";
+                return null;
+            }
+
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
         }
     }
 }

@@ -36,8 +36,16 @@ public static class GalleryPickerTemplate
         grid.GameObject.LocalPosition = new Vector2(0, -20);
         picker.TileFactory = (index, path) => Tile(world, grid.Content!, index, path);
 
-        picker.StatusText = UIFactory.Label(world, card, "PickerStatus", string.Empty, new Vector2(900, 70), 44, ThemePalette.TextMuted, GameTheme.BodyFont);
+        picker.StatusText = UIFactory.Label(world, card, "PickerStatus", string.Empty, new Vector2(720, 70), 40, ThemePalette.TextMuted, GameTheme.BodyFont);
         picker.StatusText.GameObject.LocalPosition = new Vector2(0, -670);
+
+        // Shown only for a folder of more than one page.
+        picker.PreviousPageButton = UIFactory.IconButton(world, card, "PickerPreviousButton", IconKind.Back, ButtonStyle.Blue, 100);
+        picker.PreviousPageButton.GameObject.LocalPosition = new Vector2(-430, -670);
+        picker.PreviousPageButton.GameObject.SetActive(false);
+        picker.NextPageButton = UIFactory.IconButton(world, card, "PickerNextButton", IconKind.Play, ButtonStyle.Blue, 100);
+        picker.NextPageButton.GameObject.LocalPosition = new Vector2(430, -670);
+        picker.NextPageButton.GameObject.SetActive(false);
         picker.CancelButton = MenuWidgets.Button(world, card, "PickerCancelButton", "_cancel", ButtonStyle.Pink, new Vector2(400, 140), new Vector2(-230, -790));
         picker.DoneButton = MenuWidgets.Button(world, card, "PickerDoneButton", "_picker_done", ButtonStyle.Green, new Vector2(400, 140), new Vector2(230, -790));
         return root;

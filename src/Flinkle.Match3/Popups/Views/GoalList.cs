@@ -14,6 +14,9 @@ namespace Flinkle.Match3.Popups.Views;
 public sealed class GoalList : Component
 {
     private const float _cardWidth = 190;
+
+    /// <summary>Widest a card grows when fewer goals share the row, so a long description keeps a readable size.</summary>
+    private const float _widestCard = 260;
     private const float _iconSize = 112;
 
     /// <summary>The goals shown, in order.</summary>
@@ -88,15 +91,17 @@ public sealed class GoalList : Component
         }
 
         Shown = goals;
-        var left = -(goals.Count - 1) * _cardWidth / 2;
+        var rowWidth = GetComponent<RectTransform>()?.Size.X ?? (_cardWidth * 4);
+        var cardWidth = goals.Count == 0 ? _cardWidth : Math.Clamp(rowWidth / goals.Count, _cardWidth, _widestCard);
+        var left = -(goals.Count - 1) * cardWidth / 2;
         for (var i = 0; i < goals.Count; i++)
         {
             var p = goals[i];
-            var card = UIFactory.Child(World, GameObject, "Goal" + i.ToString(CultureInfo.InvariantCulture), new Vector2(_cardWidth, 220));
-            card.LocalPosition = new Vector2(left + (i * _cardWidth), 0);
+            var card = UIFactory.Child(World, GameObject, "Goal" + i.ToString(CultureInfo.InvariantCulture), new Vector2(cardWidth, 220));
+            card.LocalPosition = new Vector2(left + (i * cardWidth), 0);
             AddIcon(card, p.Goal).LocalPosition = new Vector2(0, 40);
             var text = withProgress ? ProgressText(p) : Describe(p.Goal);
-            var label = UIFactory.Label(World, card, "GoalText", text, new Vector2(_cardWidth - 10, 90), 34, font: GameTheme.BoldFont);
+            var label = UIFactory.Label(World, card, "GoalText", text, new Vector2(cardWidth - 10, 90), 34, font: GameTheme.BoldFont);
             label.GameObject.LocalPosition = new Vector2(0, -62);
             label.BestFit = true;
             label.MinFontSize = 18;

@@ -24,7 +24,7 @@ public sealed class GameWorld : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-game-").FullName;
 
-    public GameWorld(int posts = 6)
+    public GameWorld(int posts = 6, int screenWidth = 540, int screenHeight = 960, IWindow? window = null)
     {
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(Path.Combine(data, "Levels"));
@@ -42,6 +42,9 @@ public sealed class GameWorld : IDisposable
         {
             Folders = new AppFolders(Path.Combine(_dir, "persistent"), data),
             Settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [PhotoSettingKeys.WebHost] = WebHost }).Build(),
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+            Window = window,
         });
         GameScenes.Register(World);
         GameServices.Ensure(World);
