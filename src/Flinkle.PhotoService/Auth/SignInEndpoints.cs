@@ -93,7 +93,7 @@ public static class SignInEndpoints
     /// POST "/oauth/revoke/" with the form field "token": the token stops working. Answers 200 whether or not
     /// the token was still valid, so the answer tells nothing about other people's tokens.
     /// </summary>
-    private static async Task<IResult> Revoke(HttpContext context, TokenStore tokens, ILoggerFactory loggers)
+    private static async Task<IResult> Revoke(HttpContext context, TokenStore tokens, PhotoCatalog catalog, ILoggerFactory loggers)
     {
         context.Response.Headers.CacheControl = CacheRules.NoStore;
         var log = loggers.CreateLogger(_logCategory);
@@ -111,6 +111,8 @@ public static class SignInEndpoints
 
         if (tokens.Revoke(token))
         {
+            // The own pictures' addresses were handed out on that token's route; they stop answering with it.
+            catalog.RevokeOwnAddresses();
             log.LogInformation("Token revoked");
         }
 
@@ -158,10 +160,7 @@ public static class SignInEndpoints
         context.Response.Headers.ContentSecurityPolicy = settings.PagePolicy;
     }
 
-    private static string ClientAddress(HttpContext context) =>
-        context.Connection.RemoteIpAddress is { } address
-            ? (address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address).ToString()
-            : IPAddress.None.ToString();
+    private static string ClientAddress(HttpContext context) => ClientGroup.Of(context.Connection.RemoteIpAddress);
 
     private static int Seconds(TimeSpan wait) => (int)Math.Ceiling(wait.TotalSeconds);
 }
