@@ -101,7 +101,8 @@ public sealed class LocalizationManager : Component
         else
         {
             path = Path.Combine(folder, fileName);
-            // Read and parsed off the main thread; the game keeps drawing meanwhile.
+            // Read and parsed off the main thread; the game keeps drawing meanwhile. Counted as background work,
+            // so a host on simulated time waits for the texts instead of running its script past them.
             string? loaded = null;
             Exception? failure = null;
             (LocalizationData?, string?) read = default;
