@@ -5,7 +5,7 @@ namespace Flinkle.Engine.Text;
 
 /// <summary>
 /// Greedy word wrap: words move to the next line when they would pass the width; a word wider
-/// than a whole line is broken between characters.
+/// than a whole line is broken after its last path separator that fits, else between characters.
 /// </summary>
 internal static class LineBreaker
 {
@@ -186,8 +186,18 @@ internal static class LineBreaker
         lines.Add((current, currentBroke));
     }
 
-    /// <summary>The most whole characters (never splitting a grapheme) that fit, at least one; the word has two or more.</summary>
+    /// <summary>
+    /// The most whole characters (never splitting a grapheme) that fit, at least one, cut back to end at a path
+    /// separator when one fits: a file's path then reads folder by folder. The word has two or more characters.
+    /// </summary>
     private static string LongestFittingPrefix(string word, float maxWidth, Func<string, float> measure)
+    {
+        var head = LongestFittingCharacters(word, maxWidth, measure);
+        var separator = head.AsSpan().LastIndexOfAny('/', '\\');
+        return separator > 0 ? head[..(separator + 1)] : head;
+    }
+
+    private static string LongestFittingCharacters(string word, float maxWidth, Func<string, float> measure)
     {
         var boundaries = StringInfo.ParseCombiningCharacters(word);
         int lo = 1, hi = boundaries.Length - 1;
