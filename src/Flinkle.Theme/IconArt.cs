@@ -184,7 +184,7 @@ internal static class IconArt
         c.DrawCircle(50, 50, 12, hole);
     }
 
-    private static SKPath StarPath(float cx, float cy, float outer, float inner)
+    internal static SKPath StarPath(float cx, float cy, float outer, float inner)
     {
         var points = new SKPoint[10];
         for (var i = 0; i < points.Length; i++)

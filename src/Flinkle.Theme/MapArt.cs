@@ -11,6 +11,10 @@ public static class MapArt
     public const int StoneSize = 64;
     public const int GroundWidth = 270;
     public const int GroundHeight = 1920;
+    public const int GateWidth = 240;
+    public const int GateHeight = 280;
+    public const int EndWidth = 260;
+    public const int EndHeight = 340;
 
     /// <summary>A round level badge: glossy gold for the next level, candy pink for played ones, dusky lilac with a lock for locked ones.</summary>
     public static PixelImage Badge(MapLevelLook look) => Render(BadgeSize, BadgeSize, canvas =>
@@ -55,8 +59,8 @@ public static class MapArt
         }
     });
 
-    /// <summary>A stepping stone of the path between two levels.</summary>
-    public static PixelImage Stone() => Render(StoneSize, StoneSize, canvas =>
+    /// <summary>A stepping stone of the path between two levels, in its region's colours.</summary>
+    public static PixelImage Stone(MapRegion region) => Render(StoneSize, StoneSize, canvas =>
     {
         const float c = StoneSize / 2f;
         using (var shadow = Shadow(70, 3))
@@ -65,24 +69,104 @@ public static class MapArt
         }
 
         using var stone = Fill(new SKColor(255, 250, 240));
-        stone.Shader = VerticalGradient(10, StoneSize - 10, new SKColor(255, 255, 255), new SKColor(255, 226, 200));
+        stone.Shader = VerticalGradient(10, StoneSize - 10, region.StoneTop, region.StoneBottom);
         canvas.DrawOval(new SKRect(8, 12, StoneSize - 8, StoneSize - 14), stone);
         using var dot = Fill(new SKColor(255, 255, 255, 200));
         canvas.DrawOval(new SKRect(c - 10, 17, c + 4, 24), dot);
     });
 
-    /// <summary>A strip of the map's ground, stretched along the whole map: dawn pink at the start to evening violet at the end.</summary>
-    public static PixelImage Ground() => Render(GroundWidth, GroundHeight, canvas =>
+    /// <summary>
+    /// A strip of one region's ground, stretched along its levels: its near colour at the bottom to its far one
+    /// at the top, which is where the next region's ground begins (when there is one), so the two meet without a seam.
+    /// </summary>
+    public static PixelImage Ground(MapRegion region, MapRegion? next) => Render(GroundWidth, GroundHeight, canvas =>
     {
         using var ground = Fill(SKColors.White);
-        ground.Shader = VerticalGradient(0, GroundHeight, new SKColor(84, 60, 160), new SKColor(170, 90, 190), new SKColor(255, 120, 150), new SKColor(255, 170, 110), new SKColor(255, 214, 120));
+        SKColor[] colours = next is null ? region.Ground : [next.Ground[^1], .. region.Ground];
+        ground.Shader = VerticalGradient(0, GroundHeight, colours);
         canvas.DrawRect(0, 0, GroundWidth, GroundHeight, ground);
     });
 
-    /// <summary>A rounded tree on a short trunk.</summary>
-    public static PixelImage Tree(int variant) => Render(200, 260, canvas =>
+    /// <summary>The signpost where a region begins: a candy-striped post in its colours holding up a board with a star.</summary>
+    public static PixelImage Gate(MapRegion region) => Render(GateWidth, GateHeight, canvas =>
     {
-        var leaves = variant % 2 == 0 ? new SKColor(88, 196, 120) : new SKColor(120, 206, 96);
+        using (var shadow = Shadow(60, 6))
+        {
+            canvas.DrawOval(new SKRect(GateWidth / 2f - 60, GateHeight - 34, GateWidth / 2f + 60, GateHeight - 6), shadow);
+        }
+
+        var x = GateWidth / 2f;
+        using (var post = Fill(region.Leaves))
+        {
+            canvas.DrawRoundRect(new SKRect(x - 16, 90, x + 16, GateHeight - 18), 14, 14, post);
+        }
+
+        canvas.Save();
+        canvas.ClipRect(new SKRect(x - 16, 90, x + 16, GateHeight - 18));
+        using (var stripe = Stroke(new SKColor(255, 255, 255, 220), 9))
+        {
+            for (var y = 80f; y < GateHeight; y += 30)
+            {
+                canvas.DrawLine(x - 24, y + 20, x + 24, y - 10, stripe);
+            }
+        }
+
+        canvas.Restore();
+        using var board = Fill(region.Ground[1]);
+        board.Shader = VerticalGradient(14, 120, Lighten(region.Ground[1], 60), region.Ground[1], Darken(region.Ground[1], 30));
+        var plate = new SKRect(20, 14, GateWidth - 20, 124);
+        canvas.DrawRoundRect(plate, 30, 30, board);
+        using var edge = Stroke(new SKColor(255, 255, 255, 235), 7);
+        canvas.DrawRoundRect(plate, 30, 30, edge);
+        DrawStar(canvas, x, 69, 36, new SKColor(255, 226, 90));
+        using var knob = Fill(region.Fruit);
+        canvas.DrawCircle(42, 69, 12, knob);
+        canvas.DrawCircle(GateWidth - 42, 69, 12, knob);
+    });
+
+    /// <summary>The end of the path: a candy tower with a pennant at the last level.</summary>
+    public static PixelImage EndMarker() => Render(EndWidth, EndHeight, canvas =>
+    {
+        using (var shadow = Shadow(60, 8))
+        {
+            canvas.DrawOval(new SKRect(30, EndHeight - 46, EndWidth - 30, EndHeight - 10), shadow);
+        }
+
+        using var tower = Fill(new SKColor(255, 182, 210));
+        tower.Shader = VerticalGradient(120, EndHeight - 24, new SKColor(255, 214, 232), new SKColor(240, 120, 170));
+        canvas.DrawRoundRect(new SKRect(60, 120, EndWidth - 60, EndHeight - 24), 22, 22, tower);
+        using var stripe = Stroke(new SKColor(255, 255, 255, 200), 12);
+        for (var y = 150f; y < EndHeight - 40; y += 48)
+        {
+            canvas.DrawLine(64, y, EndWidth - 64, y - 20, stripe);
+        }
+
+        using var battlement = Fill(new SKColor(250, 150, 190));
+        for (var k = 0; k < 4; k++)
+        {
+            var x = 60 + (k * ((EndWidth - 120) / 3f));
+            canvas.DrawRoundRect(new SKRect(x - 16, 96, x + 16, 136), 8, 8, battlement);
+        }
+
+        using var door = Fill(new SKColor(140, 70, 120));
+        canvas.DrawRoundRect(new SKRect((EndWidth / 2f) - 28, EndHeight - 96, (EndWidth / 2f) + 28, EndHeight - 24), 26, 26, door);
+        using var pole = Stroke(new SKColor(120, 90, 80), 6);
+        canvas.DrawLine(EndWidth / 2f, 100, EndWidth / 2f, 14, pole);
+        using var pennant = Fill(new SKColor(255, 210, 70));
+        using var flag = new SKPathBuilder();
+        flag.MoveTo(EndWidth / 2f, 16);
+        flag.LineTo((EndWidth / 2f) + 70, 34);
+        flag.LineTo(EndWidth / 2f, 54);
+        flag.Close();
+        using var flagPath = flag.Detach();
+        canvas.DrawPath(flagPath, pennant);
+        DrawStar(canvas, EndWidth / 2f, 200, 26, new SKColor(255, 240, 150));
+    });
+
+    /// <summary>A rounded tree on a short trunk.</summary>
+    public static PixelImage Tree(int variant, MapRegion region) => Render(200, 260, canvas =>
+    {
+        var leaves = variant % 2 == 0 ? region.Leaves : Lighten(region.Leaves, 24);
         using (var shadow = Shadow(60, 6))
         {
             canvas.DrawOval(new SKRect(50, 226, 150, 250), shadow);
@@ -98,7 +182,7 @@ public static class MapArt
         canvas.DrawCircle(100, 100, 78, crown);
         canvas.DrawCircle(60, 140, 46, crown);
         canvas.DrawCircle(140, 140, 46, crown);
-        using var fruit = Fill(new SKColor(255, 96, 130));
+        using var fruit = Fill(region.Fruit);
         foreach (var (x, y) in new[] { (70f, 90f), (128f, 76f), (104f, 140f), (52f, 150f) })
         {
             canvas.DrawCircle(x, y, 8, fruit);
@@ -117,9 +201,9 @@ public static class MapArt
     });
 
     /// <summary>A tuft of flowers.</summary>
-    public static PixelImage Flowers(int variant) => Render(160, 120, canvas =>
+    public static PixelImage Flowers(int variant, MapRegion region) => Render(160, 120, canvas =>
     {
-        using (var grass = Fill(new SKColor(96, 190, 110)))
+        using (var grass = Fill(region.Grass))
         {
             canvas.DrawOval(new SKRect(10, 80, 150, 115), grass);
         }
@@ -259,6 +343,15 @@ public static class MapArt
         using var hole = Fill(new SKColor(120, 100, 146));
         canvas.DrawCircle(x, y + 8, 9, hole);
         canvas.DrawRect(x - 4, y + 10, 8, 20, hole);
+    }
+
+    private static void DrawStar(SKCanvas canvas, float cx, float cy, float radius, SKColor colour)
+    {
+        using var star = IconArt.StarPath(cx, cy, radius, radius * 0.45f);
+        using var fill = Fill(colour);
+        canvas.DrawPath(star, fill);
+        using var edge = Stroke(Darken(colour, 70), 3);
+        canvas.DrawPath(star, edge);
     }
 
     private static SKColor Lighten(SKColor c, int by) => new((byte)Math.Min(255, c.Red + by), (byte)Math.Min(255, c.Green + by), (byte)Math.Min(255, c.Blue + by));

@@ -3,7 +3,8 @@ namespace Flinkle.Match3.Model.Tests;
 /// <summary>
 /// Builds games from small text pictures, rows top first and separated by '/': '0'-'5' plain candies,
 /// 'a'-'f' horizontal striped (colour 0-5), 'A'-'F' vertical striped, 'p'-'u' wrapped, '@' colour bomb,
-/// '*' collectable, '#' hole, 'x' crate, 'X' two-layer crate.
+/// '*' collectable, '#' hole, 'x' crate, 'X' two-layer crate, 'h' honey. Locks and countdowns come as grids of
+/// their own over the same cells ('1' a lock; '1'-'9' a countdown on the candy there).
 /// </summary>
 internal static class Picture
 {
@@ -15,7 +16,9 @@ internal static class Picture
         int amount = 30,
         IReadOnlyList<Goal>? goals = null,
         bool award = false,
-        long seed = 1)
+        long seed = 1,
+        string? locks = null,
+        string? countdowns = null)
     {
         var rows = picture.Split('/');
         int height = rows.Length, width = rows[0].Length;
@@ -23,23 +26,31 @@ internal static class Picture
         var holes = new bool[width * height];
         var iceLayers = new byte[width * height];
         var crates = new byte[width * height];
+        var honey = new byte[width * height];
+        var lockLayers = new byte[width * height];
+        var countdownMoves = new byte[width * height];
         ForEachCell(rows, (index, symbol) =>
         {
             holes[index] = symbol == '#';
             crates[index] = (byte)(symbol == 'x' ? 1 : symbol == 'X' ? 2 : 0);
+            honey[index] = (byte)(symbol == 'h' ? 1 : 0);
         });
         if (iceRows is not null)
         {
             ForEachCell(iceRows, (index, symbol) => iceLayers[index] = (byte)(symbol - '0'));
         }
 
-        var layout = new LevelLayout(width, height, holes, iceLayers, crates, new Candy?[width * height]);
+        Layers(locks, lockLayers);
+        Layers(countdowns, countdownMoves);
+        var layers = LevelLayout.With(width * height, (BlockerKind.Ice, iceLayers), (BlockerKind.Crate, crates), (BlockerKind.Honey, honey), (BlockerKind.Lock, lockLayers));
+        var layout = new LevelLayout(width, height, holes, layers, new Candy?[width * height]);
         var level = new Level(1, colours, limit, amount, goals ?? [new Goal(GoalKind.Score, 1_000_000)], new ScoreThresholds(100, 200, 300), award, layout, 3);
         var game = new Match3Game(level, seed);
         var collectables = 0;
         ForEachCell(rows, (index, symbol) =>
         {
-            game.Board.Candies[index] = CandyOf(symbol);
+            var candy = CandyOf(symbol);
+            game.Board.Candies[index] = countdownMoves[index] > 0 ? Candy.Countdown(candy.Colour, countdownMoves[index]) : candy;
             collectables += symbol == '*' ? 1 : 0;
         });
         game.Context.CollectablesOnBoard = collectables;
@@ -72,6 +83,24 @@ internal static class Picture
         }
 
         return string.Join('/', rows.Select(row => new string(row)));
+    }
+
+    /// <summary>Checks a board against a picture in the same symbols as <see cref="Board.ToString"/>; '?' takes anything.</summary>
+    public static void Expect(string expected, Board board)
+    {
+        var actual = board.ToString().TrimEnd('\n').Split('\n');
+        var rows = expected.Split('/');
+        var matches = rows.Length == actual.Length && rows.Zip(actual).All(pair => pair.First.Length == pair.Second.Length
+            && pair.First.Zip(pair.Second).All(cell => cell.First == '?' || cell.First == cell.Second));
+        Assert.True(matches, $"expected\n{string.Join('\n', rows)}\nbut the board is\n{string.Join('\n', actual)}");
+    }
+
+    private static void Layers(string? grid, byte[] into)
+    {
+        if (grid is not null)
+        {
+            ForEachCell(grid.Split('/'), (index, symbol) => into[index] = (byte)(symbol is >= '1' and <= '9' ? symbol - '0' : 0));
+        }
     }
 
     private static void ForEachCell(string[] rows, Action<int, char> visit)

@@ -80,6 +80,36 @@ public sealed class OwnPicturesTests
         Assert.Equal(System.Net.HttpStatusCode.NotFound, stale.StatusCode);
     }
 
+    [Fact]
+    public async Task An_own_picture_address_stops_answering_when_its_token_is_revoked()
+    {
+        using var library = TestLibrary.WithSignInAccount(2);
+        using var own = new TempFolder();
+        TestLibrary.WritePicture(Path.Combine(own.Path, "beach_day.jpg"), 300, 200, SKEncodedImageFormat.Jpeg, SKColors.Orange);
+        await using var service = await RunningService.StartAsync(library.Folder, options => options.OwnPicturesDir = own.Path);
+        var token = await service.SignInAsync();
+        var (_, tree, _) = await service.GetTreeAsync<RecentMediaTree.Root>($"/v1/users/self/media/recent/?access_token={token}");
+        var image = new Uri(tree!.data![0].images!.standard_resolution!.url!);
+        using (var before = await service.Client.GetAsync(image, TestContext.Current.CancellationToken))
+        {
+            Assert.Equal(System.Net.HttpStatusCode.OK, before.StatusCode);
+        }
+
+        using (var revoked = await service.RevokeAsync(token))
+        {
+            Assert.Equal(System.Net.HttpStatusCode.OK, revoked.StatusCode);
+        }
+
+        using var after = await service.Client.GetAsync(image, TestContext.Current.CancellationToken);
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, after.StatusCode);
+
+        // A new sign-in gets addresses of its own that answer.
+        var fresh = await RecentMediaAsync(service);
+        Assert.NotEqual(image.ToString(), fresh[0].images!.standard_resolution!.url);
+        using var again = await service.Client.GetAsync(new Uri(fresh[0].images!.standard_resolution!.url!), TestContext.Current.CancellationToken);
+        Assert.Equal(System.Net.HttpStatusCode.OK, again.StatusCode);
+    }
+
     private static async Task<List<RecentMediaTree.Item>> RecentMediaAsync(RunningService service)
     {
         var token = await service.SignInAsync();

@@ -32,8 +32,7 @@ internal static class LevelReportLine
     {
         GoalKind.Score => $"score {goal.Amount}",
         GoalKind.Collect => $"{goal.Amount} x colour {goal.Colour}",
-        GoalKind.Ice => "all ice",
-        GoalKind.Crates => "all crates",
-        _ => $"{goal.Amount} collectables",
+        GoalKind.Collectables => $"{goal.Amount} collectables",
+        _ => $"all {BlockerKind.Of(goal)?.Name}",
     };
 }

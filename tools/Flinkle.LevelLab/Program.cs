@@ -1,11 +1,13 @@
 using System.Globalization;
 using Flinkle.Match3.Model;
 
-// usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick]
+// usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick] [--stars N]
 // Prints both players' table. Exits 1 when a level file fails to load, a number is missing or the greedy
 // player never wins a level; with --check also when a level is off the curve. --quick plays fewer times.
-const string usage = "usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick]";
+// --stars N prints suggested star thresholds for level N instead.
+const string usage = "usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick] [--stars N]";
 int? plays = null;
+int? stars = null;
 bool check = false, quick = false;
 var folder = Path.Combine(AppContext.BaseDirectory, "Levels");
 for (var i = 0; i < args.Length; i++)
@@ -21,6 +23,10 @@ for (var i = 0; i < args.Length; i++)
             folder = value;
             i++;
             break;
+        case "--stars" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n > 0:
+            stars = n;
+            i++;
+            break;
         case "--check":
             check = true;
             break;
@@ -32,6 +38,20 @@ for (var i = 0; i < args.Length; i++)
             Console.Error.WriteLine(usage);
             return 2;
     }
+}
+
+if (stars is { } number)
+{
+    var loaded = LevelLoader.Load(folder, number);
+    if (!loaded.IsOk)
+    {
+        Console.Error.WriteLine(loaded.Error);
+        return 1;
+    }
+
+    var (one, two, three) = StarThresholds.Suggest(loaded.Level, plays ?? SurveyPlays.Full.Greedy);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {number}: \"thresholds\": [{one}, {two}, {three}]"));
+    return 0;
 }
 
 var survey = LevelSurvey.Run(folder, plays is { } count ? new SurveyPlays(count, count) : quick ? SurveyPlays.Quick : SurveyPlays.Full);

@@ -165,11 +165,19 @@ public sealed class GameScene : PlayController
     {
         ArgumentNullException.ThrowIfNull(game);
         KitServices.Of(World).GameManager.NextLevelUnlocked = LevelProgress.RecordWin(World.Prefs, game.Level.Number);
+        // Stored with the next level, so a player who quits before the popup keeps them.
+        RecordResult(game);
     }
 
     protected override void OnWinPopupOpened(WinPopup popup, Match3Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        // The award after the win may have raised the score and the stars: the better ones are kept.
+        RecordResult(game);
+    }
+
+    private void RecordResult(Match3Game game)
+    {
         LevelProgress.RecordStars(World.Prefs, game.Level.Number, game.Stars);
         LevelProgress.RecordScore(World.Prefs, game.Level.Number, game.Score);
     }

@@ -10,8 +10,11 @@ namespace Flinkle.Game.GameLayer;
 /// <summary>The preview of one post: its photo in a frame sized to it, caption, author and likes, and a way to open the post.</summary>
 public sealed class ImagePreviewer : ui_basement
 {
-    /// <summary>The like label; it stays in Russian whatever the language, as it always was.</summary>
+    /// <summary>The like label of the Russian game, and of a game without its language file.</summary>
     public const string LikeLabel = " отметок \"нравится\"";
+
+    /// <summary>The language key of the like label (" likes" in English).</summary>
+    public const string LikeLabelKey = "_likes";
 
     public Image? img { get; set; }
 
@@ -67,7 +70,7 @@ public sealed class ImagePreviewer : ui_basement
 
         description?.Value = post.description ?? string.Empty;
         username?.Value = post.usernameFrom ?? string.Empty;
-        LikeCount?.Value = post.likes.ToString(CultureInfo.InvariantCulture) + LikeLabel;
+        LikeCount?.Value = post.likes.ToString(CultureInfo.InvariantCulture) + LikeLabelText();
         PostId = post.postLink;
     }
 
@@ -92,6 +95,12 @@ public sealed class ImagePreviewer : ui_basement
     }
 
     public void CLose() => CanvasControllerClose();
+
+    private static string LikeLabelText() =>
+        LocalizationManager.instance is { IsAlive: true } texts && texts.GetLocalizedValue(LikeLabelKey) is { } label
+            && label is not (LocalizationManager.MissingValue or LikeLabelKey)
+            ? label
+            : LikeLabel;
 
     private PostInfo? Post(int id)
     {

@@ -57,7 +57,8 @@ public static class HomeSceneBuilder
         var title = UIFactory.Title(world, canvas, "HomeTitle", "Flinkle", new Vector2(900, 180), 170).GameObject;
         LeftColumn(layout, title, new Vector2(0, 720));
         title.AddComponent<IdleMotion>(m => m.Kind = IdleMotionKind.Bob);
-        LeftColumn(layout, LoginWidgets.Build(world, canvas, new Vector2(0, 470)).GameObject, new Vector2(0, 470));
+        var login = LoginWidgets.Build(world, canvas, new Vector2(0, 470));
+        LeftColumn(layout, login.GameObject, new Vector2(0, 470));
         menu.StatusLine = MenuWidgets.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(1000, 70), 40, new Vector2(0, 380), ThemePalette.TextLight, GameTheme.BoldFont);
         LeftColumn(layout, menu.StatusLine.GameObject, new Vector2(0, 380));
 
@@ -83,6 +84,7 @@ public static class HomeSceneBuilder
 
         // A pick's photo that cannot be loaded is a load failure like the others, on the same line.
         canvas.GetComponent<OpenStorage>()!.MessageText = menu.StatusLine;
+        login.StatusLine = menu.StatusLine;
         GameModes(world, canvas, layout);
 
         // The round buttons stay a row at the bottom centre in both shapes.

@@ -85,11 +85,8 @@ public static class LevelSceneBuilder
         scene.scrollRect = scroll;
         scene.scrollView = content;
 
-        var theme = GameTheme.For(world);
-        var ground = UIFactory.Child(world, content, "Ground", Vector2.Zero).AddComponent<Image>();
-        ground.Rect.Stretch();
-        ground.Sprite = theme.Get(MapPictures.Ground);
-        ground.RaycastTarget = false;
+        var top = BottomMargin + ((levels - 1) * Step) + TopMargin;
+        Ground(world, content, levels, top);
         var layout = OrientationLayout.Of(canvas);
         Scenery(world, content, levels, 300, 180, 11);
         var wide = UIFactory.Child(world, content, "WideScenery", Vector2.Zero);
@@ -97,10 +94,13 @@ public static class LevelSceneBuilder
         Scenery(world, wide, levels, 650, _wideSceneryReach - 650, 12);
         layout.Add(wide.SetActive);
         Path(world, content, levels);
+        Gates(world, content, levels);
         for (var n = 1; n <= levels; n++)
         {
             LevelButtonAt(world, content, n);
         }
+
+        EndMarker(world, content, levels);
 
         var unlockBurst = Sparks(world, content, "UnlockBurst", 46, new ColorRgba(255, 230, 120), new ColorRgba(255, 120, 170, 0));
         var girl = GirlAt(world, content, LevelProgress.NextLevel(world.Prefs));
@@ -214,12 +214,63 @@ public static class LevelSceneBuilder
         button.OnClick += level.OnButtonPressed;
     }
 
-    /// <summary>Stepping stones on a gentle curve between each level and the next.</summary>
+    /// <summary>Where the region that starts at level N begins on the map: halfway from the level before it.</summary>
+    public static float RegionStartY(int level) => level <= 1 ? 0 : (PositionOf(level - 1).Y + PositionOf(level).Y) / 2;
+
+    /// <summary>Each region's ground under its own levels, the last reaching the top of the map.</summary>
+    private static void Ground(World world, GameObject content, int levels, float top)
+    {
+        var theme = GameTheme.For(world);
+        for (var first = 1; first <= Math.Max(1, levels); first += MapRegion.LevelsPerRegion)
+        {
+            var bottom = RegionStartY(first);
+            var last = first + MapRegion.LevelsPerRegion > levels;
+            var end = last ? top : RegionStartY(first + MapRegion.LevelsPerRegion);
+            var ground = UIFactory.Child(world, content, "Ground", Vector2.Zero).AddComponent<Image>();
+            ground.Sprite = theme.Get(MapPictures.Ground(MapRegion.Of(first), last ? null : MapRegion.Of(first + MapRegion.LevelsPerRegion)));
+            ground.RaycastTarget = false;
+
+            // Across the content's whole width, so a wide window shows the region's ground to its edges.
+            var rect = ground.Rect;
+            rect.AnchorMin = new Vector2(0, 0);
+            rect.AnchorMax = new Vector2(1, 0);
+            rect.Pivot = new Vector2(0.5f, 0);
+            rect.SizeDelta = new Vector2(0, end - bottom);
+            rect.AnchoredPosition = new Vector2(0, bottom);
+        }
+    }
+
+    /// <summary>A signpost beside the path where each region after the first begins, on the side the path leaves free.</summary>
+    private static void Gates(World world, GameObject content, int levels)
+    {
+        var theme = GameTheme.For(world);
+        for (var first = MapRegion.LevelsPerRegion + 1; first <= levels; first += MapRegion.LevelsPerRegion)
+        {
+            var gate = UIFactory.Child(world, content, "RegionGate" + first.ToString(CultureInfo.InvariantCulture), new Vector2(MapArt.GateWidth, MapArt.GateHeight)).AddComponent<Image>();
+            gate.Sprite = theme.Get(MapPictures.Gate(MapRegion.Of(first)));
+            gate.RaycastTarget = false;
+            var pathX = (PositionOf(first - 1).X + PositionOf(first).X) / 2;
+            Place(gate.GameObject, new Vector2(pathX > 0 ? -330 : 330, RegionStartY(first) + 30));
+        }
+    }
+
+    /// <summary>The tower that ends the path, just past the last level.</summary>
+    private static void EndMarker(World world, GameObject content, int levels)
+    {
+        var end = UIFactory.Child(world, content, "PathEnd", new Vector2(MapArt.EndWidth, MapArt.EndHeight)).AddComponent<Image>();
+        end.Sprite = GameTheme.For(world).Get(MapPictures.EndMarker);
+        end.RaycastTarget = false;
+        var last = PositionOf(Math.Max(1, levels));
+        Place(end.GameObject, new Vector2(PositionOf(levels + 1).X * 0.6f, last.Y + (Step * 1.15f)));
+    }
+
+    /// <summary>Stepping stones on a gentle curve between each level and the next, in the colours of the region they lead into.</summary>
     private static void Path(World world, GameObject content, int levels)
     {
-        var stone = GameTheme.For(world).Get(MapPictures.Stone);
+        var theme = GameTheme.For(world);
         for (var n = 1; n < levels; n++)
         {
+            var stone = theme.Get(MapPictures.Stone(MapRegion.Of(n + 1)));
             var a = PositionOf(n);
             var b = PositionOf(n + 1);
             var bend = new Vector2((a.X + b.X) / 2 + (MathF.Sign(b.X - a.X) * -60), (a.Y + b.Y) / 2);
@@ -252,13 +303,16 @@ public static class LevelSceneBuilder
                 2 or 3 => new Vector2(160, 120),
                 _ => new Vector2(300, 150),
             };
-            var sprite = theme.Get(MapPictures.Scenery(kind));
+            var sprite = theme.Get(MapPictures.Scenery(kind, MapRegion.Of(LevelAt(y))));
             var image = UIFactory.Child(world, content, "Scenery", size).AddComponent<Image>();
             image.Sprite = sprite;
             image.RaycastTarget = false;
             Place(image.GameObject, new Vector2(x, y));
         }
     }
+
+    // The level whose stretch of the map holds height y.
+    private static int LevelAt(float y) => (int)MathF.Floor(((y - BottomMargin) / Step) + 1.5f);
 
     private static GameObject GirlAt(World world, GameObject content, int next)
     {

@@ -1,12 +1,16 @@
 namespace Flinkle.Match3.Model;
 
-/// <summary>The grid: holes, candies, ice and crates. Read-only to the outside; the game changes it.</summary>
+/// <summary>The grid: holes, candies and the blockers' layers. Read-only to the outside; the game changes it.</summary>
 public sealed class Board
 {
     internal readonly bool[] Playable;
     internal readonly Candy[] Candies;
-    internal readonly byte[] Ice;
-    internal readonly byte[] Crates;
+
+    /// <summary>Layers per blocker kind (indexed by its Id), then per cell.</summary>
+    internal readonly byte[][] Layers;
+
+    private static readonly BlockerKind[] _filling = [.. BlockerKind.All.Where(kind => kind.Place == BlockerPlace.FillsCell)];
+    private static readonly BlockerKind[] _holding = [.. BlockerKind.All.Where(kind => kind.Place == BlockerPlace.HoldsCandy)];
 
     internal Board(int width, int height)
     {
@@ -14,9 +18,13 @@ public sealed class Board
         Height = height;
         Playable = new bool[width * height];
         Candies = new Candy[width * height];
-        Ice = new byte[width * height];
-        Crates = new byte[width * height];
+        Layers = [.. BlockerKind.All.Select(_ => new byte[width * height])];
     }
+
+    /// <summary>The ice kind's layers, for tests that set a cell by hand.</summary>
+    internal byte[] Ice => Layers[BlockerKind.Ice.Id];
+
+    internal byte[] Crates => Layers[BlockerKind.Crate.Id];
 
     public int Width { get; }
 
@@ -41,27 +49,65 @@ public sealed class Board
 
     public Candy CandyAt(Cell cell) => Contains(cell) ? Candies[IndexOf(cell)] : Candy.None;
 
+    /// <summary>Layers of the blocker kind on the cell (0 when it has none).</summary>
+    public int LayersAt(Cell cell, BlockerKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        return Contains(cell) ? Layers[kind.Id][IndexOf(cell)] : 0;
+    }
+
     /// <summary>Ice layers under the candy (0-2).</summary>
-    public int IceAt(Cell cell) => Contains(cell) ? Ice[IndexOf(cell)] : 0;
+    public int IceAt(Cell cell) => LayersAt(cell, BlockerKind.Ice);
 
     /// <summary>Crate layers on the cell (0-2); a crate cell holds no candy.</summary>
-    public int CrateAt(Cell cell) => Contains(cell) ? Crates[IndexOf(cell)] : 0;
+    public int CrateAt(Cell cell) => LayersAt(cell, BlockerKind.Crate);
 
-    /// <summary>Lines of text, top row first: a digit per colour, '#' hole, 'C' crate, '*' collectable, 'B' colour bomb, '-'/'|' striped, 'W' wrapped.</summary>
+    /// <summary>How many cells of the board the kind covers now.</summary>
+    public int CellsWith(BlockerKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        return Layers[kind.Id].Count(layers => layers > 0);
+    }
+
+    /// <summary>Lines of text, top row first: a digit per colour, '#' hole, a filling blocker's symbol ('C' crate, 'H' honey), '*' collectable, '!' countdown, 'B' colour bomb, '-'/'|' striped, 'W' wrapped.</summary>
     public override string ToString() => BoardText.Format(this);
 
     internal int IndexOf(Cell cell) => (cell.Row * Width) + cell.Column;
 
     internal Cell CellOf(int index) => new(index % Width, index / Width);
 
-    /// <summary>True where a candy can stand: on the board, not a hole, no crate.</summary>
-    internal bool IsSlot(int index) => Playable[index] && Crates[index] == 0;
+    /// <summary>True where a candy can stand: on the board, not a hole, no blocker filling the cell.</summary>
+    internal bool IsSlot(int index) => Playable[index] && FillingAt(index) is null;
+
+    /// <summary>True where a candy can fall in or out: a slot whose candy no blocker holds.</summary>
+    internal bool IsFree(int index) => IsSlot(index) && HolderAt(index) is null;
+
+    /// <summary>The blocker filling the cell in place of a candy, or null.</summary>
+    internal BlockerKind? FillingAt(int index) => FirstWithLayers(_filling, index);
+
+    /// <summary>The blocker holding the cell's candy in place, or null.</summary>
+    internal BlockerKind? HolderAt(int index) => FirstWithLayers(_holding, index);
 
     internal void CopyFrom(Board other)
     {
         Array.Copy(other.Playable, Playable, Playable.Length);
         Array.Copy(other.Candies, Candies, Candies.Length);
-        Array.Copy(other.Ice, Ice, Ice.Length);
-        Array.Copy(other.Crates, Crates, Crates.Length);
+        for (var k = 0; k < Layers.Length; k++)
+        {
+            Array.Copy(other.Layers[k], Layers[k], Layers[k].Length);
+        }
+    }
+
+    private BlockerKind? FirstWithLayers(BlockerKind[] kinds, int index)
+    {
+        foreach (var kind in kinds)
+        {
+            if (Layers[kind.Id][index] > 0)
+            {
+                return kind;
+            }
+        }
+
+        return null;
     }
 }

@@ -13,8 +13,10 @@ internal static class BoardFiller
         {
             var cell = board.CellOf(i);
             board.Playable[i] = !layout.IsHole(cell);
-            board.Ice[i] = (byte)layout.IceAt(cell);
-            board.Crates[i] = (byte)layout.CrateAt(cell);
+            foreach (var kind in BlockerKind.All)
+            {
+                board.Layers[kind.Id][i] = (byte)layout.LayersAt(cell, kind);
+            }
         }
 
         for (var attempt = 0; attempt < Attempts; attempt++)
@@ -77,6 +79,13 @@ internal static class BoardFiller
 
         PlaceCollectables(context, free);
         Colour(context, free);
+        foreach (var index in free)
+        {
+            if (layout.CountdownAt(board.CellOf(index)) is > 0 and var moves)
+            {
+                board.Candies[index] = Candy.Countdown(board.Candies[index].Colour, moves);
+            }
+        }
     }
 
     // Levels that ask for collectables without placing any get them on the top of random columns.

@@ -30,6 +30,7 @@ internal static class BoardText
         CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge => 'w',
         CandyKind.ColourBomb => 'B',
         CandyKind.Collectable => '*',
+        CandyKind.Countdown => '!',
         _ => '.',
     };
 
@@ -40,6 +41,6 @@ internal static class BoardText
             return '#';
         }
 
-        return board.CrateAt(cell) > 0 ? 'C' : Symbol(board.CandyAt(cell));
+        return board.FillingAt(board.IndexOf(cell)) is { } filling ? filling.Symbol : Symbol(board.CandyAt(cell));
     }
 }

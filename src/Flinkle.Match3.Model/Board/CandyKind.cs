@@ -20,4 +20,6 @@ public enum CandyKind : byte
     ColourBomb,
     /// <summary>Colourless, never matched or blasted; leaves the board on the bottom row.</summary>
     Collectable,
+    /// <summary>A coloured candy counting down one a move; at 0 the level is lost unless it was matched first.</summary>
+    Countdown,
 }

@@ -15,7 +15,7 @@ internal static class Reshuffler
         var indices = new List<int>();
         for (var i = 0; i < board.Candies.Length; i++)
         {
-            if (board.Candies[i].Kind == CandyKind.Plain)
+            if (board.Candies[i].Kind == CandyKind.Plain && board.HolderAt(i) is null)
             {
                 indices.Add(i);
             }

@@ -16,6 +16,13 @@ public sealed class CasualPlayer : ILevelPlayer
     private readonly SeededRandom _random;
     private readonly NoticedSpecials _noticed = new();
     private readonly List<int> _weights = [];
+    private readonly List<int> _lineCells = [];
+    private bool[] _striking = [];
+    private bool _anyStriking;
+
+    // What catches the eye on a board: a countdown about to run out, a locked candy, honey beside a line.
+    private const int _strikingWeight = 3;
+    private const int _urgentCountdown = 3;
 
     public CasualPlayer(long seed) => _random = new SeededRandom(seed);
 
@@ -28,6 +35,7 @@ public sealed class CasualPlayer : ILevelPlayer
 
         var board = game.Board;
         _noticed.Look(board);
+        See(board);
         var moves = game.PossibleMoves();
         if (moves.Count == 0)
         {
@@ -61,10 +69,58 @@ public sealed class CasualPlayer : ILevelPlayer
         var own = _noticed.Knows(board, a) || _noticed.Knows(board, b);
         var made = SwapSight.Makes(board, a, b);
         var weight = made is { } line ? _lineWeights[SwapSight.Rank(line.Kind)] * (own ? 2 : 1) : own ? _ownSpecialWeight : 0;
+        if (_anyStriking && weight > 0 && Strikes(board, a, b))
+        {
+            weight *= _strikingWeight;
+        }
 
         // Twice as likely on the bottom row as on the top one.
         var row = Math.Min(move.From.Row, move.To.Row);
         return weight * ((2 * board.Height) - 1 - row);
+    }
+
+    private void See(Board board)
+    {
+        if (_striking.Length != board.Candies.Length)
+        {
+            _striking = new bool[board.Candies.Length];
+        }
+
+        _anyStriking = false;
+        for (var i = 0; i < _striking.Length; i++)
+        {
+            var candy = board.Candies[i];
+            _striking[i] = (candy.Kind == CandyKind.Countdown && candy.Count <= _urgentCountdown) || board.HolderAt(i) is not null || BesideSpreading(board, i);
+            _anyStriking |= _striking[i];
+        }
+    }
+
+    private static bool BesideSpreading(Board board, int index)
+    {
+        int width = board.Width, column = index % width;
+        foreach (var kind in BlockerKind.All)
+        {
+            if (!kind.Spreads)
+            {
+                continue;
+            }
+
+            var layers = board.Layers[kind.Id];
+            if ((column > 0 && layers[index - 1] > 0) || (column < width - 1 && layers[index + 1] > 0)
+                || (index >= width && layers[index - width] > 0) || (index + width < layers.Length && layers[index + width] > 0))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool Strikes(Board board, int a, int b)
+    {
+        _lineCells.Clear();
+        SwapSight.LineCells(board, a, b, _lineCells);
+        return _lineCells.Exists(cell => _striking[cell]);
     }
 
     private int Pick(int ticket)

@@ -1,6 +1,6 @@
 namespace Flinkle.Match3.Model;
 
-/// <summary>How good a position looks to the bot: a win first, then goal progress, specials in hand and low collectables.</summary>
+/// <summary>How good a position looks to the bot: a win first, a lost countdown last, then goal progress, specials in hand, low collectables and little honey.</summary>
 internal static class PositionValue
 {
     public static double Of(Match3Game game)
@@ -8,6 +8,11 @@ internal static class PositionValue
         if (game.IsWon)
         {
             return 1_000_000 + (game.LimitLeft * 1000) + game.Score;
+        }
+
+        if (game.Status == GameStatus.CountdownOut)
+        {
+            return -1_000_000;
         }
 
         var value = game.GoalCompletion * 10_000;
@@ -22,10 +27,15 @@ internal static class PositionValue
 
                 // Nearer the bottom is nearer the goal.
                 CandyKind.Collectable => -40 * (i / board.Width),
+
+                // A countdown near its end is a danger worth a special's worth of attention.
+                CandyKind.Countdown => -400.0 / Math.Max(1, board.Candies[i].Count),
                 _ => 0,
             };
         }
 
+        // Honey left standing spreads; each cell of it is a little worse.
+        value -= 25 * board.CellsWith(BlockerKind.Honey);
         return value + (game.Score * 0.01);
     }
 }

@@ -13,6 +13,14 @@ internal static class SwapSight
         return Best(At(board, b, colourA, a, colourB), At(board, a, colourB, b, colourA));
     }
 
+    /// <summary>Adds the cells of every line the swap makes (as they stand before it) to cells.</summary>
+    public static void LineCells(Board board, int a, int b, List<int> cells)
+    {
+        int colourA = board.Candies[a].MatchColour, colourB = board.Candies[b].MatchColour;
+        AddLines(board, b, colourA, a, colourB, cells);
+        AddLines(board, a, colourB, b, colourA, cells);
+    }
+
     /// <summary>How much a person wants a swap that makes this: a bigger special is seen and wanted more.</summary>
     public static int Rank(CandyKind made) => made switch
     {
@@ -40,6 +48,45 @@ internal static class SwapSight
             : longest == 3 ? CandyKind.None
             : null;
         return made is { } kind ? (kind, colour) : null;
+    }
+
+    private static void AddLines(Board board, int index, int colour, int other, int otherColour, List<int> cells)
+    {
+        if (colour < 0)
+        {
+            return;
+        }
+
+        int width = board.Width, column = index % width, row = index / width;
+        int left = Run(board, index, -1, column, colour, other, otherColour), right = Run(board, index, 1, width - 1 - column, colour, other, otherColour);
+        int down = Run(board, index, -width, row, colour, other, otherColour), up = Run(board, index, width, board.Height - 1 - row, colour, other, otherColour);
+        var before = cells.Count;
+
+        // The moving candy lands on index; the cell it leaves is the other one, so only lines through index count.
+        if (left + right >= 2)
+        {
+            for (var k = -left; k <= right; k++)
+            {
+                cells.Add(index + k);
+            }
+        }
+
+        if (down + up >= 2)
+        {
+            for (var k = -down; k <= up; k++)
+            {
+                cells.Add(index + (k * width));
+            }
+        }
+
+        // What lands there is the candy from the other cell.
+        for (var i = before; i < cells.Count; i++)
+        {
+            if (cells[i] == index)
+            {
+                cells[i] = other;
+            }
+        }
     }
 
     private static int Run(Board board, int index, int step, int room, int colour, int other, int otherColour)

@@ -37,6 +37,7 @@ internal sealed class CascadeResolver
     public void StartMove()
     {
         Wave = 0;
+        Clearer.BeginMove();
         StartWave();
     }
 
@@ -96,7 +97,7 @@ internal sealed class CascadeResolver
             foreach (var cell in group.Cells)
             {
                 Clearer.EnqueueMatch(cell);
-                HitNeighbouringCrates(cell);
+                HitBeside(cell);
             }
         }
 
@@ -108,27 +109,27 @@ internal sealed class CascadeResolver
         _context.Goals.ReportChanges(_context.Events);
     }
 
-    private void HitNeighbouringCrates(int index)
+    private void HitBeside(int index)
     {
         int width = _board.Width, column = index % width;
         if (column > 0)
         {
-            Clearer.HitCrate(index - 1);
+            Clearer.HitBeside(index - 1);
         }
 
         if (column < width - 1)
         {
-            Clearer.HitCrate(index + 1);
+            Clearer.HitBeside(index + 1);
         }
 
         if (index >= width)
         {
-            Clearer.HitCrate(index - width);
+            Clearer.HitBeside(index - width);
         }
 
         if (index + width < _board.Candies.Length)
         {
-            Clearer.HitCrate(index + width);
+            Clearer.HitBeside(index + width);
         }
     }
 

@@ -9,9 +9,10 @@ internal sealed class Clearer
     private readonly PlayContext _context;
     private readonly Board _board;
     private readonly int[] _handledStamp;
-    private readonly int[] _crateStamp;
+    private readonly int[][] _hitStamp;
     private readonly List<int> _queue = new(128);
     private readonly List<bool> _isBlast = new(128);
+    private readonly bool[] _hitThisMove = new bool[BlockerKind.All.Count];
     private int _stamp;
 
     public Clearer(PlayContext context)
@@ -19,7 +20,7 @@ internal sealed class Clearer
         _context = context;
         _board = context.Board;
         _handledStamp = new int[_board.Candies.Length];
-        _crateStamp = new int[_board.Candies.Length];
+        _hitStamp = [.. BlockerKind.All.Select(_ => new int[_board.Candies.Length])];
     }
 
     /// <summary>Candies cleared by specials this wave (they score per candy).</summary>
@@ -28,8 +29,11 @@ internal sealed class Clearer
     /// <summary>Blocker layers removed this wave.</summary>
     public int BlockerLayers { get; private set; }
 
-    /// <summary>True when a crate broke this wave, so columns have new room.</summary>
-    public bool CrateBroke { get; private set; }
+    /// <summary>True when a blocker filling a cell went this wave, so columns have new room.</summary>
+    public bool RoomMade { get; private set; }
+
+    /// <summary>True when a cell of the kind lost a layer since the move began.</summary>
+    public bool WasHit(BlockerKind kind) => _hitThisMove[kind.Id];
 
     public void BeginWave()
     {
@@ -38,8 +42,11 @@ internal sealed class Clearer
         _isBlast.Clear();
         BlastCleared = 0;
         BlockerLayers = 0;
-        CrateBroke = false;
+        RoomMade = false;
     }
+
+    /// <summary>Forgets which kinds were hit, at the start of a move.</summary>
+    public void BeginMove() => Array.Clear(_hitThisMove);
 
     public bool IsHandled(int index) => _handledStamp[index] == _stamp;
 
@@ -65,18 +72,32 @@ internal sealed class Clearer
     /// <summary>Marks a cell as done for this wave while its candy stays (a wrapped candy waiting to go off again).</summary>
     public void Hold(int index) => _handledStamp[index] = _stamp;
 
-    /// <summary>A match beside a crate cracks it; a crate loses at most one layer a wave.</summary>
-    public void HitCrate(int index)
+    /// <summary>A match beside the cell: every blocker there that such a match hits loses a layer.</summary>
+    public void HitBeside(int index)
     {
-        if (_board.Crates[index] == 0 || _crateStamp[index] == _stamp)
+        foreach (var kind in BlockerKind.All)
+        {
+            if (kind.IsHitBy(BlockerHits.MatchBeside))
+            {
+                Hit(kind, index);
+            }
+        }
+    }
+
+    /// <summary>Takes a layer off the kind at the cell, if it has one (and, for some kinds, none went this wave).</summary>
+    public void Hit(BlockerKind kind, int index)
+    {
+        var layers = _board.Layers[kind.Id];
+        var stamp = _hitStamp[kind.Id];
+        if (layers[index] == 0 || (kind.OneLayerAWave && stamp[index] == _stamp))
         {
             return;
         }
 
-        _crateStamp[index] = _stamp;
-        var left = --_board.Crates[index];
-        CrateBroke |= left == 0;
-        LayerRemoved(index, BlockerKind.Crate, left);
+        stamp[index] = _stamp;
+        var left = --layers[index];
+        RoomMade |= left == 0 && kind.Place == BlockerPlace.FillsCell;
+        LayerRemoved(index, kind, left);
     }
 
     public void Drain()
@@ -84,15 +105,31 @@ internal sealed class Clearer
         for (var next = 0; next < _queue.Count; next++)
         {
             var index = _queue[next];
-            if (_board.Crates[index] > 0)
+            if (_board.FillingAt(index) is { } filling)
             {
-                HitCrate(index);
+                if (filling.IsHitBy(BlockerHits.Blast))
+                {
+                    Hit(filling, index);
+                }
+
                 continue;
             }
 
             var candy = _board.Candies[index];
             if (candy.IsEmpty || candy.Kind == CandyKind.Collectable || IsHandled(index))
             {
+                continue;
+            }
+
+            // A held candy is set free instead of cleared: the hit goes to what holds it.
+            if (_board.HolderAt(index) is { } holder)
+            {
+                _handledStamp[index] = _stamp;
+                if (holder.IsHitBy(_isBlast[next] ? BlockerHits.Blast : BlockerHits.Matched))
+                {
+                    Hit(holder, index);
+                }
+
                 continue;
             }
 
@@ -136,7 +173,7 @@ internal sealed class Clearer
             case CandyKind.Wrapped:
                 // It stays, armed, falls with the cascade and goes off again in the next wave.
                 _board.Candies[index] = new Candy(CandyKind.WrappedArmed, candy.Colour);
-                HitIce(index);
+                HitUnder(index);
                 BlastArea.Square(_board, index, 1, this);
                 break;
             case CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge:
@@ -165,20 +202,25 @@ internal sealed class Clearer
             _context.Events.Add(new Cleared(_board.CellOf(index), candy));
         }
 
-        HitIce(index);
+        HitUnder(index);
     }
 
-    private void HitIce(int index)
+    // What lies under a candy feels it go.
+    private void HitUnder(int index)
     {
-        if (_board.Ice[index] > 0)
+        foreach (var kind in BlockerKind.All)
         {
-            LayerRemoved(index, BlockerKind.Ice, --_board.Ice[index]);
+            if (kind.Place == BlockerPlace.UnderCandy && kind.IsHitBy(BlockerHits.CandyCleared))
+            {
+                Hit(kind, index);
+            }
         }
     }
 
     private void LayerRemoved(int index, BlockerKind kind, int left)
     {
         BlockerLayers++;
+        _hitThisMove[kind.Id] = true;
         _context.Goals.OnBlockerLayer(kind);
         if (_context.Events.On)
         {

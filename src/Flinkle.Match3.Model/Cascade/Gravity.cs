@@ -1,7 +1,7 @@
 namespace Flinkle.Match3.Model;
 
 /// <summary>
-/// Drops candies down their columns past holes and crates, refills from the top, and takes collectables
+/// Drops candies down their columns past holes, filled cells and held candies, refills from the top, and takes collectables
 /// off the bottom row (which makes room for more falling), until the board is full.
 /// </summary>
 internal sealed class Gravity
@@ -67,12 +67,12 @@ internal sealed class Gravity
         var spawned = 0;
         for (var read = column; read < candies.Length; read += width)
         {
-            if (!_board.IsSlot(read))
+            if (!_board.IsFree(read))
             {
                 continue;
             }
 
-            while (write < candies.Length && !_board.IsSlot(write))
+            while (write < candies.Length && !_board.IsFree(write))
             {
                 write += width;
             }
@@ -95,7 +95,7 @@ internal sealed class Gravity
 
         for (; write < candies.Length; write += width)
         {
-            if (_board.IsSlot(write))
+            if (_board.IsFree(write))
             {
                 candies[write] = NewCandy(column);
                 if (_context.Events.On)

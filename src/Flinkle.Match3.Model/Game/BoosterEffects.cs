@@ -17,7 +17,7 @@ internal static class BoosterEffects
         var reason = booster switch
         {
             Booster.Lollipop when candy.Kind == CandyKind.Collectable => "Collectables cannot be cleared.",
-            Booster.Lollipop when candy.IsEmpty && board.Crates[index] == 0 => "There is nothing to clear there.",
+            Booster.Lollipop when candy.IsEmpty && board.FillingAt(index) is null => "There is nothing to clear there.",
             Booster.ColourBomb when candy.MatchColour < 0 => "That tile has no colour.",
             Booster.Switch => SwitchProblem(board, target, second),
             Booster.Lollipop or Booster.Bomb or Booster.ColourBomb => null,
@@ -72,7 +72,12 @@ internal static class BoosterEffects
             return "The switch needs two neighbouring tiles.";
         }
 
-        static bool Movable(Candy candy) => candy.Kind is not (CandyKind.None or CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge);
-        return Movable(board.CandyAt(target)) && Movable(board.CandyAt(other)) ? null : "Both tiles need a candy.";
+        bool Movable(Cell cell) => board.CandyAt(cell).Kind is not (CandyKind.None or CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge);
+        if (board.HolderAt(board.IndexOf(target)) is not null || board.HolderAt(board.IndexOf(other)) is not null)
+        {
+            return "A held candy cannot be moved.";
+        }
+
+        return Movable(target) && Movable(other) ? null : "Both tiles need a candy.";
     }
 }

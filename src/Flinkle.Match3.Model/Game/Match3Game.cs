@@ -52,8 +52,8 @@ public sealed class Match3Game
 
     public bool IsWon => Status == GameStatus.Won;
 
-    /// <summary>Out of moves or time with goals open (Continue can still resume it).</summary>
-    public bool IsLost => Status is GameStatus.OutOfMoves or GameStatus.OutOfTime;
+    /// <summary>Out of moves or time, or a countdown ran out, with goals open (Continue can still resume it).</summary>
+    public bool IsLost => Status is GameStatus.OutOfMoves or GameStatus.OutOfTime or GameStatus.CountdownOut;
 
     /// <summary>No swap is left and no new deal makes one: the level can only be given up.</summary>
     public bool IsStuck => Status == GameStatus.NoMoves;
@@ -118,6 +118,8 @@ public sealed class Match3Game
             _cascade.Resolve(b, a, from.Row == to.Row);
         }
 
+        Spreader.Spread(_context, _cascade.Clearer);
+        Countdowns.Tick(_context);
         Compliment(combo is not null);
         AfterAction();
         return _context.Events.Take();
@@ -154,20 +156,26 @@ public sealed class Match3Game
         return _context.Events.Take();
     }
 
-    /// <summary>After running out: adds moves (or seconds on a time level) and play goes on.</summary>
+    /// <summary>After running out: adds moves (or seconds on a time level, or moves to the countdowns that ran out) and play goes on.</summary>
     public IReadOnlyList<BoardEvent> Continue(int extra)
     {
-        if (Status is not (GameStatus.OutOfMoves or GameStatus.OutOfTime) || extra <= 0)
+        if (!IsLost || extra <= 0)
         {
             return [];
         }
 
-        if (Status == GameStatus.OutOfMoves)
+        if (Status == GameStatus.CountdownOut)
+        {
+            Countdowns.WindUp(_context, extra);
+        }
+
+        // A countdown can run out on the last move: the moves come back too.
+        if (Status == GameStatus.OutOfMoves || (Status == GameStatus.CountdownOut && Level.LimitKind == LimitKind.Moves && MovesLeft <= 0))
         {
             MovesLeft += extra;
             Record(new MovesLeftChanged(MovesLeft));
         }
-        else
+        else if (Status == GameStatus.OutOfTime)
         {
             SecondsLeft += extra;
         }
@@ -258,6 +266,10 @@ public sealed class Match3Game
         if (_context.Goals.AllComplete)
         {
             End(GameStatus.Won);
+        }
+        else if (Countdowns.AnyOut(Board))
+        {
+            End(GameStatus.CountdownOut);
         }
         else if (Level.LimitKind == LimitKind.Moves && MovesLeft <= 0)
         {

@@ -6,22 +6,21 @@ internal sealed class GoalTracker
     private readonly Goal[] _goals;
     private readonly int[] _targets;
     private readonly int[] _reported;
+    private readonly BlockerKind?[] _blockers;
     private readonly int[] _colourCleared = new int[6];
-    private int _iceCleared;
-    private int _cratesCleared;
+    private readonly int[] _layersCleared = new int[BlockerKind.All.Count];
+    private readonly int[] _layersSpread = new int[BlockerKind.All.Count];
+    private readonly int[] _reportedTargets;
     private int _collected;
     private int _score;
 
     public GoalTracker(Level level)
     {
         _goals = [.. level.Goals];
-        _targets = [.. _goals.Select(goal => goal.Kind switch
-        {
-            GoalKind.Ice => level.Layout.IceLayers,
-            GoalKind.Crates => level.Layout.CrateLayers,
-            _ => goal.Amount,
-        })];
+        _targets = [.. _goals.Select(goal => BlockerKind.Of(goal) is { } kind ? level.Layout.LayersOf(kind) : goal.Amount)];
+        _blockers = [.. _goals.Select(BlockerKind.Of)];
         _reported = new int[_goals.Length];
+        _reportedTargets = [.. _targets];
     }
 
     public int Count => _goals.Length;
@@ -32,7 +31,7 @@ internal sealed class GoalTracker
         {
             for (var i = 0; i < _goals.Length; i++)
             {
-                if (Done(i) < _targets[i])
+                if (Done(i) < Target(i))
                 {
                     return false;
                 }
@@ -68,23 +67,16 @@ internal sealed class GoalTracker
         }
     }
 
-    public void OnBlockerLayer(BlockerKind kind)
-    {
-        if (kind == BlockerKind.Ice)
-        {
-            _iceCleared++;
-        }
-        else
-        {
-            _cratesCleared++;
-        }
-    }
+    public void OnBlockerLayer(BlockerKind kind) => _layersCleared[kind.Id]++;
+
+    /// <summary>A spreading blocker took a new cell: one more layer to clear.</summary>
+    public void OnBlockerSpread(BlockerKind kind) => _layersSpread[kind.Id]++;
 
     public void OnCollected() => _collected++;
 
     public void OnScore(int total) => _score = total;
 
-    public GoalProgress Progress(int index) => new(_goals[index], Math.Min(Done(index), _targets[index]), _targets[index]);
+    public GoalProgress Progress(int index) => new(_goals[index], Math.Min(Done(index), Target(index)), Target(index));
 
     /// <summary>Share of each goal done, averaged: 0 at the start, 1 when all are complete.</summary>
     public double Completion()
@@ -92,7 +84,7 @@ internal sealed class GoalTracker
         var sum = 0.0;
         for (var i = 0; i < _goals.Length; i++)
         {
-            sum += Math.Min(1.0, Done(i) / (double)Math.Max(1, _targets[i]));
+            sum += Math.Min(1.0, Done(i) / (double)Math.Max(1, Target(i)));
         }
 
         return sum / _goals.Length;
@@ -102,13 +94,15 @@ internal sealed class GoalTracker
     {
         for (var i = 0; i < _goals.Length; i++)
         {
-            var done = Math.Min(Done(i), _targets[i]);
-            if (done != _reported[i])
+            var target = Target(i);
+            var done = Math.Min(Done(i), target);
+            if (done != _reported[i] || target != _reportedTargets[i])
             {
                 _reported[i] = done;
+                _reportedTargets[i] = target;
                 if (events.On)
                 {
-                    events.Add(new GoalProgressed(i, done, _targets[i]));
+                    events.Add(new GoalProgressed(i, done, target));
                 }
             }
         }
@@ -118,18 +112,20 @@ internal sealed class GoalTracker
     {
         Array.Copy(other._reported, _reported, _reported.Length);
         Array.Copy(other._colourCleared, _colourCleared, _colourCleared.Length);
-        _iceCleared = other._iceCleared;
-        _cratesCleared = other._cratesCleared;
+        Array.Copy(other._layersCleared, _layersCleared, _layersCleared.Length);
+        Array.Copy(other._layersSpread, _layersSpread, _layersSpread.Length);
+        Array.Copy(other._reportedTargets, _reportedTargets, _reportedTargets.Length);
         _collected = other._collected;
         _score = other._score;
     }
 
-    private int Done(int index) => _goals[index].Kind switch
+    // A spreading blocker's goal grows with every cell it takes.
+    private int Target(int index) => _targets[index] + (_blockers[index] is { Spreads: true } kind ? _layersSpread[kind.Id] : 0);
+
+    private int Done(int index) => _blockers[index] is { } kind ? _layersCleared[kind.Id] : _goals[index].Kind switch
     {
         GoalKind.Score => _score,
         GoalKind.Collect => _colourCleared[_goals[index].Colour],
-        GoalKind.Ice => _iceCleared,
-        GoalKind.Crates => _cratesCleared,
         _ => _collected,
     };
 }

@@ -12,4 +12,6 @@ public enum GoalKind
     Crates,
     /// <summary>Bring a number of collectables down to the bottom row.</summary>
     Collectables,
+    /// <summary>Clear every layer of the goal's blocker kind.</summary>
+    Blocker,
 }

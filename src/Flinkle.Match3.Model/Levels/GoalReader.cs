@@ -41,24 +41,28 @@ internal static class GoalReader
     {
         reason = null;
         var amount = goal?.Amount ?? 0;
+        if (BlockerKind.Named(goal?.Kind) is { } blocker)
+        {
+            if (layout.LayersOf(blocker) == 0)
+            {
+                reason = $"the layout has no {blocker.Name}.";
+                return null;
+            }
+
+            return new Goal(blocker.GoalKind, 0, -1, blocker.GoalKind == GoalKind.Blocker ? blocker : null);
+        }
+
         switch (goal?.Kind)
         {
             case "score" or "collectables" when amount > 0:
                 return new Goal(goal.Kind == "score" ? GoalKind.Score : GoalKind.Collectables, amount);
             case "collect" when amount > 0 && goal.Colour is { } colour && colour >= 0 && colour < colours:
                 return new Goal(GoalKind.Collect, amount, colour);
-            case "ice" when layout.IceLayers > 0:
-                return new Goal(GoalKind.Ice, 0);
-            case "crates" when layout.CrateLayers > 0:
-                return new Goal(GoalKind.Crates, 0);
             case "score" or "collectables" or "collect":
                 reason = "needs a positive \"amount\" (and \"collect\" a \"colour\" the level uses).";
                 return null;
-            case "ice" or "crates":
-                reason = $"the layout has no {goal.Kind}.";
-                return null;
             default:
-                reason = "\"kind\" must be \"score\", \"collect\", \"ice\", \"crates\" or \"collectables\".";
+                reason = $"\"kind\" must be \"score\", \"collect\", \"collectables\" or a blocker's ({string.Join(", ", BlockerKind.All.Select(kind => "\"" + kind.Name + "\""))}).";
                 return null;
         }
     }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Flinkle.Match3.Model;
 
 /// <summary>Reads the optional picture grids of a level file (top row first) into a layout.</summary>
@@ -7,19 +9,20 @@ internal static class LayoutReader
     {
         int width = file.Width!.Value, height = file.Height!.Value, size = width * height;
         var holes = new bool[size];
-        var ice = new byte[size];
-        var crates = new byte[size];
+        var layers = LevelLayout.With(size);
         var candies = new Candy?[size];
+        var countdowns = new byte[size];
 
-        error = ReadGrid("tiles", file.Tiles, width, height, (i, c) => c switch
-        {
-            '.' => true,
-            '#' => holes[i] = true,
-            _ => false,
-        })
-        ?? ReadGrid("ice", file.Ice, width, height, (i, c) => ReadLayers(c, ice, i))
-        ?? ReadGrid("crates", file.Crates, width, height, (i, c) => ReadLayers(c, crates, i))
-        ?? ReadGrid("candies", file.Candies, width, height, (i, c) => ReadCandy(c, file.Colours!.Value, candies, i));
+        error = UnknownMember(file)
+            ?? ReadGrid("tiles", file.Tiles, width, height, (i, c) => c switch
+            {
+                '.' => true,
+                '#' => holes[i] = true,
+                _ => false,
+            })
+            ?? ReadBlockerGrids(file, width, height, layers)
+            ?? ReadGrid("candies", file.Candies, width, height, (i, c) => ReadCandy(c, file.Colours!.Value, candies, i))
+            ?? ReadGrid("countdowns", file.Countdowns, width, height, (i, c) => ReadLayers(c, 9, countdowns, i));
         if (error is not null)
         {
             return null;
@@ -27,16 +30,10 @@ internal static class LayoutReader
 
         for (var i = 0; i < size; i++)
         {
-            var cell = $"column {i % width}, row {i / width}";
-            if (holes[i] && (ice[i] > 0 || crates[i] > 0 || candies[i] is not null))
-            {
-                error = $"The hole at {cell} also has ice, a crate or a candy.";
-            }
-            else if (crates[i] > 0 && (ice[i] > 0 || candies[i] is not null))
-            {
-                error = $"The crate at {cell} also has ice or a candy under it.";
-            }
-
+            error = CellError(i, width, holes[i], candies[i], layers)
+                ?? (countdowns[i] > 0 && (holes[i] || candies[i] is not null || BlockerKind.All.Any(kind => kind.Place != BlockerPlace.UnderCandy && layers[kind.Id][i] > 0))
+                    ? $"The countdown candy at column {i % width}, row {i / width} needs a cell of its own: no hole, fixed candy, lock or filling there."
+                    : null);
             if (error is not null)
             {
                 return null;
@@ -55,17 +52,104 @@ internal static class LayoutReader
             return null;
         }
 
-        return new LevelLayout(width, height, holes, ice, crates, candies);
+        return new LevelLayout(width, height, holes, layers, candies, countdowns);
     }
 
-    private static bool ReadLayers(char symbol, byte[] layers, int index)
+    private static string? UnknownMember(LevelFile file)
+    {
+        foreach (var name in file.Other?.Keys ?? Enumerable.Empty<string>())
+        {
+            if (BlockerKind.Named(name) is null)
+            {
+                return $"\"{name}\" is not a member of a level file.";
+            }
+        }
+
+        return null;
+    }
+
+    private static string? ReadBlockerGrids(LevelFile file, int width, int height, byte[][] layers)
+    {
+        foreach (var kind in BlockerKind.All)
+        {
+            if (file.Other is null || !file.Other.TryGetValue(kind.Name, out var element))
+            {
+                continue;
+            }
+
+            var rows = Rows(element);
+            if (rows is null)
+            {
+                return $"\"{kind.Name}\" must be a list of strings, one per board row.";
+            }
+
+            var error = ReadGrid(kind.Name, rows, width, height, (i, c) => ReadLayers(c, kind.MaxLayers, layers[kind.Id], i));
+            if (error is not null)
+            {
+                return error;
+            }
+        }
+
+        return null;
+    }
+
+    private static List<string>? Rows(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Array)
+        {
+            return null;
+        }
+
+        var rows = new List<string>();
+        foreach (var row in element.EnumerateArray())
+        {
+            if (row.ValueKind != JsonValueKind.String)
+            {
+                return null;
+            }
+
+            rows.Add(row.GetString()!);
+        }
+
+        return rows;
+    }
+
+    // A hole takes nothing; a cell takes at most one blocker, and a fixed candy only where a candy stands.
+    private static string? CellError(int index, int width, bool hole, Candy? candy, byte[][] layers)
+    {
+        var cell = $"column {index % width}, row {index / width}";
+        var on = BlockerKind.All.Where(kind => layers[kind.Id][index] > 0).ToList();
+        if (hole && (on.Count > 0 || candy is not null))
+        {
+            return $"The hole at {cell} also has {(on.Count > 0 ? on[0].One : "a candy")}.";
+        }
+
+        if (on.Count > 1)
+        {
+            return $"The {on[0].One} at {cell} also has {on[1].One}; a cell takes one blocker.";
+        }
+
+        if (on.Count == 1 && on[0].Place == BlockerPlace.FillsCell && candy is not null)
+        {
+            return $"The {on[0].One} at {cell} also has a candy under it.";
+        }
+
+        if (on.Count == 1 && on[0].Place == BlockerPlace.HoldsCandy && candy is { Kind: not CandyKind.Plain })
+        {
+            return $"The {on[0].One} at {cell} can only hold a plain candy.";
+        }
+
+        return null;
+    }
+
+    private static bool ReadLayers(char symbol, int maxLayers, byte[] layers, int index)
     {
         if (symbol is '.' or '0')
         {
             return true;
         }
 
-        if (symbol is '1' or '2')
+        if (symbol >= '1' && symbol - '0' <= maxLayers)
         {
             layers[index] = (byte)(symbol - '0');
             return true;

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Flinkle.Match3.Model;
@@ -32,17 +33,18 @@ internal sealed class LevelFile
     [JsonPropertyName("tiles")]
     public List<string>? Tiles { get; set; }
 
-    [JsonPropertyName("ice")]
-    public List<string>? Ice { get; set; }
-
-    [JsonPropertyName("crates")]
-    public List<string>? Crates { get; set; }
-
     [JsonPropertyName("candies")]
     public List<string>? Candies { get; set; }
 
+    [JsonPropertyName("countdowns")]
+    public List<string>? Countdowns { get; set; }
+
     [JsonPropertyName("collectablesOnBoard")]
     public int? CollectablesOnBoard { get; set; }
+
+    /// <summary>Members of no fixed meaning: each blocker kind's grid under its name; anything else is refused when read.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? Other { get; set; }
 
     internal sealed class LimitFile
     {

@@ -7,7 +7,7 @@ internal static class MoveFinder
     public static bool IsLegal(Board board, int a, int b)
     {
         Candy first = board.Candies[a], second = board.Candies[b];
-        if (!IsMovable(first) || !IsMovable(second))
+        if (!IsMovable(first) || !IsMovable(second) || board.HolderAt(a) is not null || board.HolderAt(b) is not null)
         {
             return false;
         }

@@ -16,7 +16,7 @@ internal static class ComboResolver
             return b.Kind switch
             {
                 CandyKind.ColourBomb => ComboKind.ColourBombColourBomb,
-                CandyKind.Plain => ComboKind.ColourBombPlain,
+                CandyKind.Plain or CandyKind.Countdown => ComboKind.ColourBombPlain,
                 CandyKind.StripedHorizontal or CandyKind.StripedVertical => ComboKind.ColourBombStriped,
                 CandyKind.Wrapped => ComboKind.ColourBombWrapped,
                 _ => null,

@@ -14,8 +14,6 @@ namespace Flinkle.Match3.Board;
 /// </summary>
 internal sealed class BoardEventPlayer(BoardView board)
 {
-    internal const float SwapSeconds = 0.17f;
-    private const float _rippleSeconds = 0.035f;
     private readonly List<(Cell Origin, float Start)> _blasts = [];
     private readonly Dictionary<Cell, float> _popAt = [];
     private readonly HashSet<SoundEffect> _heard = [];
@@ -23,37 +21,27 @@ internal sealed class BoardEventPlayer(BoardView board)
     private float _phaseEnd;
     private int _wave;
 
-    private enum Phase
-    {
-        None,
-        Swap,
-        Pop,
-        Fall,
-        Shuffle,
-        Instant,
-    }
-
     private float Now => (float)board.World.Time.Time;
 
     private BoardLayout Layout => board.Layout;
 
     public IEnumerator Play(IReadOnlyList<BoardEvent> events)
     {
-        var phase = Phase.None;
+        var phase = BoardPhase.None;
         _phaseEnd = Now;
         _spawnedInColumn = new int[Layout.Width];
         _wave = 1;
         foreach (var e in events)
         {
-            var next = PhaseOf(e);
-            if (e is WaveStarted || (next != Phase.Instant && next != phase))
+            var next = BoardTimings.PhaseOf(e);
+            if (e is WaveStarted || (next != BoardPhase.Instant && next != phase))
             {
                 while (Now < _phaseEnd)
                 {
                     yield return null;
                 }
 
-                phase = e is WaveStarted ? Phase.None : next;
+                phase = e is WaveStarted ? BoardPhase.None : next;
                 BeginPhase();
             }
 
@@ -65,15 +53,6 @@ internal sealed class BoardEventPlayer(BoardView board)
             yield return null;
         }
     }
-
-    private static Phase PhaseOf(BoardEvent e) => e switch
-    {
-        Swapped or SwapRejected => Phase.Swap,
-        Cleared or SpecialFired or ComboFired or BlockerHit or SpecialMade or BoosterUsed or Matched => Phase.Pop,
-        Fell or Spawned or Collected => Phase.Fall,
-        Reshuffled => Phase.Shuffle,
-        _ => Phase.Instant,
-    };
 
     private void BeginPhase()
     {
@@ -119,7 +98,7 @@ internal sealed class BoardEventPlayer(BoardView board)
                 var delay = DelayAt(hit.Cell);
                 board.SetBlocker(hit.Cell, hit.Blocker, hit.LayersLeft);
                 board.Effects.Crack(hit.Cell, hit.Blocker, delay);
-                Extend(delay + 0.25f);
+                Extend(delay + BoardTimings.LayerOff);
                 break;
             case SpecialMade made:
                 MakeSpecial(made.Cell, made.Candy);
@@ -134,12 +113,18 @@ internal sealed class BoardEventPlayer(BoardView board)
                 Spawn(spawned);
                 break;
             case Collected collected:
-                board.TileAt(collected.Cell)?.Leave(0.35f);
+                board.TileAt(collected.Cell)?.Leave(BoardTimings.Collect);
                 board.SetTile(collected.Cell, null);
-                Extend(0.35f);
+                Extend(BoardTimings.Collect);
                 break;
             case Reshuffled shuffled:
                 Reshuffle(shuffled);
+                break;
+            case BlockerSpread spread:
+                Spread(spread);
+                break;
+            case CountdownChanged countdown:
+                Count(countdown);
                 break;
             case ScoreAdded score:
                 board.Display.Set(score: score.Total);
@@ -198,7 +183,7 @@ internal sealed class BoardEventPlayer(BoardView board)
         board.SetTile(from, b);
         Slide(a, to);
         Slide(b, from);
-        Extend(SwapSeconds);
+        Extend(BoardTimings.Swap);
     }
 
     private void Slide(TileView? tile, Cell to)
@@ -209,11 +194,20 @@ internal sealed class BoardEventPlayer(BoardView board)
         }
 
         tile.SortingOrder = SortingOrders.MovingTiles;
-        tile.MoveTo(Layout.PositionOf(to), SwapSeconds, Ease.InOutQuad).OnComplete(() => tile.SortingOrder = SortingOrders.Tiles);
+        tile.MoveTo(Layout.PositionOf(to), BoardTimings.Swap, Ease.InOutQuad).OnComplete(() => tile.SortingOrder = SortingOrders.Tiles);
     }
 
     private void Bounce(Cell from, Cell to)
     {
+        // A held candy stays under what holds it: both tiles shake their heads instead.
+        if (board.IsHeldShown(from) || board.IsHeldShown(to))
+        {
+            Shake(from);
+            Shake(to);
+            Extend(BoardTimings.RejectedSwap);
+            return;
+        }
+
         foreach (var (tile, there, home) in new[] { (board.TileAt(from), to, from), (board.TileAt(to), from, to) })
         {
             if (tile is null)
@@ -222,16 +216,16 @@ internal sealed class BoardEventPlayer(BoardView board)
             }
 
             var seq = board.World.Tweens.Sequence();
-            seq.Append(board.World.Tweens.LocalMove(tile.GameObject, Layout.PositionOf(there), SwapSeconds).SetEase(Ease.InOutQuad))
-                .Append(board.World.Tweens.LocalMove(tile.GameObject, Layout.PositionOf(home), SwapSeconds * 1.3f).SetEase(Ease.OutBack));
+            seq.Append(board.World.Tweens.LocalMove(tile.GameObject, Layout.PositionOf(there), BoardTimings.Swap).SetEase(Ease.InOutQuad))
+                .Append(board.World.Tweens.LocalMove(tile.GameObject, Layout.PositionOf(home), BoardTimings.RejectedReturn).SetEase(Ease.OutBack));
         }
 
-        Extend(SwapSeconds * 2.3f);
+        Extend(BoardTimings.RejectedSwap);
     }
 
     private void BoosterLanded(BoosterUsed used)
     {
-        _blasts.Add((used.Cell, 0.05f));
+        _blasts.Add((used.Cell, BoardTimings.BoosterBlastStart));
         switch (used.Booster)
         {
             case Booster.Bomb:
@@ -245,7 +239,7 @@ internal sealed class BoardEventPlayer(BoardView board)
                 break;
         }
 
-        Extend(0.2f);
+        Extend(BoardTimings.Booster);
     }
 
     // A booster that cannot be used on this tile: the tile shakes its head (with reduced motion it only waits).
@@ -284,7 +278,7 @@ internal sealed class BoardEventPlayer(BoardView board)
         foreach (var (origin, start) in _blasts)
         {
             var distance = Math.Abs(origin.Column - cell.Column) + Math.Abs(origin.Row - cell.Row);
-            delay = MathF.Min(delay, start + (distance * _rippleSeconds));
+            delay = MathF.Min(delay, start + (distance * BoardTimings.Ripple));
         }
 
         delay = delay == float.MaxValue ? 0 : delay;
@@ -304,13 +298,13 @@ internal sealed class BoardEventPlayer(BoardView board)
 
         var colour = candy.Colour >= 0 ? CandyPalette.Light(candy.Colour) : new Engine.Mathematics.ColorRgba(255, 224, 178);
         tile.Pop(delay, () => board.Effects.Pop(cell, colour, 0));
-        Extend(delay + 0.22f);
+        Extend(delay + BoardTimings.Pop);
     }
 
     private void Fire(Cell cell, Candy candy)
     {
         var start = DelayAt(cell);
-        _blasts.Add((cell, start + 0.05f));
+        _blasts.Add((cell, start + BoardTimings.FireBlastStart));
         var colour = candy.Colour >= 0 ? CandyPalette.Base(candy.Colour) : Engine.Mathematics.ColorRgba.White;
         switch (candy.Kind)
         {
@@ -331,29 +325,29 @@ internal sealed class BoardEventPlayer(BoardView board)
                 break;
         }
 
-        Extend(start + 0.35f);
+        Extend(start + BoardTimings.Fire);
     }
 
     private void Combo(ComboFired combo)
     {
         var mover = board.TileAt(combo.From);
-        mover?.MoveTo(Layout.PositionOf(combo.To), 0.12f, Ease.InQuad);
-        _popAt.TryAdd(combo.From, 0.12f);
-        _popAt.TryAdd(combo.To, 0.12f);
-        _blasts.Add((combo.To, 0.15f));
+        mover?.MoveTo(Layout.PositionOf(combo.To), BoardTimings.ComboSlide, Ease.InQuad);
+        _popAt.TryAdd(combo.From, BoardTimings.ComboSlide);
+        _popAt.TryAdd(combo.To, BoardTimings.ComboSlide);
+        _blasts.Add((combo.To, BoardTimings.ComboBlastStart));
         var target = board.TileAt(combo.To);
         var colour = target is { Candy.Colour: >= 0 } ? CandyPalette.Base(target.Candy.Colour) : Engine.Mathematics.ColorRgba.White;
         switch (combo.Kind)
         {
             case ComboKind.StripedStriped:
-                board.Effects.Line(combo.To, true, colour, 0.12f);
-                board.Effects.Line(combo.To, false, colour, 0.12f);
+                board.Effects.Line(combo.To, true, colour, BoardTimings.ComboSlide);
+                board.Effects.Line(combo.To, false, colour, BoardTimings.ComboSlide);
                 break;
             case ComboKind.StripedWrapped:
                 for (var offset = -1; offset <= 1; offset++)
                 {
-                    board.Effects.Line(new Cell(combo.To.Column, combo.To.Row + offset), true, colour, 0.12f);
-                    board.Effects.Line(new Cell(combo.To.Column + offset, combo.To.Row), false, colour, 0.12f);
+                    board.Effects.Line(new Cell(combo.To.Column, combo.To.Row + offset), true, colour, BoardTimings.ComboSlide);
+                    board.Effects.Line(new Cell(combo.To.Column + offset, combo.To.Row), false, colour, BoardTimings.ComboSlide);
                 }
 
                 break;
@@ -362,23 +356,23 @@ internal sealed class BoardEventPlayer(BoardView board)
                 if (target is not null)
                 {
                     target.SetCandy(new Candy(CandyKind.WrappedArmedLarge, target.Candy.Colour));
-                    target.Bump(0.12f);
+                    target.Bump(BoardTimings.ComboSlide);
                 }
 
                 _popAt.Remove(combo.To);
-                board.Effects.Blast(combo.To, 2, colour, 0.12f);
+                board.Effects.Blast(combo.To, 2, colour, BoardTimings.ComboSlide);
                 break;
             default:
-                board.Effects.Rainbow(combo.To, 0.12f);
+                board.Effects.Rainbow(combo.To, BoardTimings.ComboSlide);
                 break;
         }
 
-        Extend(0.5f);
+        Extend(BoardTimings.Combo);
     }
 
     private void MakeSpecial(Cell cell, Candy candy)
     {
-        var appearAt = MathF.Max(0, _phaseEnd - Now - 0.08f);
+        var appearAt = MathF.Max(0, _phaseEnd - Now - BoardTimings.SpecialEarly);
         var tile = board.TileAt(cell);
         if (tile is not null && !tile.IsLeaving)
         {
@@ -390,12 +384,12 @@ internal sealed class BoardEventPlayer(BoardView board)
             tile = board.CreateTile(candy, Layout.PositionOf(cell));
             board.SetTile(cell, tile);
             tile.GameObject.LocalScale = Vector2.Zero;
-            board.World.Tweens.Scale(tile.GameObject, Vector2.One, 0.25f).SetEase(Ease.OutBack).SetDelay(appearAt);
+            board.World.Tweens.Scale(tile.GameObject, Vector2.One, BoardTimings.SpecialBump).SetEase(Ease.OutBack).SetDelay(appearAt);
         }
 
         board.Effects.Glint(cell, Engine.Mathematics.ColorRgba.White, appearAt);
         Sound(SoundEffect.SpecialMade, appearAt);
-        Extend(appearAt + 0.25f);
+        Extend(appearAt + BoardTimings.SpecialBump);
     }
 
     private void Fall(Fell fell)
@@ -428,7 +422,7 @@ internal sealed class BoardEventPlayer(BoardView board)
 
     private void Drop(TileView tile, Cell to, int rows)
     {
-        var duration = 0.2f + (0.05f * Math.Max(1, rows));
+        var duration = BoardTimings.Drop(rows);
         tile.MoveTo(Layout.PositionOf(to), duration, Ease.OutBounce);
         Extend(duration);
     }
@@ -450,6 +444,34 @@ internal sealed class BoardEventPlayer(BoardView board)
                 .Append(board.World.Tweens.Scale(tile.GameObject, Vector2.One, 0.25f).SetEase(Ease.OutBack));
         }
 
-        Extend(0.5f);
+        Extend(BoardTimings.Shuffle);
+    }
+
+    // The blocker creeps over the candy: the candy sinks away as the layer fills in behind it.
+    private void Spread(BlockerSpread spread)
+    {
+        var tile = board.TileAt(spread.To);
+        board.SetTile(spread.To, null);
+        tile?.Pop(BoardTimings.Spread * 0.4f, null);
+        board.SetBlocker(spread.To, spread.Blocker, 1);
+        board.Effects.Spread(spread.From, spread.To, spread.Blocker, 0);
+        Extend(BoardTimings.Spread);
+    }
+
+    private void Count(CountdownChanged countdown)
+    {
+        if (board.TileAt(countdown.Cell) is not { } tile)
+        {
+            return;
+        }
+
+        tile.SetCandy(countdown.Candy);
+        tile.Bump();
+        if (countdown.Candy.Count <= 3)
+        {
+            board.Effects.Warn(countdown.Cell, countdown.Candy.Count, 0);
+        }
+
+        Extend(BoardTimings.Countdown);
     }
 }

@@ -6,6 +6,7 @@ using Flinkle.Engine.Tasks;
 using Flinkle.Engine.Tweening;
 using Flinkle.Match3.Board.Effects;
 using Flinkle.Match3.Candies;
+using Flinkle.Match3.Candies.Blockers;
 using Flinkle.Match3.Model;
 
 namespace Flinkle.Match3.Board;
@@ -195,10 +196,15 @@ public sealed class BoardView : Component
     /// <summary>The world position of a cell's centre.</summary>
     public Vector2 WorldPositionOf(Cell cell) => WorldTransform.Of(GameObject).Position + Layout.PositionOf(cell);
 
-    /// <summary>Ice layers as shown (they change as the animation reaches them).</summary>
-    public int IceShownAt(Cell cell) => _grid.IceAt(cell);
+    /// <summary>A blocker's layers as shown (they change as the animation reaches them).</summary>
+    public int LayersShownAt(Cell cell, BlockerKind kind) => _grid.LayersAt(cell, kind);
 
-    public int CratesShownAt(Cell cell) => _grid.CratesAt(cell);
+    /// <summary>True when something shown on the cell holds its candy in place.</summary>
+    public bool IsHeldShown(Cell cell) => BlockerKind.All.Any(kind => kind.Place == BlockerPlace.HoldsCandy && LayersShownAt(cell, kind) > 0);
+
+    public int IceShownAt(Cell cell) => LayersShownAt(cell, BlockerKind.Ice);
+
+    public int CratesShownAt(Cell cell) => LayersShownAt(cell, BlockerKind.Crate);
 
     /// <summary>Every tile looks its photo up again (after the photos arrived).</summary>
     public void RefreshPhotos()
@@ -244,10 +250,12 @@ public sealed class BoardView : Component
         var cells = World.CreateObject("Cells", GameObject);
         cells.AddComponent<CellLayer>().Bind(this, SortingOrders.Cells, cell =>
             Game is null || Game.Board.IsHole(cell) ? null : Sprites.Cell((cell.Column + cell.Row) % 2 == 0));
-        var ice = World.CreateObject("Ice", GameObject);
-        ice.AddComponent<CellLayer>().Bind(this, SortingOrders.Ice, cell => IceShownAt(cell) > 0 ? Sprites.Ice(IceShownAt(cell)) : null);
-        var crates = World.CreateObject("Crates", GameObject);
-        crates.AddComponent<CellLayer>().Bind(this, SortingOrders.Crates, cell => CratesShownAt(cell) > 0 ? Sprites.Crate(CratesShownAt(cell)) : null);
+        foreach (var art in BlockerArt.All)
+        {
+            var kind = art.Kind;
+            var layer = World.CreateObject("Blocker " + kind.Name, GameObject);
+            layer.AddComponent<CellLayer>().Bind(this, art.SortingOrder, cell => LayersShownAt(cell, kind) is > 0 and var layers ? Sprites.Blocker(kind, layers) : null);
+        }
     }
 
     protected override void Update()

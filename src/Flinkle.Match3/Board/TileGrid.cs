@@ -6,8 +6,7 @@ namespace Flinkle.Match3.Board;
 internal sealed class TileGrid
 {
     private TileView?[,] _tiles = new TileView?[0, 0];
-    private int[,] _ice = new int[0, 0];
-    private int[,] _crates = new int[0, 0];
+    private int[][,] _layers = [];
 
     public int Width => _tiles.GetLength(0);
 
@@ -36,12 +35,13 @@ internal sealed class TileGrid
         }
 
         _tiles = new TileView?[board.Width, board.Height];
-        _ice = new int[board.Width, board.Height];
-        _crates = new int[board.Width, board.Height];
+        _layers = [.. BlockerKind.All.Select(_ => new int[board.Width, board.Height])];
         foreach (var cell in board.Cells)
         {
-            _ice[cell.Column, cell.Row] = board.IceAt(cell);
-            _crates[cell.Column, cell.Row] = board.CrateAt(cell);
+            foreach (var kind in BlockerKind.All)
+            {
+                _layers[kind.Id][cell.Column, cell.Row] = board.LayersAt(cell, kind);
+            }
         }
     }
 
@@ -59,15 +59,13 @@ internal sealed class TileGrid
         }
     }
 
-    public int IceAt(Cell cell) => Contains(cell) ? _ice[cell.Column, cell.Row] : 0;
-
-    public int CratesAt(Cell cell) => Contains(cell) ? _crates[cell.Column, cell.Row] : 0;
+    public int LayersAt(Cell cell, BlockerKind kind) => Contains(cell) ? _layers[kind.Id][cell.Column, cell.Row] : 0;
 
     public void SetBlocker(Cell cell, BlockerKind kind, int layers)
     {
         if (Contains(cell))
         {
-            (kind == BlockerKind.Ice ? _ice : _crates)[cell.Column, cell.Row] = layers;
+            _layers[kind.Id][cell.Column, cell.Row] = layers;
         }
     }
 
@@ -79,8 +77,11 @@ internal sealed class TileGrid
         {
             var candy = board.CandyAt(cell);
             var tile = this[cell];
-            SetBlocker(cell, BlockerKind.Ice, board.IceAt(cell));
-            SetBlocker(cell, BlockerKind.Crate, board.CrateAt(cell));
+            foreach (var kind in BlockerKind.All)
+            {
+                SetBlocker(cell, kind, board.LayersAt(cell, kind));
+            }
+
             if (candy.IsEmpty)
             {
                 if (tile is { IsLeaving: false })

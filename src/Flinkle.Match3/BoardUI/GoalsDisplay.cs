@@ -5,6 +5,7 @@ using Flinkle.Engine.Tweening;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Board;
 using Flinkle.Match3.Candies;
+using Flinkle.Match3.Candies.Blockers;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Services;
 using Flinkle.Theme;
@@ -113,11 +114,8 @@ public sealed class GoalsDisplay : Component
             case GoalKind.Collect:
                 o.AddComponent<CandyIcon>().Candy = Candy.Plain(goal.Colour);
                 break;
-            case GoalKind.Ice:
-                o.AddComponent<Image>().Sprite = sprites.Ice(2);
-                break;
-            case GoalKind.Crates:
-                o.AddComponent<Image>().Sprite = sprites.Crate(1);
+            case GoalKind.Ice or GoalKind.Crates or GoalKind.Blocker when BlockerKind.Of(goal) is { } kind:
+                o.AddComponent<Image>().Sprite = sprites.Blocker(kind, BlockerArt.For(kind).IconLayers);
                 break;
             case GoalKind.Collectables:
                 o.AddComponent<Image>().Sprite = sprites.CandyArtFor(Candy.Collectable);

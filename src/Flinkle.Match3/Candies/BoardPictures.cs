@@ -2,6 +2,7 @@ using Flinkle.Engine.Assets;
 using Flinkle.Engine.Rendering;
 using Flinkle.Match3.Board.Effects;
 using Flinkle.Match3.BoardUI;
+using Flinkle.Match3.Candies.Blockers;
 using Flinkle.Match3.Model;
 
 namespace Flinkle.Match3.Candies;
@@ -54,17 +55,18 @@ public static class BoardPictures
 
     public static ArtPicture Cell(bool alternate) => new($"cell{alternate}", _size, () => TileArt.Cell(_size, alternate));
 
-    /// <summary>Ice of one or two layers (more look like two).</summary>
-    public static ArtPicture Ice(int layers) => new($"ice{Math.Min(layers, 2)}", _size, () => TileArt.Ice(layers, _size));
+    /// <summary>A blocker at this many layers, drawn by its kind's art.</summary>
+    public static ArtPicture Blocker(BlockerKind kind, int layers) => BlockerArt.For(kind).Picture(layers);
 
-    public static ArtPicture Crate(int layers) => new($"crate{Math.Min(layers, 2)}", _size, () => TileArt.Crate(layers, _size));
+    /// <summary>A countdown candy's badge with its moves left (0-9; more show as 9 until they count down).</summary>
+    public static ArtPicture CountdownBadge(int moves) => new($"countdown{Math.Clamp(moves, 0, 9)}", _size, () => CountdownArt.Badge(Math.Clamp(moves, 0, 9), _size));
 
     public static ArtPicture Booster(Booster booster) => new("booster" + booster, _size, () => BoosterArt.Draw(booster, _size));
 
     /// <summary>The candy's own picture; null for an empty cell.</summary>
     public static ArtPicture? CandyArtFor(Candy candy) => candy.Kind switch
     {
-        CandyKind.Plain => Plain(candy.Colour),
+        CandyKind.Plain or CandyKind.Countdown => Plain(candy.Colour),
         CandyKind.StripedHorizontal => Striped(candy.Colour, true),
         CandyKind.StripedVertical => Striped(candy.Colour, false),
         CandyKind.Wrapped or CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge => Wrapped(candy.Colour),
@@ -99,15 +101,22 @@ public static class BoardPictures
             yield return Cell(flag);
         }
 
-        for (var layers = 1; layers <= 2; layers++)
+        foreach (var art in BlockerArt.All)
         {
-            yield return Ice(layers);
-            yield return Crate(layers);
+            for (var layers = 1; layers <= art.Kind.MaxLayers; layers++)
+            {
+                yield return art.Picture(layers);
+            }
         }
 
         foreach (var booster in Enum.GetValues<Booster>())
         {
             yield return Booster(booster);
+        }
+
+        for (var moves = 0; moves <= 9; moves++)
+        {
+            yield return CountdownBadge(moves);
         }
     }
 

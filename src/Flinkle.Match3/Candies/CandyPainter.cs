@@ -23,10 +23,16 @@ public static class CandyPainter
 
             var wrapped = candy.Kind is CandyKind.Wrapped or CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge;
             context.DrawSprite(sprites.Frame(candy.Colour, wrapped), rect, white, rotation);
-            return;
+        }
+        else
+        {
+            context.DrawSprite(sprites.CandyArtFor(candy), rect, white, rotation);
         }
 
-        context.DrawSprite(sprites.CandyArtFor(candy), rect, white, rotation);
+        if (candy.Kind == CandyKind.Countdown)
+        {
+            context.DrawSprite(sprites.Get(BoardPictures.CountdownBadge(candy.Count)), Grow(rect, 0.72f), white, rotation);
+        }
     }
 
     public static RectF Grow(RectF r, float factor)

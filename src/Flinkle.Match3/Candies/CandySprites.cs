@@ -45,9 +45,7 @@ public sealed class CandySprites
 
     public Sprite Cell(bool alternate) => Get(BoardPictures.Cell(alternate));
 
-    public Sprite Ice(int layers) => Get(BoardPictures.Ice(layers));
-
-    public Sprite Crate(int layers) => Get(BoardPictures.Crate(layers));
+    public Sprite Blocker(BlockerKind kind, int layers) => Get(BoardPictures.Blocker(kind, layers));
 
     /// <summary>Any other picture drawn once and kept under a name.</summary>
     public Sprite Get(string name, Func<PixelImage> draw) => Get(new ArtPicture(name, TileSize, draw));

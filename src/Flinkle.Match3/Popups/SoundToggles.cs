@@ -22,16 +22,16 @@ public sealed class SoundToggles : Component
 
     public void ToggleSound()
     {
-        KitAnalytics.ButtonClick(World, SoundEventName);
         Audio.ToggleSound();
         Audio.Play(SoundEffect.Button);
+        KitAnalytics.ButtonClick(World, SoundEventName);
     }
 
     public void ToggleMusic()
     {
-        KitAnalytics.ButtonClick(World, MusicEventName);
         Audio.ToggleMusic();
         Audio.Play(SoundEffect.Button);
+        KitAnalytics.ButtonClick(World, MusicEventName);
     }
 
     protected override void Start()

@@ -35,7 +35,7 @@ public static class SignInEndpoints
     /// <summary>A page for a redirect address on this service itself, so the browser lands somewhere after sign-in.</summary>
     private static IResult Landing(HttpContext context, SignInSettings settings)
     {
-        GuardPage(context, settings);
+        GuardPage(context, settings, settings.RedirectUri);
         return Results.Content(SignInPage.Done(), "text/html; charset=utf-8");
     }
 
@@ -44,7 +44,7 @@ public static class SignInEndpoints
         var query = context.Request.Query;
         var state = query["state"].ToString();
         return Refusal(settings, query["client_id"], query["redirect_uri"], query["response_type"], state)
-            ?? Page(context, settings, state, "", null);
+            ?? Page(context, settings, query["redirect_uri"].ToString(), state, "", null);
     }
 
     private static async Task<IResult> SignIn(HttpContext context, SignInSettings settings, TokenStore tokens,
@@ -63,6 +63,7 @@ public static class SignInEndpoints
             return refusal;
         }
 
+        var redirectUri = form["redirect_uri"].ToString();
         var username = form["username"].ToString().Trim();
         string[] keys = ["user:" + username.ToLowerInvariant(), "address:" + ClientAddress(context)];
         var password = form["password"].ToString();
@@ -70,19 +71,19 @@ public static class SignInEndpoints
         {
             log.LogInformation("Sign-in held back for {Seconds} s", Seconds(wait));
             context.Response.Headers.RetryAfter = Seconds(wait).ToString(CultureInfo.InvariantCulture);
-            return Page(context, settings, state, username, TooManyAttempts(wait), StatusCodes.Status429TooManyRequests);
+            return Page(context, settings, redirectUri, state, username, TooManyAttempts(wait), StatusCodes.Status429TooManyRequests);
         }
 
         if (!matched || catalog.SignInAccount is not { } account)
         {
             log.LogInformation("Sign-in refused");
-            return Page(context, settings, state, username, WrongPassword);
+            return Page(context, settings, redirectUri, state, username, WrongPassword);
         }
 
         var token = tokens.Issue(account.Username, account.Id, settings.ClientId);
         log.LogInformation("Signed in {Username}", account.Username);
         context.Response.Headers.CacheControl = CacheRules.NoStore;
-        return Results.Redirect(RedirectAddress(settings.RedirectUri, token, state));
+        return Results.Redirect(RedirectAddress(redirectUri, token, state));
     }
 
     /// <summary>The redirect of a sign-in: the token and, when the request carried one, its state, in the fragment.</summary>
@@ -93,7 +94,7 @@ public static class SignInEndpoints
     /// POST "/oauth/revoke/" with the form field "token": the token stops working. Answers 200 whether or not
     /// the token was still valid, so the answer tells nothing about other people's tokens.
     /// </summary>
-    private static async Task<IResult> Revoke(HttpContext context, TokenStore tokens, ILoggerFactory loggers)
+    private static async Task<IResult> Revoke(HttpContext context, TokenStore tokens, PhotoCatalog catalog, ILoggerFactory loggers)
     {
         context.Response.Headers.CacheControl = CacheRules.NoStore;
         var log = loggers.CreateLogger(_logCategory);
@@ -111,6 +112,8 @@ public static class SignInEndpoints
 
         if (tokens.Revoke(token))
         {
+            // The own pictures' addresses were handed out on that token's route; they stop answering with it.
+            catalog.RevokeOwnAddresses();
             log.LogInformation("Token revoked");
         }
 
@@ -129,7 +132,7 @@ public static class SignInEndpoints
             return JsonAnswer.With(OAuthErrors.InvalidClientId(), StatusCodes.Status400BadRequest);
         }
 
-        if (redirectUri != settings.RedirectUri)
+        if (redirectUri != settings.RedirectUri && !LoopbackRedirect.SameExceptPort(settings.RedirectUri, redirectUri))
         {
             return JsonAnswer.With(OAuthErrors.RedirectMismatch(), StatusCodes.Status400BadRequest);
         }
@@ -144,24 +147,21 @@ public static class SignInEndpoints
             : JsonAnswer.With(OAuthErrors.StateTooLong(MaxStateLength), StatusCodes.Status400BadRequest);
     }
 
-    private static IResult Page(HttpContext context, SignInSettings settings, string state, string username, string? error,
+    private static IResult Page(HttpContext context, SignInSettings settings, string redirectUri, string state, string username, string? error,
         int status = StatusCodes.Status200OK)
     {
-        GuardPage(context, settings);
-        return Results.Content(SignInPage.Render(settings.ClientId, settings.RedirectUri, state, username, error),
+        GuardPage(context, settings, redirectUri);
+        return Results.Content(SignInPage.Render(settings.ClientId, redirectUri, state, username, error),
             "text/html; charset=utf-8", null, status);
     }
 
-    private static void GuardPage(HttpContext context, SignInSettings settings)
+    private static void GuardPage(HttpContext context, SignInSettings settings, string redirectUri)
     {
         context.Response.Headers.XFrameOptions = "DENY";
-        context.Response.Headers.ContentSecurityPolicy = settings.PagePolicy;
+        context.Response.Headers.ContentSecurityPolicy = redirectUri == settings.RedirectUri ? settings.PagePolicy : SignInSettings.PagePolicyFor(redirectUri);
     }
 
-    private static string ClientAddress(HttpContext context) =>
-        context.Connection.RemoteIpAddress is { } address
-            ? (address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address).ToString()
-            : IPAddress.None.ToString();
+    private static string ClientAddress(HttpContext context) => ClientGroup.Of(context.Connection.RemoteIpAddress);
 
     private static int Seconds(TimeSpan wait) => (int)Math.Ceiling(wait.TotalSeconds);
 }

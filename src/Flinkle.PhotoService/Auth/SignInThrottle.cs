@@ -3,7 +3,9 @@ namespace Flinkle.PhotoService.Auth;
 /// <summary>
 /// Slows down password guessing: per key (a user name, a client address) the first <c>freeAttempts</c>
 /// failures cost nothing, then each further one holds the key back for twice as long as the last, up to
-/// <c>maxDelay</c>. A sign-in clears its keys; a key is forgotten a while after its last failure.
+/// <c>maxDelay</c>. A sign-in clears its keys; a key is forgotten a while after its last failure. When the table is
+/// full, a key that is holding someone back (past its free attempts and not yet forgotten) is never dropped to
+/// make room: a flood of junk names or addresses cannot buy a held-back name a clean slate.
 /// </summary>
 public sealed class SignInThrottle(int freeAttempts, TimeSpan maxDelay, TimeProvider clock)
 {
@@ -56,9 +58,15 @@ public sealed class SignInThrottle(int freeAttempts, TimeSpan maxDelay, TimeProv
     {
         if (!_byKey.TryGetValue(key, out var failures) || now - failures.Last > ForgetAfter)
         {
-            if (_byKey.Count >= _maxKeys)
+            if (failures is null && _byKey.Count >= _maxKeys)
             {
                 Trim(now);
+            }
+
+            if (failures is null && _byKey.Count >= _maxKeys)
+            {
+                // Every entry holds someone back: this key goes uncounted, the others of the attempt still count.
+                return;
             }
 
             failures = new Failures();
@@ -84,12 +92,28 @@ public sealed class SignInThrottle(int freeAttempts, TimeSpan maxDelay, TimeProv
 
         if (_byKey.Count >= _maxKeys)
         {
-            foreach (var key in _byKey.OrderBy(pair => pair.Value.Last).Take(_byKey.Count / 2).Select(pair => pair.Key).ToList())
+            // Only keys still within their free attempts may go, the oldest first.
+            foreach (var key in _byKey.Where(pair => pair.Value.Count <= freeAttempts).OrderBy(pair => pair.Value.Last)
+                         .Take(_byKey.Count / 2).Select(pair => pair.Key).ToList())
             {
                 _byKey.Remove(key);
             }
         }
     }
+
+    /// <summary>How many keys the table remembers; at most <see cref="MaxKeys"/>.</summary>
+    public int KeyCount
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _byKey.Count;
+            }
+        }
+    }
+
+    public static int MaxKeys => _maxKeys;
 
     private sealed class Failures
     {

@@ -25,7 +25,7 @@ public sealed class OwnPictures(string folder)
 
     // Sizes by path, length and time, so the per-request listing does not reread every header.
     private readonly ConcurrentDictionary<(string Path, long Length, DateTime Written), (int Width, int Height)?> _sizes = new();
-    private readonly byte[] _capabilityKey = RandomNumberGenerator.GetBytes(32);
+    private byte[] _capabilityKey = RandomNumberGenerator.GetBytes(32);
 
     public string Folder { get; } = folder;
 
@@ -58,6 +58,9 @@ public sealed class OwnPictures(string folder)
         return posts;
     }
 
+    /// <summary>Draws a new capability key: the addresses made under the old one answer no more.</summary>
+    public void Rekey() => Volatile.Write(ref _capabilityKey, RandomNumberGenerator.GetBytes(32));
+
     public static bool IsOwnKey(string key) => key.StartsWith(_keyPrefix, StringComparison.Ordinal);
 
     public static string CaptionFromFileName(string fileName)
@@ -82,5 +85,5 @@ public sealed class OwnPictures(string folder)
     }
 
     private byte[] Capability(string kind, string fileName) =>
-        HMACSHA256.HashData(_capabilityKey, Encoding.UTF8.GetBytes(kind + "/" + fileName));
+        HMACSHA256.HashData(Volatile.Read(ref _capabilityKey), Encoding.UTF8.GetBytes(kind + "/" + fileName));
 }

@@ -37,6 +37,9 @@ public sealed class PhotoCatalog(PhotoLibrary library, OwnPictures? ownPictures)
     /// <summary>Whether an image is one of the player's own pictures, which no shared cache may keep.</summary>
     public static bool IsPrivate(string mediaKey) => OwnPictures.IsOwnKey(mediaKey);
 
+    /// <summary>Makes every own-picture address given out so far stop answering; the token route hands out new ones.</summary>
+    public void RevokeOwnAddresses() => ownPictures?.Rekey();
+
     private IReadOnlyList<Post> OwnPosts() =>
         ownPictures is not null && SignInAccount is { } self ? ownPictures.PostsOf(self) : [];
 

@@ -60,6 +60,9 @@ public sealed class GameApp(LaunchOptions options)
 
         _folderLock = folderLock?.Lock;
 
+        // A sign-in browser's profile holds the addresses it visited, the token's redirect among them.
+        Game.Platform.BrowserProfiles.RemoveLeftovers(PersistentDataPath);
+
         // What the window does not need is made on workers while it opens: the log, the recovery of a post-cache
         // save cut short by a crash or a kill, and the set-up of the first world; the world waits for them.
         // The photo service starts beside them and is waited for only where its hosts are read (see

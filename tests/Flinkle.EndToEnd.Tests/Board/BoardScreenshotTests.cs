@@ -55,9 +55,15 @@ public sealed class BoardScreenshotTests : IDisposable
     public void A_time_level_shows_the_seconds_left_as_minutes_and_seconds()
     {
         string? shown = null;
+        var limit = LevelLoader.Load(Path.Combine(AppContext.BaseDirectory, "data", "Levels"), 10).Level!.LimitAmount;
         var shots = Run(level: 10, seed: 2, shots => TimeLimit(shots, text => shown = text));
         Assert.Single(shots);
-        Assert.Matches("^0:2[5-9]$", shown);
+
+        // About three seconds have run off the level's clock.
+        var match = System.Text.RegularExpressions.Regex.Match(shown ?? string.Empty, "^([0-9]+):([0-5][0-9])$");
+        Assert.True(match.Success, shown);
+        var left = (int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) * 60) + int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(left, limit - 5, limit - 1);
     }
 
     private static IEnumerator TimeLimit(BoardShots s, Action<string> read)

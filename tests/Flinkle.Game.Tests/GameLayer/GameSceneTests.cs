@@ -63,6 +63,33 @@ public sealed class GameSceneTests
         Assert.Equal(g.Board.Game.Stars, popup.Stars);
     }
 
+    [Fact]
+    public void The_end_check_stores_the_stars_and_the_score_with_the_next_level_before_the_popup()
+    {
+        using var g = new GameWorld();
+        g.Prefs.SetInt(GameScene.FirstTutorKey, 1);
+        g.OpenLevel(1);
+        var stored = (Level: 0, Stars: 0, Score: 0);
+        var bot = new Match3.Model.GreedyBot(3);
+        Assert.True(g.Host.RunUntil(() =>
+        {
+            if (g.Board.Game is { IsFinished: false } game && !g.Board.IsBusy && !g.Scene.IsPopupOpen && bot.ChooseMove(game) is { } move)
+            {
+                g.Board.TrySwap(move.From, move.To);
+            }
+
+            // The frame the end check moved the next level on, long before the popup.
+            stored = (g.Prefs.GetInt(LevelProgress.NextLevelKey), g.Prefs.GetInt(LevelProgress.StarsKey(1)), g.Prefs.GetInt(LevelProgress.ScoreKey(1)));
+            return stored.Level == 2;
+        }, 300));
+
+        Assert.Null(g.Scene.Top<WinPopup>());
+        Assert.InRange(stored.Stars, 1, 3);
+        Assert.True(stored.Score > 0);
+        Assert.True(g.Host.RunUntil(() => g.Scene.Top<WinPopup>() is not null, 10));
+        Assert.Equal(g.Board.Game!.Score, g.Prefs.GetInt(LevelProgress.ScoreKey(1)));
+    }
+
     [Theory]
     [InlineData(0, 2, 2)]
     [InlineData(3, 2, 3)]

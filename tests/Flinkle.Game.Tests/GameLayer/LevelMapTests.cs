@@ -15,7 +15,7 @@ public sealed class LevelMapTests
         using var g = new GameWorld();
         var map = g.OpenMap();
         var buttons = map.Buttons.ToList();
-        Assert.Equal(64, buttons.Count);
+        Assert.Equal(100, buttons.Count);
         Assert.True(buttons[0].IsCurrent);
         Assert.True(buttons[0].numLevelTextBlue!.GameObject.ActiveSelf);
         Assert.False(buttons[0].numLevelTextPink!.GameObject.ActiveSelf);
@@ -76,8 +76,8 @@ public sealed class LevelMapTests
         using var g = new GameWorld();
         var map = g.OpenMap();
         var button = map.ButtonFor(1)!;
-        button.numLevel = 65;
-        g.Prefs.SetInt(LevelProgress.NextLevelKey, 65);
+        button.numLevel = 101;
+        g.Prefs.SetInt(LevelProgress.NextLevelKey, 101);
         button.ShowProgress();
         button.OnButtonPressed();
         var alert = map.Top<AlertPopup>()!;
@@ -110,12 +110,12 @@ public sealed class LevelMapTests
     public void With_every_level_won_the_map_opens_at_the_last_level_and_still_scrolls()
     {
         using var g = new GameWorld();
-        g.Prefs.SetInt(LevelProgress.NextLevelKey, 65);
+        g.Prefs.SetInt(LevelProgress.NextLevelKey, 101);
         var map = g.OpenMap();
         Assert.True(map.scrollRect!.Vertical);
         var view = map.scrollRect.GameObject.GetComponent<RectTransform>()!;
-        Assert.Equal(view.CanvasPivot().Y, map.ButtonFor(64)!.GameObject.GetComponent<RectTransform>()!.CanvasPivot().Y, 1);
-        Assert.True(map.ButtonFor(64)!.playedButtonSprite == map.ButtonFor(64)!.buttonImage!.Sprite);
+        Assert.Equal(view.CanvasPivot().Y, map.ButtonFor(100)!.GameObject.GetComponent<RectTransform>()!.CanvasPivot().Y, 1);
+        Assert.True(map.ButtonFor(100)!.playedButtonSprite == map.ButtonFor(100)!.buttonImage!.Sprite);
     }
 
 }

@@ -20,16 +20,18 @@ public sealed class PreviewTests
         Assert.Equal(moveX, move);
     }
 
-    [Fact]
-    public void Preview_shows_the_posts_texts_and_opens_its_page_and_an_id_outside_the_set_changes_nothing()
+    [Theory]
+    [InlineData("en", "1002 likes")]
+    [InlineData("ru", "1002 отметок \"нравится\"")]
+    public void Preview_shows_the_posts_texts_and_opens_its_page_and_an_id_outside_the_set_changes_nothing(string language, string likes)
     {
-        using var g = new GameWorld();
+        using var g = new GameWorld(language: language);
         g.OpenLevel(1);
         g.Scene.OpenImagePreview(3);
         var preview = g.World.FindObjectOfType<ImagePreviewer>()!;
         Assert.Equal("caption 3", preview.description!.Value);
         Assert.Equal("author3", preview.username!.Value);
-        Assert.Equal("1002 отметок \"нравится\"", preview.LikeCount!.Value);
+        Assert.Equal(likes, preview.LikeCount!.Value);
         Assert.Same(DownloadManager.instance!.GetImageById(3), preview.img!.Sprite);
         preview.OpenInInstagram();
         Assert.Equal(DownloadManager.instance.Endpoints.WebHost + "/p/code3", Assert.Single(g.Host.Platform.OpenedUrls));

@@ -50,9 +50,58 @@ public sealed class ChromiumSignInTests
         Assert.Null(w.Login.View);
         Assert.DoesNotContain(w.Log.Lines, l => l.Contains(w.Stats.playerSettings.Token, StringComparison.Ordinal));
 
+        // The browser kept the redirect, with the token in its fragment, in its history and session files:
+        // once its window has closed nothing of it is left anywhere in the data folder.
+        var data = w.World.Folders.PersistentDataPath;
+        Assert.True(w.Until(() => !Directory.Exists(BrowserProfiles.Root(data)) || Directory.GetFileSystemEntries(BrowserProfiles.Root(data)).Length == 0, 30),
+            "the sign-in browser's profile was not removed");
+        string[] secrets = [w.Stats.playerSettings.Token, token, "access_token="];
+        foreach (var file in Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories))
+        {
+            var bytes = File.ReadAllBytes(file);
+            foreach (var secret in secrets)
+            {
+                Assert.False(Holds(bytes, secret), $"{file} holds {(secret == "access_token=" ? secret : "a token")}");
+            }
+        }
+
         w.Click("PlayButton");
         Assert.True(w.Until(() => w.Scene == PreloadingManager.LevelScene, 60));
     }
+
+    [Fact]
+    public void A_profile_left_behind_is_removed_at_start_and_a_new_one_is_owner_only()
+    {
+        var data = Directory.CreateTempSubdirectory("flinkle-profiles-").FullName;
+        try
+        {
+            // An older version's one shared profile, readable by everyone, with a visited redirect in it.
+            var old = Path.Combine(BrowserProfiles.Root(data), "Default");
+            Directory.CreateDirectory(old);
+            File.WriteAllText(Path.Combine(old, "History"), "http://127.0.0.1/authorization/#access_token=abc&state=x");
+
+            BrowserProfiles.RemoveLeftovers(data);
+            Assert.False(Directory.Exists(BrowserProfiles.Root(data)));
+
+            var fresh = BrowserProfiles.CreateFresh(BrowserProfiles.Root(data));
+            Assert.Empty(Directory.GetFileSystemEntries(fresh));
+            Assert.NotEqual(fresh, BrowserProfiles.CreateFresh(BrowserProfiles.Root(data)));
+            if (!OperatingSystem.IsWindows())
+            {
+                var ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+                Assert.Equal(ownerOnly, File.GetUnixFileMode(BrowserProfiles.Root(data)));
+                Assert.Equal(ownerOnly, File.GetUnixFileMode(fresh));
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static bool Holds(byte[] bytes, string text) =>
+        bytes.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(text)) >= 0
+        || bytes.AsSpan().IndexOf(System.Text.Encoding.Unicode.GetBytes(text)) >= 0;
 
     private static bool IsFormLoad(string line) =>
         line.Contains("CallOnLoaded[", StringComparison.Ordinal) && line.Contains("/oauth/authorize/", StringComparison.Ordinal);

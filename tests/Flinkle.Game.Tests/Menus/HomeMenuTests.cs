@@ -7,6 +7,19 @@ namespace Flinkle.Game.Tests.Menus;
 
 public sealed class HomeMenuTests
 {
+    [Theory]
+    [InlineData("SoundButton")]
+    [InlineData("MusicButton")]
+    public async Task A_home_toggle_press_sends_its_event_once(string button)
+    {
+        await using var w = await MenuWorld.StartAsync();
+        w.Click(button);
+        w.Click(button);
+        w.Host.Frames(2);
+
+        Assert.Equal(2, w.Recorded.Count("click:" + button));
+    }
+
     [Fact]
     public async Task Play_logged_out_starts_the_sign_in_and_stays_home()
     {

@@ -22,6 +22,28 @@ public sealed class LoginTests
         Assert.Equal(token, AuthorizationRedirect.TokenOf(url, State));
 
     [Fact]
+    public async Task A_sign_in_whose_browser_cannot_start_says_so_on_screen_and_a_page_error_later_does_not()
+    {
+        await using var w = await MenuWorld.StartAsync();
+        var factory = w.Login.BackendFactory;
+
+        // No page comes up: the listener for the return cannot start, say.
+        w.Login.BackendFactory = _ => new FakeBrowser { StartError = "Cannot listen for the sign-in's return on 127.0.0.1: denied" };
+        w.Click("PlayButton");
+        Assert.True(w.Until(() => w.Text("HomeStatus") == "The sign-in could not start. Please try again."));
+        w.Host.Frames(2);
+        Assert.Null(w.Login.View);
+
+        w.Login.BackendFactory = factory;
+        w.Click("PlayButton");
+        Assert.True(w.Until(() => w.Browsers.Count == 1 && w.Browsers[0].Calls.Any(c => c.StartsWith("load:", StringComparison.Ordinal))));
+        w.Host.Frames(2);
+        w.Browsers[0].Fail("a script on the page failed");
+        w.Host.Frames(3);
+        Assert.NotNull(w.Login.View);
+    }
+
+    [Fact]
     public async Task A_redirect_with_the_state_signs_in_and_the_log_never_holds_the_token()
     {
         await using var w = await MenuWorld.StartAsync(1080, 1920);

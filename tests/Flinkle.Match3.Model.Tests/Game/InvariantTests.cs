@@ -55,7 +55,7 @@ public class InvariantTests
         foreach (var cell in board.Cells)
         {
             var candy = board.CandyAt(cell);
-            var holdsCandy = !board.IsHole(cell) && board.CrateAt(cell) == 0;
+            var holdsCandy = !board.IsHole(cell) && BlockerKind.All.All(kind => kind.Place != BlockerPlace.FillsCell || board.LayersAt(cell, kind) == 0);
             Assert.True(holdsCandy != candy.IsEmpty, $"{cell} {candy} {context}");
             Assert.False(candy.Kind is CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge, context);
             Assert.InRange(candy.Colour, -1, game.Level.Colours - 1);

@@ -12,6 +12,8 @@ public sealed class MoveAnimationTimingTests
     [InlineData(10, PlayerKind.Greedy)]
     [InlineData(30, PlayerKind.Casual)]
     [InlineData(60, PlayerKind.Greedy)]
+    [InlineData(73, PlayerKind.Casual)]
+    [InlineData(85, PlayerKind.Greedy)]
     public void The_lab_times_each_move_as_the_board_animates_it(int level, PlayerKind player)
     {
         using var b = new BoardHost(level);

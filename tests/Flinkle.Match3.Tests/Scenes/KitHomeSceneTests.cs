@@ -20,12 +20,15 @@ public sealed class KitHomeSceneTests
         t.Host.Step();
         var audio = KitAudio.Of(t.World);
         Assert.True(audio.IsMusicPlaying);
+        analytics.Note = () => $"sound {audio.SoundOn}, music {audio.MusicOn}";
 
         t.Click(home.Toggles!.MusicButton!.GameObject);
         t.Click(home.Toggles.SoundButton!.GameObject);
         Assert.False(audio.IsMusicPlaying);
         Assert.False(audio.SoundOn);
         Assert.Equal(["MusicButton", "SoundButton"], analytics.Buttons);
+        // Each event goes after its toggle.
+        Assert.Equal(["sound True, music False", "sound False, music False"], analytics.Notes);
 
         t.Click(home.SettingsButton!.GameObject);
         Assert.IsType<SettingsPopup>(home.TopPopup);

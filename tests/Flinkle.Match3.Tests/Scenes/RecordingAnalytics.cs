@@ -8,7 +8,19 @@ public sealed class RecordingAnalytics : IKitAnalytics
 
     public List<string> Activities { get; } = [];
 
-    public void LogButtonClickEvent(string buttonName) => Buttons.Add(buttonName);
+    /// <summary>Notes what the test wants to know at the moment of each button event.</summary>
+    public Func<string>? Note { get; set; }
+
+    public List<string> Notes { get; } = [];
+
+    public void LogButtonClickEvent(string buttonName)
+    {
+        Buttons.Add(buttonName);
+        if (Note is not null)
+        {
+            Notes.Add(Note());
+        }
+    }
 
     public void LogActivityEvent(string eventName) => Activities.Add(eventName);
 }

@@ -1,13 +1,12 @@
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
-using Flinkle.Game.AdsAnalytics;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Match3.Scenes;
 
 namespace Flinkle.Game.Menus;
 
 /// <summary>
-/// The home scene's controller: clears random mode when the scene starts, sends the toggles' events, and shows
+/// The home scene's controller: clears random mode when the scene starts, and shows
 /// the failure of a load that no search panel is showing (own account, random mode) on the status line.
 /// </summary>
 public sealed class HomeMenu : KitHomeScene
@@ -34,13 +33,7 @@ public sealed class HomeMenu : KitHomeScene
     {
         base.Start();
         RandomSelected = false;
-        if (Toggles is not null)
-        {
-            // The kit sends its own event; the game's analytics get theirs through the same presses.
-            Toggles.SoundButton?.OnClick += () => FacebookAnalytics.LogButtonClickEvent("SoundButton");
-            Toggles.MusicButton?.OnClick += () => FacebookAnalytics.LogButtonClickEvent("MusicButton");
-        }
-
+        // The toggles send "SoundButton" and "MusicButton" themselves, after toggling, through the kit's analytics.
         ContinueButton?.SetActive(DataSave.GetpostsData(World.Folders) is not null);
         DownloadManager.ErrorHandler += ShowError;
     }

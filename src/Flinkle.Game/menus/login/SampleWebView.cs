@@ -23,6 +23,7 @@ public sealed class SampleWebView : Component
 
     private WebViewObject? loginView;
     private string? _state;
+    private bool _pageSeen;
     private string? _lastLoaded;
 
     public string Url { get; set; } = string.Empty;
@@ -41,6 +42,9 @@ public sealed class SampleWebView : Component
 
     /// <summary>Makes the view's browser; tests hand in their own.</summary>
     public Func<WebViewObject, IWebViewBackend>? BackendFactory { get; set; }
+
+    /// <summary>Where a sign-in that cannot start is said: the home menu's status line.</summary>
+    public Text? StatusLine { get; set; }
 
     internal WebViewObject? View => loginView is { IsAlive: true } view ? view : null;
 
@@ -183,6 +187,7 @@ public sealed class SampleWebView : Component
         }
 
         _state = AuthorizationRedirect.NewState();
+        _pageSeen = false;
         Url = endpoints.Authorize() + "&state=" + _state;
         Log("LoggingIn");
         BG?.SetActive(true);
@@ -194,7 +199,7 @@ public sealed class SampleWebView : Component
         var view = CreateView(new WebViewCallbacks
         {
             Message = m => Log("CallFromJS[" + LogText.Outside(m) + "]"),
-            Error = e => Log("CallOnError[" + LogText.Outside(e) + "]"),
+            Error = SignInError,
             Started = PageStarted,
             Loaded = PageLoaded,
             Closed = CloseLogin,
@@ -206,8 +211,24 @@ public sealed class SampleWebView : Component
         view.LoadURL(Url.Replace(" ", "%20", StringComparison.Ordinal));
     }
 
+    private void SignInError(string error)
+    {
+        Log("CallOnError[" + LogText.Outside(error) + "]");
+        if (_pageSeen || View is null)
+        {
+            // A page's own error (a script, a failed image) leaves the sign-in going.
+            return;
+        }
+
+        // No page came up at all (no browser could start, no listener for the return): the player is told.
+        LogWarning("The sign-in could not start: " + LogText.Outside(error));
+        StatusLine?.Value = PlatformText.Of("_login_failed");
+        CloseLogin();
+    }
+
     private void PageStarted(string url)
     {
+        _pageSeen = true;
         Log("CallOnStarted[" + LogText.Outside(AuthorizationRedirect.WithoutFragment(url)) + "]");
     }
 

@@ -5,8 +5,9 @@ using PuppeteerSharp;
 namespace Flinkle.Game.Platform;
 
 /// <summary>
-/// A Chromium-family browser window driven over the DevTools protocol, with its own profile folder so the
-/// player's everyday browser profile is never touched. Addresses in its events carry their fragment.
+/// A Chromium-family browser window driven over the DevTools protocol, with a fresh profile folder of its own
+/// (see <see cref="BrowserProfiles"/>) so the player's everyday browser profile is never touched and nothing of a
+/// sign-in stays on disk after the window. Addresses in its events carry their fragment.
 /// </summary>
 public sealed class ChromiumWebView : IWebViewBackend
 {
@@ -15,7 +16,8 @@ public sealed class ChromiumWebView : IWebViewBackend
     private const string _ownPage = "<!doctype html><meta charset=utf-8><title>Flinkle</title><body style=\"font-family:sans-serif;text-align:center;padding-top:20vh\"><h1>Signed in</h1><p>Back to the game...</p>";
 
     private readonly string _executable;
-    private readonly string _profileFolder;
+    private readonly string _profileRoot;
+    private string? _profileFolder;
     private readonly bool _headless;
     private readonly ILogger _logger;
     private readonly int _run = BrowserProcesses.Run;
@@ -27,10 +29,11 @@ public sealed class ChromiumWebView : IWebViewBackend
     /// An address of the game's own (the sign-in's redirect address): the view answers it with a small page of
     /// its own instead of asking the network, so the redirect lands even where nothing serves that address.
     /// </param>
-    public ChromiumWebView(string executable, string profileFolder, bool headless, ILogger logger, string? ownAddress = null)
+    /// <param name="profileRoot">The folder under which this window's own profile is made, and removed with it.</param>
+    public ChromiumWebView(string executable, string profileRoot, bool headless, ILogger logger, string? ownAddress = null)
     {
         _executable = executable;
-        _profileFolder = profileFolder;
+        _profileRoot = profileRoot;
         _headless = headless;
         _logger = logger;
         _ownAddress = ownAddress;
@@ -48,7 +51,7 @@ public sealed class ChromiumWebView : IWebViewBackend
 
     public async Task StartAsync(ScreenArea area, bool visible)
     {
-        Directory.CreateDirectory(_profileFolder);
+        _profileFolder = BrowserProfiles.CreateFresh(_profileRoot);
         // Chromium keeps its windows at least about 500 pixels wide; a narrower area would spill to one side.
         area = area.AtLeastWide(MinimumWindowWidth);
         // A plain window with its address bar: the player sees which site asks for the password.
@@ -174,6 +177,15 @@ public sealed class ChromiumWebView : IWebViewBackend
 
             await browser.DisposeAsync().ConfigureAwait(false);
             BrowserProcesses.Closed(process);
+        }
+
+        if (_profileFolder is { } profile)
+        {
+            _profileFolder = null;
+            if (!BrowserProfiles.TryRemove(profile, TimeSpan.FromSeconds(5)))
+            {
+                _logger.LogWarning("The sign-in browser's profile {Folder} could not be removed; it goes at the next start", profile);
+            }
         }
     }
 

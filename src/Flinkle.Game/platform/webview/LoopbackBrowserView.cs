@@ -7,8 +7,9 @@ namespace Flinkle.Game.Platform;
 
 /// <summary>
 /// Where no Chromium-family browser is installed: the sign-in opens in the system browser, and the redirect
-/// is caught by a listener on the redirect address (which must be a loopback one). The fragment never reaches
-/// a server, so the listener's page posts it back to the listener.
+/// is caught by a listener of this sign-in's own on 127.0.0.1 at a port the system picks (the redirect address
+/// must be a loopback one; its port is replaced, so the listener never competes with the embedded service or
+/// anything else for a port). The fragment never reaches a server, so the listener's page posts it back.
 /// </summary>
 public sealed class LoopbackBrowserView : IWebViewBackend
 {
@@ -18,6 +19,10 @@ public sealed class LoopbackBrowserView : IWebViewBackend
     private readonly ILogger _logger;
     private readonly CancellationTokenSource _stop = new();
     private HttpListener? _listener;
+    private Uri? _own;
+
+    /// <summary>This sign-in's redirect address: the registered one at the listener's own port; null until started.</summary>
+    public Uri? OwnRedirect => _own;
 
     public LoopbackBrowserView(IPlatformServices platform, Uri redirect, ILogger logger)
     {
@@ -55,26 +60,46 @@ public sealed class LoopbackBrowserView : IWebViewBackend
             return Task.CompletedTask;
         }
 
-        var prefix = _redirect.GetLeftPart(UriPartial.Authority) + "/";
-        _listener = new HttpListener();
-        _listener.Prefixes.Add(prefix);
-        try
+        string? failure = null;
+        for (var attempt = 0; attempt < 5 && _listener is null; attempt++)
         {
-            _listener.Start();
+            // A free port from the system, then listened on: another program may take it in between, so a few tries.
+            var port = FreeLoopbackPort();
+            var listener = new HttpListener();
+            listener.Prefixes.Add("http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/");
+            try
+            {
+                listener.Start();
+                _listener = listener;
+                _own = new UriBuilder(_redirect) { Host = "127.0.0.1", Port = port }.Uri;
+            }
+            catch (HttpListenerException e)
+            {
+                failure = e.Message;
+                listener.Close();
+            }
         }
-        catch (HttpListenerException e)
+
+        if (_listener is null)
         {
-            Error?.Invoke("Cannot listen on the redirect address: " + e.Message);
-            _listener = null;
+            Error?.Invoke("Cannot listen for the sign-in's return on 127.0.0.1: " + failure);
             return Task.CompletedTask;
         }
 
+        _logger.LogInformation("The sign-in returns to {Address}", _own);
         _ = Task.Run(() => ServeAsync(_listener, _stop.Token));
         return Task.CompletedTask;
     }
 
     public Task LoadAsync(string url)
     {
+        ArgumentNullException.ThrowIfNull(url);
+        if (_own is not null)
+        {
+            // The authorization request names this sign-in's own redirect address.
+            url = url.Replace("redirect_uri=" + _redirect.OriginalString, "redirect_uri=" + _own.AbsoluteUri, StringComparison.Ordinal);
+        }
+
         PageStarted?.Invoke(url);
         _platform.OpenUrl(url);
         return Task.CompletedTask;
@@ -127,11 +152,11 @@ public sealed class LoopbackBrowserView : IWebViewBackend
             using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
             var fragment = reader.ReadToEnd();
             Reply(context, 204, string.Empty);
-            PageLoaded?.Invoke(_redirect.GetLeftPart(UriPartial.Path) + (fragment.StartsWith('#') ? fragment : "#" + fragment));
+            PageLoaded?.Invoke((_own ?? _redirect).GetLeftPart(UriPartial.Path) + (fragment.StartsWith('#') ? fragment : "#" + fragment));
             return;
         }
 
-        if (path != _redirect.AbsolutePath)
+        if (path != (_own ?? _redirect).AbsolutePath)
         {
             Reply(context, 404, string.Empty);
             return;
@@ -142,6 +167,13 @@ public sealed class LoopbackBrowserView : IWebViewBackend
             + "<body style=\"font-family:sans-serif;text-align:center;padding-top:20vh\"><h1>Signed in</h1><p>You can close this tab and go back to Flinkle.</p>"
             + "<script>fetch('" + _returnPath + "',{method:'POST',body:location.hash});history.replaceState(null,'',location.pathname);</script>";
         Reply(context, 200, page);
+    }
+
+    private static int FreeLoopbackPort()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     private static void Reply(HttpListenerContext context, int status, string html)

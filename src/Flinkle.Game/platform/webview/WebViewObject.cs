@@ -11,7 +11,7 @@ namespace Flinkle.Game.Platform;
 /// </summary>
 public sealed class WebViewObject : Component
 {
-    public const string ProfileFolder = "webview-profile";
+    public const string ProfileFolder = BrowserProfiles.FolderName;
 
     private readonly object _gate = new();
     private Task _queue = Task.CompletedTask;
@@ -128,7 +128,7 @@ public sealed class WebViewObject : Component
         {
             Kind = "chromium";
             var headless = string.Equals(World.Settings[BrowserLocator.HeadlessSetting], "true", StringComparison.OrdinalIgnoreCase);
-            return new ChromiumWebView(browser, Path.Combine(World.Folders.PersistentDataPath, ProfileFolder), headless, logger, redirect);
+            return new ChromiumWebView(browser, BrowserProfiles.Root(World.Folders.PersistentDataPath), headless, logger, redirect);
         }
 
         Kind = "system browser";

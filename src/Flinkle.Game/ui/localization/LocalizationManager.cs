@@ -20,7 +20,10 @@ public sealed class LocalizationManager : Component
 {
     public const string EnglishFile = "eng.json";
 
-    private readonly string missingTextString = "Localized text not found";
+    /// <summary>What <see cref="GetLocalizedValue"/> gives for a key the language file does not have.</summary>
+    public const string MissingValue = "Localized text not found";
+
+    private readonly string missingTextString = MissingValue;
     private readonly List<TextLocalization> _localizableTexts = [];
     private Dictionary<string, string>? localizedText;
     private bool isReady;

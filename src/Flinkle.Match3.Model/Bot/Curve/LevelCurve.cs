@@ -10,13 +10,17 @@ public static class LevelCurve
 {
     public const double IntroWins = 0.95;
     public const double HardDrop = 0.10;
-    public const double WallDrop = 0.25;
+    public const double WallDrop = 0.15;
+    public const double WallLow = 0.10;
+    public const double WallHigh = 0.25;
+    public const double CasualFloor = 0.10;
+    public const double GreedyWinsAtLeast = 0.50;
+    public const double CasualStarsAtLeast = 1.0;
     public const double ReliefRise = 0.20;
     public const int LastLevels = 10;
     public const double LastMeanLow = 0.30;
     public const double LastMeanHigh = 0.50;
     public const double LastFloor = 0.10;
-    public const double TimeLeftBelow = 10;
     public const double StarsLow = 1.5;
     public const double StarsHigh = 2.3;
 
@@ -52,6 +56,11 @@ public static class LevelCurve
         }
 
         faults.AddRange(LastLevelFaults(played));
+        if (played.Count > 0 && played.Values.Average(c => c.Casual!.MeanStars) is var casualStars && casualStars < CasualStarsAtLeast)
+        {
+            faults.Add(Fault(played.Keys.Max(), $"casual's mean stars over all {played.Count} levels are {casualStars.ToString("0.00", CultureInfo.InvariantCulture)}, the game needs at least {CasualStarsAtLeast.ToString("0.0", CultureInfo.InvariantCulture)}"));
+        }
+
         return [.. faults.OrderBy(f => f.Level)];
     }
 
@@ -60,6 +69,16 @@ public static class LevelCurve
         var n = check.Number;
         var casual = check.Casual!.WinRate;
         var before = Enumerable.Range(n - 4, 4).Where(played.ContainsKey).Select(k => played[k].Casual!.WinRate).ToList();
+        if (casual < CasualFloor)
+        {
+            yield return Fault(n, $"casual won {Pc(casual)}, every level needs {Pc(CasualFloor)}");
+        }
+
+        if (RoleOf(n) == CurveRole.Wall && casual > WallHigh)
+        {
+            yield return Fault(n, $"casual won {Pc(casual)}, a wall needs {Pc(WallLow)}-{Pc(WallHigh)}");
+        }
+
         switch (RoleOf(n))
         {
             case CurveRole.Intro when casual < IntroWins:
@@ -86,9 +105,9 @@ public static class LevelCurve
         }
 
         var greedy = check.Greedy!;
-        if (check.Level!.LimitKind == LimitKind.Time && greedy.MeanLimitLeft >= TimeLeftBelow)
+        if (greedy.WinRate < GreedyWinsAtLeast)
         {
-            yield return Fault(n, $"greedy won with {greedy.MeanLimitLeft.ToString("0.0", CultureInfo.InvariantCulture)} s left on average, a time level should leave under {TimeLeftBelow} s");
+            yield return Fault(n, $"greedy won {Pc(greedy.WinRate)}, every level needs {Pc(GreedyWinsAtLeast)}");
         }
 
         if (greedy.MeanStars is < StarsLow or > StarsHigh)

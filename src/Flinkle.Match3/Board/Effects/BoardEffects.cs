@@ -3,6 +3,7 @@ using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Match3.Candies;
+using Flinkle.Match3.Candies.Blockers;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Settings;
 
@@ -74,12 +75,39 @@ public sealed class BoardEffects(BoardView board)
         });
     }
 
-    /// <summary>Ice splinters or wood chips where a blocker lost a layer.</summary>
+    /// <summary>Chips in the blocker's colour (ice splinters, wood) where it lost a layer.</summary>
     public void Crack(Cell cell, BlockerKind kind, float delay)
     {
         var size = Layout.CellSize;
-        var colour = kind == BlockerKind.Ice ? new ColorRgba(225, 245, 254) : new ColorRgba(188, 130, 76);
+        var colour = BlockerArt.For(kind).ChipColour;
         Later(delay, () => Burst(cell, Shard, colour, 8, size * 0.3f, size * 3f, size * 7f, 0.55f));
+    }
+
+    /// <summary>A spreading blocker running from one cell into the next: drops of its colour along the way, a splash where it lands.</summary>
+    public void Spread(Cell from, Cell to, BlockerKind kind, float delay)
+    {
+        var size = Layout.CellSize;
+        var colour = BlockerArt.For(kind).ChipColour;
+        var step = Layout.PositionOf(to) - Layout.PositionOf(from);
+        Later(delay, () =>
+        {
+            var o = board.World.CreateObject("Flash", board.GameObject);
+            o.LocalPosition = Layout.PositionOf(from) + (step * 0.5f);
+            o.AddComponent<FlashSprite>().Play(Sprites.Glow, new Vector2(size * 0.6f), new Vector2(size * 1.6f), colour, 0.4f);
+            Burst(to, Sprites.Glow, colour, 10, size * 0.26f, size * 2.2f, size * 5f, 0.5f);
+        });
+    }
+
+    /// <summary>A countdown near 0 flares red, brighter the closer it is.</summary>
+    public void Warn(Cell cell, int movesLeft, float delay)
+    {
+        var size = Layout.CellSize;
+        var heat = 1f - (Math.Clamp(movesLeft, 0, 3) / 4f);
+        Later(delay, () =>
+        {
+            Flash(cell, Ring, new Vector2(size * 0.7f), new Vector2(size * (1.4f + heat)), new ColorRgba(255, 82, 82).WithAlpha(0.6f + (0.4f * heat)), 0.35f);
+            Burst(cell, Sparkle, new ColorRgba(255, 213, 79), 3 + (int)(heat * 5), size * 0.3f, size * 2.5f, 0f, 0.35f);
+        });
     }
 
     /// <summary>A bright flash on one cell (a special made, a booster landing).</summary>

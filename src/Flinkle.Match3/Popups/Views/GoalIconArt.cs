@@ -6,17 +6,14 @@ using SkiaSharp;
 
 namespace Flinkle.Match3.Popups.Views;
 
-/// <summary>Pictures for goals without a candy: the score star, the board's own ice and crate, and the tick of a completed goal.</summary>
+/// <summary>Pictures for goals without a candy: the score star, the board's blockers, and the tick of a completed goal.</summary>
 public static class GoalIconArt
 {
     private const int _size = 128;
 
-    public static Engine.Assets.Sprite For(World world, GoalKind kind) => kind switch
-    {
-        GoalKind.Ice => CandySprites.For(world).Ice(1),
-        GoalKind.Crates => CandySprites.For(world).Crate(1),
-        _ => GameTheme.For(world).Icon(IconKind.Star),
-    };
+    public static Engine.Assets.Sprite For(World world, Goal goal) => BlockerKind.Of(goal ?? throw new ArgumentNullException(nameof(goal))) is { } kind
+        ? CandySprites.For(world).Blocker(kind, 1)
+        : GameTheme.For(world).Icon(IconKind.Star);
 
     /// <summary>A green disc with a white tick, for a completed goal.</summary>
     public static Engine.Assets.Sprite Done(World world) => GameTheme.For(world).Get(DonePicture);

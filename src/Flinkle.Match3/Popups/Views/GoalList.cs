@@ -78,7 +78,7 @@ public sealed class GoalList : Component
         }
 
         var image = o.AddComponent<Image>();
-        image.Sprite = GoalIconArt.For(World, goal.Kind);
+        image.Sprite = GoalIconArt.For(World, goal);
         image.PreserveAspect = true;
         return icon;
     }

@@ -24,7 +24,8 @@ public sealed class GameWorld : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-game-").FullName;
 
-    public GameWorld(int posts = 6, int screenWidth = 540, int screenHeight = 960, IWindow? window = null)
+    /// <param name="language">The system language the world stands for ("en", "ru").</param>
+    public GameWorld(int posts = 6, int screenWidth = 540, int screenHeight = 960, IWindow? window = null, string language = "en")
     {
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(Path.Combine(data, "Levels"));
@@ -41,6 +42,7 @@ public sealed class GameWorld : IDisposable
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             Folders = new AppFolders(Path.Combine(_dir, "persistent"), data),
+            SystemLanguage = language,
             Settings = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { [PhotoSettingKeys.WebHost] = WebHost }).Build(),
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,

@@ -22,10 +22,18 @@ public sealed class FakeBrowser : IWebViewBackend
 
     public bool Disposed { get; private set; }
 
+    /// <summary>An error the start reports, as a backend does that cannot start its browser or listener.</summary>
+    public string? StartError { get; init; }
+
     public Task StartAsync(ScreenArea area, bool visible)
     {
         Area = area;
         Calls.Enqueue("start:" + (visible ? "visible" : "hidden"));
+        if (StartError is { } error)
+        {
+            Error?.Invoke(error);
+        }
+
         return Task.CompletedTask;
     }
 

@@ -60,6 +60,8 @@ public sealed class MenuWorld : IAsyncDisposable
             ScreenHeight = height,
         });
         Analytics.Sink = Recorded;
+        // As in the game, the kit's events reach the same services as the game's.
+        Flinkle.Match3.Services.KitAnalytics.Sink = Recorded;
         World.Scenes.Register(GameScenes.Home, HomeSceneBuilder.Build);
         World.Scenes.Register(PreloadingManager.LevelScene, w => w.CreateObject("LevelMap"));
         World.Scenes.Register(PreloadingManager.GameScene, w => w.CreateObject("Board"));

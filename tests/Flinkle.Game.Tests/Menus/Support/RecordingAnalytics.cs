@@ -3,8 +3,8 @@ using Flinkle.Game.AdsAnalytics;
 
 namespace Flinkle.Game.Tests.Menus.Support;
 
-/// <summary>Keeps every analytics event in order, as "click:NAME", "activity:NAME" or "event:NAME[k=v]".</summary>
-public sealed class RecordingAnalytics : IAnalytics
+/// <summary>Keeps every analytics event, the game's and the kit's, in order, as "click:NAME", "activity:NAME" or "event:NAME[k=v]".</summary>
+public sealed class RecordingAnalytics : IAnalytics, Flinkle.Match3.Services.IKitAnalytics
 {
     public ConcurrentQueue<string> Events { get; } = new();
 

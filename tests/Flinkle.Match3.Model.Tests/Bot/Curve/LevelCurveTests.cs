@@ -4,7 +4,7 @@ public class LevelCurveTests
 {
     // Twenty levels on the curve: intro, a wall at 10 (a time level), relief, a hard level at 15, a wall at 20.
     private static readonly double[] Casual =
-        [1, 1, 1, 1, 1, .9, .9, .9, .9, .4, .65, .5, .5, .5, .3, .45, .45, .45, .45, .15];
+        [1, 1, 1, 1, 1, .9, .9, .9, .9, .2, .65, .5, .5, .5, .3, .45, .45, .45, .45, .15];
 
     [Fact]
     public void Twenty_levels_on_the_curve_have_no_fault()
@@ -14,12 +14,14 @@ public class LevelCurveTests
 
     [Theory]
     [InlineData("casual 3 0.9", 3, "an intro level needs 95%")]
-    [InlineData("casual 10 0.7", 10, "a wall level needs at most 65%")]
+    [InlineData("casual 10 0.8", 10, "a wall level needs at most 75%")]
+    [InlineData("casual 10 0.3", 10, "a wall needs 10%-25%")]
+    [InlineData("casual 7 0.08", 7, "every level needs 10%")]
     [InlineData("casual 20 0.35", 20, "but no more than that on level 15")]
     [InlineData("casual 15 0.48", 15, "a hard level needs at most 44%")]
     [InlineData("casual 15 0.55", 15, "no more than that on level 12, 13, 14")]
-    [InlineData("casual 11 0.55", 11, "the level after a wall needs 60%")]
-    [InlineData("left 10 10", 10, "a time level should leave under 10 s")]
+    [InlineData("casual 11 0.35", 11, "the level after a wall needs 40%")]
+    [InlineData("wins 7 40", 7, "greedy won 40%, every level needs 50%")]
     [InlineData("stars 7 2.35", 7, "mean stars are 2.35, outside 1.5-2.3")]
     [InlineData("stars 8 1.45", 8, "mean stars are 1.45")]
     [InlineData("casual 20 0.05", 20, "none of the last ten levels may go under 10%")]
@@ -44,6 +46,17 @@ public class LevelCurveTests
         }));
 
         Assert.Contains(faults, f => f.Level == level && f.Reason.Contains(reason, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_game_whose_casual_player_averages_under_one_star_is_off_the_curve()
+    {
+        var survey = Survey(_ => { });
+        var checks = survey.Checks.Select(c => c with { Casual = c.Casual! with { MeanStars = c.Number % 2 == 0 ? 0.9 : 1.05 } }).ToList();
+
+        var faults = LevelCurve.Check(survey with { Checks = checks });
+
+        Assert.Equal([(20, "casual's mean stars over all 20 levels are 0.98, the game needs at least 1.0")], faults.Select(f => (f.Level, f.Reason)));
     }
 
     [Fact]

@@ -1,7 +1,0 @@
-namespace Flinkle.Match3.Model;
-
-public enum BlockerKind
-{
-    Ice,
-    Crate,
-}
