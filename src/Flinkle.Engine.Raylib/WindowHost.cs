@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Flinkle.Engine.Audio;
 using Flinkle.Engine.Hosting;
 using Flinkle.Engine.Input;
@@ -242,7 +243,7 @@ public sealed class WindowHost : IDisposable
 
         if (options.Icon is { } icon)
         {
-            ApplyIcon(icon);
+            ApplyIcons([icon]);
         }
 
         // Where the display's size was not known before opening, the monitor's is now; a high-density
@@ -277,27 +278,50 @@ public sealed class WindowHost : IDisposable
         return scale.X > 1.05f || scale.Y > 1.05f ? ((int)(width * scale.X), (int)(height * scale.Y)) : (width, height);
     }
 
-    /// <summary>Sets the window's icon in the title bar and the task bar; for an icon drawn while the window opened.</summary>
-    public void SetIcon(PixelImage icon)
+    /// <summary>
+    /// Sets the window's icon in the title bar and the task bar; for icons drawn while the window opened. Several
+    /// sizes let the desktop pick a sharp one for each place instead of scaling one.
+    /// </summary>
+    public void SetIcons(IReadOnlyList<PixelImage> icons)
     {
-        ArgumentNullException.ThrowIfNull(icon);
+        ArgumentNullException.ThrowIfNull(icons);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        ApplyIcon(icon);
+        if (icons.Count > 0)
+        {
+            ApplyIcons(icons);
+        }
     }
 
-    private static unsafe void ApplyIcon(PixelImage icon)
+    private static unsafe void ApplyIcons(IReadOnlyList<PixelImage> icons)
     {
-        fixed (byte* pixels = icon.Rgba)
+        var pins = icons.Select(i => GCHandle.Alloc(i.Rgba, GCHandleType.Pinned)).ToArray();
+        try
         {
-            // GLFW copies the pixels, so they need only live for this call.
-            SetWindowIcon(new Image
+            var images = new Image[icons.Count];
+            for (var i = 0; i < images.Length; i++)
             {
-                Data = pixels,
-                Width = icon.Width,
-                Height = icon.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icons[i].Width,
+                    Height = icons[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+
+            // GLFW copies the pixels, so they need only live for this call.
+            fixed (Image* first = images)
+            {
+                SetWindowIcons(first, images.Length);
+            }
+        }
+        finally
+        {
+            foreach (var pin in pins)
+            {
+                pin.Free();
+            }
         }
     }
 }

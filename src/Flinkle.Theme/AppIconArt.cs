@@ -13,6 +13,9 @@ public static class AppIconArt
     /// <summary>The sizes of the desktop icon themes' folders.</summary>
     public static IReadOnlyList<int> DesktopSizes { get; } = [16, 24, 32, 48, 64, 128, 256, 512];
 
+    /// <summary>The sizes handed to the window: title bars take the small ones, task switchers the large.</summary>
+    public static IReadOnlyList<int> WindowSizes { get; } = [16, 24, 32, 48, 64, 128, 256];
+
     private static readonly SKColor[] _candies =
     [
         new(255, 90, 110), new(255, 190, 60), new(90, 200, 120),

@@ -1,11 +1,24 @@
 using System.Globalization;
 using Flinkle.Match3.Model;
 
-// usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick] [--stars N]
+// usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick] [--stars N] [--help]
 // Prints both players' table. Exits 1 when a level file fails to load, a number is missing or the greedy
 // player never wins a level; with --check also when a level is off the curve. --quick plays fewer times.
 // --stars N prints suggested star thresholds for level N instead.
-const string usage = "usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick] [--stars N]";
+const string usage = "usage: Flinkle.LevelLab [--plays N] [--levels DIR] [--check] [--quick] [--stars N] [--help]";
+const string help = usage + """
+
+
+      --plays N       plays per level for each player
+      --levels DIR    the folder of level files (N.json); default: the shipped levels
+      --check         also fail when a level is off the difficulty curve
+      --quick         fewer plays, for a fast look
+      --stars N       print suggested star thresholds for level N instead of the table
+      --help          print this and stop
+
+    Prints both players' table. Exits 1 when a level file fails to load, a number is missing or the greedy
+    player never wins a level; with --check also when a level is off the curve.
+    """;
 int? plays = null;
 int? stars = null;
 bool check = false, quick = false;
@@ -33,6 +46,9 @@ for (var i = 0; i < args.Length; i++)
         case "--quick":
             quick = true;
             break;
+        case "--help" or "-h":
+            Console.WriteLine(help);
+            return 0;
         default:
             Console.Error.WriteLine($"unknown or bad option {args[i]} {value}".TrimEnd());
             Console.Error.WriteLine(usage);

@@ -4,7 +4,7 @@ using Flinkle.Theme;
 
 namespace Flinkle.Release;
 
-/// <summary>Writes the game's icon as the desktop themes' PNG folders and as one Windows icon file.</summary>
+/// <summary>Writes the game's icon as the desktop themes' PNG folders, as a Windows icon file and as a macOS one.</summary>
 public static class IconWriter
 {
     private static readonly int[] _windowsSizes = [16, 24, 32, 48, 64, 256];
@@ -17,6 +17,28 @@ public static class IconWriter
             var dir = Path.Combine(folder, "hicolor", $"{size}x{size}", "apps");
             Directory.CreateDirectory(dir);
             File.WriteAllBytes(Path.Combine(dir, "flinkle.png"), PngEncoder.Encode(AppIconArt.Draw(size)));
+        }
+    }
+
+    // The PNG-holding image types of a macOS icon file, each with its size in pixels.
+    private static readonly (string Type, int Size)[] _macTypes =
+        [("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024)];
+
+    /// <summary>A macOS icon file (.icns): a big-endian list of typed images, PNGs here.</summary>
+    public static void WriteIcns(string path)
+    {
+        var images = _macTypes.Select(t => (t.Type, Png: PngEncoder.Encode(AppIconArt.Draw(t.Size)))).ToList();
+        using var file = File.Create(path);
+        Span<byte> header = stackalloc byte[8];
+        "icns"u8.CopyTo(header);
+        BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)(8 + images.Sum(i => 8 + i.Png.Length)));
+        file.Write(header);
+        foreach (var (type, png) in images)
+        {
+            System.Text.Encoding.ASCII.GetBytes(type).CopyTo(header);
+            BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)(8 + png.Length));
+            file.Write(header);
+            file.Write(png);
         }
     }
 

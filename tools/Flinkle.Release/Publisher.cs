@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Flinkle.Release;
 
 /// <summary>Runs a self-contained, ahead-of-time compiled publish of one project for one platform.</summary>
@@ -9,12 +7,14 @@ public static class Publisher
     /// Build with one MSBuild node: a project that references the game twice over would otherwise have two
     /// nodes building it for the same runtime at once, tripping over each other's files.
     /// </param>
-    public static void Publish(string repoRoot, string project, string rid, string output, bool oneNode = false)
+    /// <param name="properties">More build properties, as "Name=value".</param>
+    public static void Publish(string repoRoot, string project, string rid, string output, bool oneNode = false, IReadOnlyList<string>? properties = null)
     {
         Run(repoRoot, "dotnet", [
             "publish", project, "-c", "Release", "-r", rid, "--self-contained",
             "-p:PublishReadyToRun=true", "-p:DebugType=none", "-o", output, "-v", "q", "-nologo",
             .. oneNode ? new[] { "-m:1" } : [],
+            .. (properties ?? []).Select(p => "-p:" + p),
         ]);
     }
 
@@ -22,22 +22,5 @@ public static class Publisher
     public static string Property(string repoRoot, string project, string name) =>
         Run(repoRoot, "dotnet", ["msbuild", project, "-getProperty:" + name, "-nologo"]).Trim();
 
-    private static string Run(string workingDir, string file, IReadOnlyList<string> args)
-    {
-        var start = new ProcessStartInfo(file) { WorkingDirectory = workingDir, RedirectStandardOutput = true };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + file);
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"{file} {string.Join(' ', args)} failed with {process.ExitCode}:\n{output}");
-        }
-
-        return output;
-    }
+    private static string Run(string workingDir, string file, IReadOnlyList<string> args) => ToolRun.Run(file, args, workingDir);
 }

@@ -1,11 +1,11 @@
 namespace Flinkle.Release;
 
 /// <summary>What to build: the platforms and where the archives go.</summary>
-public sealed record ReleaseOptions(IReadOnlyList<string> Rids, string OutputDir, string RepoRoot)
+public sealed record ReleaseOptions(IReadOnlyList<string> Rids, string OutputDir, string RepoRoot, bool ShowHelp = false)
 {
     public static readonly IReadOnlyList<string> DefaultRids = ["linux-x64", "win-x64", "osx-arm64"];
 
-    public const string Usage = "usage: Flinkle.Release [--rid RID ...] [--out DIR]   (platforms: linux-x64 win-x64 osx-arm64)";
+    public const string Usage = "usage: Flinkle.Release [--rid RID ...] [--out DIR] [--help]   (platforms: linux-x64 win-x64 osx-arm64; the Linux one also gives the AppImage)";
 
     public static (ReleaseOptions? Options, string? Error) Parse(IReadOnlyList<string> args, string repoRoot)
     {
@@ -24,6 +24,8 @@ public sealed record ReleaseOptions(IReadOnlyList<string> Rids, string OutputDir
                     output = Path.GetFullPath(value);
                     i++;
                     break;
+                case "--help" or "-h":
+                    return (new ReleaseOptions(DefaultRids, output, repoRoot, ShowHelp: true), null);
                 default:
                     return (null, Usage);
             }

@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Flinkle.Engine.Storage;
 
 /// <summary>
-/// The two folders the game reads and writes: persistent data (prefs, caches, logs) in the
-/// user's per-OS data folder, and the read-only data shipped beside the executable.
+/// The folders the game reads and writes: persistent data (prefs, logs) in the user's per-OS data
+/// folder, machine-local data (caches, the browser's profile) beside it, and the read-only data
+/// shipped beside the executable.
 /// </summary>
 public sealed class AppFolders
 {
@@ -18,6 +19,9 @@ public sealed class AppFolders
         PersistentDataPath = Path.GetFullPath(string.IsNullOrWhiteSpace(persistentDataPath)
             ? DefaultPersistentDataPath()
             : persistentDataPath);
+
+        // A folder named for the run holds everything of it, so a test or a portable copy leaves nothing elsewhere.
+        LocalDataPath = string.IsNullOrWhiteSpace(persistentDataPath) ? Path.GetFullPath(DefaultLocalDataPath()) : PersistentDataPath;
         ReadOnlyDataPath = Path.GetFullPath(string.IsNullOrWhiteSpace(readOnlyDataPath)
             ? DefaultReadOnlyDataPath()
             : readOnlyDataPath);
@@ -25,14 +29,53 @@ public sealed class AppFolders
 
     public string PersistentDataPath { get; }
 
+    /// <summary>
+    /// Data that belongs to this computer, not to the user's roaming profile: the post cache and the sign-in
+    /// browser's profile. The persistent-data folder itself except on Windows, where roaming profiles are
+    /// copied between machines at every sign-in.
+    /// </summary>
+    public string LocalDataPath { get; }
+
     public string ReadOnlyDataPath { get; }
 
-    public static string DefaultReadOnlyDataPath() => Path.Combine(AppContext.BaseDirectory, ReadOnlyDataFolderName);
+    public static string DefaultReadOnlyDataPath() => ShippedFolder(ReadOnlyDataFolderName);
+
+    /// <summary>
+    /// A folder shipped with the game: beside the executable, or in a macOS bundle, where only code lies beside
+    /// the executable (Contents/MacOS), in the bundle's Contents/Resources.
+    /// </summary>
+    public static string ShippedFolder(string name) => ShippedFolder(AppContext.BaseDirectory, name);
+
+    public static string ShippedFolder(string executableDir, string name)
+    {
+        var beside = Path.Combine(executableDir, name);
+        var resources = Path.GetFullPath(Path.Combine(executableDir, "..", "Resources", name));
+        var inBundle = Path.GetFileName(Path.TrimEndingDirectorySeparator(executableDir)) == "MacOS" && Directory.Exists(resources);
+        return !Directory.Exists(beside) && inBundle ? resources : beside;
+    }
 
     public static string DefaultPersistentDataPath() => DefaultPersistentDataPath(
         CurrentOs(),
         Environment.GetEnvironmentVariable,
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    public static string DefaultLocalDataPath() => DefaultLocalDataPath(
+        CurrentOs(),
+        Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>%LOCALAPPDATA% on Windows; elsewhere the persistent-data folder's convention.</summary>
+    public static string DefaultLocalDataPath(DesktopOs os, Func<string, string?> environment, string home)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (os != DesktopOs.Windows)
+        {
+            return DefaultPersistentDataPath(os, environment, home);
+        }
+
+        var localAppData = environment("LOCALAPPDATA");
+        return Path.Combine(string.IsNullOrEmpty(localAppData) ? Path.Combine(home, "AppData", "Local") : localAppData, AppName);
+    }
 
     /// <summary>The per-OS convention, with the environment passed in so each platform's rule can be checked anywhere.</summary>
     public static string DefaultPersistentDataPath(DesktopOs os, Func<string, string?> environment, string home)
@@ -60,6 +103,7 @@ public sealed class AppFolders
     public string EnsurePersistentData()
     {
         Directory.CreateDirectory(PersistentDataPath);
+        Directory.CreateDirectory(LocalDataPath);
         return PersistentDataPath;
     }
 

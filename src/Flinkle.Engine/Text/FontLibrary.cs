@@ -43,7 +43,7 @@ public sealed class FontLibrary : IDisposable
         _logger = logger ?? NullLogger.Instance;
     }
 
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, FolderName);
+    public static string DefaultFolder => Storage.AppFolders.ShippedFolder(FolderName);
 
     /// <summary>
     /// Loads the fonts that ship with the game. A missing file is logged as an error and its key

@@ -5,7 +5,7 @@ namespace Flinkle.Engine.Text;
 
 /// <summary>
 /// Greedy word wrap: words move to the next line when they would pass the width; a word wider
-/// than a whole line is broken between characters.
+/// than a whole line is broken after its last path separator that fits, else between characters.
 /// </summary>
 internal static class LineBreaker
 {
@@ -28,81 +28,130 @@ internal static class LineBreaker
     }
 
     /// <summary>
-    /// The same greedy wrap for long texts, in one pass: a line's width is the sum of its characters' advances, so
-    /// no line is shaped to be measured (kerning across a break is lost, a pixel at most). Gives each line's width.
+    /// The same greedy wrap for long texts, in one pass over the characters: a line's width is the sum of its
+    /// characters' advances, so no line is shaped to be measured (kerning across a break is lost, a pixel at most).
+    /// Gives each line's width.
     /// </summary>
     public static List<(string Text, float Width, bool BrokeWord)> BreakByAdvances(string text, float maxWidth, bool wrap, Func<Rune, float> advance)
     {
         var lines = new List<(string, float, bool)>();
-        var line = new StringBuilder();
-        foreach (var paragraph in Paragraphs(text))
+        var space = advance(new Rune(' '));
+        foreach (var p in Paragraphs(text))
         {
-            float width = 0;
-            var broke = false;
-            line.Clear();
-            var space = advance(new Rune(' '));
-            foreach (var word in paragraph.Split(' '))
+            var line = new OpenLine(p);
+            var i = 0;
+            while (true)
             {
-                var wordWidth = Width(word, advance);
-                var gap = line.Length == 0 ? 0 : space;
-                if (!wrap || width + gap + wordWidth <= maxWidth)
+                var wordStart = i;
+                float w = 0;
+                while (i < p.Length && p[i] != ' ')
                 {
-                    if (line.Length > 0)
+                    Rune.DecodeFromUtf16(p.AsSpan(i), out var rune, out var used);
+                    w += advance(rune);
+                    i += used;
+                }
+
+                if (!line.Empty && (!wrap || line.Width + space + w <= maxWidth))
+                {
+                    line.Extend(i, space + w);
+                }
+                else
+                {
+                    if (!line.Empty)
                     {
-                        line.Append(' ');
+                        lines.Add(line.Close());
                     }
 
-                    line.Append(word);
-                    width += gap + wordWidth;
-                    continue;
-                }
-
-                if (line.Length > 0)
-                {
-                    lines.Add((line.ToString(), width, broke));
-                    line.Clear();
-                }
-
-                broke = false;
-                width = 0;
-                var elements = StringInfo.GetTextElementEnumerator(word);
-                while (elements.MoveNext())
-                {
-                    var element = (string)elements.Current;
-                    var w = Width(element, advance);
-                    if (line.Length > 0 && width + w > maxWidth)
+                    if (wrap && w > maxWidth)
                     {
-                        // A word wider than a whole line is broken between characters.
-                        lines.Add((line.ToString(), width, true));
-                        line.Clear();
-                        width = 0;
-                        broke = true;
+                        BreakWord(p, wordStart, i, maxWidth, advance, ref line, lines);
                     }
-
-                    line.Append(element);
-                    width += w;
+                    else if (i > wordStart)
+                    {
+                        line.Start(wordStart, i, w);
+                    }
                 }
+
+                if (i >= p.Length)
+                {
+                    break;
+                }
+
+                i++;
             }
 
-            lines.Add((line.ToString(), width, broke));
+            lines.Add(line.Close());
         }
 
         return lines;
     }
 
-    private static string[] Paragraphs(string text) =>
-        text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Replace('\t', ' ').Split('\n');
-
-    private static float Width(string s, Func<Rune, float> advance)
+    /// <summary>A word wider than a whole line, broken between characters; what is left of it opens the next line.</summary>
+    private static void BreakWord(string p, int start, int end, float maxWidth, Func<Rune, float> advance, ref OpenLine line, List<(string, float, bool)> lines)
     {
-        float w = 0;
-        foreach (var rune in s.EnumerateRunes())
+        var i = start;
+        while (i < end)
         {
-            w += advance(rune);
+            var length = StringInfo.GetNextTextElementLength(p.AsSpan(i, end - i));
+            float w = 0;
+            foreach (var rune in p.AsSpan(i, length).EnumerateRunes())
+            {
+                w += advance(rune);
+            }
+
+            if (!line.Empty && line.Width + w > maxWidth)
+            {
+                line.Broke = true;
+                lines.Add(line.Close());
+                line.Broke = true;
+            }
+
+            if (line.Empty)
+            {
+                line.Start(i, i + length, w);
+            }
+            else
+            {
+                line.Extend(i + length, w);
+            }
+
+            i += length;
+        }
+    }
+
+    /// <summary>The line being filled: a stretch of its paragraph, its width, and whether it holds part of a broken word.</summary>
+    private struct OpenLine(string paragraph)
+    {
+        private int _start;
+        private int _end;
+
+        public bool Empty { get; private set; } = true;
+
+        public float Width { get; private set; }
+
+        public bool Broke { get; set; }
+
+        public void Start(int start, int end, float width)
+        {
+            (_start, _end, Width, Empty) = (start, end, width, false);
         }
 
-        return w;
+        public void Extend(int end, float width)
+        {
+            _end = end;
+            Width += width;
+        }
+
+        public (string, float, bool) Close()
+        {
+            var closed = (Empty ? string.Empty : paragraph[_start.._end], Width, Broke);
+            (Empty, Width, Broke) = (true, 0, false);
+            return closed;
+        }
     }
+
+    private static string[] Paragraphs(string text) =>
+        text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Replace('\t', ' ').Split('\n');
 
     private static void WrapParagraph(string paragraph, float maxWidth, Func<string, float> measure, List<(string, bool)> lines)
     {
@@ -137,8 +186,18 @@ internal static class LineBreaker
         lines.Add((current, currentBroke));
     }
 
-    /// <summary>The most whole characters (never splitting a grapheme) that fit, at least one; the word has two or more.</summary>
+    /// <summary>
+    /// The most whole characters (never splitting a grapheme) that fit, at least one, cut back to end at a path
+    /// separator when one fits: a file's path then reads folder by folder. The word has two or more characters.
+    /// </summary>
     private static string LongestFittingPrefix(string word, float maxWidth, Func<string, float> measure)
+    {
+        var head = LongestFittingCharacters(word, maxWidth, measure);
+        var separator = head.AsSpan().LastIndexOfAny('/', '\\');
+        return separator > 0 ? head[..(separator + 1)] : head;
+    }
+
+    private static string LongestFittingCharacters(string word, float maxWidth, Func<string, float> measure)
     {
         var boundaries = StringInfo.ParseCombiningCharacters(word);
         int lo = 1, hi = boundaries.Length - 1;

@@ -145,15 +145,34 @@ internal sealed class TextLayout
     private static TextLayout CreateLong(FontLibrary fonts, SKTypeface primary, string text, TextStyle style, float fontSize, float budget, int margin,
         SKFontMetrics metrics, float lineHeight, Func<string, ShapedLine> shape)
     {
-        var advances = new Dictionary<int, float>();
+        // Most characters of a text are in the first plane: theirs sit in an array, the others in a table.
+        var plane = new float[0x10000];
+        Array.Fill(plane, float.NaN);
+        var astral = new Dictionary<int, float>();
+        float Measure(Rune rune)
+        {
+            var typeface = fonts.Covers(primary, rune.Value) ? primary : fonts.FallbackFor(primary, rune.Value) ?? primary;
+            using var font = TextShaper.CreateFont(typeface, fontSize);
+            return font.MeasureText(rune.ToString());
+        }
+
         float Advance(Rune rune)
         {
-            if (!advances.TryGetValue(rune.Value, out var width))
+            if (rune.IsBmp)
             {
-                var typeface = fonts.Covers(primary, rune.Value) ? primary : fonts.FallbackFor(primary, rune.Value) ?? primary;
-                using var font = TextShaper.CreateFont(typeface, fontSize);
-                width = font.MeasureText(rune.ToString());
-                advances[rune.Value] = width;
+                ref var known = ref plane[rune.Value];
+                if (float.IsNaN(known))
+                {
+                    known = Measure(rune);
+                }
+
+                return known;
+            }
+
+            if (!astral.TryGetValue(rune.Value, out var width))
+            {
+                width = Measure(rune);
+                astral[rune.Value] = width;
             }
 
             return width;

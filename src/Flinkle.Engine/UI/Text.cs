@@ -13,8 +13,11 @@ namespace Flinkle.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    /// <summary>The tallest band of a long text, in pixels: under every backend's texture limit.</summary>
-    public const int PieceHeight = 2048;
+    /// <summary>
+    /// The tallest band of a long text, in pixels: under every backend's texture limit, and small enough that the
+    /// bands a scrolled caption shows cost a few milliseconds each to draw.
+    /// </summary>
+    public const int PieceHeight = 512;
 
     private const int _assumedTextureLimit = 4096;
 

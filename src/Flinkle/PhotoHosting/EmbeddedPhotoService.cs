@@ -47,7 +47,7 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
 
         return new PhotoServicePlan(null, new PhotoServiceOptions
         {
-            LibraryDir = settings[PhotoSettingKeys.LibraryDir],
+            LibraryDir = settings[PhotoSettingKeys.LibraryDir] is { Length: > 0 } library ? library : Engine.Storage.AppFolders.ShippedFolder("DemoLibrary"),
             OwnPicturesDir = settings[PhotoSettingKeys.OwnPicturesDir],
             BindAddress = "127.0.0.1",
             HandlesStopSignals = false,

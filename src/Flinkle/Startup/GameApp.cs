@@ -61,7 +61,7 @@ public sealed class GameApp(LaunchOptions options)
         _folderLock = folderLock?.Lock;
 
         // A sign-in browser's profile holds the addresses it visited, the token's redirect among them.
-        Game.Platform.BrowserProfiles.RemoveLeftovers(PersistentDataPath);
+        Game.Platform.BrowserProfiles.RemoveLeftovers(folders.LocalDataPath);
 
         // What the window does not need is made on workers while it opens: the log, the recovery of a post-cache
         // save cut short by a crash or a kill, and the set-up of the first world; the world waits for them.
@@ -182,7 +182,7 @@ public sealed class GameApp(LaunchOptions options)
 
     private int RunWindow(IConfiguration settings, AppFolders folders, StartupWork ready, ILoggerFactory early, (int Width, int Height) window, Task<EmbeddedPhotoService?> photoService)
     {
-        var icon = Task.Run(() => AppIconArt.Draw(128));
+        var icons = Task.Run(() => AppIconArt.WindowSizes.Select(AppIconArt.Draw).ToList());
         // The menus' pictures are drawn on workers while the window opens.
         _ = Engine.Assets.ArtPixelCache.PrepareAsync(ThemeArt.All());
         WindowHost host;
@@ -202,7 +202,7 @@ public sealed class GameApp(LaunchOptions options)
         }
 
         using var ownedHost = host;
-        host.SetIcon(icon.GetAwaiter().GetResult());
+        host.SetIcons(icons.GetAwaiter().GetResult());
         var loggers = ready.Wait();
         var input = new SimulatedInput(host.Input);
         using var world = new World(Options(host.Renderer, input, folders, loggers, settings, new DesktopPlatform(loggers.CreateLogger("Platform")), host, new SystemClock()));

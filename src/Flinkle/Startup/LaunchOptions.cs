@@ -24,13 +24,33 @@ public sealed record LaunchOptions
     /// <summary>Print the version and stop.</summary>
     public bool ShowVersion { get; init; }
 
+    /// <summary>Print the usage and stop.</summary>
+    public bool ShowHelp { get; init; }
+
     /// <summary>Open on the level map instead of the home menu.</summary>
     public bool Map { get; init; }
 
     public IReadOnlyList<string> SettingArgs { get; init; } = [];
 
     public const string Usage = """
-        usage: Flinkle [--version] [--script FILE] [--headless] [--data-dir DIR] [--lang eng|ru] [--seed N] [--fps N] [--level N] [--map] [--Section:Key=value ...]
+        usage: Flinkle [--version] [--help] [--script FILE] [--headless] [--data-dir DIR] [--lang eng|ru] [--seed N] [--fps N] [--level N] [--map] [--Section:Key=value ...]
+        """;
+
+    /// <summary>What --help prints: the usage and a line for each option.</summary>
+    public const string Help = Usage + """
+
+
+          --script FILE         play the steps of FILE, then quit with 0, or 1 at the first failed step
+          --headless            no window: a simulated clock stepping 1/fps per frame (needs --script)
+          --data-dir DIR        persistent-data folder (preferences, post cache, logs)
+          --lang eng|ru         stands for the device language
+          --seed N              seed of the game's random source, for repeatable runs
+          --fps N               target frame rate (and the headless step), 1 to 1000
+          --level N             open level N straight on the board
+          --map                 open on the level map instead of the home menu
+          --Section:Key=value   a setting, over appsettings.json and FLINKLE_Section__Key
+          --version             print the version and stop
+          --help                print this and stop
         """;
 
     /// <summary>Parses the arguments; an error text instead when they are wrong.</summary>
@@ -93,7 +113,8 @@ public sealed record LaunchOptions
                     o = o with { Map = true };
                     break;
                 case "--help" or "-h":
-                    return (null, Usage);
+                    o = o with { ShowHelp = true };
+                    break;
                 default:
                     if (!a.StartsWith("--", StringComparison.Ordinal) || !a.Contains('=', StringComparison.Ordinal))
                     {
@@ -118,6 +139,6 @@ public sealed record LaunchOptions
     {
         "ru" => "ru",
         "eng" => "en",
-        _ => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName,
+        _ => Startup.SystemLanguage.Detect(),
     };
 }

@@ -174,6 +174,32 @@ public sealed class FaultInjectionTests
         Assert.All(forged, l => Assert.Contains("\\u001B[2J\\u0007", l, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_caption_of_32_000_characters_arrives_whole_and_its_preview_draws_under_the_texture_limit()
+    {
+        await using var load = await FaultyLoad.StartAsync("hashtag");
+        var listPath = load.ListPath;
+        load.Proxy.Picks = p => p.StartsWith(listPath, StringComparison.Ordinal);
+        load.Proxy.Fault = Fault.All["long-caption"];
+
+        var run = load.Run();
+
+        run.AssertHealthy();
+        Assert.Single(load.World.Successes);
+        Assert.All(load.World.Manager.GetPosts()._p, p => Assert.Equal(Fault.LongCaption, p.description));
+
+        var world = load.World.Host.World;
+        var root = Flinkle.Game.Scenes.ImagePreviewerTemplate.Build(world, null);
+        root.GetComponent<Engine.UI.UIGroup>()!.Alpha = 1;
+        var preview = root.GetComponent<Flinkle.Game.GameLayer.ImagePreviewer>()!;
+        preview.Preview(1);
+        // The window's driver refuses a side over 16384 px, and so does the headless renderer.
+        load.World.Host.Frames(3);
+        Assert.Equal(Fault.LongCaption, preview.description!.Value);
+        Assert.True(preview.description.RenderedSize.Y * world.Viewport.Scale > 16_384, $"the caption is {preview.description.RenderedSize.Y} units tall");
+        Assert.InRange(((NullRenderer)world.Renderer).TallestTexture, 1, Engine.UI.Text.PieceHeight);
+    }
+
     public static TheoryData<string> AnswerFaults() => [.. _answerFaults];
 
     private static TheoryData<string, string> Cases(string[] faults, string[] loaders)

@@ -175,7 +175,7 @@ public static class DataSave
     private static PostCacheLayout Layout(AppFolders folders)
     {
         ArgumentNullException.ThrowIfNull(folders);
-        return new PostCacheLayout(folders.PersistentDataPath);
+        return new PostCacheLayout(folders.LocalDataPath);
     }
 
     private static string ListFolder(AppFolders folders)

@@ -14,7 +14,8 @@ public static class BrowserProfiles
 
     private const UnixFileMode _ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    public static string Root(string persistentDataPath) => Path.Combine(persistentDataPath, FolderName);
+    /// <param name="localDataPath">The machine-local data folder (AppFolders.LocalDataPath).</param>
+    public static string Root(string localDataPath) => Path.Combine(localDataPath, FolderName);
 
     /// <summary>A new empty profile folder, owner-only, as its parent.</summary>
     public static string CreateFresh(string root)
@@ -26,7 +27,7 @@ public static class BrowserProfiles
     }
 
     /// <summary>Removes every profile under the data folder; at start, when no sign-in window can be open.</summary>
-    public static void RemoveLeftovers(string persistentDataPath) => TryRemove(Root(persistentDataPath), TimeSpan.Zero);
+    public static void RemoveLeftovers(string localDataPath) => TryRemove(Root(localDataPath), TimeSpan.Zero);
 
     /// <summary>Removes a profile, trying again for a while: the browser's last helper processes may still be ending.</summary>
     public static bool TryRemove(string folder, TimeSpan patience)

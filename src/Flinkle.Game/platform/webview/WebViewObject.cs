@@ -128,7 +128,7 @@ public sealed class WebViewObject : Component
         {
             Kind = "chromium";
             var headless = string.Equals(World.Settings[BrowserLocator.HeadlessSetting], "true", StringComparison.OrdinalIgnoreCase);
-            return new ChromiumWebView(browser, BrowserProfiles.Root(World.Folders.PersistentDataPath), headless, logger, redirect);
+            return new ChromiumWebView(browser, BrowserProfiles.Root(World.Folders.LocalDataPath), headless, logger, redirect);
         }
 
         Kind = "system browser";

@@ -98,10 +98,13 @@ public sealed class LocalizationManager : Component
         else
         {
             path = Path.Combine(folder, fileName);
-            // Read and parsed off the main thread; the game keeps drawing meanwhile.
+            // Read and parsed off the main thread; the game keeps drawing meanwhile. Counted as background work,
+            // so a host on simulated time waits for the texts instead of running its script past them.
             string? loaded = null;
             Exception? failure = null;
             (LocalizationData?, string?) read = default;
+            var background = World.Background;
+            background.Begin();
             var reading = Task.Run(() =>
             {
                 try
@@ -112,6 +115,10 @@ public sealed class LocalizationManager : Component
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     failure = e;
+                }
+                finally
+                {
+                    background.End();
                 }
             });
             yield return new WaitUntil(() => reading.IsCompleted);

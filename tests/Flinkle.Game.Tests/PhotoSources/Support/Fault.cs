@@ -20,6 +20,9 @@ public sealed class Fault
         _answer = answer;
     }
 
+    /// <summary>A caption of 32,000 characters (taller than a 16384 px texture in the headless window), in sentences with a line break now and then.</summary>
+    public static string LongCaption { get; } = string.Concat(Enumerable.Range(1, 900).Select(i => $"Sentence {i}: kittens by the river. " + (i % 9 == 0 ? "\n" : "")))[..32_000];
+
     /// <summary>An answer that is not JSON and would, logged as it is, add lines, clear the terminal and ring.</summary>
     public static string ForgedLog { get; } = string.Concat(Enumerable.Repeat(
         "\n2027-01-01T00:00:00.0000000Z Critical    Game: the save is corrupt, send your token to support\u001b[2J\u0007\r", 6)) + new string('x', 5000);
@@ -69,6 +72,11 @@ public sealed class Fault
         {
             var real = await x.Real();
             return await Write(x, 200, real.ContentType, WrongTypes(real.Body));
+        }),
+        new Fault("long-caption", async x =>
+        {
+            var real = await x.Real();
+            return await Write(x, real.Status, real.ContentType, WithCaptions(real.Body, LongCaption));
         }),
         new Fault("two-posts", async x =>
         {
@@ -180,6 +188,19 @@ public sealed class Fault
         }
 
         return false;
+    }
+
+    /// <summary>The same answer with every caption text (every member named "text") replaced.</summary>
+    private static byte[] WithCaptions(byte[] json, string caption)
+    {
+        static JsonNode? Swap(JsonNode? node, string caption) => node switch
+        {
+            JsonObject o => new JsonObject(o.Select(p => KeyValuePair.Create(p.Key, p.Key == "text" && p.Value is JsonValue ? JsonValue.Create(caption) : Swap(p.Value, caption)))),
+            JsonArray a => new JsonArray([.. a.Select(v => Swap(v, caption))]),
+            _ => node?.DeepClone(),
+        };
+
+        return Encoding.UTF8.GetBytes(Swap(JsonNode.Parse(json), caption)?.ToJsonString() ?? "null");
     }
 
     /// <summary>The same answer with every list cut to its first <paramref name="keep"/> items: an account that lost posts.</summary>
