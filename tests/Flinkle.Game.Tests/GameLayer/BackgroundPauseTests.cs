@@ -3,7 +3,6 @@ using Flinkle.Game.GameLayer;
 using Flinkle.Game.Scenes;
 using Flinkle.Game.Tests.GameLayer.Support;
 using Flinkle.Match3.Popups;
-using Flinkle.Match3.Services;
 using Flinkle.Match3.Settings;
 
 namespace Flinkle.Game.Tests.GameLayer;
