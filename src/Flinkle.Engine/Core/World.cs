@@ -72,7 +72,7 @@ public sealed class World : IDisposable
         Web = new WebRequests(this, WebOptionsFrom(Settings));
         _draw = new DrawContext(Renderer, options.TextBudgetPerFrame ?? (options.Clock is SystemClock ? WorldOptions.RealTimeTextBudget : null));
         _dryRun = new DryRunRenderer(Renderer);
-        _keepStillFrames = options.KeepStillFrames ?? options.Clock is SystemClock;
+        _keepStillFrames = options.KeepStillFrames;
         Log = LoggerFactory.CreateLogger("Game");
     }
 
@@ -415,7 +415,7 @@ public sealed class World : IDisposable
     private void Draw()
     {
         Pacing.FrameKept = false;
-        if (_keepStillFrames && Pacing.Resting && !Tasks.WaitsForEndOfFrame && Time.RealTime - _lastDrawn < _longestKeptSeconds)
+        if ((_keepStillFrames || Pacing.HostKeepsFrames) && Pacing.Resting && !Tasks.WaitsForEndOfFrame && Time.RealTime - _lastDrawn < _longestKeptSeconds)
         {
             // A walk through the drawables without the GPU, to see whether the screen would change at all.
             _draw.Renderer = _dryRun;
