@@ -95,12 +95,14 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException("Run the window on the thread that opened it: its GL context lives there.");
         }
 
+        pacing?.HostKeepsFrames = true;
         try
         {
             Loop(frame, pacing);
         }
         finally
         {
+            pacing?.HostKeepsFrames = false;
             // The request ends this run only, so the host can run again (benchmark rounds, tests).
             _window.ClearRequest();
         }

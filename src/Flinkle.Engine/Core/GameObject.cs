@@ -89,6 +89,7 @@ public sealed class GameObject
             throw new InvalidOperationException("A component belongs to one object.");
         }
 
+        World.MakeCurrent();
         component.GameObject = this;
         _components.Add(component);
         World.Lists.Invalidate();

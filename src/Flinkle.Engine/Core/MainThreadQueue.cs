@@ -6,8 +6,16 @@ namespace Flinkle.Engine.Core;
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
+    private readonly Action? _posted;
 
-    public void Post(Action action) => _queue.Enqueue(action);
+    /// <param name="posted">Told after each post, on the posting thread (a host waiting for results wakes).</param>
+    public MainThreadQueue(Action? posted = null) => _posted = posted;
+
+    public void Post(Action action)
+    {
+        _queue.Enqueue(action);
+        _posted?.Invoke();
+    }
 
     internal int Drain()
     {

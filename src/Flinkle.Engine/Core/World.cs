@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Flinkle.Engine.Audio;
 using Flinkle.Engine.Hosting;
 using Flinkle.Engine.Input;
@@ -23,6 +24,9 @@ namespace Flinkle.Engine.Core;
 /// </summary>
 public sealed class World : IDisposable
 {
+    // Follows the caller's flow, so workers a frame starts see the world that started them. The value is a box, so
+    // a flow given its own (BeginFlow) sees a world made inside an async method it awaited.
+    private static readonly AsyncLocal<StrongBox<World?>?> _current = new();
     private readonly List<GameObject> _pendingDestroy = [];
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _drawnCanvases = [];
@@ -30,14 +34,20 @@ public sealed class World : IDisposable
     private readonly DrawContext _draw;
     private readonly DryRunRenderer _dryRun;
     private readonly bool _keepStillFrames;
+
+    // What a frame's flow holds: workers started in the frame keep this world whatever the caller's flow does later.
+    private readonly StrongBox<World?> _frameBox;
     private bool _inFrame;
+    private bool _disposed;
     private int _lastDrawnHash;
     private double _lastDrawn = double.NegativeInfinity;
 
     public World(WorldOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        StaticState.ResetAll();
+        _frameBox = new StrongBox<World?>(this);
+        MakeCurrent();
+        MainThread = new MainThreadQueue(Background.Signal);
         LoggerFactory = options.LoggerFactory;
         Renderer = options.Renderer;
         Audio = options.Audio;
@@ -62,20 +72,25 @@ public sealed class World : IDisposable
         Web = new WebRequests(this, WebOptionsFrom(Settings));
         _draw = new DrawContext(Renderer, options.TextBudgetPerFrame ?? (options.Clock is SystemClock ? WorldOptions.RealTimeTextBudget : null));
         _dryRun = new DryRunRenderer(Renderer);
-        _keepStillFrames = options.KeepStillFrames ?? options.Clock is SystemClock;
+        _keepStillFrames = options.KeepStillFrames;
         Log = LoggerFactory.CreateLogger("Game");
     }
 
     /// <summary>
-    /// Does ahead of the first world the set-up it would otherwise do while the game starts: the reflection search
-    /// behind the statics every new world resets, and the preference file's JSON. A host may call it on a worker
-    /// while its window opens.
+    /// The world the caller runs in: the one whose frame runs now or ran last on this flow of control, else the
+    /// one last created on it. Workers started from a frame see the world of that frame.
     /// </summary>
-    public static void PrepareFirst()
-    {
-        StaticState.Prepare();
-        PreferenceStore.PrepareJson();
-    }
+    public static World? Current => _current.Value?.Value;
+
+    /// <summary>
+    /// Does ahead of the first world the set-up it would otherwise do while the game starts: the preference file's
+    /// JSON. A host may call it on a worker while its window opens.
+    /// </summary>
+    public static void PrepareFirst() => PreferenceStore.PrepareJson();
+
+    /// <summary>The current world, for a change that must land on one.</summary>
+    public static World RequireCurrent() =>
+        Current ?? throw new InvalidOperationException("No world runs here: create or run a world first.");
 
     public ILoggerFactory LoggerFactory { get; }
 
@@ -121,7 +136,7 @@ public sealed class World : IDisposable
 
     public WebRequests Web { get; }
 
-    public MainThreadQueue MainThread { get; } = new();
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>Work under way on other threads for this world.</summary>
     public BackgroundActivity Background { get; } = new();
@@ -147,14 +162,58 @@ public sealed class World : IDisposable
 
     internal List<GameObject> Roots { get; } = [];
 
+    internal WorldLocals Locals { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
 
     internal FrameLists Lists { get; }
 
     public IReadOnlyList<GameObject> RootObjects => Roots;
 
+    /// <summary>
+    /// Gives the caller's flow of control a place of its own for its current world (a test calls it before it
+    /// starts): a world made or run anywhere in the flow after it, even inside an awaited async method, is the
+    /// flow's current world, and flows begun elsewhere keep theirs.
+    /// </summary>
+    public static void BeginFlow() => _current.Value ??= new StrongBox<World?>();
+
+    /// <summary>Makes this the world the caller runs in until the scope ends, for code that drives two worlds.</summary>
+    public IDisposable Enter()
+    {
+        var previous = _current.Value;
+        _current.Value = new StrongBox<World?>(this);
+        return new CurrentScope(previous);
+    }
+
+    internal static void Restore(StrongBox<World?>? previous) => _current.Value = previous;
+
+    /// <summary>
+    /// Makes this the world the caller runs in: each way into a world (a frame, a new object or component, a task)
+    /// does, so code driving one world from outside its frames (a test, a tool) reads that world's statics.
+    /// </summary>
+    internal void MakeCurrent()
+    {
+        // Setting the flow's value copies its context, so only a change is written, into the flow's box when it has one.
+        var box = _current.Value;
+        if (box is not null && ReferenceEquals(box.Value, this))
+        {
+            return;
+        }
+
+        // A flow's empty place (or one whose world has ended) takes this world, so the whole flow sees it; a place
+        // another live world holds, or a frame's, stays as it is: flows forked from this one may still rely on it.
+        if (box is { Value: null or { _disposed: true } } && !ReferenceEquals(box, box.Value?._frameBox))
+        {
+            box.Value = this;
+            return;
+        }
+
+        _current.Value = new StrongBox<World?>(this);
+    }
+
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
+        MakeCurrent();
         var o = new GameObject(this, name);
         Roots.Add(o);
         Lists.Invalidate();
@@ -220,6 +279,8 @@ public sealed class World : IDisposable
     public void RunFrame(float realDelta)
     {
         _inFrame = true;
+        var outer = _current.Value;
+        _current.Value = _frameBox;
         try
         {
             MainThread.Drain();
@@ -241,6 +302,8 @@ public sealed class World : IDisposable
         finally
         {
             _inFrame = false;
+            _current.Value = outer;
+            MakeCurrent();
         }
     }
 
@@ -266,8 +329,13 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         Shutdown();
         Web.Dispose();
+        foreach (var value in Locals.TakeAll())
+        {
+            (value as IDisposable)?.Dispose();
+        }
     }
 
     /// <summary>The enabled canvases of active root objects, lowest sort order first, in a buffer reused across frames.</summary>
@@ -347,7 +415,7 @@ public sealed class World : IDisposable
     private void Draw()
     {
         Pacing.FrameKept = false;
-        if (_keepStillFrames && Pacing.Resting && !Tasks.WaitsForEndOfFrame && Time.RealTime - _lastDrawn < _longestKeptSeconds)
+        if ((_keepStillFrames || Pacing.HostKeepsFrames) && Pacing.Resting && !Tasks.WaitsForEndOfFrame && Time.RealTime - _lastDrawn < _longestKeptSeconds)
         {
             // A walk through the drawables without the GPU, to see whether the screen would change at all.
             _draw.Renderer = _dryRun;

@@ -53,9 +53,10 @@ public sealed class WorldOptions
 
     /// <summary>
     /// True to leave the last frame on screen, without drawing it again, while the game rests and the screen would
-    /// come out the same. Null gives it to a world on the system's clock (a window) and not to one on stepped time.
+    /// come out the same. Without it a world does so only while a host that shows the kept frame paces it
+    /// (<see cref="Hosting.FramePacer.HostKeepsFrames"/>).
     /// </summary>
-    public bool? KeepStillFrames { get; init; }
+    public bool KeepStillFrames { get; init; }
 
     /// <summary>The device language as a two-letter code ("en", "ru", "de" ...).</summary>
     public string SystemLanguage { get; init; } = System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;

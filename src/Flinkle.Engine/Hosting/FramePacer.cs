@@ -42,6 +42,9 @@ public sealed class FramePacer
     /// </summary>
     public bool FrameKept { get; internal set; }
 
+    /// <summary>True while a host that leaves a kept frame on screen runs the world (a host that does not would show a stale buffer).</summary>
+    public bool HostKeepsFrames { get; set; }
+
     /// <summary>True when a screen moving by itself is drawn at <see cref="UnattendedFps"/>: nobody gave input for a while.</summary>
     public bool Unattended { get; private set; }
 

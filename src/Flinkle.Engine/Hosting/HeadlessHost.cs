@@ -70,7 +70,13 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Runs fixed steps until at least <paramref name="seconds"/> of real time have passed.</summary>
+    /// <summary>Longest a <see cref="RunUntil"/> holds its clock for background work in all, in real seconds.</summary>
+    public static double MaxHoldSeconds { get; } = 30;
+
+    /// <summary>
+    /// Runs fixed steps until at least <paramref name="seconds"/> of simulated time have passed. It does not hold for
+    /// background work: a test steps through a load under way with it; <see cref="RunUntil"/> waits for an outcome.
+    /// </summary>
     public void RunFor(double seconds)
     {
         var end = World.Time.RealTime + seconds - 1e-9;
@@ -81,24 +87,24 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
-    /// Runs fixed steps until the condition holds or the limit (simulated seconds) passes; returns whether it held.
-    /// Work on other threads (downloads) gets a short real pause between frames so the run does not spin.
+    /// Runs fixed steps until the condition holds or <paramref name="limitSeconds"/> of simulated time pass; returns
+    /// whether it held. While work the world waits for runs on other threads the clock holds (<see cref="HeldClock"/>),
+    /// so what the run sees does not depend on the machine's speed; work that holds it longer than
+    /// <see cref="MaxHoldSeconds"/> of real time in all ends the run as failed.
     /// </summary>
     public bool RunUntil(Func<bool> condition, double limitSeconds = 30)
     {
+        ArgumentNullException.ThrowIfNull(condition);
         var end = World.Time.RealTime + limitSeconds;
+        var held = 0.0;
         while (!condition())
         {
-            if (World.Time.RealTime >= end)
+            if (World.Time.RealTime >= end || held >= MaxHoldSeconds)
             {
                 return false;
             }
 
-            Step();
-            if (World.Background.Pending > 0)
-            {
-                Thread.Sleep(1);
-            }
+            held += HeldClock.Frame(World, StepSeconds);
         }
 
         return true;

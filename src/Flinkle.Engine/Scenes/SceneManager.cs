@@ -71,6 +71,12 @@ public sealed class SceneManager
         {
             _preparingCancel = new CancellationTokenSource();
             _preparing = Start(name, prepare, _preparingCancel.Token);
+
+            // A switch that waits for its preparation is work the world waits for: a stepped clock holds meanwhile.
+            if (_waitForPreparation)
+            {
+                _world.Background.Track(_preparing);
+            }
         }
     }
 

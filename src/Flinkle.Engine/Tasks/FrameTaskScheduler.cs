@@ -29,6 +29,7 @@ public sealed class FrameTaskScheduler
     public FrameTask Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
+        _world.MakeCurrent();
         var task = new FrameTask(owner, routine);
         if (!owner.GameObject.ActiveInHierarchy || !owner.IsAlive)
         {

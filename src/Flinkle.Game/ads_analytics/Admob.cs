@@ -21,7 +21,10 @@ public sealed class Admob : Component, ISceneStartAds, IRewardedVideoOffer
     private RewardedAd? reward;
     private InterstitialAd? interstitial;
 
-    public static Admob? instance { get; private set; }
+    private static readonly WorldLocal<Admob?> _instance = new();
+
+    /// <summary>The current world's one Admob.</summary>
+    public static Admob? instance => _instance.Value;
 
     public bool canShowAd { get; set; } = true;
 
@@ -165,7 +168,7 @@ public sealed class Admob : Component, ISceneStartAds, IRewardedVideoOffer
 
     protected override void Start()
     {
-        if (instance != this)
+        if (_instance.Of(World) != this)
         {
             return;
         }
@@ -176,20 +179,17 @@ public sealed class Admob : Component, ISceneStartAds, IRewardedVideoOffer
 
     protected override void OnDestroy()
     {
-        if (instance != this)
+        if (_instance.Of(World) != this)
         {
             return;
         }
 
         reward?.Destroy();
         interstitial?.Destroy();
-        instance = null;
+        _instance.Set(World, null);
         SceneStartAds.Controller = null;
         RewardedVideo.Offer = null;
     }
-
-    [WorldReset]
-    internal static void ResetStatics() => instance = null;
 
     /// <summary>Each handler of the network's events: its log line first, then what it does, then the analytics event.</summary>
     private void Handled(string line, Action? then, string activity)
@@ -202,14 +202,14 @@ public sealed class Admob : Component, ISceneStartAds, IRewardedVideoOffer
     /// <summary>The first controller is kept for the run; a later one removes its own object.</summary>
     private bool ClaimInstance()
     {
-        var kept = instance is { IsAlive: true } ? instance : null;
+        var kept = _instance.Of(World) is { IsAlive: true } ? _instance.Of(World) : null;
         if (kept is not null && kept != this)
         {
             World.Destroy(GameObject);
             return false;
         }
 
-        instance = this;
+        _instance.Set(World, this);
         World.DontDestroyOnLoad(GameObject);
         return true;
     }

@@ -8,10 +8,10 @@ namespace Flinkle.Game.AdsAnalytics;
 /// <summary>The button that asks for a rewarded ad; the first live one is where the earned reward goes.</summary>
 public sealed class RewardedAdButton : Component
 {
-    private static RewardedAdButton? _instance;
+    private static readonly WorldLocal<RewardedAdButton?> _instance = new();
 
-    /// <summary>The registered button; a destroyed one counts as absent.</summary>
-    public static RewardedAdButton? instance => _instance is { IsAlive: true } ? _instance : null;
+    /// <summary>The current world's registered button; a destroyed one counts as absent.</summary>
+    public static RewardedAdButton? instance => _instance.Value is { IsAlive: true } button ? button : null;
 
     public void ShowRewardedAd()
     {
@@ -31,9 +31,9 @@ public sealed class RewardedAdButton : Component
 
     protected override void Awake()
     {
-        if (instance is null)
+        if (_instance.Of(World) is not { IsAlive: true })
         {
-            _instance = this;
+            _instance.Set(World, this);
         }
     }
 
@@ -44,7 +44,4 @@ public sealed class RewardedAdButton : Component
             button.OnClick += ShowRewardedAd;
         }
     }
-
-    [WorldReset]
-    internal static void ResetStatics() => _instance = null;
 }

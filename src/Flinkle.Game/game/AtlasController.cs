@@ -23,7 +23,10 @@ public sealed class AtlasController : Component
 
     private int _stops;
 
-    public static AtlasController? instance { get; private set; }
+    private static readonly WorldLocal<AtlasController?> _instance = new();
+
+    /// <summary>The current world's one AtlasController.</summary>
+    public static AtlasController? instance => _instance.Value;
 
     /// <summary>Index 0 the small atlas, 1 the large one; the scene sets their base materials.</summary>
     public _atlas[] Atlases { get; } = [new(), new()];
@@ -113,13 +116,13 @@ public sealed class AtlasController : Component
 
     protected override void Awake()
     {
-        if (instance is { IsAlive: true } && instance != this)
+        if (_instance.Of(World) is { IsAlive: true } && _instance.Of(World) != this)
         {
             GameObject.Destroy();
             return;
         }
 
-        instance = this;
+        _instance.Set(World, this);
         World.DontDestroyOnLoad(GameObject);
     }
 
@@ -135,14 +138,11 @@ public sealed class AtlasController : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (_instance.Of(World) == this)
         {
-            instance = null;
+            _instance.Set(World, null);
         }
     }
-
-    [WorldReset]
-    internal static void ResetStatics() => instance = null;
 
     private PixelImage Missing(int index)
     {

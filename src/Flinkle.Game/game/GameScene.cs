@@ -40,10 +40,19 @@ public sealed class GameScene : PlayController
     private static int _nextTweenId;
     private UIGroup? _boosterTextGroup;
 
-    public static GameScene? instance { get; private set; }
+    private static readonly WorldLocal<GameScene?> _instance = new();
+    private static readonly WorldCallback<PareDelegate> _buttonHold = new();
+
+    /// <summary>The current world's scene.</summary>
+    public static GameScene? instance => _instance.Value;
 
     /// <summary>Raised after the photo hold has opened a preview.</summary>
-    public static event PareDelegate? ButtonHoldDelegateHandler;
+    /// <summary>Told when a photo hold opens its preview; the handlers are the current world's.</summary>
+    public static event PareDelegate? ButtonHoldDelegateHandler
+    {
+        add => _buttonHold.Add(value);
+        remove => _buttonHold.Remove(value);
+    }
 
     /// <summary>The level to load when the scene starts; null when its file could not be read.</summary>
     public Level? LevelToPlay { get; set; }
@@ -93,7 +102,7 @@ public sealed class GameScene : PlayController
     internal void HoldReached(int id)
     {
         OpenImagePreview(id);
-        ButtonHoldDelegateHandler?.Invoke();
+        _buttonHold.Of(World)?.Invoke();
     }
 
     public void ButtonHoldDelegateHandlerDebug() => Log("Button hold delegate");
@@ -105,7 +114,7 @@ public sealed class GameScene : PlayController
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        _instance.Set(World, this);
     }
 
     protected override void Start()
@@ -146,7 +155,7 @@ public sealed class GameScene : PlayController
             StartTask(FirstTutor());
         }
 
-        ButtonHoldDelegateHandler += ButtonHoldDelegateHandlerDebug;
+        _buttonHold.Add(World, ButtonHoldDelegateHandlerDebug);
     }
 
     /// <summary>The first game ever: the tutorial pops in once the goals have been read, and is never shown again.</summary>
@@ -199,27 +208,21 @@ public sealed class GameScene : PlayController
 
     protected override void OnDestroy()
     {
-        ButtonHoldDelegateHandler -= ButtonHoldDelegateHandlerDebug;
+        _buttonHold.Remove(World, ButtonHoldDelegateHandlerDebug);
         if (Board is { } board)
         {
             board.TileCreated -= AttachPhotoClick;
             board.TilePressed -= OnTilePressed;
         }
 
-        if (instance == this)
+        if (_instance.Of(World) == this)
         {
-            instance = null;
+            _instance.Set(World, null);
         }
 
         base.OnDestroy();
     }
 
-    [WorldReset]
-    internal static void ResetStatics()
-    {
-        instance = null;
-        ButtonHoldDelegateHandler = null;
-    }
 
     private static void AttachPhotoClick(TileView tile) => tile.GameObject.AddComponent<PhotoClick>();
 

@@ -26,9 +26,18 @@ public sealed class PlayerStats : Component
     private int _points;
     private TokenVault? _vault;
 
-    public static PlayerStats? instance { get; private set; }
+    private static readonly WorldLocal<PlayerStats?> _instance = new();
+    private static readonly WorldCallback<AccountKeyChanged> _accountKey = new();
 
-    public static event AccountKeyChanged? AccountKeyHandler;
+    /// <summary>The current world's player.</summary>
+    public static PlayerStats? instance => _instance.Value;
+
+    /// <summary>Told when the stored account changes; the handlers are the current world's.</summary>
+    public static event AccountKeyChanged? AccountKeyHandler
+    {
+        add => _accountKey.Add(value);
+        remove => _accountKey.Remove(value);
+    }
 
     public event del_AddPoint? _addPoints;
 
@@ -80,7 +89,7 @@ public sealed class PlayerStats : Component
         set
         {
             WriteAccount(value);
-            AccountKeyHandler?.Invoke();
+            _accountKey.Of(World)?.Invoke();
         }
     }
 
@@ -165,22 +174,15 @@ public sealed class PlayerStats : Component
         SaveData();
     }
 
-    [WorldReset]
-    internal static void ResetStatics()
-    {
-        instance = null;
-        AccountKeyHandler = null;
-    }
-
     protected override void Awake()
     {
-        if (instance is { IsAlive: true } && instance != this)
+        if (_instance.Of(World) is { IsAlive: true } && _instance.Of(World) != this)
         {
             World.Destroy(GameObject);
             return;
         }
 
-        instance = this;
+        _instance.Set(World, this);
         LoadData();
         Prefs.Reloaded += LoadData;
         World.DontDestroyOnLoad(GameObject);

@@ -108,7 +108,15 @@ internal static class LayoutReader
                 return null;
             }
 
-            rows.Add(row.GetString()!);
+            try
+            {
+                rows.Add(row.GetString()!);
+            }
+            catch (InvalidOperationException)
+            {
+                // An escaped lone surrogate half is no text; the typed members fail the same way as JSON errors.
+                return null;
+            }
         }
 
         return rows;

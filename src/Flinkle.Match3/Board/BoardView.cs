@@ -121,7 +121,8 @@ public sealed class BoardView : Component
             return;
         }
 
-        Game.Continue(extra);
+        // The events show what was added: moves, seconds, or countdowns wound up.
+        Run(Player.Play(Game.Continue(extra)));
         Display.Set(movesLeft: Game.MovesLeft);
         IsPlaying = !Game.IsFinished;
     }

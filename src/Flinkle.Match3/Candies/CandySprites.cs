@@ -14,22 +14,24 @@ public sealed class CandySprites
     /// <summary>Pixels per side of every tile picture.</summary>
     public const int TileSize = 128;
 
-    private static CandySprites? _current;
+    private static readonly WorldLocal<CandySprites?> _set = new();
     private readonly World _world;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
     private CandySprites(World world) => _world = world;
 
-    /// <summary>The set of the given world (a new world gets a new set, since textures belong to its renderer).</summary>
+    /// <summary>The set of the given world (each world has its own, since textures belong to its renderer).</summary>
     public static CandySprites For(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (_current is null || _current._world != world)
+        if (_set.Of(world) is { } set)
         {
-            _current = new CandySprites(world);
+            return set;
         }
 
-        return _current;
+        set = new CandySprites(world);
+        _set.Set(world, set);
+        return set;
     }
 
     /// <summary>The candy's own picture; null for an empty cell.</summary>
@@ -65,7 +67,4 @@ public sealed class CandySprites
 
         return sprite;
     }
-
-    [WorldReset]
-    public static void Reset() => _current = null;
 }

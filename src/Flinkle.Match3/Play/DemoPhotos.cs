@@ -99,7 +99,7 @@ public sealed class DemoPhotos : Component, ICandyImageSource
         }
 
         var decoded = new (PixelImage? Image, string? Error)[files.Count];
-        var decoding = files.Select((f, i) => Task.Run(() => decoded[i] = Decode(f))).ToArray();
+        var decoding = files.Select((f, i) => World.Background.Track(Task.Run(() => decoded[i] = Decode(f)))).ToArray();
         for (var i = 0; i < files.Count; i++)
         {
             var task = decoding[i];

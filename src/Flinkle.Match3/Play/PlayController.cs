@@ -35,6 +35,8 @@ public class PlayController : KitScene, IPlayScene
 
     public bool IsBoardStuck => Board?.Game?.IsStuck == true;
 
+    public bool IsCountdownOut => Board?.Game?.Status == GameStatus.CountdownOut;
+
     public void Bind(BoardView board, BoardHud hud)
     {
         Board = board;
@@ -101,8 +103,10 @@ public class PlayController : KitScene, IPlayScene
             return;
         }
 
+        // A countdown that ran out is given moves, whatever the level's limit.
+        var kind = IsCountdownOut ? LimitKind.Moves : level.LimitKind;
         GameFinished = false;
-        Board.ContinueGame(KitServices.Of(World).Configuration.ExtraLimitFor(level.LimitKind));
+        Board.ContinueGame(KitServices.Of(World).Configuration.ExtraLimitFor(kind));
     }
 
     public void OpenLosePopup()

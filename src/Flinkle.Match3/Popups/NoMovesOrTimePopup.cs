@@ -36,17 +36,18 @@ public sealed class NoMovesOrTimePopup : Popup
     {
         ArgumentNullException.ThrowIfNull(scene);
         _scene = scene;
-        var time = scene.CurrentLevel?.LimitKind == LimitKind.Time;
+        var countdown = scene.IsCountdownOut;
+        var time = !countdown && scene.CurrentLevel?.LimitKind == LimitKind.Time;
         var extra = Services.Configuration.ExtraLimitFor(time ? LimitKind.Time : LimitKind.Moves);
         var stuck = scene.IsBoardStuck;
         if (TitleText is not null)
         {
-            TitleText.Value = KitText.Get(stuck ? "_no_moves" : time ? "_out_time" : "_out_moves");
+            TitleText.Value = KitText.Get(stuck ? "_no_moves" : countdown ? "_countdown_out" : time ? "_out_time" : "_out_moves");
         }
 
         if (BodyText is not null)
         {
-            BodyText.Value = stuck ? KitText.Get("_no_moves_desc") : KitText.Format(time ? "_out_time_desc" : "_out_moves_desc", extra);
+            BodyText.Value = stuck ? KitText.Get("_no_moves_desc") : KitText.Format(countdown ? "_countdown_out_desc" : time ? "_out_time_desc" : "_out_moves_desc", extra);
         }
 
         BuyButton?.GameObject.SetActive(!stuck);

@@ -11,6 +11,9 @@ public interface IPlayScene
     /// <summary>No swap is left and no new deal makes one: more moves would not help, only giving up.</summary>
     bool IsBoardStuck => false;
 
+    /// <summary>A countdown candy ran out: the extra moves go to the countdown, not to the limit.</summary>
+    bool IsCountdownOut => false;
+
     /// <summary>The level-goals popup has closed itself: play may begin.</summary>
     void StartGame();
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Flinkle.Engine.Core;
+using Flinkle.Match3.Settings;
 
 namespace Flinkle.Match3.Services;
 
@@ -18,7 +19,7 @@ public sealed class KitServices
         Lives = new LivesSystem(world.Prefs, world.Clock, configuration);
         Coins = new CoinSystem(world.Prefs, configuration.StartingCoins);
         Boosters = new BoosterInventory(world.Prefs);
-        world.MuteInBackground ??= () => BackgroundMute.IsOn(world.Prefs);
+        world.MuteInBackground ??= () => PlayerSettings.Of(world).BackgroundMute;
     }
 
     public GameConfiguration Configuration { get; }

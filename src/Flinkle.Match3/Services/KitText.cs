@@ -9,17 +9,29 @@ namespace Flinkle.Match3.Services;
 /// </summary>
 public static class KitText
 {
-    /// <summary>Answers a key with its text, or null (or empty) when it has none.</summary>
-    public static Func<string, string?>? Source { get; set; }
+    private static readonly WorldLocal<Func<string, string?>?> _source = new();
+    private static readonly WorldLocal<string> _language = new(static () => "en");
+    private static readonly WorldLocal<int> _version = new();
 
-    /// <summary>Language of the kit's own wording: "ru" for Russian, anything else English.</summary>
-    public static string Language { get; set; } = "en";
+    /// <summary>Answers a key with its text, or null (or empty) when it has none; the current world's.</summary>
+    public static Func<string, string?>? Source
+    {
+        get => _source.Value;
+        set => _source.Value = value;
+    }
 
-    /// <summary>Counts the language changes of the run, so keyed labels know to read their text again.</summary>
-    public static int Version { get; private set; }
+    /// <summary>Language of the kit's own wording: "ru" for Russian, anything else English; the current world's.</summary>
+    public static string Language
+    {
+        get => _language.Value;
+        set => _language.Value = value;
+    }
+
+    /// <summary>Counts the current world's language changes, so keyed labels know to read their text again.</summary>
+    public static int Version => _version.Value;
 
     /// <summary>Tells every keyed label that the texts changed (the player picked another language).</summary>
-    public static void Changed() => Version++;
+    public static void Changed() => _version.Update(World.RequireCurrent(), static v => v + 1);
 
     public static string Get(string key)
     {
@@ -45,13 +57,5 @@ public static class KitText
     {
         var text = value.ToString("#,0", CultureInfo.InvariantCulture);
         return Language.StartsWith("ru", StringComparison.OrdinalIgnoreCase) ? text.Replace(',', '\u00A0') : text;
-    }
-
-    [WorldReset]
-    internal static void Reset()
-    {
-        Source = null;
-        Language = "en";
-        Version = 0;
     }
 }

@@ -55,6 +55,10 @@ internal static class KitWording
         ["_no_moves"] = ("No moves left!", "Ходов больше нет!"),
         ["_no_moves_desc"] = ("No swap on this board can make a match.", "На этом поле не собрать ни одного ряда."),
         ["_goal_collectables"] = ("Bring down {0}", "Спустить вниз {0}"),
+        ["_goal_locks"] = ("Break all the locks", "Сломать все замки"),
+        ["_goal_honey"] = ("Clear all the honey", "Убрать весь мёд"),
+        ["_countdown_out"] = ("The countdown ran out!", "Отсчёт закончился!"),
+        ["_countdown_out_desc"] = ("Give the countdown {0} more moves and go on?", "Добавить отсчёту ещё {0} ходов и продолжить?"),
     };
 
     public static string? Find(string key, string language) =>

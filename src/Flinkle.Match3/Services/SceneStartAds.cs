@@ -8,8 +8,12 @@ public static class SceneStartAds
     /// <summary>Seconds of game time between a scene's start and its interstitial.</summary>
     public const float DelaySeconds = 2f;
 
-    public static ISceneStartAds? Controller { get; set; }
+    private static readonly WorldLocal<ISceneStartAds?> _controller = new();
 
-    [WorldReset]
-    internal static void Reset() => Controller = null;
+    /// <summary>The current world's controller.</summary>
+    public static ISceneStartAds? Controller
+    {
+        get => _controller.Value;
+        set => _controller.Value = value;
+    }
 }

@@ -88,9 +88,6 @@ public sealed class GameApp(LaunchOptions options)
         }
         finally
         {
-            // The analytics files get what still waits in memory before the process ends.
-            Game.Platform.Analytics.AnalyticsStore.CloseCurrent();
-
             // A sign-in browser would outlive the game, and a launch may still be under way.
             Game.Platform.BrowserProcesses.EndAll(TimeSpan.FromSeconds(5));
 
@@ -168,12 +165,8 @@ public sealed class GameApp(LaunchOptions options)
         var step = 1f / options.Fps;
         while (!script.Finished && !_signals.Requested)
         {
-            world.RunFrame(step);
+            HeldClock.Frame(world, step);
             AnswerFrontRequests(world);
-            if (world.Background.Pending > 0)
-            {
-                Thread.Sleep(1);
-            }
         }
 
         world.Dispose();

@@ -12,6 +12,7 @@ public sealed class DroppingServer : IDisposable
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly bool _answerFirst;
     private int _requests;
+    private int _open;
 
     public DroppingServer(bool answerFirst = false)
     {
@@ -26,6 +27,12 @@ public sealed class DroppingServer : IDisposable
     /// <summary>Request heads received so far.</summary>
     public int Requests => Volatile.Read(ref _requests);
 
+    /// <summary>
+    /// Waits until no connection is open or waiting to be taken: once the client has closed its connections,
+    /// every request it sent has been counted.
+    /// </summary>
+    public bool WaitForIdle(TimeSpan timeout) => SpinWait.SpinUntil(() => Volatile.Read(ref _open) == 0 && !_listener.Pending(), timeout);
+
     public void Dispose() => _listener.Stop();
 
     private async Task Serve()
@@ -36,6 +43,7 @@ public sealed class DroppingServer : IDisposable
             try
             {
                 client = await _listener.AcceptTcpClientAsync();
+                Interlocked.Increment(ref _open);
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
@@ -47,6 +55,18 @@ public sealed class DroppingServer : IDisposable
     }
 
     private async Task Drop(TcpClient client)
+    {
+        try
+        {
+            await Answer(client);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _open);
+        }
+    }
+
+    private async Task Answer(TcpClient client)
     {
         using (client)
         {

@@ -81,8 +81,9 @@ public sealed class WebRequestsTests : IDisposable
         Assert.True(t.Host.RunUntil(() => image.IsDone, 10));
         Assert.NotNull(image.Error);
 
-        // A second copy would arrive at once; give it the time a loaded machine might take.
-        Thread.Sleep(300);
+        // With the client closed and the server idle, every copy that went out has been counted.
+        t.World.Web.Dispose();
+        Assert.True(server.WaitForIdle(TimeSpan.FromSeconds(10)));
         Assert.Equal(2, server.Requests);
     }
 
@@ -98,7 +99,8 @@ public sealed class WebRequestsTests : IDisposable
         var second = t.World.Web.Get(server.Url);
         Assert.True(t.Host.RunUntil(() => second.IsDone, 10));
         Assert.NotNull(second.Error);
-        Thread.Sleep(300);
+        t.World.Web.Dispose();
+        Assert.True(server.WaitForIdle(TimeSpan.FromSeconds(10)));
         Assert.Equal(2, server.Requests);
     }
 

@@ -3,7 +3,7 @@ using Flinkle.Game.GameLayer;
 using Flinkle.Game.Scenes;
 using Flinkle.Game.Tests.GameLayer.Support;
 using Flinkle.Match3.Popups;
-using Flinkle.Match3.Services;
+using Flinkle.Match3.Settings;
 
 namespace Flinkle.Game.Tests.GameLayer;
 
@@ -20,7 +20,7 @@ public sealed class BackgroundPauseTests
         g.Prefs.SetInt(GameScene.FirstTutorKey, 1);
         if (backgroundMute is { } setting)
         {
-            g.Prefs.SetInt(BackgroundMute.Key, setting);
+            g.Prefs.SetInt(PlayerSettings.BackgroundMuteSetting.Key, setting);
         }
 
         g.OpenLevel(20);

@@ -140,7 +140,7 @@ public sealed class LandscapeLayoutTests
     }
 
     [Fact]
-    public void Every_text_on_home_the_map_the_board_and_their_popups_is_at_least_12_pixels_tall_at_1280_by_800()
+    public void Every_text_on_home_the_map_the_board_their_popups_and_the_settings_is_at_least_12_pixels_tall_at_1280_by_800()
     {
         using var g = new GameWorld(screenWidth: 1280, screenHeight: 800);
         var small = new List<string>();
@@ -149,6 +149,10 @@ public sealed class LandscapeLayoutTests
         g.Click(g.World.FindByName("GameModesButton")!);
         g.Host.RunFor(1.5);
         small.AddRange(SmallTexts(g, "home"));
+        g.Click(g.World.FindByName("SettingsButton")!);
+        g.Host.RunFor(1);
+        Assert.NotNull(g.World.FindByName("SettingsPopup"));
+        small.AddRange(SmallTexts(g, "settings popup"));
 
         g.OpenMap();
         g.Host.RunFor(1);

@@ -26,16 +26,23 @@ public sealed class AnswerFuzzTests
     [Theory]
     [InlineData("""{"graphql":{"hashtag":{"edge_hashtag_to_media":{"edges":[null,{"node":{}}]}}}}""")]
     [InlineData("""{"data":{"user":{"edge_owner_to_timeline_media":{"edges":[{"node":null},null]}}}}""")]
-    public void Lists_with_null_entries_read_as_entries_without_posts(string text) => ReadLikeTheLoaders(text);
+    public void Lists_with_null_entries_read_as_entries_without_posts(string text)
+    {
+        var edges = AnswerJson.TryRead<TagPageAnswer>(text)?.Edges ?? AnswerJson.TryRead<MediaQueryAnswer>(text)?.Edges;
+        Assert.NotNull(edges);
+        Assert.Equal(2, edges.Count);
+        Assert.False(GraphShapes.AllHaveNodes(edges));
+        ReadLikeTheLoaders(text);
+    }
 
-    /// <summary>What the loaders do with an answer: read it, test its list, make posts of the entries.</summary>
+    /// <summary>What the loaders do with an answer: read it, test its list, make posts of the entries; each post made is whole.</summary>
     private static void ReadLikeTheLoaders(string text)
     {
         foreach (var edges in new[] { AnswerJson.TryRead<TagPageAnswer>(text)?.Edges, AnswerJson.TryRead<MediaQueryAnswer>(text)?.Edges })
         {
             if (edges is not null && GraphShapes.AllHaveNodes(edges))
             {
-                _ = edges.Select((e, i) => e.Node!.ToPost(i + 1)).ToList();
+                AssertNumberedInOrder(edges.Select((e, i) => e.Node!.ToPost(i + 1)).ToList(), edges.Count);
             }
         }
 
@@ -43,10 +50,16 @@ public sealed class AnswerFuzzTests
         _ = (account?.Id, account?.Username);
         if (AnswerJson.TryRead<RecentMediaAnswer>(text)?.Data is { } items && items.All(i => i is not null))
         {
-            _ = items.Select((item, i) => Download_selfAccountFromAPI.ToPost(item, i + 1)).ToList();
+            AssertNumberedInOrder(items.Select((item, i) => Download_selfAccountFromAPI.ToPost(item, i + 1)).ToList(), items.Count);
         }
 
         _ = AnswerJson.TryRead<OwnerLookupAnswer>(text)?.User?.Username;
         _ = AnswerJson.TryRead<ProfileAnswer>(text);
+    }
+
+    private static void AssertNumberedInOrder(List<PostInfo> posts, int entries)
+    {
+        Assert.Equal(entries, posts.Count);
+        Assert.Equal(Enumerable.Range(1, entries), posts.Select(p => p.id));
     }
 }

@@ -25,7 +25,7 @@ public sealed class DownloadManagerTests
 
         // Straight into a failing run, without clearing first, as nothing in the manager forbids.
         var task = world.Start(new Download_hashtagImages(), "unknown");
-        Assert.True(RealTime.RunUntil(world.Host, () => !task.IsRunning));
+        Assert.True(world.Host.RunUntil(() => !task.IsRunning));
         Assert.Empty(world.Manager.GetPosts()._p);
         Assert.Equal(6, world.Manager.GetCount());
         Assert.Single(world.Errors);
@@ -65,7 +65,7 @@ public sealed class DownloadManagerTests
 
         var loader = new Download_hashtagImages();
         var run = world.Start(loader, "second");
-        Assert.True(RealTime.RunUntil(world.Host, () => world.Progress.Count >= 2));
+        Assert.True(world.Host.RunUntil(() => world.Progress.Count >= 2));
         world.Manager.StopLoading();
         world.Host.RunFor(2);
 

@@ -39,7 +39,7 @@ public sealed class EmbeddedPhotoServiceTests
             var runner = host.World.CreateObject("Runner").AddComponent<DownloadRunner>();
             var loader = new Download_hashtagImages();
             var run = runner.StartTask(manager.Downloading("cats", loader));
-            Assert.True(RealTime.RunUntil(host, () => !run.IsRunning));
+            Assert.True(host.RunUntil(() => !run.IsRunning));
 
             Assert.Equal("cats", loader.GetPosts()!.AccountKey);
             Assert.Equal(6, manager.GetCount());

@@ -195,10 +195,12 @@ public sealed class HashtagLoaderTests
         await using var world = await LoaderWorld.StartAsync(library.Write(), new Dictionary<string, string?> { [PhotoSettingKeys.WebHost] = canned.Origin, [PhotoSettingKeys.PrivateApiHost] = canned.Origin });
 
         world.Start(new Download_hashtagImages(), "stopped");
-        Assert.True(RealTime.RunUntil(world.Host, () => canned.Paths.Count >= 3));
+        Assert.True(world.Host.RunUntil(() => canned.Paths.Count >= 3));
         world.Manager.StopLoading();
         var atStop = canned.Paths.Count;
-        Thread.Sleep(800);
+
+        // Every request chain has ended once nothing is under way: a request sent after the stop has been counted by then.
+        Assert.True(world.Host.RunUntil(() => world.Host.World.Background.Pending == 0));
 
         Assert.InRange(canned.Paths.Count, atStop, atStop + 1);
         Assert.True(canned.Paths.Count < 13);

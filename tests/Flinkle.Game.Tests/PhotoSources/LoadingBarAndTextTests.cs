@@ -55,7 +55,7 @@ public sealed class LoadingBarAndTextTests
         File.WriteAllText(Path.Combine(data, "eng.json"),
             "{\"items\":[{\"key\":\"_error_notfound\",\"value\":\"Nothing by that name\"},{\"key\":\"_error_less6\",\"value\":\"Fewer than six posts\"}]}");
         var localization = world.Host.World.CreateObject("Localization").AddComponent<LocalizationManager>();
-        Assert.True(RealTime.RunUntil(world.Host, localization.GetIsReady));
+        Assert.True(world.Host.RunUntil(localization.GetIsReady));
         world.Run(new Download_hashtagImages(), "nosuchtag");
 
         Assert.Equal(["Localized text not found", "Nothing by that name"], world.Errors);

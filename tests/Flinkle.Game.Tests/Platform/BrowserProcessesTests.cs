@@ -22,7 +22,9 @@ public sealed class BrowserProcessesTests
 
         Assert.True(BrowserProcesses.BeginLaunch(run));
         var closing = Task.Run(() => BrowserProcesses.EndAll(TimeSpan.FromSeconds(60)), TestContext.Current.CancellationToken);
-        await Task.Delay(300, TestContext.Current.CancellationToken);
+        // Once the run is closed, closing can only be waiting for the launch under way.
+        Assert.True(SpinWait.SpinUntil(() => BrowserProcesses.Run != run, TimeSpan.FromSeconds(30)), "closing never began");
+        await Task.WhenAny(closing, Task.Delay(100, TestContext.Current.CancellationToken));
         Assert.False(closing.IsCompleted, "closing went on without waiting for the launch under way");
         Assert.False(BrowserProcesses.BeginLaunch(run), "a closing run started another browser");
 

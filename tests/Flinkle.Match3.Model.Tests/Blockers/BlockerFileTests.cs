@@ -42,6 +42,7 @@ public class BlockerFileTests
     [InlineData("\"locks\": [\"1.....\", \"......\", \"......\", \"......\", \"......\"], \"crates\": [\"1.....\", \"......\", \"......\", \"......\", \"......\"]", "takes one blocker")]
     [InlineData("\"locks\": [\"2.....\", \"......\", \"......\", \"......\", \"......\"]", "'2'")]
     [InlineData("\"honey\": \"everywhere\"", "list of strings")]
+    [InlineData("\"honey\": [\"\\uD800.....\", \"......\", \"......\", \"......\", \"......\"]", "list of strings")]
     [InlineData("\"countdowns\": [\"5.....\", \"......\", \"......\", \"......\", \"......\"], \"crates\": [\"1.....\", \"......\", \"......\", \"......\", \"......\"]", "countdown candy at column 0, row 4")]
     [InlineData("\"countdowns\": [\"0.....\", \"......\", \"......\", \"......\", \"x.....\"]", "'x'")]
     [InlineData("\"jelly\": []", "\"jelly\" is not a member")]

@@ -11,8 +11,14 @@ namespace Flinkle.Game.Menus;
 /// </summary>
 public sealed class HomeMenu : KitHomeScene
 {
-    /// <summary>Random mode is on: the account and hashtag flows go straight to the board.</summary>
-    public static bool RandomSelected { get; set; }
+    private static readonly WorldLocal<bool> _randomSelected = new();
+
+    /// <summary>Random mode is on: the account and hashtag flows go straight to the board (the current world's).</summary>
+    public static bool RandomSelected
+    {
+        get => _randomSelected.Value;
+        set => _randomSelected.Value = value;
+    }
 
     /// <summary>A line near the bottom of the menu for load failures.</summary>
     public Text? StatusLine { get; set; }
@@ -20,8 +26,6 @@ public sealed class HomeMenu : KitHomeScene
     /// <summary>The "continue with saved photos" button, shown only when a saved list exists.</summary>
     public GameObject? ContinueButton { get; set; }
 
-    [WorldReset]
-    internal static void ResetStatics() => RandomSelected = false;
 
     protected override void Awake()
     {

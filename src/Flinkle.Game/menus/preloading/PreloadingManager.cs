@@ -23,7 +23,10 @@ public sealed class PreloadingManager : Component
     /// <summary>The text of a load whose photos could not be written to the device.</summary>
     public const string SaveErrorKey = "_error_save";
 
-    public static PreloadingManager? instance { get; private set; }
+    private static readonly WorldLocal<PreloadingManager?> _instance = new();
+
+    /// <summary>The current world's one PreloadingManager.</summary>
+    public static PreloadingManager? instance => _instance.Value;
 
     private FrameTask? _flow;
 
@@ -122,18 +125,15 @@ public sealed class PreloadingManager : Component
         World.Scenes.LoadScene(LevelScene);
     }
 
-    [WorldReset]
-    internal static void ResetStatics() => instance = null;
-
     protected override void Awake()
     {
-        if (instance is { IsAlive: true } && instance != this)
+        if (_instance.Of(World) is { IsAlive: true } && _instance.Of(World) != this)
         {
             World.Destroy(GameObject);
             return;
         }
 
-        instance = this;
+        _instance.Set(World, this);
         World.DontDestroyOnLoad(GameObject);
     }
 
@@ -172,7 +172,7 @@ public sealed class PreloadingManager : Component
     }
 
     /// <summary>Every flow runs its downloads on the one live manager, whichever object started it.</summary>
-    private PreloadingManager Run() => instance is { IsAlive: true } live ? live : this;
+    private PreloadingManager Run() => _instance.Of(World) is { IsAlive: true } live ? live : this;
 
     private IEnumerator LoadingProcess(string _key, Iloading type)
     {

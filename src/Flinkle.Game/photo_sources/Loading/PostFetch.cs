@@ -128,8 +128,10 @@ public sealed class PostFetch : IYieldInstruction
         finally
         {
             _requestsDone.TrySetResult();
-            activity.End();
+
+            // Done before the count drops: a stepped clock runs on as soon as nothing is counted.
             _done = true;
+            activity.End();
         }
     }
 

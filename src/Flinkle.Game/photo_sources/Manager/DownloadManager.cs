@@ -29,13 +29,34 @@ public sealed class DownloadManager : Component, ILoadingCanceller
     private PhotoEndpoints? _endpoints;
     private GameObject? _bar;
 
-    public static event _DownloadingProgress? ProgressHandler;
+    private static readonly WorldLocal<DownloadManager?> _instance = new();
+    private static readonly WorldCallback<_DownloadingProgress> _progress = new();
+    private static readonly WorldCallback<ErrorMessage> _error = new();
+    private static readonly WorldCallback<SuccessfulMessage> _success = new();
 
-    public static event ErrorMessage? ErrorHandler;
+    /// <summary>Progress of the running load; the handlers are the current world's.</summary>
+    public static event _DownloadingProgress? ProgressHandler
+    {
+        add => _progress.Add(value);
+        remove => _progress.Remove(value);
+    }
 
-    public static event SuccessfulMessage? SuccessfullHandler;
+    /// <summary>Why a load failed; the handlers are the current world's.</summary>
+    public static event ErrorMessage? ErrorHandler
+    {
+        add => _error.Add(value);
+        remove => _error.Remove(value);
+    }
 
-    public static DownloadManager? instance { get; private set; }
+    /// <summary>A load succeeded; the handlers are the current world's.</summary>
+    public static event SuccessfulMessage? SuccessfullHandler
+    {
+        add => _success.Add(value);
+        remove => _success.Remove(value);
+    }
+
+    /// <summary>The current world's manager.</summary>
+    public static DownloadManager? instance => _instance.Value;
 
     /// <summary>The loading bar panel's template.</summary>
     public Func<World, GameObject?, GameObject>? LoadingCanvas { get; set; }
@@ -72,11 +93,11 @@ public sealed class DownloadManager : Component, ILoadingCanceller
     public void ReportFailure(string key)
     {
         DeleteLoadingBar();
-        ErrorHandler?.Invoke(LocalizedText(key));
+        _error.Of(World)?.Invoke(LocalizedText(key));
     }
 
     /// <summary>Loaders raise their progress here after each post they add.</summary>
-    public static void RaiseProgress(int value, int total) => ProgressHandler?.Invoke(value, total);
+    public static void RaiseProgress(int value, int total) => _progress.Handlers?.Invoke(value, total);
 
     public IEnumerator Downloading(string key, Iloading _loading)
     {
@@ -112,7 +133,7 @@ public sealed class DownloadManager : Component, ILoadingCanceller
         ConvertTexturesToSprites();
         _missingUntold = MissingImages;
         yield return WaitForEndOfFrame.Instance;
-        SuccessfullHandler?.Invoke(SuccessMessage);
+        _success.Of(World)?.Invoke(SuccessMessage);
     }
 
     public int GetCount() => sprites.Count;
@@ -197,35 +218,26 @@ public sealed class DownloadManager : Component, ILoadingCanceller
         }
     }
 
-    [WorldReset]
-    internal static void ResetStatics()
-    {
-        instance = null;
-        ProgressHandler = null;
-        ErrorHandler = null;
-        SuccessfullHandler = null;
-    }
-
     protected override void Awake()
     {
-        if (instance is { IsAlive: true } && instance != this)
+        if (_instance.Of(World) is { IsAlive: true } && _instance.Of(World) != this)
         {
             World.Destroy(GameObject);
             return;
         }
 
-        instance = this;
+        _instance.Set(World, this);
         World.DontDestroyOnLoad(GameObject);
-        ProgressHandler += ProgressDebug;
+        _progress.Add(World, ProgressDebug);
         Loadingbar_ui.Canceller = this;
         CandyImages.Source ??= new DownloadedCandyPhotos(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (_instance.Of(World) == this)
         {
-            ProgressHandler -= ProgressDebug;
+            _progress.Remove(World, ProgressDebug);
             if (Loadingbar_ui.Canceller == this)
             {
                 Loadingbar_ui.Canceller = null;
@@ -247,7 +259,7 @@ public sealed class DownloadManager : Component, ILoadingCanceller
     {
         ReleaseImages(loader.GetPosts());
         DeleteLoadingBar();
-        ErrorHandler?.Invoke(LocalizedText(key));
+        _error.Of(World)?.Invoke(LocalizedText(key));
     }
 
     /// <summary>Disposes the textures of posts that will never be shown; the records lose their reference.</summary>

@@ -8,7 +8,7 @@ namespace Flinkle.Game.Platform.Ads;
 /// </summary>
 public sealed class AdNetwork
 {
-    private static AdNetwork? _current;
+    private static readonly WorldLocal<AdNetwork?> _network = new();
     private readonly Random _fill;
     private Component? _runner;
     private int _nextCreative;
@@ -32,12 +32,14 @@ public sealed class AdNetwork
     public static AdNetwork For(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (_current is null || _current.World != world)
+        if (_network.Of(world) is { } network)
         {
-            _current = new AdNetwork(world);
+            return network;
         }
 
-        return _current;
+        network = new AdNetwork(world);
+        _network.Set(world, network);
+        return network;
     }
 
     /// <summary>Readies the network; <paramref name="onComplete"/> runs on the main thread on a later frame.</summary>
@@ -50,9 +52,6 @@ public sealed class AdNetwork
             onComplete?.Invoke(new InitializationStatus(true, $"house network ready, {creatives} creatives, fill rate {Settings.FillRate:0.##}"));
         });
     }
-
-    [WorldReset]
-    internal static void Reset() => _current = null;
 
     /// <summary>Whether the next load is filled, by the fill rate.</summary>
     internal bool RollFill() => _fill.NextDouble() < Settings.FillRate;

@@ -5,13 +5,16 @@ namespace Flinkle.Game.Platform.Analytics;
 
 /// <summary>
 /// The two sink files of a world under its persistent-data folder: "analytics/app_events.jsonl" for the
-/// app-events service and "analytics/events.jsonl" for the second one. One pair is open at a time.
+/// app-events service and "analytics/events.jsonl" for the second one. The pair is the world's, written and
+/// closed when the world ends.
 /// </summary>
 public sealed class AnalyticsStore : IDisposable
 {
     public const string FolderName = "analytics";
     public const string AppEventsFile = "app_events.jsonl";
     public const string EventsFile = "events.jsonl";
+
+    private static readonly WorldLocal<AnalyticsStore?> _open = new();
 
     private AnalyticsStore(World world)
     {
@@ -23,8 +26,8 @@ public sealed class AnalyticsStore : IDisposable
         Events = new JsonLinesSink(Path.Combine(Folder, EventsFile), options, Log);
     }
 
-    /// <summary>The open pair, if a world has opened one.</summary>
-    public static AnalyticsStore? Current { get; private set; }
+    /// <summary>The current world's pair, if it has opened one.</summary>
+    public static AnalyticsStore? Current => _open.Value;
 
     public string Folder { get; }
 
@@ -40,22 +43,24 @@ public sealed class AnalyticsStore : IDisposable
     public static AnalyticsStore Open(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (Current is { } open && open.Folder == Path.Combine(world.Folders.PersistentDataPath, FolderName))
+        if (_open.Of(world) is { } open)
         {
             return open;
         }
 
-        Current?.Dispose();
-        Current = new AnalyticsStore(world);
-        return Current;
+        open = new AnalyticsStore(world);
+        _open.Set(world, open);
+        return open;
     }
 
-    /// <summary>Writes and closes the open pair (at quit, and when a new world starts).</summary>
-    [WorldReset]
+    /// <summary>Writes and closes the current world's pair before the world ends; a later event opens a new one.</summary>
     public static void CloseCurrent()
     {
-        Current?.Dispose();
-        Current = null;
+        if (World.Current is { } world && _open.Of(world) is { } open)
+        {
+            _open.Set(world, null);
+            open.Dispose();
+        }
     }
 
     public void Flush()
@@ -68,10 +73,6 @@ public sealed class AnalyticsStore : IDisposable
     {
         AppEvents.Dispose();
         Events.Dispose();
-        if (Current == this)
-        {
-            Current = null;
-        }
     }
 
     internal AnalyticsRecord Record(string name, string? parameter = null, object? value = null) =>

@@ -11,30 +11,32 @@ public static class AppEventsSdk
     /// <summary>The event an app activation is recorded as.</summary>
     public const string ActivateAppEvent = "activate_app";
 
-    private static bool _initializing;
+    private static readonly WorldLocal<bool> _initializing = new();
+    private static readonly WorldLocal<bool> _initialized = new();
 
-    public static bool IsInitialized { get; private set; }
+    /// <summary>Whether the current world's service is ready.</summary>
+    public static bool IsInitialized => _initialized.Value;
 
     /// <summary>Opens the world's sink; <paramref name="onInitComplete"/> runs on the main thread when ready.</summary>
     public static void Init(World world, Action? onInitComplete = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         AnalyticsStore.Open(world);
-        if (IsInitialized)
+        if (_initialized.Of(world))
         {
             onInitComplete?.Invoke();
             return;
         }
 
-        _initializing = true;
+        _initializing.Set(world, true);
         world.MainThread.Post(() =>
         {
-            if (!_initializing)
+            if (!_initializing.Of(world))
             {
                 return;
             }
 
-            IsInitialized = true;
+            _initialized.Set(world, true);
             onInitComplete?.Invoke();
         });
     }
@@ -50,13 +52,6 @@ public static class AppEventsSdk
         ArgumentNullException.ThrowIfNull(name);
         _ = valueToSum;
         Write(name, parameters?.FirstOrDefault());
-    }
-
-    [WorldReset]
-    internal static void Reset()
-    {
-        IsInitialized = false;
-        _initializing = false;
     }
 
     private static void Write(string name, KeyValuePair<string, object>? parameter)

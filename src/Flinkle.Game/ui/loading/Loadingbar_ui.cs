@@ -23,7 +23,14 @@ public sealed class Loadingbar_ui : ui_basement
     private FrameTask? _smoothLoad;
 
     /// <summary>What the cancel button stops; the download manager when unset.</summary>
-    public static ILoadingCanceller? Canceller { get; set; }
+    private static readonly WorldLocal<ILoadingCanceller?> _canceller = new();
+
+    /// <summary>The current world's canceller.</summary>
+    public static ILoadingCanceller? Canceller
+    {
+        get => _canceller.Value;
+        set => _canceller.Value = value;
+    }
 
     public Slider? progressSlider { get; set; }
 
@@ -118,9 +125,6 @@ public sealed class Loadingbar_ui : ui_basement
         DownloadManager.ProgressHandler -= SetValues;
         base.OnDestroy();
     }
-
-    [WorldReset]
-    internal static void ResetStatics() => Canceller = null;
 
     private IEnumerator SmoothLoad()
     {

@@ -31,7 +31,10 @@ public sealed class LocalizationManager : Component
     private bool _quiet;
     private string? _lastError;
 
-    public static LocalizationManager? instance { get; private set; }
+    private static readonly WorldLocal<LocalizationManager?> _instance = new();
+
+    /// <summary>The current world's one LocalizationManager.</summary>
+    public static LocalizationManager? instance => _instance.Value;
 
     /// <summary>Raised on the main thread once every text shows a newly picked language.</summary>
     public event Action? LanguageChanged;
@@ -103,9 +106,7 @@ public sealed class LocalizationManager : Component
             string? loaded = null;
             Exception? failure = null;
             (LocalizationData?, string?) read = default;
-            var background = World.Background;
-            background.Begin();
-            var reading = Task.Run(() =>
+            var reading = World.Background.Track(Task.Run(() =>
             {
                 try
                 {
@@ -116,11 +117,7 @@ public sealed class LocalizationManager : Component
                 {
                     failure = e;
                 }
-                finally
-                {
-                    background.End();
-                }
-            });
+            }));
             yield return new WaitUntil(() => reading.IsCompleted);
             if (loaded is null)
             {
@@ -178,13 +175,13 @@ public sealed class LocalizationManager : Component
 
     protected override void Awake()
     {
-        if (instance is { IsAlive: true } && instance != this)
+        if (_instance.Of(World) is { IsAlive: true } && _instance.Of(World) != this)
         {
             GameObject.Destroy();
             return;
         }
 
-        instance = this;
+        _instance.Set(World, this);
         World.DontDestroyOnLoad(GameObject);
         PlayerSettings.Of(World).Changed += SettingChanged;
         // The kit's popups ask for their texts by the same keys.
@@ -196,15 +193,12 @@ public sealed class LocalizationManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (_instance.Of(World) == this)
         {
-            instance = null;
+            _instance.Set(World, null);
             PlayerSettings.Of(World).Changed -= SettingChanged;
         }
     }
-
-    [WorldReset]
-    internal static void ResetStatics() => instance = null;
 
     private static bool IsRussian(string? language) =>
         language is not null && (language.Equals("ru", StringComparison.OrdinalIgnoreCase)

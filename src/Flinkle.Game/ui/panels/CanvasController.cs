@@ -10,7 +10,10 @@ namespace Flinkle.Game.UI;
 /// </summary>
 public sealed class CanvasController : Component
 {
-    public static CanvasController? instance { get; private set; }
+    private static readonly WorldLocal<CanvasController?> _instance = new();
+
+    /// <summary>The current world's one CanvasController.</summary>
+    public static CanvasController? instance => _instance.Value;
 
     /// <summary>The current panel, or null.</summary>
     public ui_basement? _currentCanvas { get; set; }
@@ -66,26 +69,23 @@ public sealed class CanvasController : Component
 
     protected override void Awake()
     {
-        if (instance is { IsAlive: true } && instance != this)
+        if (_instance.Of(World) is { IsAlive: true } && _instance.Of(World) != this)
         {
             GameObject.Destroy();
             return;
         }
 
-        instance = this;
+        _instance.Set(World, this);
         World.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (_instance.Of(World) == this)
         {
-            instance = null;
+            _instance.Set(World, null);
         }
     }
-
-    [WorldReset]
-    internal static void ResetStatics() => instance = null;
 
     private ui_basement? PanelOf(GameObject created)
     {

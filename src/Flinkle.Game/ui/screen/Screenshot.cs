@@ -51,7 +51,7 @@ public sealed class Screenshot : Component
         var path = folder + "/" + FileNameFor(World.Clock.LocalNow, CultureInfo.CurrentCulture) + ".png";
         yield return WaitForEndOfFrame.Instance;
         var image = World.Renderer.CaptureScreen();
-        var save = Task.Run(() => File.WriteAllBytes(path, PngEncoder.Encode(image, PngEncodeSpeed.Fast)));
+        var save = World.Background.Track(Task.Run(() => File.WriteAllBytes(path, PngEncoder.Encode(image, PngEncodeSpeed.Fast))));
         yield return new WaitUntil(() => save.IsCompleted);
         if (save.IsFaulted)
         {

@@ -20,6 +20,9 @@ public abstract class BlockerArt
     /// <summary>The colour of the bits that fly off when it loses a layer.</summary>
     public abstract ColorRgba ChipColour { get; }
 
+    /// <summary>The text key of its goal: "Break all the ice" ...</summary>
+    public abstract string GoalText { get; }
+
     /// <summary>The layers its goal icon shows.</summary>
     public virtual int IconLayers => 1;
 

@@ -13,6 +13,8 @@ internal sealed class CrateArt : BlockerArt
 
     public override ColorRgba ChipColour => new(188, 130, 76);
 
+    public override string GoalText => "_goal_crates";
+
     public override PixelImage Draw(int layers, int size) => Render(size, size, canvas =>
     {
         float s = size;

@@ -13,6 +13,8 @@ internal sealed class HoneyArt : BlockerArt
 
     public override ColorRgba ChipColour => new(255, 179, 0);
 
+    public override string GoalText => "_goal_honey";
+
     public override PixelImage Draw(int layers, int size) => Render(size, size, canvas =>
     {
         float s = size;

@@ -13,6 +13,8 @@ internal sealed class IceArt : BlockerArt
 
     public override ColorRgba ChipColour => new(225, 245, 254);
 
+    public override string GoalText => "_goal_ice";
+
     public override int IconLayers => 2;
 
     /// <summary>

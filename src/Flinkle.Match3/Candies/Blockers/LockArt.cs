@@ -16,6 +16,8 @@ internal sealed class LockArt : BlockerArt
 
     public override ColorRgba ChipColour => new(236, 64, 122);
 
+    public override string GoalText => "_goal_locks";
+
     public override PixelImage Draw(int layers, int size) => Render(size, size, canvas =>
     {
         float s = size;

@@ -4,6 +4,7 @@ using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.BoardUI;
 using Flinkle.Match3.Candies;
+using Flinkle.Match3.Candies.Blockers;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Services;
 using Flinkle.Theme;
@@ -43,9 +44,9 @@ public sealed class GoalList : Component
         {
             GoalKind.Score => KitText.Format("_goal_score", goal.Amount),
             GoalKind.Collect => KitText.Format("_goal_collect", goal.Amount),
-            GoalKind.Ice => KitText.Get("_goal_ice"),
-            GoalKind.Crates => KitText.Get("_goal_crates"),
-            _ => KitText.Format("_goal_collectables", goal.Amount),
+            GoalKind.Collectables => KitText.Format("_goal_collectables", goal.Amount),
+
+            _ => BlockerKind.Of(goal) is { } kind ? KitText.Get(BlockerArt.For(kind).GoalText) : string.Empty,
         };
     }
 
@@ -70,8 +71,8 @@ public sealed class GoalList : Component
             return icon;
         }
 
-        // Ice and crates are drawn to lie over a board cell; on the white card they need one under them.
-        if (goal.Kind is GoalKind.Ice or GoalKind.Crates)
+        // Blockers are drawn to lie over a board cell; on the white card they need one under them.
+        if (BlockerKind.Of(goal) is not null)
         {
             o.AddComponent<Image>().Sprite = CandySprites.For(World).Cell(alternate: false);
             o = UIFactory.Child(World, o, "Blocker", new Vector2(_iconSize, _iconSize));

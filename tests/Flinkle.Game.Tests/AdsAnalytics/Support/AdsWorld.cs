@@ -83,6 +83,9 @@ public sealed class AdsWorld : IDisposable
     {
         World.Scenes.LoadScene(scene);
         Host.Step();
+
+        // The language file and the scene's art are read off the main thread; no game time passes meanwhile.
+        Assert.True(Host.RunUntil(() => World.Background.Pending == 0), "the scene's files were not read");
     }
 
     public GameObject? Shown(string name) => World.FindByName(name);

@@ -76,7 +76,7 @@ public sealed class MenuWorld : IAsyncDisposable
         };
         DownloadManager.ErrorHandler += Errors.Add;
         DownloadManager.SuccessfullHandler += Successes.Add;
-        Assert.True(RealTime.RunUntil(Host, () => Text("PlayButton") == "Play"), "the language file did not load");
+        Assert.True(Host.RunUntil(() => Text("PlayButton") == "Play"), "the language file did not load");
     }
 
     public HeadlessHost Host { get; }
@@ -144,7 +144,7 @@ public sealed class MenuWorld : IAsyncDisposable
         Host.Step();
     }
 
-    public bool Until(Func<bool> condition, double seconds = 30) => RealTime.RunUntil(Host, condition, seconds);
+    public bool Until(Func<bool> condition, double seconds = 30) => Host.RunUntil(condition, seconds);
 
     /// <summary>Signs "selfie" in through the service's form and stores the pair, as a finished sign-in does.</summary>
     public async Task SignInAsync()

@@ -110,7 +110,7 @@ public sealed class LoaderWorld : IAsyncDisposable
     {
         Manager.ClearPosts();
         var task = Start(loader, key);
-        Assert.True(RealTime.RunUntil(Host, () => !task.IsRunning), "the run did not end");
+        Assert.True(Host.RunUntil(() => !task.IsRunning), $"the run did not end ({Host.World.Background.Pending} pieces of work still under way)");
         return task;
     }
 

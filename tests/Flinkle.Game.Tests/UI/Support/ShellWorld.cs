@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Hosting;
 using Flinkle.Engine.Storage;
@@ -62,23 +61,8 @@ public sealed class ShellWorld : IDisposable
         Host.Step();
     }
 
-    /// <summary>Steps frames until the condition holds; files are read off the main thread, so this waits in real time.</summary>
-    public bool StepUntil(Func<bool> condition, double seconds = 10)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds)
-            {
-                return false;
-            }
-
-            Host.Step();
-            Thread.Sleep(1);
-        }
-
-        return true;
-    }
+    /// <summary>Steps frames until the condition holds; the clock holds while files are read or written off the main thread.</summary>
+    public bool StepUntil(Func<bool> condition, double seconds = 10) => Host.RunUntil(condition, seconds);
 
     public void Dispose()
     {
