@@ -57,6 +57,8 @@ public sealed class TokenStore : IDisposable
             imported?.PutBack();
             throw;
         }
+
+        log.LogInformation("Tokens are kept in the {Store}", database.Description);
     }
 
     /// <summary>Rows in the store, expired ones not yet swept included.</summary>
