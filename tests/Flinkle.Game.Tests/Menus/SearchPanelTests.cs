@@ -11,9 +11,12 @@ public sealed class SearchPanelTests
     [Theory]
     [InlineData("al", false)]
     [InlineData("  ", false)]
+    [InlineData("   ", false)]
+    [InlineData(" al  ", false)]
+    [InlineData("@al", false)]
     [InlineData("ali", true)]
-    [InlineData("   ", true)]
-    public async Task Texts_shorter_than_three_units_are_refused_and_longer_ones_are_searched_as_typed(string typed, bool searched)
+    [InlineData("#al", true)]
+    public async Task Texts_shorter_than_three_units_once_trimmed_are_refused_and_longer_ones_are_searched(string typed, bool searched)
     {
         await using var w = await MenuWorld.StartAsync();
         var panel = Open(w, "FindUserButton", SearchPanelTemplate.AccountName);
@@ -30,6 +33,21 @@ public sealed class SearchPanelTests
             Assert.Equal(LocalizationManager.instance!.GetLocalizedValue(DownloadManager.notFoundError), panel.Error_tex.Value);
             Assert.Contains(w.Log.Lines, l => l.EndsWith("searching...", StringComparison.Ordinal));
         }
+    }
+
+    [Theory]
+    [InlineData("HashtagButton", SearchPanelTemplate.HashtagName, "#" + MenuWorld.Tag + " ")]
+    [InlineData("HashtagButton", SearchPanelTemplate.HashtagName, "  " + MenuWorld.Tag)]
+    [InlineData("FindUserButton", SearchPanelTemplate.AccountName, " @" + MenuWorld.Account + " ")]
+    public async Task A_name_typed_with_spaces_or_its_mark_is_found(string button, string panelName, string typed)
+    {
+        await using var w = await MenuWorld.StartAsync();
+        var panel = Open(w, button, panelName);
+        panel.InputField!.Text = typed;
+        w.Click("SearchButton");
+
+        Assert.True(w.Until(() => w.Scene == PreloadingManager.LevelScene));
+        Assert.Empty(w.Errors);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class FindAccount_ui : ui_basement
     public void TryFind(bool acc)
     {
         FacebookAnalytics.LogButtonClickEvent("FindAccOrHashtagButton");
-        var text = InputField?.Text ?? string.Empty;
+        var text = TypedSearchText.Normalize(InputField?.Text ?? string.Empty, acc);
         if (text.Length < MinimumLength)
         {
             FacebookAnalytics.LogActivityEvent("TooShortForFind");

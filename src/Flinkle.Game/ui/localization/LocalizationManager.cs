@@ -207,6 +207,7 @@ public sealed class LocalizationManager : Component
 
     private IEnumerator StartUp()
     {
+        var startFrame = World.Time.FrameCount;
         var file = GetLanguage() + ".json";
         yield return Quietly(LoadLocalizedText(file));
         if (!isReady && file != EnglishFile)
@@ -227,6 +228,13 @@ public sealed class LocalizationManager : Component
             localizedText = null;
             _noFile = true;
             isReady = true;
+        }
+
+        // The refresh comes a frame after the start at the earliest, however fast the file was read, so texts that
+        // started before it always show the missing text first.
+        if (World.Time.FrameCount == startFrame)
+        {
+            yield return null;
         }
 
         UpdateTexts();
