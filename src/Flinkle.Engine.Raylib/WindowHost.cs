@@ -7,6 +7,7 @@ using Flinkle.Engine.Raylib.Hosting;
 using Flinkle.Engine.Raylib.Input;
 using Flinkle.Engine.Raylib.Rendering;
 using Flinkle.Engine.Rendering;
+using Flinkle.Engine.Tasks;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -50,7 +51,7 @@ public sealed class WindowHost : IDisposable
         }
         catch
         {
-            audio.GetAwaiter().GetResult().Dispose();
+            audio.WaitSafely().Dispose();
             Volatile.Write(ref _windowOpen, 0);
             throw;
         }
@@ -62,7 +63,7 @@ public sealed class WindowHost : IDisposable
         {
             options.Loggers?.CreateLogger("Raylib").LogWarning("The mouse button's events cannot be queued here: a click inside one frame may be lost");
         }
-        _audio = audio.GetAwaiter().GetResult();
+        _audio = audio.WaitSafely();
     }
 
     public IRenderer Renderer => _renderer;

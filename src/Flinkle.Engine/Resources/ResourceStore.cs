@@ -89,10 +89,10 @@ public sealed class ResourceStore
         return null;
     }
 
-    /// <summary>Lets go of what nothing refers to any more.</summary>
-    public void UnloadUnusedAssets()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-    }
+    /// <summary>
+    /// Lets go of what nothing refers to any more. Textures are released by their owners when they are done with
+    /// them, so this only tells the collector a good moment has come; it collects in the background and never
+    /// stops the frame (a full blocking collection with its finalizers cost a load up to 12 ms in one frame).
+    /// </summary>
+    public void UnloadUnusedAssets() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
 }

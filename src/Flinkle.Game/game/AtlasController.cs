@@ -132,7 +132,6 @@ public sealed class AtlasController : Component
         {
             ClearMaterials();
             World.Resources.UnloadUnusedAssets();
-            GC.Collect();
         }
     }
 

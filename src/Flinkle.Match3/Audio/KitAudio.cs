@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Flinkle.Engine.Audio;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Tasks;
 using Flinkle.Engine.Tweening;
 using Flinkle.Match3.Settings;
 using Microsoft.Extensions.Logging;
@@ -263,7 +264,7 @@ public sealed class KitAudio
 
         try
         {
-            return load(bytes.GetAwaiter().GetResult());
+            return load(bytes.ResultOfEnded());
         }
         catch (InvalidDataException e)
         {

@@ -1,3 +1,4 @@
+using Flinkle.Engine.Tasks;
 namespace Flinkle.Match3.Audio;
 
 /// <summary>
@@ -42,5 +43,5 @@ public static class SoundBank
     }
 
     private static Task<byte[]> Stem(Func<(byte[] Music, byte[] Drive), byte[]> pick) =>
-        _music.Value.ContinueWith(t => pick(t.GetAwaiter().GetResult()), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        _music.Value.ContinueWith(t => pick(t.ResultOfEnded()), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 }

@@ -1,3 +1,4 @@
+using Flinkle.Engine.Tasks;
 using Flinkle.Game.PhotoSources;
 using Microsoft.Extensions.Configuration;
 
@@ -62,7 +63,7 @@ public sealed class PhotoServiceSettings : ConfigurationProvider, IConfiguration
                 return;
             }
 
-            var service = _start.GetAwaiter().GetResult();
+            var service = _start.WaitSafely();
             _start = null;
             if (service?.Endpoints is not { } endpoints)
             {

@@ -5,6 +5,7 @@ using Flinkle.Engine.Input;
 using Flinkle.Engine.Raylib;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Storage;
+using Flinkle.Engine.Tasks;
 using Flinkle.Game.Scenes;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Game.UI;
@@ -79,7 +80,7 @@ public sealed class GameApp(LaunchOptions options)
         var recovery = Task.Run(() => Flinkle.Game.PhotoSources.DataSave.Recover(folders));
         var worldSetUp = Task.Run(World.PrepareFirst);
         var ready = new StartupWork(logging, recovery, worldSetUp);
-        early = new DeferredLoggerFactory(() => logging.GetAwaiter().GetResult().Factory);
+        early = new DeferredLoggerFactory(() => logging.WaitSafely().Factory);
         var photoService = StartPhotoService(settings, folders, early.CreateLogger("PhotoService"));
         try
         {
@@ -92,8 +93,8 @@ public sealed class GameApp(LaunchOptions options)
             Game.Platform.BrowserProcesses.EndAll(TimeSpan.FromSeconds(5));
 
             // Start-up and shut-down are outside the frame loop, so waiting here blocks no frame.
-            photoService.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            logging.GetAwaiter().GetResult().Dispose();
+            photoService.WaitSafely()?.DisposeAsync().AsTask().WaitSafely();
+            logging.WaitSafely().Dispose();
         }
     }
 
@@ -147,7 +148,7 @@ public sealed class GameApp(LaunchOptions options)
     private int RunHeadless(IConfiguration settings, AppFolders folders, StartupWork ready, Task<EmbeddedPhotoService?> photoService)
     {
         var loggers = ready.Wait();
-        if (photoService.GetAwaiter().GetResult() is null)
+        if (photoService.WaitSafely() is null)
         {
             return 3;
         }
@@ -165,8 +166,14 @@ public sealed class GameApp(LaunchOptions options)
         var step = 1f / options.Fps;
         while (!script.Finished && !_signals.Requested)
         {
-            HeldClock.Frame(world, step);
+            world.RunFrame(step);
             AnswerFrontRequests(world);
+
+            // A script also waits on work nothing counts (a sign-in browser starting), so the clock is not held here.
+            if (world.Background.Pending > 0)
+            {
+                Thread.Sleep(1);
+            }
         }
 
         world.Dispose();
@@ -195,7 +202,7 @@ public sealed class GameApp(LaunchOptions options)
         }
 
         using var ownedHost = host;
-        host.SetIcons(icons.GetAwaiter().GetResult());
+        host.SetIcons(icons.WaitSafely());
         var loggers = ready.Wait();
         var input = new SimulatedInput(host.Input);
         using var world = new World(Options(host.Renderer, input, folders, loggers, settings, new DesktopPlatform(loggers.CreateLogger("Platform")), host, new SystemClock()));
@@ -207,7 +214,7 @@ public sealed class GameApp(LaunchOptions options)
             AnswerFrontRequests(world);
 
             // Without its photo service the game can load no photos: the run ends (exit 3).
-            serviceFailed = photoService.IsCompleted && photoService.GetAwaiter().GetResult() is null;
+            serviceFailed = photoService.IsCompleted && photoService.ResultOfEnded() is null;
             if (script is { Finished: true } || _signals.Requested || serviceFailed)
             {
                 host.RequestClose();

@@ -1,3 +1,4 @@
+using Flinkle.Engine.Tasks;
 using Flinkle.Logging;
 using Microsoft.Extensions.Logging;
 
@@ -9,9 +10,9 @@ internal sealed class StartupWork(Task<GameLogging> logging, Task recovery, Task
     /// <summary>Waits until the log, the post-cache recovery and the world's set-up are done; rethrows what failed.</summary>
     public ILoggerFactory Wait()
     {
-        var loggers = logging.GetAwaiter().GetResult().Factory;
-        recovery.GetAwaiter().GetResult();
-        worldSetUp.GetAwaiter().GetResult();
+        var loggers = logging.WaitSafely().Factory;
+        recovery.WaitSafely();
+        worldSetUp.WaitSafely();
         return loggers;
     }
 }

@@ -38,7 +38,7 @@ public sealed class PostCacheSave : IYieldInstruction
     };
 
     /// <summary>Blocks until the save has ended; rethrows its failure.</summary>
-    public void Wait() => _task.GetAwaiter().GetResult();
+    public void Wait() => _task.WaitSafely();
 
     /// <summary>A save that was never started: the set carried an error key.</summary>
     internal static PostCacheSave Refused() =>

@@ -27,7 +27,5 @@ public sealed class BackgroundWork<T> : IYieldInstruction
 
     /// <summary>The work's result once done; its exception when it threw.</summary>
     /// <exception cref="InvalidOperationException">Read before the work is done.</exception>
-    public T Result => _task.IsCompleted
-        ? _task.GetAwaiter().GetResult()
-        : throw new InvalidOperationException("The work is still running");
+    public T Result => _task.ResultOfEnded();
 }
