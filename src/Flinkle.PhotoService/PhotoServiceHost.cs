@@ -86,8 +86,7 @@ public sealed class PhotoServiceHost : IAsyncDisposable
         builder.Services.AddSingleton(_ => new SignInSettings(options.ClientId,
             options.RedirectUri.StartsWith('/') ? links.Origin + options.RedirectUri : options.RedirectUri,
             library.Manifest.SignIn.Username, options.SignInPassword ?? library.Manifest.SignIn.Password));
-        builder.Services.AddSingleton(services => new TokenStore(options.TokenStorePath, TimeSpan.FromDays(options.TokenLifetimeDays),
-            options.MaxTokensPerAccount, options.Clock, services.GetRequiredService<ILoggerFactory>().CreateLogger("Flinkle.PhotoService.Tokens")));
+        builder.Services.AddSingleton(services => TokenStoreChoice.Open(options, services.GetRequiredService<ILoggerFactory>().CreateLogger("Flinkle.PhotoService.Tokens")));
         builder.Services.AddSingleton(new SignInThrottle(options.SignInFreeAttempts, TimeSpan.FromSeconds(options.SignInMaxDelaySeconds), options.Clock));
 
         var app = builder.Build();

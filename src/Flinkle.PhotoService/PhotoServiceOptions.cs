@@ -39,8 +39,15 @@ public sealed class PhotoServiceOptions
     /// <summary>Overrides the sign-in password the library manifest sets.</summary>
     public string? SignInPassword { get; set; }
 
-    /// <summary>A file where hashes of issued tokens are kept, so a sign-in survives a restart; none when empty.</summary>
+    /// <summary>
+    /// A SQLite file where hashes of issued tokens are kept, so a sign-in survives a restart and services on one
+    /// machine can share it; none when empty. A path ending ".json" names the token file of earlier versions:
+    /// the database goes beside it as ".db" and the file is imported.
+    /// </summary>
     public string? TokenStorePath { get; set; }
+
+    /// <summary>A PostgreSQL connection string: the tokens are kept there instead, shared by services on several hosts.</summary>
+    public string? TokenStore { get; set; }
 
     /// <summary>How long a token stays valid.</summary>
     public int TokenLifetimeDays { get; set; } = 30;

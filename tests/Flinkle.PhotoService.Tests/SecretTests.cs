@@ -43,7 +43,11 @@ public sealed class SecretTests
         var (_, profile, _) = await second.GetTreeAsync<ProfileTree.Root>($"/v1/users/self?access_token={token}");
 
         Assert.Equal(TestLibrary.SignInUser, profile!.data!.username);
-        Assert.DoesNotContain(token.Split('.')[^1], await File.ReadAllTextAsync(store, TestContext.Current.CancellationToken), StringComparison.Ordinal);
+        var secret = token.Split('.')[^1];
+        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(store)!))
+        {
+            Assert.DoesNotContain(secret, System.Text.Encoding.Latin1.GetString(await File.ReadAllBytesAsync(file, TestContext.Current.CancellationToken)), StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -20,7 +20,6 @@ internal static unsafe class MouseButtonQueue
     private static readonly List<(bool Down, Vector2 Position)> _events = [];
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _raylibCallback;
     private static Func<Vector2>? _position;
-    private static IntPtr _window;
 
     /// <summary>
     /// Puts the queue in front of raylib's callback of the window just opened (each new window needs it again);
@@ -44,15 +43,15 @@ internal static unsafe class MouseButtonQueue
             return false;
         }
 
-        if (window == _window)
-        {
-            return true;
-        }
-
+        // A new window can get the address of one closed before it, so what is installed is asked of the
+        // window itself: only a callback that is not ours is raylib's to hand events on to.
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
         var previous = setCallback(window, (IntPtr)ours);
-        _raylibCallback = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
-        _window = window;
+        if (previous != (IntPtr)ours)
+        {
+            _raylibCallback = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
+        }
+
         return true;
     }
 

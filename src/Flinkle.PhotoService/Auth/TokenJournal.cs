@@ -4,11 +4,10 @@ using System.Text.Json;
 namespace Flinkle.PhotoService.Auth;
 
 /// <summary>
-/// The token store file: one JSON line per sign-in or revocation, appended, so a write costs the same however
-/// many tokens are kept. <see cref="Rewrite"/> replaces it with the live lines when the dead ones pile up.
-/// A torn last line (the process killed mid-write) is skipped when read. Not thread-safe: the store locks.
+/// The token file of earlier versions: one JSON line per sign-in or revocation, or before that one object of
+/// hash to user name. A torn last line (the process killed mid-write) is skipped when read.
 /// </summary>
-public sealed class TokenJournal : IDisposable
+public sealed class TokenJournal
 {
     private static readonly JsonSerializerOptions _json = new()
     {
@@ -18,17 +17,12 @@ public sealed class TokenJournal : IDisposable
 
     private readonly string _path;
     private readonly ILogger _log;
-    private FileStream? _appender;
-    private bool _failing;
 
     public TokenJournal(string path, ILogger log)
     {
         _path = path;
         _log = log;
     }
-
-    /// <summary>Lines written since the file was last rewritten.</summary>
-    public int Lines { get; private set; }
 
     /// <summary>Every readable line of the file, oldest first; nothing when there is no file.</summary>
     public IReadOnlyList<TokenJournalLine> Read()
@@ -40,7 +34,7 @@ public sealed class TokenJournal : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Failed("read", e);
+            _log.LogWarning("Token file {Path} could not be read: {Reason}; its sign-ins are not kept", _path, e.Message);
             return [];
         }
 
@@ -59,45 +53,6 @@ public sealed class TokenJournal : IDisposable
 
         return read;
     }
-
-    public void Append(TokenJournalLine line)
-    {
-        try
-        {
-            _appender ??= Open();
-            var bytes = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(line, _json) + "\n");
-            _appender.Write(bytes);
-            _appender.Flush();
-            Lines++;
-            _failing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Failed("written", e);
-        }
-    }
-
-    /// <summary>Replaces the file with exactly these lines, through a temporary file and one rename.</summary>
-    public void Rewrite(IReadOnlyCollection<TokenJournalLine> live)
-    {
-        _appender?.Dispose();
-        _appender = null;
-        try
-        {
-            CreateFolder();
-            var temporary = _path + ".tmp";
-            File.WriteAllLines(temporary, live.Select(line => JsonSerializer.Serialize(line, _json)));
-            File.Move(temporary, _path, overwrite: true);
-            Lines = live.Count;
-            _failing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Failed("rewritten", e);
-        }
-    }
-
-    public void Dispose() => _appender?.Dispose();
 
     private static IEnumerable<TokenJournalLine> Parse(string line)
     {
@@ -118,30 +73,5 @@ public sealed class TokenJournal : IDisposable
             .Where(member => member.Value.ValueKind == JsonValueKind.String)
             .Select(member => new TokenJournalLine(member.Name, member.Value.GetString()))
             .ToList();
-    }
-
-    private FileStream Open()
-    {
-        CreateFolder();
-        return new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-    }
-
-    private void CreateFolder()
-    {
-        if (Path.GetDirectoryName(Path.GetFullPath(_path)) is { } folder)
-        {
-            Directory.CreateDirectory(folder);
-        }
-    }
-
-    private void Failed(string what, Exception e)
-    {
-        // Once per run of failures: a full disk would otherwise log every sign-in.
-        if (!_failing)
-        {
-            _log.LogWarning("Token store {Path} could not be {What}: {Reason}; sign-ins last until the service stops", _path, what, e.Message);
-        }
-
-        _failing = true;
     }
 }

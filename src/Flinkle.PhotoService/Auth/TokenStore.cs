@@ -1,68 +1,91 @@
+using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
 
 namespace Flinkle.PhotoService.Auth;
 
 /// <summary>
-/// Access tokens issued at sign-in. Only SHA-256 hashes are kept, in memory and, when a store file is set,
-/// on disk, so a stolen store file signs nobody in. A token lasts <c>lifetime</c>, ends early when revoked,
-/// and an account keeps at most <c>maxPerAccount</c> of them (the oldest give way), so neither memory nor the
-/// file grows with every sign-in.
+/// Access tokens issued at sign-in, kept in a database that several services may share: each question goes to
+/// the database, so a token one service issued or revoked holds at once at every other. Only SHA-256 hashes
+/// are kept, so a stolen store signs nobody in. A token lasts <c>lifetime</c>, ends early when revoked, and an
+/// account keeps at most <c>maxPerAccount</c> of them (the oldest give way), so the store does not grow with
+/// every sign-in. Clean-ups delete only expired rows and an account's surplus, never another service's live
+/// tokens.
 /// </summary>
 public sealed class TokenStore : IDisposable
 {
-    // Expired tokens are swept out of memory every this many sign-ins.
+    // Expired tokens are deleted every this many sign-ins of one service.
     private const int _sweepEvery = 1024;
 
-    // Dead lines the file may carry beyond twice the live ones before it is rewritten.
-    private const int _deadLineSlack = 1024;
-
-    private readonly Dictionary<string, Entry> _byHash = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, LinkedList<string>> _byUser = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Lock _lock = new();
+    private readonly TokenDatabase _database;
     private readonly TimeSpan _lifetime;
     private readonly int _maxPerAccount;
     private readonly TimeProvider _clock;
-    private readonly TokenJournal? _journal;
     private int _sinceSweep;
 
-    public TokenStore(string? storePath, TimeSpan lifetime, int maxPerAccount, TimeProvider clock, ILogger log)
+    /// <param name="journalPath">A token file of the older JSON-lines form, imported once and then set aside.</param>
+    public TokenStore(TokenDatabase database, string? journalPath, TimeSpan lifetime, int maxPerAccount, TimeProvider clock, ILogger log)
     {
+        ArgumentNullException.ThrowIfNull(database);
         ArgumentNullException.ThrowIfNull(clock);
+        _database = database;
         _lifetime = lifetime;
         _maxPerAccount = maxPerAccount;
         _clock = clock;
-        if (!string.IsNullOrWhiteSpace(storePath))
+        using var connection = database.Open();
+        using var transaction = database.BeginExclusive(connection);
+        Execute(connection, transaction, database.CreateTableSql);
+        Sweep(connection, transaction);
+        var imported = journalPath is null ? null : new TokenJournalImport(journalPath, log);
+        if (imported is not null)
         {
-            _journal = new TokenJournal(storePath, log);
-            Load(_journal);
+            foreach (var token in imported.LiveTokens(Now, lifetime, maxPerAccount))
+            {
+                Insert(connection, transaction, token.Hash, token.Username, token.Expires);
+                TrimAccount(connection, transaction, token.Username);
+            }
         }
+
+        // Set aside inside the transaction: if the commit fails the file is put back and read again next time.
+        imported?.SetAside();
+        try
+        {
+            transaction.Commit();
+        }
+        catch
+        {
+            imported?.PutBack();
+            throw;
+        }
+
+        log.LogInformation("Tokens are kept in the {Store}", database.Description);
     }
 
-    /// <summary>Tokens currently valid (expired ones not yet swept included).</summary>
+    /// <summary>Rows in the store, expired ones not yet swept included.</summary>
     public int Count
     {
         get
         {
-            lock (_lock)
-            {
-                return _byHash.Count;
-            }
+            using var connection = _database.Open();
+            return Convert.ToInt32(Scalar(connection, null, "SELECT COUNT(*) FROM tokens"), System.Globalization.CultureInfo.InvariantCulture);
         }
     }
+
+    private long Now => _clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     public string Issue(string username, string userId, string clientId)
     {
         var token = $"{userId}.{clientId[..Math.Min(7, clientId.Length)]}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16))}";
-        var hash = Hash(token);
-        var expires = _clock.GetUtcNow() + _lifetime;
-        lock (_lock)
+        using var connection = _database.Open();
+        using var transaction = connection.BeginTransaction();
+        Insert(connection, transaction, Hash(token), username, (_clock.GetUtcNow() + _lifetime).ToUnixTimeMilliseconds());
+        TrimAccount(connection, transaction, username);
+        if (Interlocked.Increment(ref _sinceSweep) % _sweepEvery == 0)
         {
-            Add(hash, username, expires);
-            _journal?.Append(new TokenJournalLine(hash, username, expires.ToUnixTimeSeconds()));
-            CompactWhenWasteful();
+            Sweep(connection, transaction);
         }
 
+        transaction.Commit();
         return token;
     }
 
@@ -74,22 +97,8 @@ public sealed class TokenStore : IDisposable
             return null;
         }
 
-        var hash = Hash(token);
-        lock (_lock)
-        {
-            if (!_byHash.TryGetValue(hash, out var entry))
-            {
-                return null;
-            }
-
-            if (entry.Expires <= _clock.GetUtcNow())
-            {
-                Remove(hash);
-                return null;
-            }
-
-            return entry.Username;
-        }
+        using var connection = _database.Open();
+        return Scalar(connection, null, "SELECT username FROM tokens WHERE hash = @hash AND expires > @now", ("hash", Hash(token)), ("now", Now)) as string;
     }
 
     /// <summary>Ends a token now; false when it was not valid anyway.</summary>
@@ -100,105 +109,59 @@ public sealed class TokenStore : IDisposable
             return false;
         }
 
-        var hash = Hash(token);
-        lock (_lock)
-        {
-            if (!Remove(hash))
-            {
-                return false;
-            }
-
-            _journal?.Append(new TokenJournalLine(Revoked: hash));
-            CompactWhenWasteful();
-            return true;
-        }
+        using var connection = _database.Open();
+        return Execute(connection, null, "DELETE FROM tokens WHERE hash = @hash AND expires > @now", ("hash", Hash(token)), ("now", Now)) > 0;
     }
 
-    public void Dispose() => _journal?.Dispose();
+    public void Dispose() => _database.Dispose();
 
-    private static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+    internal static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 
-    private void Load(TokenJournal journal)
+    // Accounts are told apart without regard to case, as the sign-in form compares user names.
+    private static string Account(string username) => username.ToUpperInvariant();
+
+    private void Sweep(DbConnection connection, DbTransaction transaction) =>
+        Execute(connection, transaction, "DELETE FROM tokens WHERE expires <= @now", ("now", Now));
+
+    private static void Insert(DbConnection connection, DbTransaction transaction, string hash, string username, long expires) =>
+        Execute(connection, transaction,
+            "INSERT INTO tokens (hash, username, account, expires) VALUES (@hash, @username, @account, @expires) ON CONFLICT (hash) DO NOTHING",
+            ("hash", hash), ("username", username), ("account", Account(username)), ("expires", expires));
+
+    // The account's expired tokens go first, then all but its newest ones.
+    private void TrimAccount(DbConnection connection, DbTransaction transaction, string username) =>
+        Execute(connection, transaction,
+            """
+            DELETE FROM tokens WHERE account = @account AND (expires <= @now OR id NOT IN
+                (SELECT id FROM tokens WHERE account = @account ORDER BY id DESC LIMIT @keep))
+            """,
+            ("account", Account(username)), ("now", Now), ("keep", _maxPerAccount));
+
+    private static int Execute(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
     {
-        var now = _clock.GetUtcNow();
-        foreach (var line in journal.Read())
-        {
-            if (line.Revoked is { } revoked)
-            {
-                Remove(revoked);
-            }
-            else if (line is { Token: { } hash, User: { } user })
-            {
-                // Tokens of the older store had no expiry: they get a full lifetime from now.
-                var expires = line.Expires is { } seconds ? DateTimeOffset.FromUnixTimeSeconds(seconds) : now + _lifetime;
-                if (expires > now)
-                {
-                    Add(hash, user, expires);
-                }
-            }
-        }
-
-        // Starts every run from a file of live lines only, with no torn tail to append to.
-        journal.Rewrite(LiveLines());
+        using var command = Command(connection, transaction, sql, parameters);
+        return command.ExecuteNonQuery();
     }
 
-    private void Add(string hash, string username, DateTimeOffset expires)
+    private static object? Scalar(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
     {
-        Remove(hash);
-        if (!_byUser.TryGetValue(username, out var tokens))
-        {
-            tokens = new LinkedList<string>();
-            _byUser[username] = tokens;
-        }
-
-        _byHash[hash] = new Entry(username, expires, tokens.AddLast(hash));
-        while (tokens.Count > _maxPerAccount)
-        {
-            Remove(tokens.First!.Value);
-        }
-
-        if (++_sinceSweep >= _sweepEvery)
-        {
-            _sinceSweep = 0;
-            var now = _clock.GetUtcNow();
-            foreach (var expired in _byHash.Where(pair => pair.Value.Expires <= now).Select(pair => pair.Key).ToList())
-            {
-                Remove(expired);
-            }
-        }
+        using var command = Command(connection, transaction, sql, parameters);
+        return command.ExecuteScalar();
     }
 
-    private bool Remove(string hash)
+    private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, (string Name, object Value)[] parameters)
     {
-        if (!_byHash.Remove(hash, out var entry))
+        var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters)
         {
-            return false;
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value;
+            command.Parameters.Add(parameter);
         }
 
-        var tokens = _byUser[entry.Username];
-        tokens.Remove(entry.Node);
-        if (tokens.Count == 0)
-        {
-            _byUser.Remove(entry.Username);
-        }
-
-        return true;
+        return command;
     }
-
-    private void CompactWhenWasteful()
-    {
-        if (_journal is not null && _journal.Lines > 2 * _byHash.Count + _deadLineSlack)
-        {
-            _journal.Rewrite(LiveLines());
-        }
-    }
-
-    // Oldest first per account, so a reload keeps the same tokens under the per-account cap.
-    private List<TokenJournalLine> LiveLines() =>
-        _byUser.Values.SelectMany(tokens => tokens)
-            .Select(hash => (Hash: hash, Entry: _byHash[hash]))
-            .Select(token => new TokenJournalLine(token.Hash, token.Entry.Username, token.Entry.Expires.ToUnixTimeSeconds()))
-            .ToList();
-
-    private sealed record Entry(string Username, DateTimeOffset Expires, LinkedListNode<string> Node);
 }

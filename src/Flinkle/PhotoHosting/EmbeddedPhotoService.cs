@@ -12,7 +12,7 @@ namespace Flinkle.PhotoHosting;
 /// </summary>
 public sealed class EmbeddedPhotoService : IAsyncDisposable
 {
-    public const string TokenStoreFile = "photo-service/tokens.json";
+    public const string TokenStoreFile = "photo-service/tokens.db";
 
     private EmbeddedPhotoService(PhotoEndpoints endpoints, PhotoServiceHost? host)
     {

@@ -3,11 +3,14 @@ using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Scenes.Menus;
 using Flinkle.Game.Tests.Menus.Support;
 using Flinkle.Game.UI;
+using Flinkle.Match3.Settings;
 
 namespace Flinkle.Game.Tests.Menus;
 
 public sealed class SearchPanelTests
 {
+    private const string EnglishTooShort = "Too short: type at least 3 characters.";
+
     [Theory]
     [InlineData("al", false)]
     [InlineData("  ", false)]
@@ -23,7 +26,7 @@ public sealed class SearchPanelTests
         panel.InputField!.Text = typed;
         w.Click("SearchButton");
 
-        Assert.Equal(searched ? string.Empty : FindAccount_ui.TooShort, panel.Error_tex!.Value);
+        Assert.Equal(searched ? string.Empty : EnglishTooShort, panel.Error_tex!.Value);
         Assert.Equal(searched ? 0 : 1, w.Recorded.Count("activity:TooShortForFind"));
         Assert.Equal(searched, !panel.InputObject!.ActiveSelf);
         if (searched)
@@ -33,6 +36,23 @@ public sealed class SearchPanelTests
             Assert.Equal(LocalizationManager.instance!.GetLocalizedValue(DownloadManager.notFoundError), panel.Error_tex.Value);
             Assert.Contains(w.Log.Lines, l => l.EndsWith("searching...", StringComparison.Ordinal));
         }
+    }
+
+    [Theory]
+    [InlineData("eng", EnglishTooShort)]
+    [InlineData("ru", "Слишком коротко: введите не менее 3 символов.")]
+    public async Task Too_short_says_the_minimum_in_the_players_language(string language, string expected)
+    {
+        await using var w = await MenuWorld.StartAsync();
+        PlayerSettings.Of(w.World).Language = language;
+        Assert.True(w.Until(() => LocalizationManager.instance!.GetLanguage() == language && LocalizationManager.instance.GetIsReady()));
+        w.Host.Frames(3);
+        var panel = Open(w, "HashtagButton", SearchPanelTemplate.HashtagName);
+        panel.InputField!.Text = "#ab ";
+        w.Click("SearchButton");
+
+        Assert.Equal(expected, panel.Error_tex!.Value);
+        Assert.Contains(FindAccount_ui.MinimumLength.ToString(System.Globalization.CultureInfo.InvariantCulture), expected, StringComparison.Ordinal);
     }
 
     [Theory]

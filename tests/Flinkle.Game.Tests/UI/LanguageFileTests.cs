@@ -11,7 +11,7 @@ public sealed partial class LanguageFileTests
     [
         "_error_notfound", "_error_less6", "_level", "_level_error", "_moves", "_time", "_out_moves", "_out_moves_desc",
         "_out_time", "_out_time_desc", "_lollipop", "_lollipop_desc", "_bomb", "_bomb_desc", "_switch", "_switch_desc",
-        "_photo_bomb", "_full_lives", "_regen_level", "_reward", "_reward_text",
+        "_photo_bomb", "_full_lives", "_regen_level", "_reward", "_reward_text", "Too short",
     ];
 
     [Fact]

@@ -15,6 +15,7 @@ namespace Flinkle.Game.Menus;
 /// </summary>
 public sealed class FindAccount_ui : ui_basement
 {
+    /// <summary>The key of the too-short text, and what shows when no language file could be read.</summary>
     public const string TooShort = "Too short";
     public const int MinimumLength = 3;
 
@@ -33,7 +34,7 @@ public sealed class FindAccount_ui : ui_basement
         if (text.Length < MinimumLength)
         {
             FacebookAnalytics.LogActivityEvent("TooShortForFind");
-            SetError(TooShort);
+            SetError(LocalizationManager.instance?.GetLocalizedValue(TooShort) ?? TooShort);
             return;
         }
 
