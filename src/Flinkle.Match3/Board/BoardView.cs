@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Input;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.Tasks;
 using Flinkle.Engine.Tweening;
@@ -27,9 +28,18 @@ public sealed class BoardView : Component
     private long _seed;
     private bool _layPending;
     private float? _timeScaleBeforeAward;
+    private FrameTask? _award;
+    private Action? _afterAward;
+    private float _awardSeconds;
 
     /// <summary>How much faster than play the end-of-level award runs.</summary>
     public const float AwardSpeed = 3f;
+
+    /// <summary>The longest the award is shown, in real seconds: a long one is cut to its end, score and all.</summary>
+    public const float MaxAwardSeconds = 4f;
+
+    /// <summary>True while the end-of-level award is being played back (a tap or a key skips it).</summary>
+    public bool IsPlayingAward => _award is { IsRunning: true };
 
     public Match3Game? Game { get; private set; }
 
@@ -159,7 +169,35 @@ public sealed class BoardView : Component
         }
 
         var events = Game.PlayAward();
-        Run(PlayFast(events, () => AwardFinished?.Invoke()));
+        _awardSeconds = 0f;
+        _afterAward = () => AwardFinished?.Invoke();
+        _award = StartTask(PlayFast(events, FinishAward));
+        _running.Add(_award);
+    }
+
+    /// <summary>
+    /// Jumps to the award's end: the model has already scored it, so the board is laid from the model and the
+    /// win popup gets the same score the whole show would have reached.
+    /// </summary>
+    public void SkipAward()
+    {
+        if (!IsPlayingAward || Game is null)
+        {
+            return;
+        }
+
+        _award!.Stop();
+        RestoreTimeScale();
+        Rebuild(intro: false);
+        FinishAward();
+    }
+
+    private void FinishAward()
+    {
+        _award = null;
+        var then = _afterAward;
+        _afterAward = null;
+        then?.Invoke();
     }
 
     /// <summary>Asks the model for the swap and plays it back; false (and a bounce) when it makes nothing.</summary>
@@ -296,8 +334,20 @@ public sealed class BoardView : Component
             }
         }
 
+        if (IsPlayingAward)
+        {
+            _awardSeconds += World.Time.UnscaledDeltaTime;
+            if (_awardSeconds >= MaxAwardSeconds || AskedToSkip())
+            {
+                SkipAward();
+            }
+        }
+
         Hint.Update(IsPlaying && !IsBusy && !Game.IsFinished && !BoosterMode && !Paused);
     }
+
+    private bool AskedToSkip() =>
+        World.Input.KeysPressed.Count > 0 || World.Input.Touches.Any(t => t.Phase == TouchPhase.Began);
 
     /// <summary>True while the scene holds play (a popup is open): time stops and no hint shows.</summary>
     public bool Paused { get; set; }
