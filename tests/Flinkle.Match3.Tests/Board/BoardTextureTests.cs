@@ -26,9 +26,13 @@ public sealed class BoardTextureTests
             return renderer.LiveTextureCount;
         }
 
-        // The first visit draws the board's art once for the process; the ones after it only reuse it.
+        // The first visit draws the board's art once for the process; the ones after it only reuse it. The world
+        // keeps each picture it uploads, so a picture first needed on a later visit (what the board shows depends
+        // on the run before it) adds one kept texture once; a leak adds some on every visit.
         Visit();
-        var afterSecond = Visit();
-        Assert.Equal(afterSecond, Visit());
+        var second = Visit();
+        var third = Visit();
+        var fourth = Visit();
+        Assert.True(second == third || third == fourth, $"textures after each visit: {second}, {third}, {fourth}");
     }
 }
