@@ -31,6 +31,9 @@ public sealed class LevelButton : Component
 
     public Text? numLevelTextPink { get; set; }
 
+    /// <summary>The number on a locked level, muted, so the player sees how far the path goes.</summary>
+    public Text? numLevelTextLocked { get; set; }
+
     public GameObject? star1 { get; set; }
 
     public GameObject? star2 { get; set; }
@@ -47,6 +50,8 @@ public sealed class LevelButton : Component
         var n = numLevel.ToString(CultureInfo.InvariantCulture);
         numLevelTextBlue?.Value = n;
         numLevelTextPink?.Value = n;
+        numLevelTextLocked?.Value = n;
+        numLevelTextLocked?.GameObject.SetActive(numLevel > LevelProgress.NextLevel(World.Prefs));
         var next = LevelProgress.NextLevel(World.Prefs);
         var stars = new[] { star1, star2, star3 };
         if (numLevel == next)
@@ -95,11 +100,13 @@ public sealed class LevelButton : Component
         }
 
         var number = numLevel;
+        var exists = World.Resources.LoadText(Level.ResourcePath(number)) is not null;
         if (KitServices.Of(World).Lives.Lives <= 0)
         {
-            scene.OpenPopup(PopupPaths.BuyLives);
+            // Refilled there, the level the player pressed starts at once.
+            BuyLivesPopup.Open(scene, exists ? () => StartGamePopup.StartLevel(World, number) : null);
         }
-        else if (World.Resources.LoadText(Level.ResourcePath(number)) is not null)
+        else if (exists)
         {
             scene.OpenPopup(PopupPaths.StartGame, root =>
             {
