@@ -12,7 +12,7 @@ namespace Flinkle.Benchmarks;
 /// </summary>
 public static class AllBenchmarks
 {
-    private static readonly string[] _needWindow = ["cold-start", "engine-overhead", "frame-times"];
+    private static readonly string[] _needWindow = ["cold-start", "engine-overhead", "frame-times", "idle-cpu"];
 
     public static int Run(IReadOnlyList<IBenchmark> benchmarks, string command)
     {
