@@ -79,7 +79,8 @@ public sealed class Text : Graphic
 
         var rect = Rect.CanvasRect();
         var scale = context.Mapping.Scale;
-        var key = new TextLayoutKey(_value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(rect.Width * scale), MathF.Round(rect.Height * scale));
+        var fontScale = ContentScale.Of(GameObject);
+        var key = new TextLayoutKey(_value, Font, FontSize * fontScale, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(rect.Width * scale), MathF.Round(rect.Height * scale));
         // A text laid out now is drawn now too: the frame's budget counts the two as one text.
         var laidOut = false;
         if ((key != _cacheKey || _prepared is null) && context.MayRasterizeText)
@@ -88,7 +89,7 @@ public sealed class Text : Graphic
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             _cacheKey = key;
             DisposePieces();
-            _prepared = TextRenderer.Prepare(this, rect.Width * scale, rect.Height * scale, scale);
+            _prepared = TextRenderer.Prepare(this, rect.Width * scale, rect.Height * scale, scale * fontScale);
             RenderedFontPixels = _prepared.Measure.FontSize;
             context.SpentOnText(System.Diagnostics.Stopwatch.GetElapsedTime(started));
         }

@@ -90,6 +90,9 @@ public class KitScene : Component
         }
 
         var popup = root.GetComponent<Popup>() ?? root.AddComponent<Popup>();
+        var fit = layer.AddComponent<PopupFit>();
+        fit.Popup = root.GetComponent<RectTransform>();
+        fit.Fit();
         popup.Scene = this;
         popup.Path = path;
 
