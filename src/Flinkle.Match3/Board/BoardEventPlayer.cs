@@ -113,6 +113,11 @@ internal sealed class BoardEventPlayer(BoardView board)
                 Spawn(spawned);
                 break;
             case Collected collected:
+                if (board.TileAt(collected.Cell) is { } leaving && BlockerKind.ForCandy(leaving.Candy.Kind) is { } piece)
+                {
+                    board.Effects.Crack(collected.Cell, piece, 0);
+                }
+
                 board.TileAt(collected.Cell)?.Leave(BoardTimings.Collect);
                 board.SetTile(collected.Cell, null);
                 Extend(BoardTimings.Collect);
