@@ -118,4 +118,67 @@ public sealed class LevelMapTests
         Assert.True(map.ButtonFor(100)!.playedButtonSprite == map.ButtonFor(100)!.buttonImage!.Sprite);
     }
 
+    [Fact]
+    public void Next_on_the_win_popup_glides_the_map_to_the_opened_level_and_opens_its_start_popup_once()
+    {
+        using var g = new GameWorld();
+        g.Prefs.SetInt(GameScene.FirstTutorKey, 1);
+        g.OpenLevel(1);
+        g.PlayToEnd();
+        Assert.True(g.Host.RunUntil(() => g.Scene.Top<WinPopup>() is { NextButton: not null }, 10));
+        g.Host.RunFor(0.5);
+        g.Click(g.Scene.Top<WinPopup>()!.NextButton!.GameObject);
+        Assert.True(g.Host.RunUntil(() => g.World.FindObjectOfType<LevelScene>() is { IsAlive: true }, 10));
+        var map = g.Map;
+
+        // The glide runs first: no popup covers the level being opened.
+        g.Host.Step();
+        Assert.Equal(0, map.PopupCount);
+        Assert.True(g.Host.RunUntil(() => map.Top<StartGamePopup>() is not null, LevelScene.UnlockDelay + 0.5));
+        Assert.Equal(2, map.Top<StartGamePopup>()!.LevelNumber);
+
+        // The offer is spent: the next visit opens nothing by itself.
+        var again = g.OpenMap();
+        g.Host.RunFor(LevelScene.UnlockDelay + 0.2);
+        Assert.Equal(0, again.PopupCount);
+    }
+
+    [Theory]
+    [InlineData(5, false, 2, 3, "StartGamePopup", 3)]
+    [InlineData(101, true, 100, 101, null, 100)]
+    [InlineData(5, false, 2, 7, null, 5)]
+    public void Next_offers_the_level_after_the_one_won_when_it_is_open(int nextLevel, bool unlocked, int won, int offer, string? popup, int shown)
+    {
+        using var g = new GameWorld();
+        g.Prefs.SetInt(LevelProgress.NextLevelKey, nextLevel);
+        var manager = KitServices.Of(g.World).GameManager;
+        manager.StartLevel(won);
+        manager.NextLevelUnlocked = unlocked;
+        manager.LevelToOffer = offer;
+        var map = g.OpenMap();
+        g.Host.RunFor(LevelScene.UnlockDelay + 0.2);
+        Assert.Equal(popup, map.TopPopup?.GameObject.Name);
+        if (map.Top<StartGamePopup>() is { } start)
+        {
+            Assert.Equal(offer, start.LevelNumber);
+        }
+
+        var view = map.scrollRect!.GameObject.GetComponent<RectTransform>()!;
+        Assert.Equal(view.CanvasPivot().Y, map.ButtonFor(shown)!.GameObject.GetComponent<RectTransform>()!.CanvasPivot().Y, 1);
+    }
+
+    [Fact]
+    public void Next_with_no_life_left_offers_lives_instead_of_the_start_popup()
+    {
+        using var g = new GameWorld();
+        g.Prefs.SetInt(LevelProgress.NextLevelKey, 4);
+        var lives = KitServices.Of(g.World).Lives;
+        while (lives.RemoveLife())
+        {
+        }
+
+        KitServices.Of(g.World).GameManager.LevelToOffer = 3;
+        var map = g.OpenMap();
+        Assert.IsType<BuyLivesPopup>(map.TopPopup);
+    }
 }
