@@ -1,3 +1,4 @@
+using System.Numerics;
 using Flinkle.Engine.UI;
 using Flinkle.Game.GameLayer;
 using Flinkle.Game.Tests.GameLayer.Support;
@@ -20,7 +21,11 @@ public sealed class LevelMapTests
         Assert.True(buttons[0].numLevelTextBlue!.GameObject.ActiveSelf);
         Assert.False(buttons[0].numLevelTextPink!.GameObject.ActiveSelf);
         Assert.All(buttons.Skip(1), b => Assert.True(b.IsLocked));
-        Assert.False(buttons[1].numLevelTextBlue!.GameObject.ActiveSelf || buttons[1].star1!.ActiveSelf);
+        Assert.False(buttons[1].numLevelTextBlue!.GameObject.ActiveSelf || buttons[1].numLevelTextPink!.GameObject.ActiveSelf || buttons[1].star1!.ActiveSelf);
+
+        // A locked level still shows its number, and only the locked one.
+        Assert.Equal(["2", "100"], [.. new[] { buttons[1], buttons[99] }.Select(b => Assert.Single(b.GameObject.GetComponentsInChildren<Text>()).Value)]);
+        Assert.False(buttons[0].numLevelTextLocked!.GameObject.ActiveSelf);
         Assert.True(map.scrollRect!.Vertical);
         Assert.True(map.rewardedAdButton!.ActiveSelf);
     }
@@ -116,6 +121,22 @@ public sealed class LevelMapTests
         var view = map.scrollRect.GameObject.GetComponent<RectTransform>()!;
         Assert.Equal(view.CanvasPivot().Y, map.ButtonFor(100)!.GameObject.GetComponent<RectTransform>()!.CanvasPivot().Y, 1);
         Assert.True(map.ButtonFor(100)!.playedButtonSprite == map.ButtonFor(100)!.buttonImage!.Sprite);
+
+        // The guide waits at the last level, not past the end of the path.
+        var girl = g.World.FindByName("Girl")!.LocalPosition;
+        Assert.InRange(Vector2.Distance(girl, map.ButtonFor(100)!.GameObject.LocalPosition), 1, 300);
+    }
+
+    [Theory]
+    [InlineData("en", "More levels are coming soon!")]
+    [InlineData("ru", "Скоро будут новые уровни!")]
+    public void The_path_ends_past_the_last_level_at_a_sign_saying_more_levels_are_coming(string language, string words)
+    {
+        using var g = new GameWorld(language: language);
+        var map = g.OpenMap();
+        var sign = g.World.FindByName(Scenes.LevelSceneBuilder.ComingSoonName)!;
+        Assert.Equal(words, sign.GetComponentInChildren<Text>()!.Value);
+        Assert.True(sign.LocalPosition.Y > map.ButtonFor(100)!.GameObject.LocalPosition.Y);
     }
 
     [Fact]
