@@ -45,11 +45,14 @@ public sealed partial class BlockerKind
     /// <summary>A piece rides the candies (it is one, or a candy carries it) instead of lying on a cell.</summary>
     public bool IsPiece => Place is BlockerPlace.IsCandy or BlockerPlace.OnCandy;
 
-    /// <summary>The candy kind that stands for a piece on the board; None for what lies on cells.</summary>
-    public CandyKind Candy { get; private init; }
+    /// <summary>
+    /// The candy kind that stands for a piece on the board; None for what lies on cells. A piece that names none is given
+    /// one of its own past the named kinds.
+    /// </summary>
+    public CandyKind Candy { get; private set; }
 
-    /// <summary>A piece's character in the level file's "candies" grid, or '\0' for none.</summary>
-    public char CandyToken { get; private init; }
+    /// <summary>A piece's character in the level file's "candies" grid, or null for none.</summary>
+    public char? CandyToken { get; private init; }
 
     /// <summary>The level file has a grid of its layers under <see cref="Name"/>.</summary>
     public bool HasGrid { get; private init; } = true;
@@ -119,9 +122,14 @@ public sealed partial class BlockerKind
             .OrderBy(kind => kind.IsPiece)
             .ThenBy(kind => kind.Name, StringComparer.Ordinal)
             .ToArray();
+        var unnamed = (int)Enum.GetValues<CandyKind>().Max();
         for (var i = 0; i < kinds.Length; i++)
         {
             kinds[i].Id = i;
+            if (kinds[i].IsPiece && kinds[i].Candy == CandyKind.None)
+            {
+                kinds[i].Candy = (CandyKind)(++unnamed);
+            }
         }
 
         return kinds;

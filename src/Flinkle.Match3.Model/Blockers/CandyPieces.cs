@@ -18,10 +18,12 @@ internal static class CandyPieces
     /// <summary>True when the piece a candy is or carries stands up to this hit: it is not cleared by it.</summary>
     public static bool Withstands(Candy candy, BlockerHits hit) => _byCandy[(int)candy.Kind] is { } piece && !piece.IsHitBy(hit);
 
+    // Every named candy kind and those given to pieces past them.
     private static T[] Table<T>(Func<CandyKind, T> of)
     {
-        var table = new T[(int)Enum.GetValues<CandyKind>().Max() + 1];
-        foreach (var candy in Enum.GetValues<CandyKind>())
+        var kinds = Enum.GetValues<CandyKind>().Concat(BlockerKind.Pieces.Select(piece => piece.Candy)).Distinct().ToArray();
+        var table = new T[(int)kinds.Max() + 1];
+        foreach (var candy in kinds)
         {
             table[(int)candy] = of(candy);
         }

@@ -59,6 +59,7 @@ public class BlockerFileTests
     [InlineData("\"collectables\": [\"......\", \"......\", \"......\", \"......\", \"......\"]", "{ \"kind\": \"score\", \"amount\": 100 }", "\"collectables\" is not a member")]
     [InlineData("", "{ \"kind\": \"countdowns\" }", "\"kind\" must be \"score\", \"collect\", \"collectables\" or a blocker's (\"crates\", \"honey\", \"ice\", \"locks\").")]
     [InlineData("", "{ \"kind\": \"collectables\" }", "needs a positive \"amount\"")]
+    [InlineData("\"candies\": [\"\\u0000.....\", \"......\", \"......\", \"......\", \"......\"]", "{ \"kind\": \"score\", \"amount\": 100 }", "not allowed there")]
     public void A_piece_is_read_only_where_its_definition_says(string grids, string goals, string expected)
     {
         var result = LevelLoader.Parse(Level(grids, goals));
