@@ -59,6 +59,7 @@ public static class HomeSceneBuilder
         title.AddComponent<IdleMotion>(m => m.Kind = IdleMotionKind.Bob);
         var login = LoginWidgets.Build(world, canvas, new Vector2(0, 470));
         LeftColumn(layout, login.GameObject, new Vector2(0, 470));
+        menu.RetryNotice = ServiceRetryNoticeTemplate.Build;
         menu.StatusLine = MenuWidgets.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(1000, 70), 40, new Vector2(0, 380), ThemePalette.TextLight, GameTheme.BoldFont);
         LeftColumn(layout, menu.StatusLine.GameObject, new Vector2(0, 380));
 
@@ -164,7 +165,7 @@ public static class HomeSceneBuilder
         // Larger in landscape, where there is room: the small mode buttons' labels then fit at a readable size.
         layout.Place(modes, Placement.Centred(new Vector2(0, -580), scale: 1), Placement.Centred(new Vector2(_rightColumn, -430), scale: 1.35f));
         var random = Mode(world, modes, "RandomButton", "_random", ButtonStyle.Green);
-        var randomAll = random.GameObject.AddComponent<RandomAll>(r => r.LoadingObject = RandomLoadingPanel.Build(world));
+        var randomAll = random.GameObject.AddComponent<RandomAll>(r => r.LoadingObject = RandomLoadingPanel.Build(world, r.Retry));
         random.OnClick += randomAll.Find;
         var tag = Mode(world, modes, "RandomTagButton", "_random_tag", ButtonStyle.Orange);
         tag.OnClick += randomAll.FindHashtag;

@@ -12,6 +12,7 @@ namespace Flinkle.Game.Menus;
 public sealed class HomeMenu : KitHomeScene
 {
     private static readonly WorldLocal<bool> _randomSelected = new();
+    private GameObject? _notice;
 
     /// <summary>Random mode is on: the account and hashtag flows go straight to the board (the current world's).</summary>
     public static bool RandomSelected
@@ -22,6 +23,9 @@ public sealed class HomeMenu : KitHomeScene
 
     /// <summary>A line near the bottom of the menu for load failures.</summary>
     public Text? StatusLine { get; set; }
+
+    /// <summary>Opens the notice that offers a retry when the own-account load could not reach the photo service: message, retry.</summary>
+    public Func<World, string, Action, GameObject>? RetryNotice { get; set; }
 
     /// <summary>The "continue with saved photos" button, shown only when a saved list exists.</summary>
     public GameObject? ContinueButton { get; set; }
@@ -54,5 +58,18 @@ public sealed class HomeMenu : KitHomeScene
         {
             line.Value = message;
         }
+
+        // The search panels and the random display say their own failures; the own-account load has only this line.
+        if (DownloadManager.instance?.LastFailureUnreachable == true && PreloadingManager.instance?.LastSource == LoadSource.OwnAccount
+            && RetryNotice is { } notice && _notice is not { IsAlive: true })
+        {
+            _notice = notice(World, message, RetryOwnAccount);
+        }
+    }
+
+    private void RetryOwnAccount()
+    {
+        StatusLine?.Value = string.Empty;
+        OpenCanvas.OwnAccountOrLogin(World, openBar: true);
     }
 }
