@@ -60,7 +60,10 @@ public static class HomeSceneBuilder
         var login = LoginWidgets.Build(world, canvas, new Vector2(0, 470));
         LeftColumn(layout, login.GameObject, new Vector2(0, 470));
         menu.RetryNotice = ServiceRetryNoticeTemplate.Build;
-        menu.StatusLine = MenuWidgets.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(1000, 70), 40, new Vector2(0, 380), ThemePalette.TextLight, GameTheme.BoldFont);
+        menu.StatusLine = MenuWidgets.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(1000, 72), 40, new Vector2(0, 380), ThemePalette.TextLight, GameTheme.BoldFont);
+
+        // Between the account row and Play: a long message (a sign-in that did not complete) takes a smaller size.
+        menu.StatusLine.BestFit = true;
         LeftColumn(layout, menu.StatusLine.GameObject, new Vector2(0, 380));
 
         var play = MenuWidgets.Button(world, canvas, "PlayButton", "_play", ButtonStyle.Green, new Vector2(600, 180), new Vector2(0, 250));
@@ -89,6 +92,7 @@ public static class HomeSceneBuilder
         // A pick's photo that cannot be loaded is a load failure like the others, on the same line.
         canvas.GetComponent<OpenStorage>()!.MessageText = menu.StatusLine;
         login.StatusLine = menu.StatusLine;
+        login.Notice = ServiceRetryNoticeTemplate.Build;
         GameModes(world, canvas, layout);
 
         // The round buttons stay a row at the bottom centre in both shapes.

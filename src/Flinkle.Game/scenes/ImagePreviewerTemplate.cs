@@ -63,6 +63,7 @@ public static class ImagePreviewerTemplate
 
         var openError = UIFactory.Label(world, card, "OpenPostError", string.Empty, new Vector2(920, 60), 38, ThemePalette.Title, GameTheme.BoldFont);
         openError.GameObject.LocalPosition = new Vector2(0, -638);
+        openError.BestFit = true;
         var preview = root.AddComponent<ImagePreviewer>(p =>
         {
             p.img = photo;

@@ -101,7 +101,7 @@ public sealed class LoginTests
     [InlineData("html", Incomplete)]
     [InlineData("wrong-types", Incomplete)]
     [InlineData("stopped", "The sign-in did not complete: can't reach the photo service. Check your connection and sign in again.")]
-    public async Task A_profile_request_that_fails_stores_nothing_closes_the_view_and_says_the_sign_in_did_not_complete(string failure, string said)
+    public async Task A_profile_request_that_fails_stores_nothing_closes_the_view_and_says_the_sign_in_did_not_complete_with_a_retry(string failure, string said)
     {
         await using var w = await MenuWorld.StartAsync(behindProxy: failure is "html" or "wrong-types");
         var token = failure == "unknown-token" ? "not-a-token" : await ServiceSignIn.TokenAsync(w.Origin);
@@ -126,7 +126,12 @@ public sealed class LoginTests
         Assert.False(w.Stats.IsLoggedIn);
         Assert.False(w.World.Prefs.HasKey(PlayerStats.NameKey));
         Assert.False(w.World.FindByName("LoginBackdrop") is { ActiveSelf: true });
-        Assert.Equal(said, w.Text("HomeStatus"));
+        Assert.Equal(said, w.Text("ServiceRetryMessage"));
+
+        // Its retry is a new sign-in.
+        w.Click("ServiceRetryButton");
+        Assert.True(w.Until(() => w.Browsers.Count == 2));
+        Assert.Null(w.World.FindByName(Scenes.Menus.ServiceRetryNoticeTemplate.Name));
     }
 
     [Fact]

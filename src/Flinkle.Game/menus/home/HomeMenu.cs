@@ -7,7 +7,8 @@ namespace Flinkle.Game.Menus;
 
 /// <summary>
 /// The home scene's controller: clears random mode when the scene starts, and shows
-/// the failure of a load that no search panel is showing (own account, random mode) on the status line.
+/// the failure of a load that no search panel or random card is showing (own account, saved photos) on the status
+/// line, or in a notice with Retry when the photo service could not be reached.
 /// </summary>
 public sealed class HomeMenu : KitHomeScene
 {
@@ -54,22 +55,29 @@ public sealed class HomeMenu : KitHomeScene
 
     private void ShowError(string message)
     {
+        // The search panels and the random card say their own loads' failures; the others have only this line.
+        if (PreloadingManager.instance?.LastSource is LoadSource.Account or LoadSource.Hashtag)
+        {
+            return;
+        }
+
+        if (DownloadManager.instance?.LastFailureUnreachable == true && PreloadingManager.instance?.LastSource == LoadSource.OwnAccount
+            && RetryNotice is { } notice)
+        {
+            // The notice says it, with Retry; the line would only say it again behind it.
+            if (_notice is not { IsAlive: true })
+            {
+                _notice = notice(World, message, RetryOwnAccount);
+            }
+
+            return;
+        }
+
         if (StatusLine is { IsAlive: true } line)
         {
             line.Value = message;
         }
-
-        // The search panels and the random display say their own failures; the own-account load has only this line.
-        if (DownloadManager.instance?.LastFailureUnreachable == true && PreloadingManager.instance?.LastSource == LoadSource.OwnAccount
-            && RetryNotice is { } notice && _notice is not { IsAlive: true })
-        {
-            _notice = notice(World, message, RetryOwnAccount);
-        }
     }
 
-    private void RetryOwnAccount()
-    {
-        StatusLine?.Value = string.Empty;
-        OpenCanvas.OwnAccountOrLogin(World, openBar: true);
-    }
+    private void RetryOwnAccount() => OpenCanvas.OwnAccountOrLogin(World, openBar: true);
 }

@@ -23,9 +23,11 @@ public static class RandomLoadingPanel
         var display = root.AddComponent<RandomLoadingDisplay>();
         display.RollingIcon = UIFactory.Icon(world, card, "RollingIcon", IconKind.Star, 150).GameObject;
         display.RollingIcon.LocalPosition = new Vector2(0, 80);
-        display.ErrorText = UIFactory.Label(world, card, "RandomError", string.Empty, new Vector2(760, 160), 44, ThemePalette.Title, GameTheme.BoldFont);
-        display.ErrorText.GameObject.LocalPosition = new Vector2(0, -90);
-        var again = MenuWidgets.Button(world, card, "RandomRetryButton", "_retry", ButtonStyle.Blue, new Vector2(360, 100), new Vector2(0, -250));
+        // The failure takes the star's place, which is hidden then.
+        display.ErrorText = UIFactory.Label(world, card, "RandomError", string.Empty, new Vector2(760, 260), 44, ThemePalette.Title, GameTheme.BoldFont);
+        display.ErrorText.GameObject.LocalPosition = new Vector2(0, -60);
+        display.ErrorText.BestFit = true;
+        var again = MenuWidgets.Button(world, card, "RandomRetryButton", "_retry", ButtonStyle.Blue, new Vector2(360, 110), new Vector2(0, -265));
         again.OnClick += retry;
         display.RetryButton = again.GameObject;
         var close = MenuWidgets.Close(world, card, "RandomCloseButton", _card);

@@ -49,7 +49,8 @@ public static class SearchPanelTemplate
         busy._ErrorText = MenuWidgets.Label(world, loading, "SearchingText", "_searching", new Vector2(780, 90), 50, new Vector2(0, -90), ThemePalette.TextDark, GameTheme.BodyFont);
         loading.SetActive(false);
 
-        var error = MenuWidgets.Label(world, card, "Error_tex", string.Empty, new Vector2(820, 120), 44, new Vector2(0, -270), ThemePalette.Title, GameTheme.BoldFont);
+        var error = MenuWidgets.Label(world, card, "Error_tex", string.Empty, new Vector2(820, 150), 44, new Vector2(0, -272), ThemePalette.Title, GameTheme.BoldFont);
+        error.BestFit = true;
         var retry = MenuWidgets.Button(world, card, "RetryButton", "_retry", ButtonStyle.Blue, new Vector2(360, 110), new Vector2(0, -405));
         retry.OnClick += panel.Retry;
         retry.GameObject.SetActive(false);

@@ -8,7 +8,7 @@ using Flinkle.Theme;
 
 namespace Flinkle.Game.Scenes.Menus;
 
-/// <summary>The card that tells of a load the photo service did not answer: the message, Retry and Close.</summary>
+/// <summary>The card that tells of a load or a sign-in the photo service did not finish: the message, Retry and Close.</summary>
 public static class ServiceRetryNoticeTemplate
 {
     public const string Name = "ServiceRetryNotice";
@@ -16,7 +16,7 @@ public static class ServiceRetryNoticeTemplate
     // Over the loading bar, which is still fading out as the notice opens.
     public const int SortOrder = LoadingBarTemplate.SortOrder + 1;
 
-    private static readonly Vector2 _card = new(900, 640);
+    private static readonly Vector2 _card = new(900, 720);
 
     public static GameObject Build(World world, string message, Action retry)
     {
@@ -24,9 +24,10 @@ public static class ServiceRetryNoticeTemplate
         var (root, card) = NoticeCard.Create(world, Name, SortOrder, _card);
         var notice = root.AddComponent<ServiceRetryNotice>();
         notice.RetryAction = retry;
-        notice.Message = MenuWidgets.Label(world, card, "ServiceRetryMessage", string.Empty, new Vector2(780, 280), 50, new Vector2(0, 110), ThemePalette.TextDark, GameTheme.BoldFont);
+        notice.Message = MenuWidgets.Label(world, card, "ServiceRetryMessage", string.Empty, new Vector2(780, 330), 50, new Vector2(0, 120), ThemePalette.TextDark, GameTheme.BoldFont);
+        notice.Message.BestFit = true;
         notice.Message.Value = message;
-        var again = MenuWidgets.Button(world, card, "ServiceRetryButton", "_retry", ButtonStyle.Green, new Vector2(420, 140), new Vector2(0, -150));
+        var again = MenuWidgets.Button(world, card, "ServiceRetryButton", "_retry", ButtonStyle.Green, new Vector2(420, 140), new Vector2(0, -210));
         again.OnClick += notice.Retry;
         var close = MenuWidgets.Close(world, card, "ServiceRetryCloseButton", _card);
         close.OnClick += notice.Close;
