@@ -7,4 +7,5 @@ public enum LoadSource
     Hashtag,
     OwnAccount,
     SavedPhotos,
+    Gallery,
 }

@@ -45,7 +45,7 @@ public sealed class PreloadingManager : Component
 
     public void _LoadFromCache() => StartFlow(LoadFromCache(), LoadSource.SavedPhotos);
 
-    public void _PreloadGalleryImages(IReadOnlyList<string> paths) => StartFlow(PreloadGalleryImages(paths));
+    public void _PreloadGalleryImages(IReadOnlyList<string> paths) => StartFlow(PreloadGalleryImages(paths), LoadSource.Gallery);
 
     public IEnumerator PreloadAccountImages(string key) => Preload(new PreloadSource(key, () => new SearchAccount(), LeaveBySceneRule)
     {
