@@ -1,3 +1,4 @@
+using Flinkle.Engine.Input;
 using Flinkle.Engine.UI;
 using Flinkle.Game.Menus;
 using Flinkle.Game.PhotoSources;
@@ -180,6 +181,18 @@ public sealed class GalleryImportTests
         w.Host.Frames(3);
         Assert.NotNull(w.World.FindByName("GalleryPicker"));
         Assert.Equal("No photos picked: tap photos to pick them", w.Text("PickerHint"));
+
+        // Done pressed from the keys, then from the pad: the hint names what to press on that device.
+        w.World.Focus.Focus(w.World.FindByName("PickerDoneButton"));
+        w.Host.Input.PressKey(Key.Down);
+        w.Host.Step();
+        w.Host.Input.PressKey(Key.Enter);
+        w.Host.Frames(2);
+        Assert.Equal("No photos picked: pick them with arrows and Enter", w.Text("PickerHint"));
+        w.World.Focus.Focus(w.World.FindByName("PickerDoneButton"));
+        w.Host.Input.PressPad(PadButton.A);
+        w.Host.Frames(2);
+        Assert.Equal("No photos picked: pick them with the d-pad and A", w.Text("PickerHint"));
 
         (int Picked, string Hint)[] cases =
         [

@@ -1,4 +1,5 @@
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Input;
 using Flinkle.Engine.UI;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Scenes.UI;
@@ -157,6 +158,16 @@ public sealed class LoadingBarTests
         Assert.Equal(expected, Tips.GetRandomTip(shell.World));
     }
 
+    [Theory]
+    [InlineData("Hold it | Hold P | Hold Y", InputDevice.Pointer, "Hold it")]
+    [InlineData("Hold it | Hold P | Hold Y", InputDevice.Keyboard, "Hold P")]
+    [InlineData("Hold it | Hold P | Hold Y", InputDevice.Pad, "Hold Y")]
+    [InlineData("Hold it | Hold P", InputDevice.Pad, "Hold it")]
+    [InlineData("Hold it |  | Hold Y", InputDevice.Keyboard, "Hold it")]
+    [InlineData("Plain tip\r", InputDevice.Pad, "Plain tip\r")]
+    public void A_tip_that_says_what_to_press_is_worded_for_the_device_used_last(string line, InputDevice device, string shown) =>
+        Assert.Equal(shown, Tips.ForDevice(line, device));
+
     [Fact]
     public void Without_any_tips_the_box_is_empty_and_progress_still_works()
     {
@@ -176,6 +187,12 @@ public sealed class LoadingBarTests
             var lines = File.ReadAllText(ShippedData.PathOf(file)).Split('\n');
             Assert.True(lines.Length >= 15, $"{file} has {lines.Length} tips");
             Assert.All(lines, l => Assert.True(l.Trim().Length > 20 && !l.Contains('\r'), $"{file}: '{l}'"));
+
+            // The hold-to-preview tip names the pointer's, the keys' and the pad's action.
+            var hold = Assert.Single(lines, l => l.Contains('|'));
+            Assert.Equal(3, hold.Split('|').Count(w => w.Trim().Length > 20));
+            Assert.Contains(" P ", Tips.ForDevice(hold, InputDevice.Keyboard), StringComparison.Ordinal);
+            Assert.Contains(" Y ", Tips.ForDevice(hold, InputDevice.Pad), StringComparison.Ordinal);
         }
     }
 

@@ -19,7 +19,7 @@ public static class HouseCreatives
         new(
             "random-mode",
             new("Feeling lucky?", "Испытайте удачу"),
-            new("Cats, dogs, nature, cars: one tap on Random and you are on the board.", "Кошки, собаки, природа, машины: одно касание — и вы уже на поле."),
+            new("Cats, dogs, nature, cars: pick Random and you are on the board.", "Кошки, собаки, природа, машины: выберите «Случайно» — и вы уже на поле."),
             new("Try Random", "Случайный режим"),
             new("RANDOM", "СЛУЧАЙНО"),
             IconKind.Play,

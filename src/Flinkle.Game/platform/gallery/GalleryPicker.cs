@@ -101,7 +101,7 @@ public sealed class GalleryPicker : Component
     {
         if (_picked.Count == 0)
         {
-            HintText?.Value = PlatformText.Of("_picker_nothing");
+            HintText?.Value = PlatformText.Of(UI.DevicePrompt.KeyFor("_picker_nothing", World.Input.LastDevice));
             return;
         }
 

@@ -17,6 +17,17 @@ public sealed class DevicePrompt : Component
 
     public string PadKey { get; set; } = string.Empty;
 
+    /// <summary>
+    /// The key of a text's wording for a device, by the naming the language files keep: the pointer's key, and the
+    /// same with "_keys" or "_pad" after it for the keys and the pad.
+    /// </summary>
+    public static string KeyFor(string pointerKey, InputDevice device) => device switch
+    {
+        InputDevice.Keyboard => pointerKey + "_keys",
+        InputDevice.Pad => pointerKey + "_pad",
+        _ => pointerKey,
+    };
+
     protected override void LateUpdate()
     {
         var device = World.Input.LastDevice;
