@@ -317,6 +317,9 @@ public sealed class BoardView : Component
         HoldRing = HoldRing.Attach(this);
     }
 
+    /// <summary>Every board picture is made on the first level, so a later level adds none of its own.</summary>
+    protected override void Start() => StartTask(Sprites.Prepare(BoardPictures.All()));
+
     protected override void Update()
     {
         _running.RemoveAll(t => !t.IsRunning);
