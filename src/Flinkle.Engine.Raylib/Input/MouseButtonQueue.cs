@@ -21,6 +21,9 @@ internal static unsafe class MouseButtonQueue
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _raylibCallback;
     private static Func<Vector2>? _position;
 
+    /// <summary>Acts as where the library's callback cannot be found (a build without those symbols), for the windows opened while set.</summary>
+    internal static bool StandInForMissingLibrary { get; set; }
+
     /// <summary>
     /// Puts the queue in front of raylib's callback of the window just opened (each new window needs it again);
     /// false when the library does not let it.
@@ -29,7 +32,7 @@ internal static unsafe class MouseButtonQueue
     {
         _position = pointerPosition;
         _events.Clear();
-        var symbols = BundledSymbols.TryFind("glfwGetCurrentContext", "glfwSetMouseButtonCallback");
+        var symbols = StandInForMissingLibrary ? null : BundledSymbols.TryFind("glfwGetCurrentContext", "glfwSetMouseButtonCallback");
         if (symbols is null)
         {
             return false;

@@ -4,6 +4,7 @@ using Flinkle.Engine.Core;
 using Flinkle.Engine.Input;
 using Flinkle.Engine.Raylib;
 using Flinkle.Engine.Raylib.Hosting;
+using Flinkle.Engine.Raylib.Input;
 using Flinkle.Engine.Storage;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Popups;
@@ -48,6 +49,53 @@ public sealed class QuickClickWindowTests : IDisposable
         Assert.Equal(20, events.Count);
         Assert.All(events.Select((e, i) => (e, i)), p => Assert.Equal(p.i % 2 == 0, p.e.Down));
         Assert.All(events, e => Assert.Equal(new Vector2(40, 30), e.ScreenPosition));
+    }
+
+    [Fact]
+    public void Where_the_queue_cannot_sit_in_front_of_the_library_clicks_held_a_few_frames_still_count_in_order_at_their_places()
+    {
+        DisplayRequirement.EnsureOrSkip();
+        MouseButtonQueue.StandInForMissingLibrary = true;
+        try
+        {
+            using var window = new WindowHost(new WindowHostOptions("Flinkle quick clicks", TestWindow.Width, TestWindow.Height, VSync: false, TargetFps: 60));
+            Assert.False(((RaylibInput)window.Input).CountsEveryClick);
+            using var x = new XTestDevices();
+            var origin = ((RaylibWindow)window.Window).DesktopPosition;
+            var input = new RawInput();
+            var changes = new List<(bool Down, Vector2 At)>();
+            var down = false;
+            Vector2[] places = [new(40, 30), new(120, 90), new(40, 90)];
+            for (var frame = 0; frame < 70; frame++)
+            {
+                window.Renderer.BeginFrame(Engine.Mathematics.ColorRgba.Black);
+                window.Renderer.EndFrame();
+                window.Input.Read(input);
+                Assert.Empty(input.PointerEvents);
+                if (input.Pointers[0].Down != down)
+                {
+                    down = input.Pointers[0].Down;
+                    changes.Add((down, input.Pointers[0].ScreenPosition));
+                }
+
+                // A click every 15 frames, each at its own place, held for 4 frames.
+                var (click, step) = (frame - 10) / 15 is var n && n is >= 0 and < 3 ? (n, (frame - 10) % 15) : (-1, -1);
+                if (step == 0)
+                {
+                    x.MoveTo((int)origin.X + (int)places[click].X, (int)origin.Y + (int)places[click].Y);
+                }
+                else if (step is 2 or 6)
+                {
+                    x.Button(XTestDevices.LeftButton, press: step == 2);
+                }
+            }
+
+            Assert.Equal(places.SelectMany(p => new[] { (true, p), (false, p) }), changes);
+        }
+        finally
+        {
+            MouseButtonQueue.StandInForMissingLibrary = false;
+        }
     }
 
     [Fact]
