@@ -100,7 +100,8 @@ public sealed class UnreachableServiceTests
     {
         Assert.Single(world.Errors);
         Assert.Empty(world.Successes);
-        Assert.Equal(DownloadManager.unreachableError, world.Manager.LastErrorKey);
+        Assert.True(world.Manager.LastErrorKey == DownloadManager.unreachableError,
+            $"the run failed with {world.Manager.LastErrorKey}; its log: {string.Join(" | ", world.Log.Lines)}");
         Assert.True(world.Manager.LastFailureUnreachable);
 
         // The set keeps the loader contract's key; the kind travels beside it.
