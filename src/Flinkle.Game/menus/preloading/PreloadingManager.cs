@@ -10,8 +10,8 @@ namespace Flinkle.Game.Menus;
 #pragma warning disable IDE1006 // the flows keep the names the menus and panels call
 
 /// <summary>
-/// Brings one photo source into the game and leaves the home menu: account, hashtag, own account and the
-/// saved photos. Every flow runs on this object, which survives the scene load it causes. One for the run.
+/// Brings one photo source into the game and leaves the home menu: account, hashtag, own account, the
+/// gallery's picks and the saved photos. Every flow runs on this object, which survives the scene load it causes. One for the run.
 /// </summary>
 public sealed class PreloadingManager : Component
 {
@@ -29,17 +29,23 @@ public sealed class PreloadingManager : Component
     public static PreloadingManager? instance => _instance.Value;
 
     private FrameTask? _flow;
+    private LoadSource? _lastSource;
 
     /// <summary>The flow started last, running or ended.</summary>
     internal FrameTask? Flow => Run()._flow;
 
-    public void _PreloadAccountImages(string key) => StartFlow(PreloadAccountImages(key));
+    /// <summary>The kind of the flow started last, running or ended; null before the first.</summary>
+    public LoadSource? LastSource => Run()._lastSource;
 
-    public void _PreloadHashtagImages(string key) => StartFlow(PreloadHashtagImages(key));
+    public void _PreloadAccountImages(string key) => StartFlow(PreloadAccountImages(key), LoadSource.Account);
 
-    public void _PreloadFromSelfImages(string key) => StartFlow(PreloadSelfImages(key));
+    public void _PreloadHashtagImages(string key) => StartFlow(PreloadHashtagImages(key), LoadSource.Hashtag);
 
-    public void _LoadFromCache() => StartFlow(LoadFromCache());
+    public void _PreloadFromSelfImages(string key) => StartFlow(PreloadSelfImages(key), LoadSource.OwnAccount);
+
+    public void _LoadFromCache() => StartFlow(LoadFromCache(), LoadSource.SavedPhotos);
+
+    public void _PreloadGalleryImages(IReadOnlyList<string> paths) => StartFlow(PreloadGalleryImages(paths), LoadSource.Gallery);
 
     public IEnumerator PreloadAccountImages(string key) => Preload(new PreloadSource(key, () => new SearchAccount(), LeaveBySceneRule)
     {
@@ -61,6 +67,10 @@ public sealed class PreloadingManager : Component
         Saves = false,
     });
 
+    /// <summary>Photos picked in the gallery, kept as the last loaded set like any other source's.</summary>
+    public IEnumerator PreloadGalleryImages(IReadOnlyList<string> paths) =>
+        Preload(new PreloadSource(Download_FromGallery.SourceKey, () => new Download_FromGallery(paths), () => World.Scenes.LoadScene(LevelScene)));
+
     protected override void Awake()
     {
         if (_instance.Of(World) is { IsAlive: true } && _instance.Of(World) != this)
@@ -77,7 +87,7 @@ public sealed class PreloadingManager : Component
     /// Starts a flow in place of any earlier one still running: the earlier flow, its download run and its loader end
     /// now, so its result can change neither the scene nor the saved photos.
     /// </summary>
-    private void StartFlow(IEnumerator flow)
+    private void StartFlow(IEnumerator flow, LoadSource source)
     {
         var live = Run();
         if (live._flow is { IsRunning: true })
@@ -92,6 +102,7 @@ public sealed class PreloadingManager : Component
             }
         }
 
+        live._lastSource = source;
         live._flow = StartTask(flow);
     }
 
