@@ -58,11 +58,17 @@ public sealed class Text : Graphic
 
     public float LineSpacing { get; set; } = 1f;
 
-    /// <summary>The font size the text was last drawn at on screen, in pixels (after a best fit shrank it); 0 before.</summary>
+    /// <summary>The font size the text was last drawn at on screen, in pixels (after a best fit shrank it, with the scales above it); 0 before.</summary>
     public float RenderedFontPixels { get; private set; }
 
-    /// <summary>Size of the laid-out text in canvas units (after the last draw).</summary>
+    /// <summary>Size of the laid-out text in canvas units, as drawn with the scales above it (after the last draw).</summary>
     public System.Numerics.Vector2 RenderedSize { get; private set; }
+
+    /// <summary>Where the laid-out text was last drawn, in canvas units: its image, not its box.</summary>
+    public RectF RenderedRect { get; private set; }
+
+    /// <summary>The lines the text was last laid out in (after wrapping and a best fit); empty before its first draw.</summary>
+    public IReadOnlyList<string> RenderedLines => _prepared?.Measure.Lines ?? [];
 
     /// <summary>The height the text takes wrapped into <paramref name="width"/> canvas units (for a box that grows with its text).</summary>
     public float PreferredHeight(float width) => _value.Length == 0 ? 0 : TextRenderer.MeasureHeight(this, width);
@@ -77,9 +83,11 @@ public sealed class Text : Graphic
             return;
         }
 
-        var rect = Rect.CanvasRect();
+        // Laid out in the box's own size, not its scaled one: a text that pops in or breathes keeps the line
+        // breaks and the size it has at rest, and is drawn scaled as a whole instead of laid out every frame.
+        var size = Rect.Size;
         var scale = context.Mapping.Scale;
-        var key = new TextLayoutKey(_value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(rect.Width * scale), MathF.Round(rect.Height * scale));
+        var key = new TextLayoutKey(_value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(size.X * scale), MathF.Round(size.Y * scale));
         // A text laid out now is drawn now too: the frame's budget counts the two as one text.
         var laidOut = false;
         if ((key != _cacheKey || _prepared is null) && context.MayRasterizeText)
@@ -88,8 +96,7 @@ public sealed class Text : Graphic
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             _cacheKey = key;
             DisposePieces();
-            _prepared = TextRenderer.Prepare(this, rect.Width * scale, rect.Height * scale, scale);
-            RenderedFontPixels = _prepared.Measure.FontSize;
+            _prepared = TextRenderer.Prepare(this, size.X * scale, size.Y * scale, scale);
             context.SpentOnText(System.Diagnostics.Stopwatch.GetElapsedTime(started));
         }
 
@@ -98,19 +105,32 @@ public sealed class Text : Graphic
             return;
         }
 
+        var rect = Rect.CanvasRect();
+        var worldScale = Rect.WorldScale();
+        RenderedFontPixels = measure.FontSize * MathF.Abs(worldScale.Y);
         var limit = context.Renderer.MaxTextureSize ?? _assumedTextureLimit;
         var pieceHeight = Math.Min(PieceHeight, limit);
         var width = Math.Min(measure.Width, limit);
-        RenderedSize = new System.Numerics.Vector2(measure.Width / scale, measure.Height / scale);
+
+        // Canvas units per pixel of the image, on each axis.
+        var unit = worldScale / scale;
+        RenderedSize = new System.Numerics.Vector2(measure.Width * unit.X, measure.Height * unit.Y);
+
         // The rasteriser places the image from the box's top-left, y down.
-        var x = rect.X + (measure.BoxOffset.X / scale);
-        var imageTop = rect.Top - (measure.BoxOffset.Y / scale);
+        var x = rect.X + (measure.BoxOffset.X * unit.X);
+        var imageTop = rect.Top - (measure.BoxOffset.Y * unit.Y);
+        RenderedRect = new RectF(x, imageTop - RenderedSize.Y, RenderedSize.X, RenderedSize.Y);
+        if (unit.X <= 0 || unit.Y <= 0)
+        {
+            return;
+        }
+
         var (first, end) = (0, 1);
         if (measure.Height > pieceHeight)
         {
             var visible = context.VisibleCanvasRect;
-            var firstRow = Math.Clamp((int)MathF.Floor((imageTop - visible.Top) * scale), 0, measure.Height);
-            var endRow = Math.Clamp((int)MathF.Ceiling((imageTop - visible.Y) * scale), 0, measure.Height);
+            var firstRow = Math.Clamp((int)MathF.Floor((imageTop - visible.Top) / unit.Y), 0, measure.Height);
+            var endRow = Math.Clamp((int)MathF.Ceiling((imageTop - visible.Y) / unit.Y), 0, measure.Height);
             (first, end) = (firstRow / pieceHeight, (endRow + pieceHeight - 1) / pieceHeight);
             foreach (var gone in _pieces.Keys.Where(k => k < first || k >= end).ToList())
             {
@@ -139,9 +159,9 @@ public sealed class Text : Graphic
                 _pieces[k] = piece;
             }
 
-            var h = piece.Height / scale;
-            var y = imageTop - (k * pieceHeight / scale) - h;
-            context.DrawTexture(piece, new RectF(0, 0, piece.Width, piece.Height), new RectF(x, y, piece.Width / scale, h), Color);
+            var h = piece.Height * unit.Y;
+            var y = imageTop - (k * pieceHeight * unit.Y) - h;
+            context.DrawTexture(piece, new RectF(0, 0, piece.Width, piece.Height), new RectF(x, y, piece.Width * unit.X, h), Color);
         }
     }
 
