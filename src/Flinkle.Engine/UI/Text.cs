@@ -61,6 +61,9 @@ public sealed class Text : Graphic
     /// <summary>The font size the text was last drawn at on screen, in pixels (after a best fit shrank it, with the scales above it); 0 before.</summary>
     public float RenderedFontPixels { get; private set; }
 
+    /// <summary>How tall its lowercase letters were last drawn on screen, in pixels: what the eye reads as the text's size; 0 before.</summary>
+    public float RenderedLetterPixels => RenderedFontPixels * TextRenderer.XHeightShare(Font);
+
     /// <summary>Size of the laid-out text in canvas units, as drawn with the scales above it (after the last draw).</summary>
     public System.Numerics.Vector2 RenderedSize { get; private set; }
 

@@ -102,6 +102,8 @@ public static class GameSceneBuilder
         });
         body.GameObject.LocalPosition = new Vector2(0, 40);
         body.LineSpacing = 1.15f;
+        body.BestFit = true;
+        body.MinFontSize = 40;
         var hand = UIFactory.Icon(world, card, "HoldIcon", IconKind.Play, 90);
         hand.GameObject.LocalPosition = new Vector2(0, -190);
         var close = UIFactory.Button(world, card, "CloseButton", string.Empty, ButtonStyle.Green, new Vector2(420, 140));
