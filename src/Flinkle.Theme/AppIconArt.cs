@@ -31,10 +31,7 @@ public static class AppIconArt
         var tile = new SKRoundRect(new SKRect(3, 3, 97, 97), 22);
         using (var shadow = Shadow(70, 2))
         {
-            canvas.Save();
-            canvas.Translate(0, 1.5f);
-            canvas.DrawRoundRect(tile, shadow);
-            canvas.Restore();
+            Shifted(canvas, 0, 1.5f, () => canvas.DrawRoundRect(tile, shadow));
         }
 
         using (var back = Fill(SKColors.White))

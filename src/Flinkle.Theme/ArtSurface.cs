@@ -44,6 +44,17 @@ internal static class ArtSurface
         MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur),
     };
 
+    /// <summary>Draws with the canvas moved by (dx, dy): a shape's shadow, under the shape.</summary>
+    public static void Shifted(SKCanvas canvas, float dx, float dy, Action draw)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(draw);
+        canvas.Save();
+        canvas.Translate(dx, dy);
+        draw();
+        canvas.Restore();
+    }
+
     public static SKShader VerticalGradient(float top, float bottom, params SKColor[] colors) =>
         SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), colors, null, SKShaderTileMode.Clamp);
 }

@@ -54,6 +54,10 @@ public sealed class GameTheme
 
     public Sprite Icon(IconKind kind) => Get(ThemeArt.Icon(kind));
 
+    public Sprite Hand => Get(ThemeArt.Hand);
+
+    public Sprite HoldingHand => Get(ThemeArt.HoldingHand);
+
     public Sprite Background => Get(ThemeArt.Background);
 
     /// <summary>Pill track under a slider's fill or a toggle's knob.</summary>

@@ -15,8 +15,10 @@ public static class MapArt
     public const int GateHeight = 280;
     public const int EndWidth = 260;
     public const int EndHeight = 340;
+    public const int SignWidth = 440;
+    public const int SignHeight = 300;
 
-    /// <summary>A round level badge: glossy gold for the next level, candy pink for played ones, dusky lilac with a lock for locked ones.</summary>
+    /// <summary>A round level badge: glossy gold for the next level, candy pink for played ones, dusky lilac with a small padlock for locked ones.</summary>
     public static PixelImage Badge(MapLevelLook look) => Render(BadgeSize, BadgeSize, canvas =>
     {
         var (face, light, rim) = look switch
@@ -53,9 +55,25 @@ public static class MapArt
             canvas.DrawOval(new SKRect(c - (r * 0.6f), c - (r * 0.82f), c + (r * 0.6f), c - (r * 0.2f)), gloss);
         }
 
+        // The number stays readable in the middle; a small padlock on the rim says the level is closed.
         if (look == MapLevelLook.Locked)
         {
-            Lock(canvas, c, c + 6);
+            var (x, y) = (c + (r * 0.66f), c + (r * 0.66f));
+            using (var tag = Fill(rim))
+            {
+                canvas.DrawCircle(x, y, 38, tag);
+            }
+
+            using (var edge = Stroke(new SKColor(255, 255, 255, 230), 5))
+            {
+                canvas.DrawCircle(x, y, 36, edge);
+            }
+
+            canvas.Save();
+            canvas.Translate(x, y);
+            canvas.Scale(0.5f);
+            Lock(canvas, 0, 8);
+            canvas.Restore();
         }
     });
 
@@ -95,23 +113,8 @@ public static class MapArt
             canvas.DrawOval(new SKRect(GateWidth / 2f - 60, GateHeight - 34, GateWidth / 2f + 60, GateHeight - 6), shadow);
         }
 
-        var x = GateWidth / 2f;
-        using (var post = Fill(region.Leaves))
-        {
-            canvas.DrawRoundRect(new SKRect(x - 16, 90, x + 16, GateHeight - 18), 14, 14, post);
-        }
-
-        canvas.Save();
-        canvas.ClipRect(new SKRect(x - 16, 90, x + 16, GateHeight - 18));
-        using (var stripe = Stroke(new SKColor(255, 255, 255, 220), 9))
-        {
-            for (var y = 80f; y < GateHeight; y += 30)
-            {
-                canvas.DrawLine(x - 24, y + 20, x + 24, y - 10, stripe);
-            }
-        }
-
-        canvas.Restore();
+        const float x = GateWidth / 2f;
+        StripedPost(canvas, new SKRect(x - 16, 90, x + 16, GateHeight - 18), region.Leaves, 30);
         using var board = Fill(region.Ground[1]);
         board.Shader = VerticalGradient(14, 120, Lighten(region.Ground[1], 60), region.Ground[1], Darken(region.Ground[1], 30));
         var plate = new SKRect(20, 14, GateWidth - 20, 124);
@@ -164,6 +167,49 @@ public static class MapArt
     });
 
     /// <summary>A rounded tree on a short trunk.</summary>
+    /// <summary>
+    /// The board beside the tower that says more levels are coming: a cream plank with a candy-pink frame on two
+    /// striped posts, left blank for the game to write on in the player's language.
+    /// </summary>
+    public static PixelImage Sign() => Render(SignWidth, SignHeight, canvas =>
+    {
+        using (var shadow = Shadow(60, 6))
+        {
+            canvas.DrawOval(new SKRect(90, SignHeight - 30, SignWidth - 90, SignHeight - 6), shadow);
+        }
+
+        foreach (var x in new[] { 120f, SignWidth - 120f })
+        {
+            StripedPost(canvas, new SKRect(x - 14, 150, x + 14, SignHeight - 16), new SKColor(240, 120, 170), 26);
+        }
+
+        var plate = new SKRect(14, 30, SignWidth - 14, 214);
+        using (var drop = Shadow(70, 5))
+        {
+            canvas.DrawRoundRect(new SKRect(plate.Left, plate.Top + 8, plate.Right, plate.Bottom + 8), 30, 30, drop);
+        }
+
+        using (var frame = Fill(new SKColor(214, 70, 130)))
+        {
+            canvas.DrawRoundRect(plate, 30, 30, frame);
+        }
+
+        using (var board = Fill(SKColors.White))
+        {
+            board.Shader = VerticalGradient(plate.Top + 10, plate.Bottom - 10, new SKColor(255, 250, 236), new SKColor(255, 228, 206));
+            canvas.DrawRoundRect(new SKRect(plate.Left + 10, plate.Top + 10, plate.Right - 10, plate.Bottom - 10), 22, 22, board);
+        }
+
+        foreach (var x in new[] { plate.Left + 30f, plate.Right - 30f })
+        {
+            using var nail = Fill(new SKColor(214, 70, 130));
+            canvas.DrawCircle(x, plate.Top + 30, 7, nail);
+            canvas.DrawCircle(x, plate.Bottom - 30, 7, nail);
+        }
+
+        DrawStar(canvas, SignWidth / 2f, 30, 24, new SKColor(255, 214, 80));
+    });
+
     public static PixelImage Tree(int variant, MapRegion region) => Render(200, 260, canvas =>
     {
         var leaves = variant % 2 == 0 ? region.Leaves : Lighten(region.Leaves, 24);
@@ -325,6 +371,28 @@ public static class MapArt
         canvas.DrawCircle(32, 32, 30, glow);
         IconArt.Sparkle(canvas, 32, 32, 26, 255);
     });
+
+    /// <summary>A rounded post with white candy stripes across it, every <paramref name="spacing"/> pixels.</summary>
+    private static void StripedPost(SKCanvas canvas, SKRect post, SKColor colour, float spacing)
+    {
+        var radius = (post.Width / 2f) - 2;
+        using (var fill = Fill(colour))
+        {
+            canvas.DrawRoundRect(post, radius, radius, fill);
+        }
+
+        canvas.Save();
+        canvas.ClipRect(post);
+        using (var stripe = Stroke(new SKColor(255, 255, 255, 220), spacing * 0.3f))
+        {
+            for (var y = post.Top - 10; y < post.Bottom + spacing; y += spacing)
+            {
+                canvas.DrawLine(post.Left - 8, y + (spacing * 0.66f), post.Right + 8, y - (spacing / 3f), stripe);
+            }
+        }
+
+        canvas.Restore();
+    }
 
     private static void Lock(SKCanvas canvas, float x, float y)
     {

@@ -20,6 +20,9 @@ public static class MapPictures
     /// <summary>The tower at the end of the path.</summary>
     public static ArtPicture EndMarker { get; } = new("map-end", 0, MapArt.EndMarker);
 
+    /// <summary>The blank board beside the tower that the game writes "more levels are coming" on.</summary>
+    public static ArtPicture Sign { get; } = new("map-sign", 0, MapArt.Sign);
+
     public static ArtPicture Girl { get; } = new("map-girl", 0, MapArt.Girl);
 
     public static ArtPicture Spark { get; } = new("map-spark", 0, MapArt.Spark);
@@ -38,6 +41,7 @@ public static class MapPictures
     {
         yield return Girl;
         yield return EndMarker;
+        yield return Sign;
         yield return Spark;
         foreach (var look in Enum.GetValues<MapLevelLook>())
         {

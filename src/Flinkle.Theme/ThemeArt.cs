@@ -21,6 +21,15 @@ public static class ThemeArt
 
     public static ArtPicture FocusRing { get; } = new("focus-ring", 0, WidgetArt.FocusRing);
 
+    /// <summary>The guides' pointing hand; its fingertip is at <see cref="HandFingertip"/>.</summary>
+    public static ArtPicture Hand { get; } = new("hand", 0, HandArt.Hand);
+
+    /// <summary>The hand holding a candy down, for the texts that explain a hold.</summary>
+    public static ArtPicture HoldingHand { get; } = new("hand-holding", 0, HandArt.Holding);
+
+    /// <summary>Where the hand's fingertip is, as a fraction of its picture from the top left.</summary>
+    public static System.Numerics.Vector2 HandFingertip => HandArt.Fingertip;
+
     public static ArtPicture Button(ButtonStyle style, bool pressed) => new($"button-{style}-{pressed}", 0, () => ButtonArt.Rounded(style, pressed));
 
     public static ArtPicture RoundButton(ButtonStyle style, bool pressed) => new($"round-{style}-{pressed}", 0, () => ButtonArt.Round(style, pressed));
@@ -40,6 +49,8 @@ public static class ThemeArt
         yield return Track;
         yield return ToggleOn;
         yield return Knob;
+        yield return Hand;
+        yield return HoldingHand;
         foreach (var focused in new[] { false, true })
         {
             yield return Field(focused);

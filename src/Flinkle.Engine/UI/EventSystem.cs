@@ -24,24 +24,28 @@ public sealed class EventSystem
     public bool IsPointerOverUI(Vector2 canvasPoint) => HitTest(canvasPoint) is not null;
 
     /// <summary>The top-most widget that catches the pointer at a canvas point, or null.</summary>
+    /// <remarks>Runs every frame under the pointer, so it walks the lists themselves and allocates nothing.</remarks>
     public Graphic? HitTest(Vector2 canvasPoint)
     {
-        Graphic? best = null;
-        foreach (var canvas in _world.Canvases())
+        var canvases = _world.Canvases();
+        for (var i = canvases.Count - 1; i >= 0; i--)
         {
-            foreach (var g in Walk(canvas.GameObject, canvasPoint, clipped: false))
+            var hit = TopHit(canvases[i].GameObject, canvasPoint);
+            if (hit is not null)
             {
-                best = g;
+                return hit;
             }
         }
 
-        return best;
+        return null;
     }
 
     internal void Process(InputState input)
     {
-        foreach (var t in input.Touches)
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             switch (t.Phase)
             {
                 case TouchPhase.Began:
@@ -79,9 +83,10 @@ public sealed class EventSystem
     {
         for (var p = o; p is not null; p = p.Parent)
         {
-            foreach (var c in p.Components)
+            var components = p.ComponentList;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is T t && c.IsActiveAndEnabled)
+                if (components[i] is T t && components[i].IsActiveAndEnabled)
                 {
                     return t;
                 }
@@ -91,30 +96,55 @@ public sealed class EventSystem
         return null;
     }
 
-    private IEnumerable<Graphic> Walk(GameObject o, Vector2 point, bool clipped)
+    /// <summary>
+    /// The top-most widget under the point in this subtree: children last to first before the object's own
+    /// widgets, the reverse of drawing, so the first one found is the one drawn on top.
+    /// </summary>
+    private static Graphic? TopHit(GameObject o, Vector2 point)
     {
-        if (!o.ActiveInHierarchy || clipped)
+        if (!o.ActiveInHierarchy)
         {
-            yield break;
+            return null;
         }
 
-        foreach (var c in o.Components)
+        var components = o.ComponentList;
+        var children = o.ChildList;
+        if (children.Count > 0 && !ClipsOut(components, point))
         {
-            if (c is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget && g.Rect.CanvasRect().Contains(point)
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                var hit = TopHit(children[i], point);
+                if (hit is not null)
+                {
+                    return hit;
+                }
+            }
+        }
+
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget && g.Rect.CanvasRect().Contains(point)
                 && UIGroup.BlocksPointer(o))
             {
-                yield return g;
+                return g;
             }
         }
 
-        var childClipped = o.GetComponents<IClipRegion>().Any(c => !c.ClipRect.Contains(point));
-        foreach (var child in o.Children.ToArray())
+        return null;
+    }
+
+    /// <summary>True when a clip region of the object leaves the point outside, so none of its children is hit there.</summary>
+    private static bool ClipsOut(List<Component> components, Vector2 point)
+    {
+        for (var i = 0; i < components.Count; i++)
         {
-            foreach (var g in Walk(child, point, childClipped))
+            if (components[i] is IClipRegion clip && !components[i].IsDestroyed && !clip.ClipRect.Contains(point))
             {
-                yield return g;
+                return true;
             }
         }
+
+        return false;
     }
 
     private void Press(Touch t)

@@ -168,6 +168,12 @@ public sealed class GameScene : PlayController
         {
             tutor.SetActive(true);
             World.Tweens.Scale(tutor, new Vector2(1.05f, 1.05f), 0.2f).SetEase(Ease.InOutBounce);
+
+            // Level 1's first move is shown on the board once the card is read.
+            if (LevelToPlay?.Number == 1)
+            {
+                GetComponent<FirstMoveGuide>()?.Arm(tutor);
+            }
         }
     }
 

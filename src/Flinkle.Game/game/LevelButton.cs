@@ -31,6 +31,9 @@ public sealed class LevelButton : Component
 
     public Text? numLevelTextPink { get; set; }
 
+    /// <summary>The number on a locked level, muted, so the player sees how far the path goes.</summary>
+    public Text? numLevelTextLocked { get; set; }
+
     public GameObject? star1 { get; set; }
 
     public GameObject? star2 { get; set; }
@@ -47,6 +50,8 @@ public sealed class LevelButton : Component
         var n = numLevel.ToString(CultureInfo.InvariantCulture);
         numLevelTextBlue?.Value = n;
         numLevelTextPink?.Value = n;
+        numLevelTextLocked?.Value = n;
+        numLevelTextLocked?.GameObject.SetActive(numLevel > LevelProgress.NextLevel(World.Prefs));
         var next = LevelProgress.NextLevel(World.Prefs);
         var stars = new[] { star1, star2, star3 };
         if (numLevel == next)

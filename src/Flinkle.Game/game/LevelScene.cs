@@ -42,21 +42,27 @@ public sealed class LevelScene : KitScene
     {
         base.Start();
         rewardedAdButton?.SetActive(true);
+        var manager = KitServices.Of(World).GameManager;
+        var nextLevel = LevelProgress.NextLevel(World.Prefs);
+
+        // "Next" on a win asks for the level after the one won; a locked or missing one is not offered.
+        var offered = ButtonFor(manager.TakeLevelToOffer()) is { } o && o.numLevel <= nextLevel ? o : null;
+
         // Past the last level there is no next button: the map opens at its end, still scrollable, rather than
         // stuck where it was built.
-        var next = ButtonFor(LevelProgress.NextLevel(World.Prefs)) ?? Buttons.LastOrDefault(b => b.numLevel < LevelProgress.NextLevel(World.Prefs));
+        var next = offered ?? ButtonFor(nextLevel) ?? Buttons.LastOrDefault(b => b.numLevel < nextLevel);
         World.Focus.PreferredFocus = next?.GameObject;
         if (next is null || scrollRect?.Content is not { } content)
         {
             return;
         }
 
-        var manager = KitServices.Of(World).GameManager;
         var won = manager.NextLevelUnlocked ? ButtonFor(manager.LastStartedLevel) : null;
-        if (won is null)
+        if (won is null || next.numLevel != nextLevel)
         {
             ScrollTo(content, next);
             scrollRect.Vertical = true;
+            offered?.OnButtonPressed();
             return;
         }
 
@@ -74,6 +80,10 @@ public sealed class LevelScene : KitScene
                 glide?.Kill(complete: true);
                 scrollRect.Vertical = true;
                 LevelOpened?.Invoke(next);
+                if (IsAlive && !IsPopupOpen)
+                {
+                    offered?.OnButtonPressed();
+                }
             });
     }
 

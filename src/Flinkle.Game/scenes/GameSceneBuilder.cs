@@ -41,6 +41,7 @@ public static class GameSceneBuilder
             s.ingameBoosterText = text;
         });
         scene.Bind(layout.Board, layout.Hud);
+        sceneObject.AddComponent<FirstMoveGuide>(g => g.Board = layout.Board);
         if (loaded.IsOk)
         {
             sceneObject.AddComponent<DemoPhotoLoad>(d => d.Board = layout.Board);
@@ -91,8 +92,8 @@ public static class GameSceneBuilder
         tutor.GetComponent<RectTransform>()!.Stretch();
         tutor.LocalScale = Vector2.Zero;
         tutor.AddComponent<Image>().Color = new ColorRgba(24, 10, 40, 150);
-        var card = UIFactory.Panel(world, tutor, "Card", new Vector2(860, 820));
-        UIFactory.Title(world, card, "Title", string.Empty, new Vector2(720, 130), 84).Key("_tutor_title").GameObject.LocalPosition = new Vector2(0, 300);
+        var card = UIFactory.Panel(world, tutor, "Card", new Vector2(860, 920));
+        UIFactory.Title(world, card, "Title", string.Empty, new Vector2(720, 130), 84).Key("_tutor_title").GameObject.LocalPosition = new Vector2(0, 360);
         var body = UIFactory.Label(world, card, "Body", string.Empty, new Vector2(720, 380), 50, ThemePalette.TextDark, GameTheme.BodyFont).Key("_tutor_text");
         body.GameObject.AddComponent<DevicePrompt>(p =>
         {
@@ -100,14 +101,19 @@ public static class GameSceneBuilder
             p.KeysKey = "_tutor_text_keys";
             p.PadKey = "_tutor_text_pad";
         });
-        body.GameObject.LocalPosition = new Vector2(0, 40);
+        body.GameObject.LocalPosition = new Vector2(0, 100);
         body.LineSpacing = 1.15f;
         body.BestFit = true;
         body.MinFontSize = 40;
-        var hand = UIFactory.Icon(world, card, "HoldIcon", IconKind.Play, 90);
-        hand.GameObject.LocalPosition = new Vector2(0, -190);
+
+        // Drawn in colour with an outline: the card is white, and a white glyph vanished on it.
+        var hand = UIFactory.Child(world, card, "HoldIcon", new Vector2(170, 170)).AddComponent<Image>();
+        hand.Sprite = GameTheme.For(world).HoldingHand;
+        hand.PreserveAspect = true;
+        hand.RaycastTarget = false;
+        hand.GameObject.LocalPosition = new Vector2(0, -175);
         var close = UIFactory.Button(world, card, "CloseButton", string.Empty, ButtonStyle.Green, new Vector2(420, 140));
-        close.GameObject.LocalPosition = new Vector2(0, -320);
+        close.GameObject.LocalPosition = new Vector2(0, -355);
         close.GameObject.FindChild("Label")!.GetComponent<Text>()!.Key("_ok");
         var closer = tutor.AddComponent<CloseTutorial>(c => c.tutorObj = tutor);
         close.OnClick += closer.OnClick;

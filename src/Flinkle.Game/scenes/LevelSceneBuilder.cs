@@ -10,6 +10,7 @@ using Flinkle.Engine.UI.Layout;
 using Flinkle.Engine.UI.Widgets;
 using Flinkle.Game.AdsAnalytics;
 using Flinkle.Game.GameLayer;
+using Flinkle.Game.UI;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Scenes;
 using Flinkle.Match3.Scenes.Bars;
@@ -103,7 +104,8 @@ public static class LevelSceneBuilder
         EndMarker(world, content, levels);
 
         var unlockBurst = Sparks(world, content, "UnlockBurst", 46, new ColorRgba(255, 230, 120), new ColorRgba(255, 120, 170, 0));
-        var girl = GirlAt(world, content, LevelProgress.NextLevel(world.Prefs));
+        // With every level open she waits at the last one, not past the end of the path.
+        var girl = GirlAt(world, content, Math.Clamp(LevelProgress.NextLevel(world.Prefs), 1, Math.Max(1, levels)));
         scene.LevelOpened += button =>
         {
             unlockBurst.GameObject.LocalPosition = button.GameObject.LocalPosition;
@@ -188,6 +190,9 @@ public static class LevelSceneBuilder
         blue.BestFit = true;
         var pink = UIFactory.Title(world, badge.GameObject, "NumberPink", string.Empty, new Vector2(170, 110), 80);
         pink.OutlineColor = new ColorRgba(196, 40, 100);
+        var locked = UIFactory.Title(world, badge.GameObject, "NumberLocked", string.Empty, new Vector2(170, 110), 76);
+        locked.OutlineColor = new ColorRgba(120, 100, 146);
+        locked.GameObject.LocalPosition = new Vector2(-6, 4);
         var stars = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
@@ -207,6 +212,7 @@ public static class LevelSceneBuilder
             b.buttonImage = badge;
             b.numLevelTextBlue = blue;
             b.numLevelTextPink = pink;
+            b.numLevelTextLocked = locked;
             b.star1 = stars[0];
             b.star2 = stars[1];
             b.star3 = stars[2];
@@ -260,8 +266,30 @@ public static class LevelSceneBuilder
         var end = UIFactory.Child(world, content, "PathEnd", new Vector2(MapArt.EndWidth, MapArt.EndHeight)).AddComponent<Image>();
         end.Sprite = GameTheme.For(world).Get(MapPictures.EndMarker);
         end.RaycastTarget = false;
-        var last = PositionOf(Math.Max(1, levels));
-        Place(end.GameObject, new Vector2(PositionOf(levels + 1).X * 0.6f, last.Y + (Step * 1.15f)));
+        Place(end.GameObject, TowerSpot(levels));
+
+        // Beside the tower, on its free side: the path does not end for good.
+        var sign = UIFactory.Child(world, content, ComingSoonName, new Vector2(MapArt.SignWidth, MapArt.SignHeight)).AddComponent<Image>();
+        sign.Sprite = GameTheme.For(world).Get(MapPictures.Sign);
+        sign.RaycastTarget = false;
+        Place(sign.GameObject, SignSpot(levels));
+        var words = UIFactory.Label(world, sign.GameObject, "Words", string.Empty, new Vector2(MapArt.SignWidth - 80, 150), 44, ThemePalette.TextDark, GameTheme.BoldFont);
+        words.GameObject.LocalPosition = new Vector2(0, 28);
+        words.BestFit = true;
+        words.MinFontSize = 24;
+        words.GameObject.AddComponent<TextLocalization>(t => t.key = "_more_levels");
+    }
+
+    public const string ComingSoonName = "MoreLevelsSign";
+
+    private static Vector2 TowerSpot(int levels) =>
+        new(PositionOf(levels + 1).X * 0.6f, PositionOf(Math.Max(1, levels)).Y + (Step * 1.15f));
+
+    /// <summary>Where the "more levels" sign stands: beside the tower, on its side away from the middle.</summary>
+    private static Vector2 SignSpot(int levels)
+    {
+        var tower = TowerSpot(levels);
+        return new Vector2(tower.X >= 0 ? tower.X - 340 : tower.X + 340, tower.Y - (Step * 0.2f));
     }
 
     /// <summary>Stepping stones on a gentle curve between each level and the next, in the colours of the region they lead into.</summary>
@@ -303,6 +331,13 @@ public static class LevelSceneBuilder
                 2 or 3 => new Vector2(160, 120),
                 _ => new Vector2(300, 150),
             };
+
+            // Nothing grows through the sign at the path's end.
+            if (Vector2.Abs(new Vector2(x, y) - SignSpot(levels)) is { X: < 340, Y: < 280 })
+            {
+                continue;
+            }
+
             var sprite = theme.Get(MapPictures.Scenery(kind, MapRegion.Of(LevelAt(y))));
             var image = UIFactory.Child(world, content, "Scenery", size).AddComponent<Image>();
             image.Sprite = sprite;

@@ -68,6 +68,9 @@ public sealed class BoardCursor : Component, ISelectable
         return cursor;
     }
 
+    /// <summary>Puts the ring on a cell, e.g. on the candy a guide points at, so the keys start from there.</summary>
+    public void Place(Cell cell) => Cell = cell;
+
     public void Submit()
     {
         if (Board is { IsBusy: false } board && board.Input.IsRouted)

@@ -343,7 +343,7 @@ public sealed class BoardView : Component
             }
         }
 
-        Hint.Update(IsPlaying && !IsBusy && !Game.IsFinished && !BoosterMode && !Paused);
+        Hint.Update(IsPlaying && !IsBusy && !Game.IsFinished && !BoosterMode && !Paused && !HintsHeld);
     }
 
     private bool AskedToSkip() =>
@@ -351,6 +351,12 @@ public sealed class BoardView : Component
 
     /// <summary>True while the scene holds play (a popup is open): time stops and no hint shows.</summary>
     public bool Paused { get; set; }
+
+    /// <summary>True while the scene shows a move its own way (a guide): the idle hint would move the same candies.</summary>
+    public bool HintsHeld { get; set; }
+
+    /// <summary>True while a candy picked by a tap or the keys waits for its partner.</summary>
+    public bool HasSelection => _input?.Selected is not null;
 
     private void Rebuild(bool intro)
     {

@@ -21,10 +21,21 @@ public sealed class WinPopup : EndGamePopup
 
     public void SetStars(int stars) => StarRow?.SetStars(stars);
 
+    /// <summary>Back to the map, which moves on to the level after this one and opens its start popup.</summary>
+    public void Next()
+    {
+        if (LevelNumber > 0)
+        {
+            Services.GameManager.LevelToOffer = LevelNumber + 1;
+        }
+
+        Exit();
+    }
+
     protected override void Wire()
     {
         base.Wire();
-        Bind(NextButton, null, Exit);
+        Bind(NextButton, null, Next);
     }
 
     // The opener sets the stars right after opening; the reward follows in the first frame.

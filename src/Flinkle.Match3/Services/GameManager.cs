@@ -22,10 +22,25 @@ public sealed class GameManager
     /// <summary>Set by a win that moved the next level on; cleared by a win that did not.</summary>
     public bool NextLevelUnlocked { get; set; }
 
+    /// <summary>
+    /// The level whose start popup the map opens when it next starts ("Next" on the win popup), or 0. Read once:
+    /// <see cref="TakeLevelToOffer"/> clears it, so a later visit to the map opens nothing by itself.
+    /// </summary>
+    public int LevelToOffer { get; set; }
+
     /// <summary>Chooses a level and records that its play starts.</summary>
     public void StartLevel(int level)
     {
         SelectedLevel = level;
         LastStartedLevel = level;
+        LevelToOffer = 0;
+    }
+
+    /// <summary>The level to offer on the map, or 0; cleared as it is read.</summary>
+    public int TakeLevelToOffer()
+    {
+        var level = LevelToOffer;
+        LevelToOffer = 0;
+        return level;
     }
 }

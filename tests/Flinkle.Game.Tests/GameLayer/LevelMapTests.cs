@@ -1,3 +1,4 @@
+using System.Numerics;
 using Flinkle.Engine.UI;
 using Flinkle.Game.GameLayer;
 using Flinkle.Game.Tests.GameLayer.Support;
@@ -20,7 +21,11 @@ public sealed class LevelMapTests
         Assert.True(buttons[0].numLevelTextBlue!.GameObject.ActiveSelf);
         Assert.False(buttons[0].numLevelTextPink!.GameObject.ActiveSelf);
         Assert.All(buttons.Skip(1), b => Assert.True(b.IsLocked));
-        Assert.False(buttons[1].numLevelTextBlue!.GameObject.ActiveSelf || buttons[1].star1!.ActiveSelf);
+        Assert.False(buttons[1].numLevelTextBlue!.GameObject.ActiveSelf || buttons[1].numLevelTextPink!.GameObject.ActiveSelf || buttons[1].star1!.ActiveSelf);
+
+        // A locked level still shows its number, and only the locked one.
+        Assert.Equal(["2", "100"], [.. new[] { buttons[1], buttons[99] }.Select(b => Assert.Single(b.GameObject.GetComponentsInChildren<Text>()).Value)]);
+        Assert.False(buttons[0].numLevelTextLocked!.GameObject.ActiveSelf);
         Assert.True(map.scrollRect!.Vertical);
         Assert.True(map.rewardedAdButton!.ActiveSelf);
     }
@@ -116,6 +121,85 @@ public sealed class LevelMapTests
         var view = map.scrollRect.GameObject.GetComponent<RectTransform>()!;
         Assert.Equal(view.CanvasPivot().Y, map.ButtonFor(100)!.GameObject.GetComponent<RectTransform>()!.CanvasPivot().Y, 1);
         Assert.True(map.ButtonFor(100)!.playedButtonSprite == map.ButtonFor(100)!.buttonImage!.Sprite);
+
+        // The guide waits at the last level, not past the end of the path.
+        var girl = g.World.FindByName("Girl")!.LocalPosition;
+        Assert.InRange(Vector2.Distance(girl, map.ButtonFor(100)!.GameObject.LocalPosition), 1, 300);
     }
 
+    [Theory]
+    [InlineData("en", "More levels are coming soon!")]
+    [InlineData("ru", "Скоро будут новые уровни!")]
+    public void The_path_ends_past_the_last_level_at_a_sign_saying_more_levels_are_coming(string language, string words)
+    {
+        using var g = new GameWorld(language: language);
+        var map = g.OpenMap();
+        var sign = g.World.FindByName(Scenes.LevelSceneBuilder.ComingSoonName)!;
+        Assert.Equal(words, sign.GetComponentInChildren<Text>()!.Value);
+        Assert.True(sign.LocalPosition.Y > map.ButtonFor(100)!.GameObject.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void Next_on_the_win_popup_glides_the_map_to_the_opened_level_and_opens_its_start_popup_once()
+    {
+        using var g = new GameWorld();
+        g.Prefs.SetInt(GameScene.FirstTutorKey, 1);
+        g.OpenLevel(1);
+        g.PlayToEnd();
+        Assert.True(g.Host.RunUntil(() => g.Scene.Top<WinPopup>() is { NextButton: not null }, 10));
+        g.Host.RunFor(0.5);
+        g.Click(g.Scene.Top<WinPopup>()!.NextButton!.GameObject);
+        Assert.True(g.Host.RunUntil(() => g.World.FindObjectOfType<LevelScene>() is { IsAlive: true }, 10));
+        var map = g.Map;
+
+        // The glide runs first: no popup covers the level being opened.
+        g.Host.Step();
+        Assert.Equal(0, map.PopupCount);
+        Assert.True(g.Host.RunUntil(() => map.Top<StartGamePopup>() is not null, LevelScene.UnlockDelay + 0.5));
+        Assert.Equal(2, map.Top<StartGamePopup>()!.LevelNumber);
+
+        // The offer is spent: the next visit opens nothing by itself.
+        var again = g.OpenMap();
+        g.Host.RunFor(LevelScene.UnlockDelay + 0.2);
+        Assert.Equal(0, again.PopupCount);
+    }
+
+    [Theory]
+    [InlineData(5, false, 2, 3, "StartGamePopup", 3)]
+    [InlineData(101, true, 100, 101, null, 100)]
+    [InlineData(5, false, 2, 7, null, 5)]
+    public void Next_offers_the_level_after_the_one_won_when_it_is_open(int nextLevel, bool unlocked, int won, int offer, string? popup, int shown)
+    {
+        using var g = new GameWorld();
+        g.Prefs.SetInt(LevelProgress.NextLevelKey, nextLevel);
+        var manager = KitServices.Of(g.World).GameManager;
+        manager.StartLevel(won);
+        manager.NextLevelUnlocked = unlocked;
+        manager.LevelToOffer = offer;
+        var map = g.OpenMap();
+        g.Host.RunFor(LevelScene.UnlockDelay + 0.2);
+        Assert.Equal(popup, map.TopPopup?.GameObject.Name);
+        if (map.Top<StartGamePopup>() is { } start)
+        {
+            Assert.Equal(offer, start.LevelNumber);
+        }
+
+        var view = map.scrollRect!.GameObject.GetComponent<RectTransform>()!;
+        Assert.Equal(view.CanvasPivot().Y, map.ButtonFor(shown)!.GameObject.GetComponent<RectTransform>()!.CanvasPivot().Y, 1);
+    }
+
+    [Fact]
+    public void Next_with_no_life_left_offers_lives_instead_of_the_start_popup()
+    {
+        using var g = new GameWorld();
+        g.Prefs.SetInt(LevelProgress.NextLevelKey, 4);
+        var lives = KitServices.Of(g.World).Lives;
+        while (lives.RemoveLife())
+        {
+        }
+
+        KitServices.Of(g.World).GameManager.LevelToOffer = 3;
+        var map = g.OpenMap();
+        Assert.IsType<BuyLivesPopup>(map.TopPopup);
+    }
 }

@@ -41,89 +41,25 @@ public sealed class PreloadingManager : Component
 
     public void _LoadFromCache() => StartFlow(LoadFromCache());
 
-    public IEnumerator PreloadAccountImages(string key)
+    public IEnumerator PreloadAccountImages(string key) => Preload(new PreloadSource(key, () => new SearchAccount(), LeaveBySceneRule)
     {
-        var search = new SearchAccount();
-        Log("searching...");
-        yield return Run().LoadingProcess(key, search);
-        if (Stopped(search))
-        {
-            yield break;
-        }
+        Searches = true,
+        NotFound = CloseSearchDisplay,
+        ThenLoader = () => new Download_FindAccount(),
+    });
 
-        if (search.isContainErrors())
-        {
-            Log("Account not found");
-            RunFailed();
-            if (World.FindWithTag(HomeTags.Loading)?.GetComponent<ui_basement>() is { } loading)
-            {
-                loading.CanvasControllerClose();
-            }
+    public IEnumerator PreloadHashtagImages(string key) =>
+        Preload(new PreloadSource(key, () => new Download_hashtagImages(), LeaveBySceneRule) { Searches = true });
 
-            yield break;
-        }
+    // A refused token or an unreadable answer must not replace the good saved photos with nothing: the save checks.
+    public IEnumerator PreloadSelfImages(string key) =>
+        Preload(new PreloadSource(key, () => new Download_selfAccountFromAPI(), () => World.Scenes.LoadScene(LevelScene)));
 
-        Log("Starting load account data");
-        var find = new Download_FindAccount();
-        yield return Run().LoadingProcess(key, find);
-        if (Stopped(find))
-        {
-            yield break;
-        }
-
-        yield return SaveAndLeave(find, LeaveBySceneRule);
-    }
-
-    public IEnumerator PreloadHashtagImages(string key)
+    public IEnumerator LoadFromCache() => Preload(new PreloadSource(CacheKey, () => new Download_FromCache(), () => World.Scenes.LoadScene(LevelScene))
     {
-        var loader = new Download_hashtagImages();
-        Log("searching...");
-        yield return Run().LoadingProcess(key, loader);
-        if (Stopped(loader))
-        {
-            yield break;
-        }
-
-        if (loader.isContainErrors())
-        {
-            Log("Account not found");
-            RunFailed();
-            yield break;
-        }
-
-        Log("Starting load account data");
-        yield return SaveAndLeave(loader, LeaveBySceneRule);
-    }
-
-    public IEnumerator PreloadSelfImages(string key)
-    {
-        var loader = new Download_selfAccountFromAPI();
-        yield return Run().LoadingProcess(key, loader);
-        if (Stopped(loader))
-        {
-            yield break;
-        }
-
-        // A refused token or an unreadable answer must not replace the good saved photos with nothing.
-        yield return SaveAndLeave(loader, () => World.Scenes.LoadScene(LevelScene));
-    }
-
-    public IEnumerator LoadFromCache()
-    {
-        if (DataSave.GetpostsData(World.Folders) is null)
-        {
-            yield break;
-        }
-
-        var loader = new Download_FromCache();
-        yield return Run().LoadingProcess(CacheKey, loader);
-        if (Stopped(loader))
-        {
-            yield break;
-        }
-
-        World.Scenes.LoadScene(LevelScene);
-    }
+        Ready = () => DataSave.GetpostsData(World.Folders) is not null,
+        Saves = false,
+    });
 
     protected override void Awake()
     {
@@ -169,6 +105,68 @@ public sealed class PreloadingManager : Component
 
         HomeMenu.RandomSelected = false;
         return true;
+    }
+
+    /// <summary>The one flow every source fills in: its runs one after another, each of which a cancel ends for good.</summary>
+    private IEnumerator Preload(PreloadSource source)
+    {
+        if (source.Ready?.Invoke() == false)
+        {
+            yield break;
+        }
+
+        if (source.Searches)
+        {
+            Log("searching...");
+        }
+
+        var loader = source.Loader();
+        yield return Run().LoadingProcess(source.Key, loader);
+        if (Stopped(loader))
+        {
+            yield break;
+        }
+
+        if (source.Searches)
+        {
+            if (loader.isContainErrors())
+            {
+                Log("Account not found");
+                RunFailed();
+                source.NotFound?.Invoke();
+                yield break;
+            }
+
+            Log("Starting load account data");
+        }
+
+        if (source.ThenLoader is { } then)
+        {
+            loader = then();
+            yield return Run().LoadingProcess(source.Key, loader);
+            if (Stopped(loader))
+            {
+                yield break;
+            }
+        }
+
+        if (source.Saves)
+        {
+            yield return SaveAndLeave(loader, source.Leave);
+        }
+        else
+        {
+            source.Leave();
+        }
+    }
+
+    /// <summary>The search display (tagged "Loading") shows its not-found message when it is closed.</summary>
+    private void CloseSearchDisplay()
+    {
+        if (World.FindWithTag(HomeTags.Loading)?.GetComponent<ui_basement>() is { } loading)
+        {
+            loading.CanvasControllerClose();
+        }
     }
 
     /// <summary>Every flow runs its downloads on the one live manager, whichever object started it.</summary>
