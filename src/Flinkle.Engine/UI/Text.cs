@@ -25,6 +25,7 @@ public sealed class Text : Graphic
     private string _value = string.Empty;
     private PreparedText? _prepared;
     private TextLayoutKey? _cacheKey;
+    private float _layoutScale = 1;
 
     public Text() => RaycastTarget = false;
 
@@ -86,10 +87,13 @@ public sealed class Text : Graphic
             return;
         }
 
-        // Laid out in the box's own size, not its scaled one: a text that pops in or breathes keeps the line
-        // breaks and the size it has at rest, and is drawn scaled as a whole instead of laid out every frame.
+        // Laid out as a whole at a resolution that follows the scales above it in steps, never below their rest
+        // size: a text that pops in or breathes keeps its line breaks and is drawn scaled, not laid out every frame,
+        // and one in a panel shown larger stays sharp.
+        var worldScale = Rect.WorldScale();
+        _layoutScale = LayoutScaleFor(MathF.Max(MathF.Abs(worldScale.X), MathF.Abs(worldScale.Y)), _layoutScale);
         var size = Rect.Size;
-        var scale = context.Mapping.Scale;
+        var scale = context.Mapping.Scale * _layoutScale;
         var key = new TextLayoutKey(_value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(size.X * scale), MathF.Round(size.Y * scale));
         // A text laid out now is drawn now too: the frame's budget counts the two as one text.
         var laidOut = false;
@@ -109,8 +113,7 @@ public sealed class Text : Graphic
         }
 
         var rect = Rect.CanvasRect();
-        var worldScale = Rect.WorldScale();
-        RenderedFontPixels = measure.FontSize * MathF.Abs(worldScale.Y);
+        RenderedFontPixels = measure.FontSize * MathF.Abs(worldScale.Y) / _layoutScale;
         var limit = context.Renderer.MaxTextureSize ?? _assumedTextureLimit;
         var pieceHeight = Math.Min(PieceHeight, limit);
         var width = Math.Min(measure.Width, limit);
@@ -166,6 +169,25 @@ public sealed class Text : Graphic
             var y = imageTop - (k * pieceHeight * unit.Y) - h;
             context.DrawTexture(piece, new RectF(0, 0, piece.Width, piece.Height), new RectF(x, y, piece.Width * unit.X, h), Color);
         }
+    }
+
+    /// <summary>
+    /// The scale a text is laid out at for the scales above it: kept while they stay between half of it and it,
+    /// otherwise the next step of the square root of two at or above them, and at least 1.
+    /// </summary>
+    internal static float LayoutScaleFor(float worldScale, float current)
+    {
+        if (current >= 1 && worldScale <= current * 1.001f && (worldScale >= current / 2 || current == 1))
+        {
+            return current;
+        }
+
+        if (worldScale <= 1 || !float.IsFinite(worldScale))
+        {
+            return 1;
+        }
+
+        return MathF.Pow(2, MathF.Ceiling(MathF.Log2(worldScale) * 2) / 2);
     }
 
     protected internal override void OnDestroy()

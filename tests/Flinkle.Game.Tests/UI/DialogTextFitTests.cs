@@ -87,12 +87,14 @@ public sealed class DialogTextFitTests
 
         foreach (var (title, body) in new[] { ("_level_error_title", "_level_error"), ("_reward", "_reward_text") })
         {
-            misfits.AddRange(PopupMisfits(g, "map", (PopupPaths.Alert, o =>
+            void Fill(GameObject o)
             {
                 var alert = o.GetComponent<AlertPopup>()!;
                 alert.SetTitle(KitText.Get(title));
                 alert.SetBody(KitText.Format(body, 50));
-            })));
+            }
+
+            misfits.AddRange(PopupMisfits(g, "map", (PopupPaths.Alert, Fill)));
         }
 
         // The first game's tutorial card, over level 1.
