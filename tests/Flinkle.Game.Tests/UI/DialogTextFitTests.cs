@@ -7,6 +7,7 @@ using Flinkle.Game.Scenes;
 using Flinkle.Game.Scenes.Menus;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Game.Tests.GameLayer.Support;
+using Flinkle.Game.Tests.UI.Support;
 using Flinkle.Game.UI;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Popups;
@@ -16,6 +17,7 @@ using Flinkle.Match3.Services;
 namespace Flinkle.Game.Tests.UI;
 
 /// <summary>Every dialog's texts at the phone size, in both languages: inside their card, off its buttons, and readable.</summary>
+[Collection(DialogWalkCollection.Name)]
 public sealed class DialogTextFitTests
 {
     /// <summary>Slack for anti-aliasing at a box's edge, in canvas units.</summary>
