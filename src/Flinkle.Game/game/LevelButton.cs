@@ -100,11 +100,13 @@ public sealed class LevelButton : Component
         }
 
         var number = numLevel;
+        var exists = World.Resources.LoadText(Level.ResourcePath(number)) is not null;
         if (KitServices.Of(World).Lives.Lives <= 0)
         {
-            scene.OpenPopup(PopupPaths.BuyLives);
+            // Refilled there, the level the player pressed starts at once.
+            BuyLivesPopup.Open(scene, exists ? () => StartGamePopup.StartLevel(World, number) : null);
         }
-        else if (World.Resources.LoadText(Level.ResourcePath(number)) is not null)
+        else if (exists)
         {
             scene.OpenPopup(PopupPaths.StartGame, root =>
             {

@@ -119,6 +119,7 @@ public static class HomeSceneBuilder
     {
         var storage = canvas.AddComponent<OpenStorage>();
         storage.Picker = GalleryPickerTemplate.Build;
+        storage.Offer = GalleryOfferTemplate.Build;
         storage.testImages = Previews(world, canvas, layout, new Vector2(0, 585));
 
         (string Name, string Key, ButtonStyle Style, Vector2 Position)[] sources =

@@ -37,6 +37,9 @@ public class PlayController : KitScene, IPlayScene
 
     public bool IsCountdownOut => Board?.Game?.Status == GameStatus.CountdownOut;
 
+    // A level already won or lost has had its outcome: the lose popup took its life, a win costs none.
+    public bool LeavingCostsALife => !GameFinished && Board?.Game is { IsFinished: false, MovesMade: > 0 };
+
     public void Bind(BoardView board, BoardHud hud)
     {
         Board = board;

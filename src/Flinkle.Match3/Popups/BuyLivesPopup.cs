@@ -1,6 +1,7 @@
 using System.Globalization;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Audio;
+using Flinkle.Match3.Scenes;
 using Flinkle.Match3.Services;
 
 namespace Flinkle.Match3.Popups;
@@ -23,6 +24,17 @@ public sealed class BuyLivesPopup : Popup
 
     public int Price => Services.Configuration.RefillLivesPrice;
 
+    /// <summary>What the player was about to do when the lives ran out (start a level, replay one): done once the lives are refilled.</summary>
+    public Action? AfterRefill { get; set; }
+
+    /// <summary>Opens the lives popup on a scene; a refill then closes it and carries on with <paramref name="afterRefill"/>.</summary>
+    public static BuyLivesPopup? Open(KitScene? scene, Action? afterRefill = null)
+    {
+        var popup = scene?.OpenPopup(PopupPaths.BuyLives)?.GetComponent<BuyLivesPopup>();
+        popup?.AfterRefill = afterRefill;
+        return popup;
+    }
+
     /// <summary>Refills every life for the price; without the coins, opens the coin shop.</summary>
     public void Refill()
     {
@@ -39,6 +51,13 @@ public sealed class BuyLivesPopup : Popup
 
         Services.Lives.Refill();
         KitAudio.Of(World).Play(SoundEffect.Coin);
+        if (AfterRefill is { } then)
+        {
+            Close();
+            then();
+            return;
+        }
+
         Refresh();
     }
 

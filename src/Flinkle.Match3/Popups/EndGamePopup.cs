@@ -44,12 +44,12 @@ public abstract class EndGamePopup : Popup
     /// <summary>The goals as the board's goal display last showed them.</summary>
     public void SetGoals(IEnumerable<GoalProgress> goals) => Goals?.ShowProgress(goals);
 
-    /// <summary>Plays the level again when a life is left; otherwise offers lives.</summary>
+    /// <summary>Plays the level again when a life is left; otherwise offers lives, and a refill plays it again.</summary>
     public void Replay()
     {
         if (Services.Lives.Lives <= 0)
         {
-            Scene?.OpenPopup(PopupPaths.BuyLives);
+            BuyLivesPopup.Open(Scene, Replay);
             return;
         }
 

@@ -1,9 +1,11 @@
+using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Scenes;
+using Flinkle.Match3.Services;
 
 namespace Flinkle.Match3.Popups;
 
-/// <summary>The pause popup: sound and music toggles, resume, and leave the level. Game time stands still while it is open.</summary>
+/// <summary>The pause popup: sound and music toggles, resume, and leave the level (asked first when it costs a life). Game time stands still while it is open.</summary>
 public sealed class InGameSettingsPopup : Popup
 {
     private float _timeScale = 1;
@@ -14,7 +16,25 @@ public sealed class InGameSettingsPopup : Popup
 
     public Button? ExitButton { get; set; }
 
-    public void Exit() => SceneTransition.LoadFirstOf(World, Services.Configuration.LevelMapScene, Services.Configuration.HomeScene);
+    /// <summary>Leaves the level: free before the first move, else only once the player has agreed to lose a life.</summary>
+    public void Exit()
+    {
+        if (PlayScene is { LeavingCostsALife: true })
+        {
+            OpenOnTop(PopupPaths.LeaveLevel);
+            return;
+        }
+
+        LeaveLevel(World);
+    }
+
+    /// <summary>Back to the level map (or home when there is none).</summary>
+    public static void LeaveLevel(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var names = KitServices.Of(world).Configuration;
+        SceneTransition.LoadFirstOf(world, names.LevelMapScene, names.HomeScene);
+    }
 
     protected internal override void OnOpened()
     {

@@ -16,6 +16,7 @@ public static class PopupPaths
     public const string Quit = "Popups/QuitPopup";
     public const string BuyCoins = "Popups/BuyCoinsPopup";
     public const string RegenLevel = "Popups/RegenLevelPopup";
+    public const string LeaveLevel = "Popups/LeaveLevelPopup";
 
     /// <summary>The name of a popup's root object: the last part of its path.</summary>
     public static string RootName(string path)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Popups.Views;
@@ -49,7 +50,7 @@ public sealed class StartGamePopup : Popup
         }
     }
 
-    /// <summary>Starts the loaded level, or offers lives when there are none.</summary>
+    /// <summary>Starts the loaded level, or offers lives when there are none (a refill then starts it).</summary>
     public void Play()
     {
         if (Level is null)
@@ -57,15 +58,24 @@ public sealed class StartGamePopup : Popup
             return;
         }
 
+        var number = LevelNumber;
         if (Services.Lives.Lives <= 0)
         {
             Close();
-            Scene?.OpenPopup(PopupPaths.BuyLives);
+            BuyLivesPopup.Open(Scene, () => StartLevel(World, number));
             return;
         }
 
-        Services.GameManager.StartLevel(LevelNumber);
-        SceneTransition.LoadScene(World, Services.Configuration.GameScene);
+        StartLevel(World, number);
+    }
+
+    /// <summary>Starts level N in the game scene.</summary>
+    public static void StartLevel(World world, int number)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var services = KitServices.Of(world);
+        services.GameManager.StartLevel(number);
+        SceneTransition.LoadScene(world, services.Configuration.GameScene);
     }
 
     protected override void Wire()

@@ -14,6 +14,9 @@ public interface IPlayScene
     /// <summary>A countdown candy ran out: the extra moves go to the countdown, not to the limit.</summary>
     bool IsCountdownOut => false;
 
+    /// <summary>Moves were made on a level still under way: leaving it now costs a life.</summary>
+    bool LeavingCostsALife => false;
+
     /// <summary>The level-goals popup has closed itself: play may begin.</summary>
     void StartGame();
 

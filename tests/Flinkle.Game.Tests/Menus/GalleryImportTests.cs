@@ -1,6 +1,8 @@
 using Flinkle.Engine.UI;
 using Flinkle.Game.Menus;
+using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Platform;
+using Flinkle.Game.Scenes;
 using Flinkle.Game.Tests.Menus.Support;
 using SkiaSharp;
 
@@ -101,7 +103,7 @@ public sealed class GalleryImportTests
         storage.OnPicked(files, OpenStorage.MaxSize);
         Assert.True(w.Until(() => !storage.IsLoading && storage.SelectedPhotos == 3));
 
-        Assert.Equal("Could not load broken.jpg", w.Text("HomeStatus"));
+        Assert.Equal("Could not load broken.jpg 3 picked: pick 6 at once to play", w.Text("HomeStatus"));
         var widths = Enumerable.Range(0, 3).Select(i => w.Object("GalleryPreview" + i).GetComponent<Image>()!.Sprite!.Texture.Width);
         Assert.Equal([100, 101, 102], widths);
     }
@@ -163,6 +165,127 @@ public sealed class GalleryImportTests
         w.Click("PickerPreviousButton");
         Assert.True(w.Until(() => w.World.FindByName("PickerTile0") is { } first && first.FindChild("Order")!.GetComponent<Text>()!.Value == "1"));
         Assert.Equal([Path.Combine(folder, "m000.jpg"), Path.Combine(folder, $"m{count - 1:000}.jpg")], picker.Picked);
+    }
+
+    [Fact]
+    public async Task The_picker_says_what_a_board_still_needs_and_done_with_nothing_picked_says_so_and_stays()
+    {
+        await using var w = await MenuWorld.StartAsync();
+        w.Click("StorageButton");
+        w.World.FindByName("GalleryPicker")!.GetComponent<GalleryPicker>()!.ShowFolder(Pictures(w, 8));
+        Assert.True(w.Until(() => w.World.FindByName("PickerTile7") is not null));
+        Assert.Equal("Pick 6 photos to play with them", w.Text("PickerHint"));
+
+        w.Click("PickerDoneButton");
+        w.Host.Frames(3);
+        Assert.NotNull(w.World.FindByName("GalleryPicker"));
+        Assert.Equal("No photos picked: tap photos to pick them", w.Text("PickerHint"));
+
+        (int Picked, string Hint)[] cases =
+        [
+            (1, "Pick 5 more to play with them"),
+            (5, "Pick 1 more to play with them"),
+            (6, "That's enough to play: press Done"),
+            (7, "The first 6 picked will play"),
+        ];
+        var picked = 0;
+        foreach (var (count, hint) in cases)
+        {
+            for (; picked < count; picked++)
+            {
+                w.Click("PickerTile" + picked);
+            }
+
+            Assert.Equal(hint, w.Text("PickerHint"));
+        }
+
+        // Unpicking one brings the count back below a board.
+        w.Click("PickerTile0");
+        w.Click("PickerTile1");
+        Assert.Equal("Pick 1 more to play with them", w.Text("PickerHint"));
+    }
+
+    [Fact]
+    public async Task Six_picked_are_offered_to_play_then_load_to_the_map_as_the_saved_set_that_continue_brings_back()
+    {
+        await using var w = await MenuWorld.StartAsync();
+        var folder = Pictures(w, 8);
+        var order = new[] { 5, 0, 7, 2, 3, 1 };
+
+        // Fewer than six: they load as before and the home line says what a game takes; nothing is offered.
+        Pick(w, folder, [4, 6, 1, 0]);
+        var storage = w.World.FindObjectOfType<OpenStorage>()!;
+        Assert.True(w.Until(() => storage.SelectedPhotos == 4 && !storage.IsLoading));
+        Assert.NotNull(w.World.FindByName("GalleryPreview3"));
+        Assert.Null(w.World.FindByName("GalleryOffer"));
+        Assert.Equal("4 picked: pick 6 at once to play", w.Text("HomeStatus"));
+
+        // Six: the offer shows them in pick order; "Not now" keeps the home menu and loads nothing.
+        Pick(w, folder, order);
+        Assert.True(w.Until(() => w.World.FindByName("GalleryOffer") is not null));
+        var offer = w.Object("GalleryOffer").GetComponent<GalleryOffer>()!;
+        Assert.Equal(order.Select(i => 100 + i), offer.Previews.Select(p => p.Sprite!.Texture.Width));
+        Assert.Equal(string.Empty, w.Text("HomeStatus"));
+        w.Click("GalleryNotNowButton");
+        w.Host.Frames(3);
+        Assert.Null(w.World.FindByName("GalleryOffer"));
+        Assert.Empty(w.Successes);
+
+        Pick(w, folder, order);
+        Assert.True(w.Until(() => w.World.FindByName("GalleryOffer") is not null));
+        w.Click("GalleryPlayButton");
+        Assert.True(w.Until(() => w.Scene == PreloadingManager.LevelScene), "the picks did not lead to the map");
+        AssertBoardPhotos(order);
+        Assert.Equal(order.Select(i => "p" + i), DataSave.GetpostsData(w.World.Folders)!.Posts!.Select(p => p!.Description));
+
+        w.World.Scenes.LoadScene(GameScenes.Home);
+        Assert.True(w.Until(() => w.World.FindByName("ContinueButton") is not null && w.Scene == GameScenes.Home));
+        DownloadManager.instance!.ClearPosts();
+        w.Click("ContinueButton");
+        Assert.True(w.Until(() => w.Scene == PreloadingManager.LevelScene && DownloadManager.instance.GetCount() == 6), "continue did not bring the picks back");
+        AssertBoardPhotos(order);
+    }
+
+    [Fact]
+    public async Task Of_seven_picked_the_first_six_play_and_one_gone_before_play_keeps_its_place_with_a_placeholder()
+    {
+        await using var w = await MenuWorld.StartAsync();
+        var folder = Pictures(w, 8);
+        Pick(w, folder, [0, 1, 2, 3, 4, 5, 6]);
+        Assert.True(w.Until(() => w.World.FindByName("GalleryOffer") is not null));
+        var offer = w.Object("GalleryOffer").GetComponent<GalleryOffer>()!;
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => Path.Combine(folder, $"p{i}.jpg")), offer.Paths);
+
+        File.Delete(offer.Paths[1]);
+        w.Click("GalleryPlayButton");
+        Assert.True(w.Until(() => w.Scene == PreloadingManager.LevelScene));
+        var posts = DownloadManager.instance!.GetPosts()._p;
+        Assert.Equal(6, posts.Count);
+        Assert.Equal([false, true, false, false, false, false], posts.Select(p => PostImage.IsPlaceholder(p.StandartTexture)));
+    }
+
+    /// <summary>Opens the picker on the folder, picks the pictures of these numbers in this order and presses Done.</summary>
+    private static void Pick(MenuWorld w, string folder, int[] numbers)
+    {
+        w.Click("StorageButton");
+        w.World.FindByName("GalleryPicker")!.GetComponent<GalleryPicker>()!.ShowFolder(folder);
+        Assert.True(w.Until(() => w.World.FindByName("PickerTile" + numbers.Max()) is not null));
+        foreach (var n in numbers)
+        {
+            w.Click("PickerTile" + n);
+        }
+
+        w.Click("PickerDoneButton");
+    }
+
+    /// <summary>The download manager holds the pictures of these numbers as posts 1 to 6 (told apart by width), named after their files.</summary>
+    private static void AssertBoardPhotos(int[] numbers)
+    {
+        var manager = DownloadManager.instance!;
+        Assert.Equal(numbers.Length, manager.GetCount());
+        Assert.Equal(numbers.Select(i => "p" + i), manager.GetPosts()._p.Select(p => p.description));
+        Assert.Equal(numbers.Select(i => 100 + i), Enumerable.Range(1, numbers.Length).Select(id => manager.GetImageById(id).Texture.Width));
+        Assert.Equal(Enumerable.Range(1, numbers.Length), manager.GetPosts()._p.Select(p => p.id));
     }
 
     /// <summary>Pictures named p0.jpg, p1.jpg ... 100, 101 ... pixels wide, so a test can tell them apart.</summary>

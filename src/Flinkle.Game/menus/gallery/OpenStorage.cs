@@ -11,8 +11,9 @@ namespace Flinkle.Game.Menus;
 
 /// <summary>
 /// Picks photos from a pictures folder through the in-game picker and loads them as sprites; exactly four
-/// picked fill the row of previews. The photos stay here: they never reach the board or the cache. A picked
-/// photo that cannot be read or decoded is named under the previews; the others of the pick still load.
+/// picked fill the row of previews. A pick of a board's worth of photos (six) is offered to play: only then do
+/// they go, through the download manager, to the board and the saved set; a smaller pick says what a game
+/// takes. A picked photo that cannot be read or decoded is named under the previews; the others still load.
 /// </summary>
 public sealed class OpenStorage : Component
 {
@@ -30,6 +31,9 @@ public sealed class OpenStorage : Component
 
     /// <summary>The picker's template.</summary>
     public Func<World, GameObject?, GameObject>? Picker { get; set; }
+
+    /// <summary>The template of the offer to play with a pick of a board's worth of photos.</summary>
+    public Func<World, GameObject?, GameObject>? Offer { get; set; }
 
     internal IReadOnlyList<Sprite> Sprites => sprites;
 
@@ -67,6 +71,7 @@ public sealed class OpenStorage : Component
     {
         IsLoading = true;
         var failed = new List<string>();
+        var loaded = new List<(Sprite Sprite, string Path)>();
         var limits = new ImageDecodeLimits { MaxSide = maxSize };
         for (i = 0; i < paths.Count; i++)
         {
@@ -82,14 +87,33 @@ public sealed class OpenStorage : Component
 
             // No readable copy and no mipmaps: a pick may hold many large camera photos.
             var texture = Texture.Create(World.Renderer, image, readable: false, mipmaps: false);
-            sprites.Add(Sprite.Create(texture, Sprite.DefaultPixelsPerUnit));
+            var sprite = Sprite.Create(texture, Sprite.DefaultPixelsPerUnit);
+            sprites.Add(sprite);
+            loaded.Add((sprite, path));
             selectedPhotos++;
         }
 
+        var playable = loaded.Count >= Download_FromGallery.PhotoCount;
         if (MessageText is not null)
         {
-            MessageText.Value = failed.Count == 0 ? string.Empty
-                : string.Format(System.Globalization.CultureInfo.InvariantCulture, PlatformText.Of("_gallery_not_loaded"), string.Join(", ", failed));
+            var lines = new List<string>();
+            if (failed.Count > 0)
+            {
+                lines.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, PlatformText.Of("_gallery_not_loaded"), string.Join(", ", failed)));
+            }
+
+            // A smaller pick still shows (four fill the previews), and the player learns what a game takes.
+            if (!playable)
+            {
+                lines.Add(string.Format(System.Globalization.CultureInfo.InvariantCulture, PlatformText.Of("_gallery_too_few"), loaded.Count, Download_FromGallery.PhotoCount));
+            }
+
+            MessageText.Value = string.Join(" ", lines);
+        }
+
+        if (playable)
+        {
+            OfferToPlay([.. loaded.Take(Download_FromGallery.PhotoCount)]);
         }
 
         if (paths.Count == 4)
@@ -109,6 +133,17 @@ public sealed class OpenStorage : Component
         }
 
         IsLoading = false;
+    }
+
+    private void OfferToPlay(IReadOnlyList<(Sprite Sprite, string Path)> photos)
+    {
+        if (Offer is null)
+        {
+            LogError("No gallery offer template is set");
+            return;
+        }
+
+        Offer(World, null).GetComponent<GalleryOffer>()?.Show([.. photos.Select(p => p.Sprite)], [.. photos.Select(p => p.Path)]);
     }
 
     private static DecodeResult Decode(string path, ImageDecodeLimits limits)

@@ -10,8 +10,8 @@ namespace Flinkle.Game.Menus;
 #pragma warning disable IDE1006 // the flows keep the names the menus and panels call
 
 /// <summary>
-/// Brings one photo source into the game and leaves the home menu: account, hashtag, own account and the
-/// saved photos. Every flow runs on this object, which survives the scene load it causes. One for the run.
+/// Brings one photo source into the game and leaves the home menu: account, hashtag, own account, the
+/// gallery's picks and the saved photos. Every flow runs on this object, which survives the scene load it causes. One for the run.
 /// </summary>
 public sealed class PreloadingManager : Component
 {
@@ -41,6 +41,8 @@ public sealed class PreloadingManager : Component
 
     public void _LoadFromCache() => StartFlow(LoadFromCache());
 
+    public void _PreloadGalleryImages(IReadOnlyList<string> paths) => StartFlow(PreloadGalleryImages(paths));
+
     public IEnumerator PreloadAccountImages(string key) => Preload(new PreloadSource(key, () => new SearchAccount(), LeaveBySceneRule)
     {
         Searches = true,
@@ -60,6 +62,10 @@ public sealed class PreloadingManager : Component
         Ready = () => DataSave.GetpostsData(World.Folders) is not null,
         Saves = false,
     });
+
+    /// <summary>Photos picked in the gallery, kept as the last loaded set like any other source's.</summary>
+    public IEnumerator PreloadGalleryImages(IReadOnlyList<string> paths) =>
+        Preload(new PreloadSource(Download_FromGallery.SourceKey, () => new Download_FromGallery(paths), () => World.Scenes.LoadScene(LevelScene)));
 
     protected override void Awake()
     {

@@ -30,58 +30,8 @@ public sealed class Download_FromCache : PostSetLoader
         }
 
         run.Manager.CreateLoadingBar();
-        var limits = run.World.Web.Options.ImageLimits;
-
-        // Every picture decodes on the pool from the start; each post is added in the first frame that has its
-        // picture, one a frame so the bar moves with every post.
-        var decodings = records.Select((_, i) =>
-        {
-            var file = s_path + DataSave.ImageFileName(i) + ".png";
-            return new BackgroundWork<DecodeResult>(() => Decode(file, limits));
-        }).ToList();
-        long? addedIn = null;
-        for (var i = 0; i < records.Count; i++)
-        {
-            var decoding = decodings[i];
-            if (decoding.KeepWaiting)
-            {
-                yield return decoding;
-            }
-
-            if (addedIn == run.World.Time.FrameCount)
-            {
-                yield return null;
-            }
-
-            var post = records[i].ToPostInfo();
-            if (decoding.Result.Succeeded)
-            {
-                post.StandartTexture = Texture.Create(run.World.Renderer, decoding.Result.Image, readable: true);
-            }
-            else
-            {
-                // A lost or damaged image file costs that one picture, not the whole saved set.
-                run.Log("Saved image " + i + " unreadable: " + decoding.Result.Error);
-                post.StandartTexture = PostImage.Placeholder(run.World);
-            }
-
-            set._p.Add(post);
-            addedIn = run.World.Time.FrameCount;
-            DownloadManager.RaiseProgress(i, records.Count);
-        }
-
+        var files = records.Select((_, i) => s_path + DataSave.ImageFileName(i) + ".png").ToList();
+        yield return PictureFilePosts.Add(run, set, files, run.World.Web.Options.ImageLimits, i => records[i].ToPostInfo(), i => i);
         run.Manager.DeleteLoadingBar();
-    }
-
-    private static DecodeResult Decode(string file, ImageDecodeLimits limits)
-    {
-        try
-        {
-            return ImageDecoder.Decode(File.ReadAllBytes(file), limits);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return DecodeResult.Failure(e.Message);
-        }
     }
 }

@@ -26,6 +26,12 @@ public sealed class GalleryPicker : Component
 
     public Text? StatusText { get; set; }
 
+    /// <summary>The line under the count: how many more photos a board needs, or that none were picked.</summary>
+    public Text? HintText { get; set; }
+
+    /// <summary>A board shows this many photos; a pick of as many offers to play with them.</summary>
+    public int BoardPhotos { get; set; } = 6;
+
     public Button? DoneButton { get; set; }
 
     public Button? CancelButton { get; set; }
@@ -90,7 +96,17 @@ public sealed class GalleryPicker : Component
         UpdateStatus();
     }
 
-    public void Done() => Finish(_picked.ToList());
+    /// <summary>Reports the picks; with nothing picked it stays open and says so.</summary>
+    public void Done()
+    {
+        if (_picked.Count == 0)
+        {
+            HintText?.Value = PlatformText.Of("_picker_nothing");
+            return;
+        }
+
+        Finish(_picked.ToList());
+    }
 
     public void Cancel() => Finish(null);
 
@@ -188,6 +204,7 @@ public sealed class GalleryPicker : Component
 
     private void UpdateStatus()
     {
+        UpdateHint();
         if (StatusText is null)
         {
             return;
@@ -197,6 +214,21 @@ public sealed class GalleryPicker : Component
         StatusText.Value = listed == 0 ? PlatformText.Of("_picker_none")
             : PageCount == 1 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, PlatformText.Of("_picker_count"), _picked.Count, listed)
             : string.Format(System.Globalization.CultureInfo.InvariantCulture, PlatformText.Of("_picker_count_paged"), _picked.Count, listed, Page + 1, PageCount);
+    }
+
+    private void UpdateHint()
+    {
+        if (HintText is null)
+        {
+            return;
+        }
+
+        var picked = _picked.Count;
+        HintText.Value = _files.Count == 0 ? string.Empty
+            : picked == 0 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, PlatformText.Of("_picker_pick_board"), BoardPhotos)
+            : picked < BoardPhotos ? string.Format(System.Globalization.CultureInfo.InvariantCulture, PlatformText.Of("_picker_need_more"), BoardPhotos - picked)
+            : picked == BoardPhotos ? PlatformText.Of("_picker_ready")
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, PlatformText.Of("_picker_first_ones"), BoardPhotos);
     }
 
     private void Finish(IReadOnlyList<string>? result)

@@ -3,13 +3,14 @@ using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.UI;
 using Flinkle.Engine.UI.Focus;
+using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Platform;
 using Flinkle.Game.Scenes.UI;
 using Flinkle.Theme;
 
 namespace Flinkle.Game.Scenes.Menus;
 
-/// <summary>The gallery picker: the folder field, a scrolling grid of thumbnails, the count, cancel and done.</summary>
+/// <summary>The gallery picker: the folder field, a scrolling grid of thumbnails, the count and what a board still needs, cancel and done.</summary>
 public static class GalleryPickerTemplate
 {
     public const string Name = "GalleryPicker";
@@ -18,7 +19,7 @@ public static class GalleryPickerTemplate
     private const float _tile = 290;
     private const float _gap = 20;
     private static readonly Vector2 _card = new(1020, 1780);
-    private static readonly Vector2 _grid = new(940, 1200);
+    private static readonly Vector2 _grid = new(940, 1140);
 
     public static GameObject Build(World world, GameObject? parent)
     {
@@ -34,21 +35,26 @@ public static class GalleryPickerTemplate
         open.OnClick += () => picker.ShowFolder(picker.FolderInput.Text);
 
         var grid = UIFactory.ScrollView(world, card, "PickerGrid", _grid);
-        grid.GameObject.LocalPosition = new Vector2(0, -20);
+        grid.GameObject.LocalPosition = new Vector2(0, 10);
         picker.TileFactory = (index, path) => Tile(world, grid.Content!, index, path);
 
         picker.StatusText = UIFactory.Label(world, card, "PickerStatus", string.Empty, new Vector2(720, 70), 40, ThemePalette.TextMuted, GameTheme.BodyFont);
-        picker.StatusText.GameObject.LocalPosition = new Vector2(0, -670);
+        picker.StatusText.GameObject.LocalPosition = new Vector2(0, -600);
+        picker.HintText = UIFactory.Label(world, card, "PickerHint", string.Empty, new Vector2(720, 64), 40, ThemePalette.Title, GameTheme.BoldFont);
+        picker.HintText.GameObject.LocalPosition = new Vector2(0, -668);
+        picker.HintText.BestFit = true;
+        picker.HintText.Wrap = false;
+        picker.BoardPhotos = Download_FromGallery.PhotoCount;
 
         // Shown only for a folder of more than one page.
         picker.PreviousPageButton = UIFactory.IconButton(world, card, "PickerPreviousButton", IconKind.Back, ButtonStyle.Blue, 100);
-        picker.PreviousPageButton.GameObject.LocalPosition = new Vector2(-430, -670);
+        picker.PreviousPageButton.GameObject.LocalPosition = new Vector2(-430, -634);
         picker.PreviousPageButton.GameObject.SetActive(false);
         picker.NextPageButton = UIFactory.IconButton(world, card, "PickerNextButton", IconKind.Play, ButtonStyle.Blue, 100);
-        picker.NextPageButton.GameObject.LocalPosition = new Vector2(430, -670);
+        picker.NextPageButton.GameObject.LocalPosition = new Vector2(430, -634);
         picker.NextPageButton.GameObject.SetActive(false);
-        picker.CancelButton = MenuWidgets.Button(world, card, "PickerCancelButton", "_cancel", ButtonStyle.Pink, new Vector2(400, 140), new Vector2(-230, -790));
-        picker.DoneButton = MenuWidgets.Button(world, card, "PickerDoneButton", "_picker_done", ButtonStyle.Green, new Vector2(400, 140), new Vector2(230, -790));
+        picker.CancelButton = MenuWidgets.Button(world, card, "PickerCancelButton", "_cancel", ButtonStyle.Pink, new Vector2(400, 140), new Vector2(-230, -800));
+        picker.DoneButton = MenuWidgets.Button(world, card, "PickerDoneButton", "_picker_done", ButtonStyle.Green, new Vector2(400, 140), new Vector2(230, -800));
         root.AddComponent<FocusScope>().Back = picker.Cancel;
         return root;
     }

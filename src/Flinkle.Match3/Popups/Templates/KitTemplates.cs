@@ -20,6 +20,7 @@ public static class KitTemplates
         (PopupPaths.Quit, QuitTemplate.Build),
         (PopupPaths.BuyCoins, BuyCoinsTemplate.Build),
         (PopupPaths.RegenLevel, RegenLevelTemplate.Build),
+        (PopupPaths.LeaveLevel, LeaveLevelTemplate.Build),
     ];
 
     public static IEnumerable<string> Paths => _all.Select(t => t.Path);
