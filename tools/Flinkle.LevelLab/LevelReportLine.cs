@@ -32,7 +32,6 @@ internal static class LevelReportLine
     {
         GoalKind.Score => $"score {goal.Amount}",
         GoalKind.Collect => $"{goal.Amount} x colour {goal.Colour}",
-        GoalKind.Collectables => $"{goal.Amount} collectables",
-        _ => $"all {BlockerKind.Of(goal)?.Name}",
+        _ => BlockerKind.Of(goal) is { GoalCounts: true } kind ? $"{goal.Amount} {kind.Name}" : $"all {BlockerKind.Of(goal)?.Name}",
     };
 }

@@ -5,5 +5,12 @@ public sealed class RecordingPlatform : IPlatformServices
 {
     public List<string> OpenedUrls { get; } = [];
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>When false, every address is refused as by a desktop with no handler for it.</summary>
+    public bool CanOpen { get; set; } = true;
+
+    public Task<bool> OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return Task.FromResult(CanOpen);
+    }
 }

@@ -38,7 +38,8 @@ internal static class SendOnceHandler
         if (context.InitialRequestMessage.Options.TryGetValue(_sends, out var count) &&
             (Interlocked.Increment(ref count.Connections) > 1 || Volatile.Read(ref count.Written)))
         {
-            throw new HttpRequestException(HttpRequestError.ConnectionError, "the connection closed before any answer; the request is not sent again");
+            // The service was reached and dropped the line: an ended answer, not an unreachable service.
+            throw new HttpRequestException(HttpRequestError.ResponseEnded, "the connection closed before any answer; the request is not sent again");
         }
 
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };

@@ -24,6 +24,9 @@ public class WebOperation : ICancellableWait
     /// <summary>Null when an answer arrived (whatever its status).</summary>
     public string? Error { get; internal set; }
 
+    /// <summary>What kind of failure <see cref="Error"/> is; <see cref="WebFailure.None"/> when it is null.</summary>
+    public WebFailure Failure { get; internal set; }
+
     /// <summary>The answer's body as text ("" when none arrived).</summary>
     public string Text { get; internal set; } = string.Empty;
 

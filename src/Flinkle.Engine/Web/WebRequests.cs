@@ -81,6 +81,7 @@ public sealed class WebRequests : IDisposable
                 {
                     op.StatusCode = status;
                     op.Error = $"HTTP {status}";
+                    op.Failure = WebFailure.BadAnswer;
                 };
             }
 
@@ -92,6 +93,7 @@ public sealed class WebRequests : IDisposable
                 if (!decoded.Succeeded)
                 {
                     op.Error = decoded.Error;
+                    op.Failure = WebFailure.BadAnswer;
                     return;
                 }
 
@@ -119,7 +121,12 @@ public sealed class WebRequests : IDisposable
             {
                 // Whatever went wrong off the main thread, the waiting task must see the request end.
                 var reason = token.IsCancellationRequested ? "cancelled" : e is OperationCanceledException ? "timed out" : e.Message;
-                apply = () => op.Error = reason;
+                var failure = WebFailures.Of(e, token.IsCancellationRequested);
+                apply = () =>
+                {
+                    op.Error = reason;
+                    op.Failure = failure;
+                };
             }
 
             _world.MainThread.Post(() =>
@@ -129,6 +136,7 @@ public sealed class WebRequests : IDisposable
                 {
                     // Its task is gone: nothing is uploaded for nobody.
                     op.Error = "cancelled";
+                    op.Failure = WebFailure.Cancelled;
                 }
                 else
                 {

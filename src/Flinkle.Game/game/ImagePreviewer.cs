@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using Flinkle.Engine.Tasks;
 using Flinkle.Engine.UI;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.UI;
@@ -26,6 +28,12 @@ public sealed class ImagePreviewer : ui_basement
     public Text? username { get; set; }
 
     public Text? LikeCount { get; set; }
+
+    /// <summary>The line that says the post could not be opened.</summary>
+    public Text? OpenError { get; set; }
+
+    /// <summary>The text key of <see cref="OpenError"/>.</summary>
+    public const string OpenFailedKey = "_preview_open_failed";
 
     /// <summary>The short code of the post shown.</summary>
     public string? PostId { get; set; }
@@ -83,7 +91,7 @@ public sealed class ImagePreviewer : ui_basement
         }
     }
 
-    /// <summary>Opens the post's page on the photo service with the system's web browser.</summary>
+    /// <summary>Opens the post's page on the photo service with the system's web browser; says so when none could be opened.</summary>
     public void OpenInInstagram()
     {
         if (string.IsNullOrEmpty(PostId) || DownloadManager.instance is not { IsAlive: true } manager)
@@ -91,10 +99,21 @@ public sealed class ImagePreviewer : ui_basement
             return;
         }
 
-        World.Platform.OpenUrl(manager.Endpoints.PostPage(PostId));
+        OpenError?.Value = string.Empty;
+        StartTask(TellIfNotOpened(World.Background.Track(World.Platform.OpenUrl(manager.Endpoints.PostPage(PostId)))));
     }
 
     public void CLose() => CanvasControllerClose();
+
+    private IEnumerator TellIfNotOpened(Task<bool> opening)
+    {
+        yield return new WaitUntil(() => opening.IsCompleted);
+        if (!opening.ResultOfEnded())
+        {
+            LogWarning("No browser could open the post");
+            OpenError?.Value = LocalizationManager.instance?.GetLocalizedValue(OpenFailedKey) ?? OpenFailedKey;
+        }
+    }
 
     private static string LikeLabelText() =>
         LocalizationManager.instance is { IsAlive: true } texts && texts.GetLocalizedValue(LikeLabelKey) is { } label

@@ -69,7 +69,11 @@ public static class HomeSceneBuilder
         title.AddComponent<IdleMotion>(m => m.Kind = IdleMotionKind.Bob);
         var login = LoginWidgets.Build(world, canvas, new Vector2(0, 470));
         LeftColumn(layout, login.GameObject, new Vector2(0, 470));
-        menu.StatusLine = MenuWidgets.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(1000, 70), 40, new Vector2(0, 380), ThemePalette.TextLight, GameTheme.BoldFont);
+        menu.RetryNotice = ServiceRetryNoticeTemplate.Build;
+        menu.StatusLine = MenuWidgets.Label(world, canvas, "HomeStatus", string.Empty, new Vector2(1000, 72), 40, new Vector2(0, 380), ThemePalette.TextLight, GameTheme.BoldFont);
+
+        // Between the account row and Play: a long message (a sign-in that did not complete) takes a smaller size.
+        menu.StatusLine.BestFit = true;
         LeftColumn(layout, menu.StatusLine.GameObject, new Vector2(0, 380));
 
         var play = MenuWidgets.Button(world, canvas, "PlayButton", "_play", ButtonStyle.Green, new Vector2(600, 180), new Vector2(0, 250));
@@ -99,6 +103,7 @@ public static class HomeSceneBuilder
         // A pick's photo that cannot be loaded is a load failure like the others, on the same line.
         canvas.GetComponent<OpenStorage>()!.MessageText = menu.StatusLine;
         login.StatusLine = menu.StatusLine;
+        login.Notice = ServiceRetryNoticeTemplate.Build;
         GameModes(world, canvas, layout);
 
         // The round buttons stay a row at the bottom centre in both shapes.
@@ -183,7 +188,7 @@ public static class HomeSceneBuilder
         MenuWidgets.Label(world, panel, "GameModesTitle", "_game_modes", new Vector2(700, 60), _menuTextSize, Vector2.Zero, ThemePalette.Title);
 
         var random = Mode(world, modes, "RandomButton", "_random", ButtonStyle.Green, _modeSize);
-        var randomAll = random.GameObject.AddComponent<RandomAll>(r => r.LoadingObject = RandomLoadingPanel.Build(world));
+        var randomAll = random.GameObject.AddComponent<RandomAll>(r => r.LoadingObject = RandomLoadingPanel.Build(world, r.Retry));
         random.OnClick += randomAll.Find;
         var tag = Mode(world, modes, "RandomTagButton", "_random_tag", ButtonStyle.Orange, _modeSize);
         tag.OnClick += randomAll.FindHashtag;

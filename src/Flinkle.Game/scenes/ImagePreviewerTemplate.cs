@@ -49,9 +49,9 @@ public static class ImagePreviewerTemplate
         likes.Wrap = false;
         likes.BestFit = true;
 
-        var captionBox = UIFactory.Inset(world, card, "CaptionBox", new Vector2(920, 360));
-        captionBox.LocalPosition = new Vector2(0, -485);
-        var caption = UIFactory.ScrollView(world, captionBox, "Caption", new Vector2(880, 330));
+        var captionBox = UIFactory.Inset(world, card, "CaptionBox", new Vector2(920, 300));
+        captionBox.LocalPosition = new Vector2(0, -455);
+        var caption = UIFactory.ScrollView(world, captionBox, "Caption", new Vector2(880, 270));
         var description = UIFactory.Label(world, caption.Content!.GameObject, "Description", string.Empty, Vector2.Zero, 44, ThemePalette.TextDark, GameTheme.BodyFont, TextAlignment.TopLeft);
         description.Rect.Stretch();
         description.LineSpacing = 1.12f;
@@ -61,6 +61,9 @@ public static class ImagePreviewerTemplate
             c.Caption = description;
         });
 
+        var openError = UIFactory.Label(world, card, "OpenPostError", string.Empty, new Vector2(920, 60), 38, ThemePalette.Title, GameTheme.BoldFont);
+        openError.GameObject.LocalPosition = new Vector2(0, -638);
+        openError.BestFit = true;
         var preview = root.AddComponent<ImagePreviewer>(p =>
         {
             p.img = photo;
@@ -68,6 +71,7 @@ public static class ImagePreviewerTemplate
             p.description = description;
             p.username = author;
             p.LikeCount = likes;
+            p.OpenError = openError;
         });
 
         var open = UIFactory.Button(world, card, "OpenPostButton", string.Empty, ButtonStyle.Green, new Vector2(500, 150));

@@ -11,4 +11,10 @@ public enum BlockerPlace
 
     /// <summary>In place of a candy: the cell holds none, and candies fall past it.</summary>
     FillsCell,
+
+    /// <summary>A piece of its own in the candy's place: it swaps and falls as a candy does, but has no colour.</summary>
+    IsCandy,
+
+    /// <summary>Carried by a coloured candy, which matches, swaps and falls as usual; its layers travel in the candy.</summary>
+    OnCandy,
 }

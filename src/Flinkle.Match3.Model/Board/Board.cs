@@ -49,11 +49,16 @@ public sealed class Board
 
     public Candy CandyAt(Cell cell) => Contains(cell) ? Candies[IndexOf(cell)] : Candy.None;
 
-    /// <summary>Layers of the blocker kind on the cell (0 when it has none).</summary>
+    /// <summary>Layers of the blocker kind on the cell (0 when it has none); a piece's are in the candy that is or carries it.</summary>
     public int LayersAt(Cell cell, BlockerKind kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        return Contains(cell) ? Layers[kind.Id][IndexOf(cell)] : 0;
+        if (!Contains(cell))
+        {
+            return 0;
+        }
+
+        return kind.IsPiece ? PieceLayers(Candies[IndexOf(cell)], kind) : Layers[kind.Id][IndexOf(cell)];
     }
 
     /// <summary>Ice layers under the candy (0-2).</summary>
@@ -66,10 +71,10 @@ public sealed class Board
     public int CellsWith(BlockerKind kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        return Layers[kind.Id].Count(layers => layers > 0);
+        return kind.IsPiece ? Candies.Count(candy => candy.Kind == kind.Candy) : Layers[kind.Id].Count(layers => layers > 0);
     }
 
-    /// <summary>Lines of text, top row first: a digit per colour, '#' hole, a filling blocker's symbol ('C' crate, 'H' honey), '*' collectable, '!' countdown, 'B' colour bomb, '-'/'|' striped, 'W' wrapped.</summary>
+    /// <summary>Lines of text, top row first: a digit per colour, '#' hole, a filling blocker's symbol ('C' crate, 'H' honey), a piece's symbol ('*' collectable, '!' countdown), 'B' colour bomb, '-'/'|' striped, 'W' wrapped.</summary>
     public override string ToString() => BoardText.Format(this);
 
     internal int IndexOf(Cell cell) => (cell.Row * Width) + cell.Column;
@@ -97,6 +102,10 @@ public sealed class Board
             Array.Copy(other.Layers[k], Layers[k], Layers[k].Length);
         }
     }
+
+    // A piece standing as a candy is one layer; a carried one counts what the candy holds.
+    private static int PieceLayers(Candy candy, BlockerKind kind) =>
+        candy.Kind != kind.Candy ? 0 : kind.Place == BlockerPlace.OnCandy ? candy.Count : 1;
 
     private BlockerKind? FirstWithLayers(BlockerKind[] kinds, int index)
     {

@@ -62,14 +62,14 @@ internal static class BoardFiller
         var board = context.Board;
         var layout = context.Level.Layout;
         var free = new List<int>(board.Candies.Length);
-        context.CollectablesOnBoard = 0;
+        Array.Clear(context.OnBoard);
         for (var i = 0; i < board.Candies.Length; i++)
         {
             var fixedCandy = board.IsSlot(i) ? layout.FixedCandyAt(board.CellOf(i)) : null;
             board.Candies[i] = fixedCandy ?? Candy.None;
-            if (fixedCandy?.Kind == CandyKind.Collectable)
+            if (fixedCandy is { } placed && CandyPieces.Of(placed.Kind) is { LeavesAtBottom: true } kind)
             {
-                context.CollectablesOnBoard++;
+                context.OnBoard[kind.Id]++;
             }
             else if (fixedCandy is null && board.IsSlot(i))
             {
@@ -77,22 +77,32 @@ internal static class BoardFiller
             }
         }
 
-        PlaceCollectables(context, free);
+        foreach (var kind in BlockerKind.Pieces)
+        {
+            if (kind.DropInPercent > 0)
+            {
+                PlaceDroppingIn(context, kind, free);
+            }
+        }
+
         Colour(context, free);
         foreach (var index in free)
         {
-            if (layout.CountdownAt(board.CellOf(index)) is > 0 and var moves)
+            foreach (var kind in BlockerKind.Pieces)
             {
-                board.Candies[index] = Candy.Countdown(board.Candies[index].Colour, moves);
+                if (kind.Place == BlockerPlace.OnCandy && layout.LayersAt(board.CellOf(index), kind) is > 0 and var layers)
+                {
+                    board.Candies[index] = new Candy(kind.Candy, board.Candies[index].Colour, layers);
+                }
             }
         }
     }
 
-    // Levels that ask for collectables without placing any get them on the top of random columns.
-    private static void PlaceCollectables(PlayContext context, List<int> free)
+    // Levels that want pieces brought down without placing any get them on the top of random columns.
+    private static void PlaceDroppingIn(PlayContext context, BlockerKind kind, List<int> free)
     {
         var board = context.Board;
-        var wanted = Math.Min(context.Level.CollectablesOnBoard, context.Goals.CollectablesWanted) - context.CollectablesOnBoard;
+        var wanted = Math.Min(context.Level.CollectablesOnBoard, context.Goals.Wanted(kind)) - context.OnBoard[kind.Id];
         for (var tries = 0; wanted > 0 && tries < 50; tries++)
         {
             var column = context.Random.Next(board.Width);
@@ -108,8 +118,8 @@ internal static class BoardFiller
             if (top >= 0)
             {
                 free.Remove(top);
-                board.Candies[top] = Candy.Collectable;
-                context.CollectablesOnBoard++;
+                board.Candies[top] = new Candy(kind.Candy, -1);
+                context.OnBoard[kind.Id]++;
                 wanted--;
             }
         }

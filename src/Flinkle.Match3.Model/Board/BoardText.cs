@@ -29,9 +29,8 @@ internal static class BoardText
         CandyKind.Wrapped => 'W',
         CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge => 'w',
         CandyKind.ColourBomb => 'B',
-        CandyKind.Collectable => '*',
-        CandyKind.Countdown => '!',
-        _ => '.',
+        CandyKind.None => '.',
+        _ => CandyPieces.Of(candy.Kind)?.Symbol ?? '.',
     };
 
     private static char Symbol(Board board, Cell cell)

@@ -16,7 +16,7 @@ public readonly record struct Candy(CandyKind Kind, int Colour, int Count = 0)
     public bool IsEmpty => Kind == CandyKind.None;
 
     /// <summary>The colour this candy matches with, or -1 when it never takes part in a match.</summary>
-    public int MatchColour => Kind is CandyKind.Plain or CandyKind.StripedHorizontal or CandyKind.StripedVertical or CandyKind.Wrapped or CandyKind.Countdown ? Colour : -1;
+    public int MatchColour => CandyPieces.Matches(Kind) ? Colour : -1;
 
     /// <summary>Striped, wrapped or colour bomb: the kinds that combine when swapped together.</summary>
     public bool IsSpecial => Kind is CandyKind.StripedHorizontal or CandyKind.StripedVertical or CandyKind.Wrapped or CandyKind.ColourBomb;

@@ -90,7 +90,7 @@ public sealed class CasualPlayer : ILevelPlayer
         for (var i = 0; i < _striking.Length; i++)
         {
             var candy = board.Candies[i];
-            _striking[i] = (candy.Kind == CandyKind.Countdown && candy.Count <= _urgentCountdown) || board.HolderAt(i) is not null || BesideSpreading(board, i);
+            _striking[i] = (Countdowns.CountsDown(candy) && candy.Count <= _urgentCountdown) || board.HolderAt(i) is not null || BesideSpreading(board, i);
             _anyStriking |= _striking[i];
         }
     }

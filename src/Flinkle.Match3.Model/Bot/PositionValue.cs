@@ -24,18 +24,26 @@ internal static class PositionValue
                 CandyKind.StripedHorizontal or CandyKind.StripedVertical => 60,
                 CandyKind.Wrapped => 80,
                 CandyKind.ColourBomb => 150,
+                _ => CandyPieces.Of(board.Candies[i].Kind) switch
+                {
+                    // Nearer the bottom is nearer the goal.
+                    { LeavesAtBottom: true } => -40 * (i / board.Width),
 
-                // Nearer the bottom is nearer the goal.
-                CandyKind.Collectable => -40 * (i / board.Width),
-
-                // A countdown near its end is a danger worth a special's worth of attention.
-                CandyKind.Countdown => -400.0 / Math.Max(1, board.Candies[i].Count),
-                _ => 0,
+                    // A countdown near its end is a danger worth a special's worth of attention.
+                    { CountsDown: true } => -400.0 / Math.Max(1, board.Candies[i].Count),
+                    _ => 0,
+                },
             };
         }
 
-        // Honey left standing spreads; each cell of it is a little worse.
-        value -= 25 * board.CellsWith(BlockerKind.Honey);
+        // What spreads, left standing, takes more; each cell of it is a little worse.
+        foreach (var kind in BlockerKind.All)
+        {
+            if (kind.Spreads)
+            {
+                value -= 25 * board.CellsWith(kind);
+            }
+        }
         return value + (game.Score * 0.01);
     }
 }

@@ -116,7 +116,7 @@ internal sealed class Clearer
             }
 
             var candy = _board.Candies[index];
-            if (candy.IsEmpty || candy.Kind == CandyKind.Collectable || IsHandled(index))
+            if (candy.IsEmpty || CandyPieces.Withstands(candy, _isBlast[next] ? BlockerHits.Blast : BlockerHits.Matched) || IsHandled(index))
             {
                 continue;
             }

@@ -1,6 +1,6 @@
 namespace Flinkle.Match3.Model;
 
-/// <summary>Counts every countdown candy down by one at the end of a move, and winds them up again on Continue.</summary>
+/// <summary>Counts every piece that counts down by one at the end of a move, and winds them up again on Continue.</summary>
 internal static class Countdowns
 {
     /// <summary>Returns true when one of them reached 0.</summary>
@@ -9,8 +9,10 @@ internal static class Countdowns
     /// <summary>Gives the candies that ran out this many more moves.</summary>
     public static void WindUp(PlayContext context, int moves) => Change(context, moves, candy => candy.Count <= 0);
 
-    /// <summary>True when a countdown candy stands at 0.</summary>
-    public static bool AnyOut(Board board) => Array.Exists(board.Candies, candy => candy.Kind == CandyKind.Countdown && candy.Count <= 0);
+    /// <summary>True when a piece that counts down stands at 0.</summary>
+    public static bool AnyOut(Board board) => Array.Exists(board.Candies, candy => CountsDown(candy) && candy.Count <= 0);
+
+    public static bool CountsDown(Candy candy) => CandyPieces.Of(candy.Kind) is { CountsDown: true };
 
     private static bool Change(PlayContext context, int by, Func<Candy, bool> which)
     {
@@ -19,7 +21,7 @@ internal static class Countdowns
         for (var i = 0; i < board.Candies.Length; i++)
         {
             var candy = board.Candies[i];
-            if (candy.Kind != CandyKind.Countdown || !which(candy))
+            if (!CountsDown(candy) || !which(candy))
             {
                 continue;
             }

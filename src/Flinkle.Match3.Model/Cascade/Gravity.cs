@@ -1,12 +1,12 @@
 namespace Flinkle.Match3.Model;
 
 /// <summary>
-/// Drops candies down their columns past holes, filled cells and held candies, refills from the top, and takes collectables
-/// off the bottom row (which makes room for more falling), until the board is full.
+/// Drops candies down their columns past holes, filled cells and held candies, refills from the top, and takes the
+/// pieces that leave at the bottom off the bottom row (which makes room for more falling), until the board is full.
 /// </summary>
 internal sealed class Gravity
 {
-    internal const int CollectableSpawnPercent = 25;
+    private static readonly BlockerKind[] _droppingIn = [.. BlockerKind.Pieces.Where(kind => kind.DropInPercent > 0)];
 
     private readonly PlayContext _context;
     private readonly Board _board;
@@ -20,7 +20,7 @@ internal sealed class Gravity
         _bottomOfColumn = new int[_board.Width];
     }
 
-    /// <summary>Returns how many collectables left the board.</summary>
+    /// <summary>Returns how many pieces left the board.</summary>
     public int Settle()
     {
         if (!_exitsKnown)
@@ -36,7 +36,7 @@ internal sealed class Gravity
                 DropColumn(column);
             }
         }
-        while (TakeCollectables(ref collected));
+        while (TakeLeaving(ref collected));
 
         return collected;
     }
@@ -110,27 +110,30 @@ internal sealed class Gravity
 
     private Candy NewCandy(int column)
     {
-        var wanted = _context.Goals.CollectablesWanted - _context.CollectablesOnBoard;
-        if (wanted > 0 && _context.CollectablesOnBoard < _context.Level.CollectablesOnBoard
-            && _bottomOfColumn[column] >= 0 && _context.Random.Chance(CollectableSpawnPercent))
+        foreach (var kind in _droppingIn)
         {
-            _context.CollectablesOnBoard++;
-            return Candy.Collectable;
+            var onBoard = _context.OnBoard[kind.Id];
+            if (_context.Goals.Wanted(kind) - onBoard > 0 && onBoard < _context.Level.CollectablesOnBoard
+                && _bottomOfColumn[column] >= 0 && _context.Random.Chance(kind.DropInPercent))
+            {
+                _context.OnBoard[kind.Id]++;
+                return new Candy(kind.Candy, -1);
+            }
         }
 
         return Candy.Plain(_context.Random.Next(_context.Level.Colours));
     }
 
-    private bool TakeCollectables(ref int collected)
+    private bool TakeLeaving(ref int collected)
     {
         var any = false;
         foreach (var index in _bottomOfColumn)
         {
-            if (index >= 0 && _board.Candies[index].Kind == CandyKind.Collectable)
+            if (index >= 0 && CandyPieces.Of(_board.Candies[index].Kind) is { LeavesAtBottom: true } kind)
             {
                 _board.Candies[index] = Candy.None;
-                _context.CollectablesOnBoard--;
-                _context.Goals.OnCollected();
+                _context.OnBoard[kind.Id]--;
+                _context.Goals.OnCollected(kind);
                 if (_context.Events.On)
                 {
                     _context.Events.Add(new Collected(_board.CellOf(index)));

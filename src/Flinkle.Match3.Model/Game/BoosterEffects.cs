@@ -16,7 +16,7 @@ internal static class BoosterEffects
         var candy = board.Candies[index];
         var reason = booster switch
         {
-            Booster.Lollipop when candy.Kind == CandyKind.Collectable => "Collectables cannot be cleared.",
+            Booster.Lollipop when CandyPieces.Withstands(candy, BlockerHits.Blast) => $"{CandyPieces.Of(candy.Kind)!.Title} cannot be cleared.",
             Booster.Lollipop when candy.IsEmpty && board.FillingAt(index) is null => "There is nothing to clear there.",
             Booster.ColourBomb when candy.MatchColour < 0 => "That tile has no colour.",
             Booster.Switch => SwitchProblem(board, target, second),

@@ -23,7 +23,15 @@ internal sealed class PlayContext
 
     public int Score { get; private set; }
 
-    public int CollectablesOnBoard { get; set; }
+    /// <summary>How many of each piece that leaves at the bottom stand on the board (by the kind's Id).</summary>
+    public int[] OnBoard { get; } = new int[BlockerKind.Every.Count];
+
+    /// <summary>The collectables on the board, for tests that lay one by hand.</summary>
+    public int CollectablesOnBoard
+    {
+        get => OnBoard[BlockerKind.Collectable.Id];
+        set => OnBoard[BlockerKind.Collectable.Id] = value;
+    }
 
     public void AddScore(int points, int index)
     {
@@ -46,6 +54,6 @@ internal sealed class PlayContext
         Random.State = other.Random.State;
         Goals.CopyFrom(other.Goals);
         Score = other.Score;
-        CollectablesOnBoard = other.CollectablesOnBoard;
+        Array.Copy(other.OnBoard, OnBoard, OnBoard.Length);
     }
 }

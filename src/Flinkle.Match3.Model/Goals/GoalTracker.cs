@@ -1,6 +1,6 @@
 namespace Flinkle.Match3.Model;
 
-/// <summary>Counts what the goals need (cleared colours, blocker layers, collectables, score) and reports changes.</summary>
+/// <summary>Counts what the goals need (cleared colours, blocker layers, pieces brought down, score) and reports changes.</summary>
 internal sealed class GoalTracker
 {
     private readonly Goal[] _goals;
@@ -8,16 +8,15 @@ internal sealed class GoalTracker
     private readonly int[] _reported;
     private readonly BlockerKind?[] _blockers;
     private readonly int[] _colourCleared = new int[6];
-    private readonly int[] _layersCleared = new int[BlockerKind.All.Count];
-    private readonly int[] _layersSpread = new int[BlockerKind.All.Count];
+    private readonly int[] _layersCleared = new int[BlockerKind.Every.Count];
+    private readonly int[] _layersSpread = new int[BlockerKind.Every.Count];
     private readonly int[] _reportedTargets;
-    private int _collected;
     private int _score;
 
     public GoalTracker(Level level)
     {
         _goals = [.. level.Goals];
-        _targets = [.. _goals.Select(goal => BlockerKind.Of(goal) is { } kind ? level.Layout.LayersOf(kind) : goal.Amount)];
+        _targets = [.. _goals.Select(goal => BlockerKind.Of(goal) is { GoalCounts: false } kind ? level.Layout.LayersOf(kind) : goal.Amount)];
         _blockers = [.. _goals.Select(BlockerKind.Of)];
         _reported = new int[_goals.Length];
         _reportedTargets = [.. _targets];
@@ -41,22 +40,19 @@ internal sealed class GoalTracker
         }
     }
 
-    /// <summary>How many more collectables the goals still want.</summary>
-    public int CollectablesWanted
+    /// <summary>How many more of the piece the goals still want brought down.</summary>
+    public int Wanted(BlockerKind kind)
     {
-        get
+        var wanted = 0;
+        for (var i = 0; i < _goals.Length; i++)
         {
-            var wanted = 0;
-            for (var i = 0; i < _goals.Length; i++)
+            if (_blockers[i] == kind)
             {
-                if (_goals[i].Kind == GoalKind.Collectables)
-                {
-                    wanted = Math.Max(wanted, _targets[i] - _collected);
-                }
+                wanted = Math.Max(wanted, _targets[i] - _layersCleared[kind.Id]);
             }
-
-            return wanted;
         }
+
+        return wanted;
     }
 
     public void OnCandyCleared(Candy candy)
@@ -72,7 +68,8 @@ internal sealed class GoalTracker
     /// <summary>A spreading blocker took a new cell: one more layer to clear.</summary>
     public void OnBlockerSpread(BlockerKind kind) => _layersSpread[kind.Id]++;
 
-    public void OnCollected() => _collected++;
+    /// <summary>A piece left the board at the bottom.</summary>
+    public void OnCollected(BlockerKind kind) => _layersCleared[kind.Id]++;
 
     public void OnScore(int total) => _score = total;
 
@@ -115,7 +112,6 @@ internal sealed class GoalTracker
         Array.Copy(other._layersCleared, _layersCleared, _layersCleared.Length);
         Array.Copy(other._layersSpread, _layersSpread, _layersSpread.Length);
         Array.Copy(other._reportedTargets, _reportedTargets, _reportedTargets.Length);
-        _collected = other._collected;
         _score = other._score;
     }
 
@@ -124,8 +120,7 @@ internal sealed class GoalTracker
 
     private int Done(int index) => _blockers[index] is { } kind ? _layersCleared[kind.Id] : _goals[index].Kind switch
     {
-        GoalKind.Score => _score,
         GoalKind.Collect => _colourCleared[_goals[index].Colour],
-        _ => _collected,
+        _ => _score,
     };
 }

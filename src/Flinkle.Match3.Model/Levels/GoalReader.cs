@@ -37,11 +37,15 @@ internal static class GoalReader
         return result;
     }
 
+    private static string Quoted(Func<BlockerKind, bool> which) =>
+        string.Join(", ", BlockerKind.Every.Where(kind => kind.HasGoal && which(kind)).Select(kind => "\"" + kind.Name + "\""));
+
     private static Goal? Read(LevelFile.GoalFile? goal, int colours, LevelLayout layout, out string? reason)
     {
         reason = null;
         var amount = goal?.Amount ?? 0;
-        if (BlockerKind.Named(goal?.Kind) is { } blocker)
+        var blocker = BlockerKind.GoalNamed(goal?.Kind);
+        if (blocker is { GoalCounts: false })
         {
             if (layout.LayersOf(blocker) == 0)
             {
@@ -54,15 +58,18 @@ internal static class GoalReader
 
         switch (goal?.Kind)
         {
-            case "score" or "collectables" when amount > 0:
-                return new Goal(goal.Kind == "score" ? GoalKind.Score : GoalKind.Collectables, amount);
+            case "score" when amount > 0:
+                return new Goal(GoalKind.Score, amount);
+            case not null when blocker is not null && amount > 0:
+                return new Goal(blocker.GoalKind, amount, -1, blocker.GoalKind == GoalKind.Blocker ? blocker : null);
             case "collect" when amount > 0 && goal.Colour is { } colour && colour >= 0 && colour < colours:
                 return new Goal(GoalKind.Collect, amount, colour);
-            case "score" or "collectables" or "collect":
+            case "score" or "collect":
+            case not null when blocker is not null:
                 reason = "needs a positive \"amount\" (and \"collect\" a \"colour\" the level uses).";
                 return null;
             default:
-                reason = $"\"kind\" must be \"score\", \"collect\", \"collectables\" or a blocker's ({string.Join(", ", BlockerKind.All.Select(kind => "\"" + kind.Name + "\""))}).";
+                reason = $"\"kind\" must be \"score\", \"collect\", {Quoted(kind => kind.GoalCounts)} or a blocker's ({Quoted(kind => !kind.GoalCounts)}).";
                 return null;
         }
     }

@@ -11,7 +11,6 @@ internal static class LayoutReader
         var holes = new bool[size];
         var layers = LevelLayout.With(size);
         var candies = new Candy?[size];
-        var countdowns = new byte[size];
 
         error = UnknownMember(file)
             ?? ReadGrid("tiles", file.Tiles, width, height, (i, c) => c switch
@@ -21,8 +20,7 @@ internal static class LayoutReader
                 _ => false,
             })
             ?? ReadBlockerGrids(file, width, height, layers)
-            ?? ReadGrid("candies", file.Candies, width, height, (i, c) => ReadCandy(c, file.Colours!.Value, candies, i))
-            ?? ReadGrid("countdowns", file.Countdowns, width, height, (i, c) => ReadLayers(c, 9, countdowns, i));
+            ?? ReadGrid("candies", file.Candies, width, height, (i, c) => ReadCandy(c, file.Colours!.Value, candies, i));
         if (error is not null)
         {
             return null;
@@ -30,10 +28,7 @@ internal static class LayoutReader
 
         for (var i = 0; i < size; i++)
         {
-            error = CellError(i, width, holes[i], candies[i], layers)
-                ?? (countdowns[i] > 0 && (holes[i] || candies[i] is not null || BlockerKind.All.Any(kind => kind.Place != BlockerPlace.UnderCandy && layers[kind.Id][i] > 0))
-                    ? $"The countdown candy at column {i % width}, row {i / width} needs a cell of its own: no hole, fixed candy, lock or filling there."
-                    : null);
+            error = CellError(i, width, holes[i], candies[i], layers) ?? CarriedPieceError(i, width, holes[i], candies[i], layers);
             if (error is not null)
             {
                 return null;
@@ -52,7 +47,7 @@ internal static class LayoutReader
             return null;
         }
 
-        return new LevelLayout(width, height, holes, layers, candies, countdowns);
+        return new LevelLayout(width, height, holes, layers, candies);
     }
 
     private static string? UnknownMember(LevelFile file)
@@ -70,9 +65,9 @@ internal static class LayoutReader
 
     private static string? ReadBlockerGrids(LevelFile file, int width, int height, byte[][] layers)
     {
-        foreach (var kind in BlockerKind.All)
+        foreach (var kind in BlockerKind.Every)
         {
-            if (file.Other is null || !file.Other.TryGetValue(kind.Name, out var element))
+            if (!kind.HasGrid || file.Other is null || !file.Other.TryGetValue(kind.Name, out var element))
             {
                 continue;
             }
@@ -150,6 +145,21 @@ internal static class LayoutReader
         return null;
     }
 
+    // A carried piece's candy is dealt at random, so its cell takes no other candy and nothing that holds or fills.
+    private static string? CarriedPieceError(int index, int width, bool hole, Candy? candy, byte[][] layers)
+    {
+        foreach (var piece in BlockerKind.Pieces)
+        {
+            if (piece.Place == BlockerPlace.OnCandy && layers[piece.Id][index] > 0
+                && (hole || candy is not null || BlockerKind.All.Any(kind => kind.Place != BlockerPlace.UnderCandy && layers[kind.Id][index] > 0)))
+            {
+                return $"The {piece.One} at column {index % width}, row {index / width} needs a cell of its own: no hole, fixed candy, lock or filling there.";
+            }
+        }
+
+        return null;
+    }
+
     private static bool ReadLayers(char symbol, int maxLayers, byte[] layers, int index)
     {
         if (symbol is '.' or '0')
@@ -171,9 +181,8 @@ internal static class LayoutReader
         candies[index] = symbol switch
         {
             >= '0' and <= '5' when symbol - '0' < colours => Candy.Plain(symbol - '0'),
-            '*' => Candy.Collectable,
             'B' => Candy.ColourBomb,
-            _ => null,
+            _ => BlockerKind.Pieces.FirstOrDefault(kind => kind.CandyToken == symbol) is { } piece ? new Candy(piece.Candy, -1) : null,
         };
         return candies[index] is not null || symbol is '?' or '.';
     }

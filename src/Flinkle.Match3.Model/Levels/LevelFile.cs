@@ -36,13 +36,10 @@ internal sealed class LevelFile
     [JsonPropertyName("candies")]
     public List<string>? Candies { get; set; }
 
-    [JsonPropertyName("countdowns")]
-    public List<string>? Countdowns { get; set; }
-
     [JsonPropertyName("collectablesOnBoard")]
     public int? CollectablesOnBoard { get; set; }
 
-    /// <summary>Members of no fixed meaning: each blocker kind's grid under its name; anything else is refused when read.</summary>
+    /// <summary>Members of no fixed meaning: each blocker kind's and piece's grid under its name; anything else is refused when read.</summary>
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? Other { get; set; }
 

@@ -1,21 +1,19 @@
 namespace Flinkle.Match3.Model;
 
-/// <summary>The starting picture of a level: holes, blocker layers and fixed candies per cell (row 0 at the bottom).</summary>
+/// <summary>The starting picture of a level: holes, blocker and piece layers and fixed candies per cell (row 0 at the bottom).</summary>
 public sealed class LevelLayout
 {
     private readonly bool[] _holes;
     private readonly byte[][] _layers;
     private readonly Candy?[] _candies;
-    private readonly byte[] _countdowns;
 
-    internal LevelLayout(int width, int height, bool[] holes, byte[][] layers, Candy?[] candies, byte[]? countdowns = null)
+    internal LevelLayout(int width, int height, bool[] holes, byte[][] layers, Candy?[] candies)
     {
         Width = width;
         Height = height;
         _holes = holes;
         _layers = layers;
         _candies = candies;
-        _countdowns = countdowns ?? new byte[width * height];
     }
 
     internal LevelLayout(int width, int height, bool[] holes, byte[] ice, byte[] crates, Candy?[] candies)
@@ -41,7 +39,7 @@ public sealed class LevelLayout
     public int CrateAt(Cell cell) => LayersAt(cell, BlockerKind.Crate);
 
     /// <summary>The moves a countdown candy starting here has, or 0 for none; its colour is dealt at random.</summary>
-    public int CountdownAt(Cell cell) => _countdowns[Index(cell)];
+    public int CountdownAt(Cell cell) => LayersAt(cell, BlockerKind.Countdown);
 
     /// <summary>The candy the level puts here, or null for a random one.</summary>
     public Candy? FixedCandyAt(Cell cell) => _candies[Index(cell)];
@@ -66,7 +64,7 @@ public sealed class LevelLayout
     /// <summary>Empty layers for every kind, with the given ones filled in.</summary>
     internal static byte[][] With(int size, params (BlockerKind Kind, byte[] Layers)[] given)
     {
-        var layers = BlockerKind.All.Select(_ => new byte[size]).ToArray();
+        var layers = BlockerKind.Every.Select(_ => new byte[size]).ToArray();
         foreach (var (kind, values) in given)
         {
             layers[kind.Id] = values;

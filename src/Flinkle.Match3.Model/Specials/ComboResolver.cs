@@ -16,9 +16,9 @@ internal static class ComboResolver
             return b.Kind switch
             {
                 CandyKind.ColourBomb => ComboKind.ColourBombColourBomb,
-                CandyKind.Plain or CandyKind.Countdown => ComboKind.ColourBombPlain,
                 CandyKind.StripedHorizontal or CandyKind.StripedVertical => ComboKind.ColourBombStriped,
                 CandyKind.Wrapped => ComboKind.ColourBombWrapped,
+                _ when b.MatchColour >= 0 => ComboKind.ColourBombPlain,
                 _ => null,
             };
         }

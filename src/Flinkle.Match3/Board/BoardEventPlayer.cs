@@ -113,9 +113,7 @@ internal sealed class BoardEventPlayer(BoardView board)
                 Spawn(spawned);
                 break;
             case Collected collected:
-                board.TileAt(collected.Cell)?.Leave(BoardTimings.Collect);
-                board.SetTile(collected.Cell, null);
-                Extend(BoardTimings.Collect);
+                Collect(collected);
                 break;
             case Reshuffled shuffled:
                 Reshuffle(shuffled);
@@ -408,6 +406,25 @@ internal sealed class BoardEventPlayer(BoardView board)
         }
 
         Drop(tile, fell.To, fell.From.Row - fell.To.Row);
+    }
+
+    // The piece falls on through the bottom edge in the time its fall was given, throwing its chips as it passes.
+    private void Collect(Collected collected)
+    {
+        if (board.TileAt(collected.Cell) is { } tile)
+        {
+            var piece = BlockerKind.ForCandy(tile.Candy.Kind);
+            tile.Leave(Layout.PositionOf(collected.Cell) - new Vector2(0, Layout.CellSize), BoardTimings.Collect, () =>
+            {
+                if (piece is not null)
+                {
+                    board.Effects.Crack(collected.Cell, piece, 0);
+                }
+            });
+        }
+
+        board.SetTile(collected.Cell, null);
+        Extend(BoardTimings.Collect);
     }
 
     private void Spawn(Spawned spawned)

@@ -299,6 +299,12 @@ public sealed class BoardView : Component
             Game is null || Game.Board.IsHole(cell) ? null : Sprites.Cell((cell.Column + cell.Row) % 2 == 0));
         foreach (var art in BlockerArt.All)
         {
+            // Pieces ride their candies' tiles; the layers drawn per cell are the others'.
+            if (art.Kind.IsPiece)
+            {
+                continue;
+            }
+
             var kind = art.Kind;
             var layer = World.CreateObject("Blocker " + kind.Name, GameObject);
             layer.AddComponent<CellLayer>().Bind(this, art.SortingOrder, cell => LayersShownAt(cell, kind) is > 0 and var layers ? Sprites.Blocker(kind, layers) : null);

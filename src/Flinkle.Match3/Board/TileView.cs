@@ -90,14 +90,28 @@ public sealed class TileView : Component, IWorldDrawable
             .AppendCallback(GameObject.Destroy);
     }
 
-    /// <summary>Leaves the board downwards (a collectable that reached the bottom).</summary>
-    public void Leave(float duration)
+    /// <summary>
+    /// Leaves the board downwards from wherever it stands (a piece that reached the bottom, its fall still under way),
+    /// falling on to <paramref name="exit"/> and fading over its last cell; <paramref name="gone"/> runs as it gets there.
+    /// </summary>
+    public void Leave(Vector2 exit, float duration, Action? gone = null)
     {
         IsLeaving = true;
         World.Tweens.Kill(GameObject);
-        var target = GameObject.LocalPosition - new Vector2(0, _board?.Layout.CellSize ?? 1f);
-        World.Tweens.LocalMove(GameObject, target, duration).SetEase(Ease.InQuad);
-        World.Tweens.Value(1f, 0f, duration, v => Alpha = v, GameObject).OnComplete(GameObject.Destroy);
+        var start = GameObject.LocalPosition;
+        var cells = MathF.Max(1f, Vector2.Distance(start, exit) / (_board?.Layout.CellSize ?? 1f));
+        World.Tweens.Value(0f, 1f, duration, t =>
+        {
+            // The candies falling behind it bounce; it keeps their curve up to the first landing, so it stays ahead of them.
+            var fall = MathF.Min(1f, 7.5625f * t * t);
+            GameObject.LocalPosition = Vector2.Lerp(start, exit, fall);
+            Alpha = Math.Clamp((1f - fall) * cells, 0f, 1f);
+            if (fall >= 1f && gone is { } done)
+            {
+                gone = null;
+                done();
+            }
+        }, GameObject).OnComplete(GameObject.Destroy);
     }
 
     /// <summary>A quick squash-and-grow for a candy that changes in place.</summary>

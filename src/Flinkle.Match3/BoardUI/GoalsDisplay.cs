@@ -114,11 +114,8 @@ public sealed class GoalsDisplay : Component
             case GoalKind.Collect:
                 o.AddComponent<CandyIcon>().Candy = Candy.Plain(goal.Colour);
                 break;
-            case GoalKind.Ice or GoalKind.Crates or GoalKind.Blocker when BlockerKind.Of(goal) is { } kind:
-                o.AddComponent<Image>().Sprite = sprites.Blocker(kind, BlockerArt.For(kind).IconLayers);
-                break;
-            case GoalKind.Collectables:
-                o.AddComponent<Image>().Sprite = sprites.CandyArtFor(Candy.Collectable);
+            case not GoalKind.Score when BlockerKind.Of(goal) is { } kind:
+                o.AddComponent<Image>().Sprite = sprites.Get(BlockerArt.For(kind).GoalIcon);
                 break;
             default:
                 o.AddComponent<Image>().Sprite = GameTheme.For(World).Icon(IconKind.Star);

@@ -24,8 +24,6 @@ public static class BoardPictures
 
     public static ArtPicture ColourBomb { get; } = new("bomb", _size, () => CandyArt.ColourBomb(_size));
 
-    public static ArtPicture Collectable { get; } = new("collectable", _size, () => CandyArt.Collectable(_size));
-
     public static ArtPicture Beam { get; } = new("fx-beam", _size, () => EffectArt.Beam(_size));
 
     public static ArtPicture BeamVertical { get; } = new("fx-beam-v", _size, () => Transposed(EffectArt.Beam(_size)));
@@ -55,7 +53,7 @@ public static class BoardPictures
 
     public static ArtPicture Cell(bool alternate) => new($"cell{alternate}", _size, () => TileArt.Cell(_size, alternate));
 
-    /// <summary>A blocker at this many layers, drawn by its kind's art.</summary>
+    /// <summary>A blocker or piece at this many layers, drawn by its kind's art.</summary>
     public static ArtPicture Blocker(BlockerKind kind, int layers) => BlockerArt.For(kind).Picture(layers);
 
     /// <summary>A countdown candy's badge with its moves left (0-9; more show as 9 until they count down).</summary>
@@ -66,19 +64,18 @@ public static class BoardPictures
     /// <summary>The candy's own picture; null for an empty cell.</summary>
     public static ArtPicture? CandyArtFor(Candy candy) => candy.Kind switch
     {
-        CandyKind.Plain or CandyKind.Countdown => Plain(candy.Colour),
+        CandyKind.Plain => Plain(candy.Colour),
         CandyKind.StripedHorizontal => Striped(candy.Colour, true),
         CandyKind.StripedVertical => Striped(candy.Colour, false),
         CandyKind.Wrapped or CandyKind.WrappedArmed or CandyKind.WrappedArmedLarge => Wrapped(candy.Colour),
         CandyKind.ColourBomb => ColourBomb,
-        CandyKind.Collectable => Collectable,
-        _ => null,
+        _ => BlockerKind.ForCandy(candy.Kind) is { } piece ? BlockerArt.For(piece).CandyPicture(candy) : null,
     };
 
     /// <summary>Every picture above, for every candy colour, booster and tile layer.</summary>
     public static IEnumerable<ArtPicture> All()
     {
-        ArtPicture[] single = [Glow, Selection, ColourBomb, Collectable, Beam, BeamVertical, Ring, Sparkle, Shard, HudPill, HudBadge, HudTick];
+        ArtPicture[] single = [Glow, Selection, ColourBomb, Beam, BeamVertical, Ring, Sparkle, Shard, HudPill, HudBadge, HudTick];
         foreach (var picture in single)
         {
             yield return picture;

@@ -4,7 +4,7 @@ using static Flinkle.Match3.Candies.ArtCanvas;
 
 namespace Flinkle.Match3.Candies;
 
-/// <summary>The candies' own pictures (used where there is no photo): plain, striped, wrapped, colour bomb, collectable.</summary>
+/// <summary>The candies' own pictures (used where there is no photo): plain, striped, wrapped, colour bomb.</summary>
 public static class CandyArt
 {
     public static PixelImage Plain(int colour, int size) => Render(size, size, canvas =>
@@ -83,26 +83,6 @@ public static class CandyArt
 
         canvas.Restore();
         Gloss.Highlight(canvas, ball, s);
-    });
-
-    /// <summary>A gold medal with a star: what collect-and-bring-down goals ask for.</summary>
-    public static PixelImage Collectable(int size) => Render(size, size, canvas =>
-    {
-        float s = size;
-        using var ribbon = new SKPaint { IsAntialias = true, Color = new SKColor(0, 137, 123) };
-        using var ribbonShape = new SKPathBuilder();
-        ribbonShape.AddPoly(
-            [new(s * 0.32f, s * 0.08f), new(s * 0.5f, s * 0.4f), new(s * 0.68f, s * 0.08f), new(s * 0.56f, s * 0.08f), new(s * 0.5f, s * 0.2f), new(s * 0.44f, s * 0.08f)],
-            true);
-        using var ribbonPath = ribbonShape.Detach();
-        canvas.DrawPath(ribbonPath, ribbon);
-        using var coin = Shapes.Circle(s / 2, s * 0.58f, s * 0.34f);
-        Gloss.Fill(canvas, coin, new SKColor(255, 241, 118), new SKColor(255, 193, 7), new SKColor(191, 120, 0), s);
-        using var star = CandyShapes.For(5, s * 0.3f, s * 0.38f, s * 0.4f);
-        using var emboss = new SKPaint { IsAntialias = true, Color = new SKColor(255, 160, 0) };
-        canvas.DrawPath(star, emboss);
-        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.02f, Color = new SKColor(255, 248, 225) };
-        canvas.DrawPath(star, edge);
     });
 
     /// <summary>A soft white glow for selection, hints and armed candies; tinted when drawn.</summary>

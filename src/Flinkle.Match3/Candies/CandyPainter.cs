@@ -1,6 +1,7 @@
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
+using Flinkle.Match3.Candies.Blockers;
 using Flinkle.Match3.Model;
 
 namespace Flinkle.Match3.Candies;
@@ -29,9 +30,9 @@ public static class CandyPainter
             context.DrawSprite(sprites.CandyArtFor(candy), rect, white, rotation);
         }
 
-        if (candy.Kind == CandyKind.Countdown)
+        if (BlockerKind.ForCandy(candy.Kind) is { } piece && BlockerArt.For(piece) is var art && art.Overlay(candy) is { } overlay)
         {
-            context.DrawSprite(sprites.Get(BoardPictures.CountdownBadge(candy.Count)), Grow(rect, 0.72f), white, rotation);
+            context.DrawSprite(sprites.Get(overlay), Grow(rect, art.OverlayScale), white, rotation);
         }
     }
 

@@ -186,11 +186,13 @@ public class KitScene : Component
     /// <summary>
     /// The scene-start interstitial: a short wait in game time, one try at showing, then the pause between ads on
     /// the controller. Leaving the scene during the wait ends the task with it: nothing shown, nothing changed.
+    /// A player who asked to leave in the meantime gets no ad over the question (it would take the next Escape and
+    /// the clicks meant for the question); the next scene start may show one.
     /// </summary>
     public IEnumerator StartAdsOrNot()
     {
         yield return new WaitForSeconds(SceneStartAds.DelaySeconds);
-        if (SceneStartAds.Controller is not { } ads)
+        if (SceneStartAds.Controller is not { } ads || Top<QuitPopup>() is not null)
         {
             yield break;
         }

@@ -1,3 +1,5 @@
+using Flinkle.Match3.Candies.Blockers;
+
 namespace Flinkle.Match3.Services;
 
 /// <summary>The kit's wording for its own labels, so its popups read well before the game adds texts of its own.</summary>
@@ -53,19 +55,15 @@ internal static class KitWording
         ["_booster_owned"] = ("You have {0}", "У вас {0}"),
         ["_goal_score"] = ("Score {0} points", "Набрать {0} очков"),
         ["_goal_collect"] = ("Collect {0}", "Собрать {0}"),
-        ["_goal_ice"] = ("Break all the ice", "Разбить весь лёд"),
-        ["_goal_crates"] = ("Smash all the crates", "Разбить все ящики"),
         ["_no_moves"] = ("No moves left!", "Ходов больше нет!"),
         ["_no_moves_desc"] = ("No swap on this board can make a match.", "На этом поле не собрать ни одного ряда."),
-        ["_goal_collectables"] = ("Bring down {0}", "Спустить вниз {0}"),
-        ["_goal_locks"] = ("Break all the locks", "Сломать все замки"),
-        ["_goal_honey"] = ("Clear all the honey", "Убрать весь мёд"),
         ["_countdown_out"] = ("The countdown ran out!", "Отсчёт закончился!"),
         ["_countdown_out_desc"] = ("Give the countdown {0} more moves and go on?", "Добавить отсчёту ещё {0} ходов и продолжить?"),
     };
 
+    // A blocker's goal is worded by its art, so a new kind brings its own.
     public static string? Find(string key, string language) =>
-        _texts.TryGetValue(key, out var t) ? (IsRussian(language) ? t.Russian : t.English) : null;
+        (_texts.TryGetValue(key, out var t) ? t : BlockerArt.WordingOf(key)) is { } found ? (IsRussian(language) ? found.Russian : found.English) : null;
 
     private static bool IsRussian(string language) =>
         language.StartsWith("ru", StringComparison.OrdinalIgnoreCase);

@@ -14,16 +14,53 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
 {
     public const string TokenStoreFile = "photo-service/tokens.db";
 
-    private EmbeddedPhotoService(PhotoEndpoints endpoints, PhotoServiceHost? host)
+    private readonly PhotoServiceOptions? _options;
+
+    private EmbeddedPhotoService(PhotoEndpoints endpoints, PhotoServiceHost? host, PhotoServiceOptions? options)
     {
         Endpoints = endpoints;
         Host = host;
+        _options = options;
     }
 
     public PhotoEndpoints Endpoints { get; }
 
-    /// <summary>The service started in this process, or null when the settings name other hosts.</summary>
-    public PhotoServiceHost? Host { get; }
+    /// <summary>The service started in this process, or null when the settings name other hosts or it was stopped.</summary>
+    public PhotoServiceHost? Host { get; private set; }
+
+    /// <summary>The service runs in this process, so it can be stopped and started again.</summary>
+    public bool IsEmbedded => _options is not null;
+
+    /// <summary>
+    /// Stops the service started in this process, as a service that went away: its port refuses every request
+    /// until <see cref="StartAgainAsync"/>. Scripts use it to play what the player sees then.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The settings name other hosts: there is no service here to stop.</exception>
+    public async Task StopAsync()
+    {
+        if (!IsEmbedded)
+        {
+            throw new InvalidOperationException("The photo service is not the embedded one, so it cannot be stopped from here");
+        }
+
+        if (Host is { } host)
+        {
+            Host = null;
+            await host.DisposeAsync().ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Starts the stopped service again on the port it had, so the hosts the game knows reach it again.</summary>
+    /// <exception cref="InvalidOperationException">The settings name other hosts: there is no service here to start.</exception>
+    public async Task StartAgainAsync()
+    {
+        var options = _options ?? throw new InvalidOperationException("The photo service is not the embedded one, so it cannot be started from here");
+        if (Host is null)
+        {
+            options.Port = new Uri(Endpoints.WebHost).Port;
+            Host = await PhotoServiceHost.StartAsync(options).ConfigureAwait(false);
+        }
+    }
 
     /// <param name="persistentDataPath">Where the embedded service keeps its sign-ins, so a stored token survives a restart; none kept when null.</param>
     /// <exception cref="Flinkle.PhotoService.Library.LibraryException">The library folder cannot be read.</exception>
@@ -72,14 +109,14 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
         if (plan.Named is { } named)
         {
             log.LogInformation("Photo service at {Host}", named.WebHost);
-            return new EmbeddedPhotoService(named, null);
+            return new EmbeddedPhotoService(named, null, null);
         }
 
         var options = plan.Embedded ?? throw new ArgumentException("The plan names neither hosts nor a service to start.", nameof(plan));
         var host = await PhotoServiceHost.StartAsync(options, ct).ConfigureAwait(false);
         var endpoints = new PhotoEndpoints(host.Origin, host.Origin, host.Origin, options.ClientId, host.RedirectUri);
         log.LogInformation("Embedded photo service at {Host}, library {Library}", host.Origin, host.Library.Folder);
-        return new EmbeddedPhotoService(endpoints, host);
+        return new EmbeddedPhotoService(endpoints, host, options);
     }
 
     public async ValueTask DisposeAsync()

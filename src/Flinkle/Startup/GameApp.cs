@@ -155,7 +155,7 @@ public sealed class GameApp(LaunchOptions options)
 
         var input = new SimulatedInput();
         var world = new World(Options(new NullRenderer(), input, folders, loggers, settings, new RecordingPlatform(), null, null));
-        var script = Prepare(world, input);
+        var script = Prepare(world, input, photoService);
         if (script is null)
         {
             Console.Error.WriteLine("--headless needs --script FILE");
@@ -205,8 +205,8 @@ public sealed class GameApp(LaunchOptions options)
         host.SetIcons(icons.WaitSafely());
         var loggers = ready.Wait();
         var input = new SimulatedInput(host.Input);
-        using var world = new World(Options(host.Renderer, input, folders, loggers, settings, new DesktopPlatform(loggers.CreateLogger("Platform")), host, new SystemClock()));
-        var script = Prepare(world, input);
+        using var world = new World(Options(host.Renderer, input, folders, loggers, settings, new DesktopPlatform(loggers.CreateLogger("Platform"), settings[DesktopPlatform.OpenerSetting]), host, new SystemClock()));
+        var script = Prepare(world, input, photoService);
         var serviceFailed = false;
         host.Run(dt =>
         {
@@ -244,7 +244,7 @@ public sealed class GameApp(LaunchOptions options)
     };
 
     /// <summary>Registers the scenes, opens the first one, and attaches the script driver when there is a script.</summary>
-    private ScriptRunner? Prepare(World world, SimulatedInput input)
+    private ScriptRunner? Prepare(World world, SimulatedInput input, Task<EmbeddedPhotoService?> photoService)
     {
         world.Time.TargetFrameRate = options.Fps;
         GameScenes.Register(world);
@@ -259,6 +259,7 @@ public sealed class GameApp(LaunchOptions options)
         var context = new ScriptContext(world, input, Console.Out) { BaseDirectory = Environment.CurrentDirectory };
         var commands = ScriptCommandRegistry.WithBuiltIns();
         GameScenes.RegisterScriptCommands(commands);
+        commands.Register(new PhotoServiceCommand(photoService));
         return ScriptRunner.Attach(world, ScriptFile.Read(path), context, commands);
     }
 }

@@ -57,6 +57,45 @@ public class QuickClickTests
         Assert.Equal([(TouchPhase.Began, new Vector2(100, 200)), (TouchPhase.Ended, new Vector2(100, 200))], phases);
     }
 
+    [Fact]
+    public void A_queued_click_goes_through_the_same_blocking_as_a_held_one()
+    {
+        using var t = new TestWorld();
+        var canvas = t.World.CreateUIObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var clicks = 0;
+        Widget(t, canvas, "under", Vector2.Zero).OnClick += () => clicks++;
+        var shadeCanvas = t.World.CreateUIObject("Shade");
+        shadeCanvas.AddComponent<Canvas>().SortOrder = 10;
+        var shade = t.World.CreateUIObject("Dim", shadeCanvas);
+        shade.GetComponent<RectTransform>()!.Stretch();
+        shade.AddComponent<Image>();
+        var at = t.World.Viewport.CanvasToScreen(new Vector2(540, 960));
+
+        t.Host.Input.QuickClick(at);
+        t.Host.RunFor(0.2);
+        Assert.Equal(0, clicks);
+
+        // A dim that lets nothing press (a popup fading in) still takes the touch.
+        shade.AddComponent<UIGroup>().Interactable = false;
+        t.Host.Input.QuickClick(at);
+        t.Host.RunFor(0.2);
+        Assert.Equal(0, clicks);
+
+        // Pressed with nothing over the widget, released once the dim is up: not a click.
+        shade.SetActive(false);
+        t.Host.Input.QuickClick(at);
+        t.Host.Step();
+        shade.SetActive(true);
+        t.Host.RunFor(0.2);
+        Assert.Equal(0, clicks);
+
+        shade.SetActive(false);
+        t.Host.Input.QuickClick(at);
+        t.Host.RunFor(0.2);
+        Assert.Equal(1, clicks);
+    }
+
     private static Button Widget(TestWorld t, Engine.Core.GameObject canvas, string name, Vector2 at)
     {
         var o = t.World.CreateUIObject(name, canvas);

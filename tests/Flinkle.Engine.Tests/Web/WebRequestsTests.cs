@@ -70,6 +70,40 @@ public sealed class WebRequestsTests : IDisposable
     }
 
     [Fact]
+    public void A_service_that_cannot_be_reached_is_told_apart_from_one_that_answered_badly()
+    {
+        // Listening but never taking a connection: the request goes out and nothing ever answers.
+        var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        using var dropping = new DroppingServer();
+        var settings = new ConfigurationBuilder()
+            .AddInMemoryCollection(new Dictionary<string, string?> { [WebSettings.TimeoutSeconds] = "1" }).Build();
+        using var host = new Flinkle.Engine.Hosting.HeadlessHost(new Flinkle.Engine.Hosting.HeadlessHostOptions { Settings = settings });
+        try
+        {
+            var cases = new (string Url, WebFailure Expected)[]
+            {
+                ($"http://127.0.0.1:{FreePort()}/x", WebFailure.Unreachable),
+                ($"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/x", WebFailure.Unreachable),
+                ("http://flinkle-no-such-host.invalid/x", WebFailure.Unreachable),
+                (dropping.Url, WebFailure.BadAnswer),
+                (_base + "missing", WebFailure.None),
+            };
+            var ops = cases.Select(c => (c, Text: host.World.Web.Get(c.Url), Image: (WebOperation)host.World.Web.GetImage(c.Url))).ToList();
+
+            Assert.True(host.RunUntil(() => ops.All(o => o.Text.IsDone && o.Image.IsDone), 20));
+            Assert.All(ops, o => Assert.Equal((o.c.Url, o.c.Expected), (o.c.Url, o.Text.Failure)));
+
+            // An image that came with an error status is a bad answer, not a service that went away.
+            Assert.All(ops, o => Assert.Equal((o.c.Url, o.c.Expected == WebFailure.None ? WebFailure.BadAnswer : o.c.Expected), (o.c.Url, o.Image.Failure)));
+        }
+        finally
+        {
+            silent.Stop();
+        }
+    }
+
+    [Fact]
     public void A_request_whose_connection_drops_before_any_answer_goes_out_once()
     {
         using var server = new DroppingServer();

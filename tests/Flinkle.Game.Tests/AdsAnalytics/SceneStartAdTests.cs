@@ -1,5 +1,7 @@
 using Flinkle.Game.Platform.Ads;
 using Flinkle.Game.Tests.AdsAnalytics.Support;
+using Flinkle.Match3.Popups;
+using Flinkle.Match3.Scenes;
 
 namespace Flinkle.Game.Tests.AdsAnalytics;
 
@@ -64,6 +66,25 @@ public sealed class SceneStartAdTests
         Assert.Null(w.Shown("InterstitialAd"));
         Assert.True(w.Ads.canShowAd);
         Assert.Equal(0, w.Count("timerBetweenAds_started"));
+    }
+
+    [Fact]
+    public void The_quit_question_asked_before_two_seconds_gets_no_interstitial_over_it_and_the_next_scene_may_show_one()
+    {
+        using var w = new AdsWorld();
+        w.Open("LevelScene");
+        w.Host.RunFor(1);
+        var quit = QuitPopup.Open(KitScene.Current(w.World)!);
+        Assert.NotNull(quit);
+        w.Host.RunFor(2);
+
+        Assert.Null(w.Shown("InterstitialAd"));
+        Assert.True(w.Ads.canShowAd);
+        Assert.Same(quit, KitScene.Current(w.World)!.Top<QuitPopup>());
+
+        w.Open("GameScene");
+        w.Host.RunFor(2.1);
+        Assert.NotNull(w.Shown("InterstitialAd"));
     }
 
     [Fact]

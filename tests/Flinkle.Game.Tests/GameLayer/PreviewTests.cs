@@ -46,4 +46,25 @@ public sealed class PreviewTests
         Assert.Null(empty.img!.Sprite);
         Assert.Equal(new Vector2(600, 600), empty._ImgSize!.SizeDelta);
     }
+
+    [Theory]
+    [InlineData("en", "Couldn't open a web browser for this post.")]
+    [InlineData("ru", "Не удалось открыть браузер для этого поста.")]
+    public void Open_post_that_no_browser_can_take_says_so_and_an_open_that_works_clears_it(string language, string said)
+    {
+        using var g = new GameWorld(language: language);
+        g.OpenLevel(1);
+        g.Scene.OpenImagePreview(2);
+        var preview = g.World.FindObjectOfType<ImagePreviewer>()!;
+        g.Host.Platform.CanOpen = false;
+        preview.OpenInInstagram();
+        g.Host.Frames(2);
+        Assert.Equal(said, preview.OpenError!.Value);
+
+        g.Host.Platform.CanOpen = true;
+        preview.OpenInInstagram();
+        g.Host.Frames(2);
+        Assert.Equal(string.Empty, preview.OpenError.Value);
+        Assert.Equal(2, g.Host.Platform.OpenedUrls.Count);
+    }
 }

@@ -9,6 +9,7 @@ namespace Flinkle.Game.Tests.Menus;
 public sealed class LoginTests
 {
     private const string State = "0123456789abcdef0123456789abcdef";
+    private const string Incomplete = "The sign-in did not complete: the photo service's answer could not be read. Please sign in again.";
 
     [Theory]
     [InlineData("http://localhost/authorization/#access_token=tok123&state=" + State, "tok123")]
@@ -95,15 +96,29 @@ public sealed class LoginTests
         Assert.NotNull(w.Login.View);
     }
 
-    [Fact]
-    public async Task A_profile_answer_that_cannot_be_read_stores_nothing_and_closes_the_view()
+    [Theory]
+    [InlineData("unknown-token", Incomplete)]
+    [InlineData("html", Incomplete)]
+    [InlineData("wrong-types", Incomplete)]
+    [InlineData("stopped", "The sign-in did not complete: can't reach the photo service. Check your connection and sign in again.")]
+    public async Task A_profile_request_that_fails_stores_nothing_closes_the_view_and_says_the_sign_in_did_not_complete_with_a_retry(string failure, string said)
     {
-        const string token = "not-a-token";
-        await using var w = await MenuWorld.StartAsync();
+        await using var w = await MenuWorld.StartAsync(behindProxy: failure is "html" or "wrong-types");
+        var token = failure == "unknown-token" ? "not-a-token" : await ServiceSignIn.TokenAsync(w.Origin);
+        if (w.Proxy is { } proxy)
+        {
+            proxy.Picks = p => p.StartsWith("/v1/users/self?", StringComparison.Ordinal);
+            proxy.Fault = Fault.All[failure];
+        }
+
         w.Login.Login();
         Assert.True(w.Until(() => w.Browsers.Count == 1 && w.Browsers[0].Calls.Count >= 2));
         var browser = w.Browsers[0];
         var state = browser.LastLoad[(browser.LastLoad.LastIndexOf('=') + 1)..];
+        if (failure == "stopped")
+        {
+            await w.StopServiceAsync();
+        }
 
         browser.Land("http://localhost/authorization/#access_token=" + token + "&state=" + state);
         Assert.True(w.Until(() => browser.Disposed));
@@ -111,6 +126,12 @@ public sealed class LoginTests
         Assert.False(w.Stats.IsLoggedIn);
         Assert.False(w.World.Prefs.HasKey(PlayerStats.NameKey));
         Assert.False(w.World.FindByName("LoginBackdrop") is { ActiveSelf: true });
+        Assert.Equal(said, w.Text("ServiceRetryMessage"));
+
+        // Its retry is a new sign-in.
+        w.Click("ServiceRetryButton");
+        Assert.True(w.Until(() => w.Browsers.Count == 2));
+        Assert.Null(w.World.FindByName(Scenes.Menus.ServiceRetryNoticeTemplate.Name));
     }
 
     [Fact]

@@ -54,6 +54,10 @@ public sealed class FaultInjectionTests
         Assert.Empty(load.World.Progress);
         Assert.Empty(load.World.Manager.GetPosts()._p);
         Assert.Equal(DownloadManager.notFoundError, load.Loader.GetPosts()!.AccountKey);
+
+        // Nothing in time is a service out of reach; anything that did come is an answer that says nothing was found.
+        var timedOut = fault is "stall" or "stall-body" or "chunked-stall";
+        Assert.Equal(timedOut ? DownloadManager.unreachableError : DownloadManager.notFoundError, load.World.Manager.LastErrorKey);
         Assert.Equal(1, load.Proxy.Paths.Count(p => p.StartsWith(listPath, StringComparison.Ordinal)));
         Assert.Single(load.Proxy.Paths);
         Assert.Equal(cacheBefore, load.CacheFiles());

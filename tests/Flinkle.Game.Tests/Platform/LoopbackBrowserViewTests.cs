@@ -10,6 +10,22 @@ namespace Flinkle.Game.Tests.Platform;
 public sealed class LoopbackBrowserViewTests
 {
     [Fact]
+    public async Task A_sign_in_no_browser_can_open_is_an_error_and_no_page_starts()
+    {
+        var platform = new RecordingPlatform { CanOpen = false };
+        await using var view = new LoopbackBrowserView(platform, new Uri("http://127.0.0.1:1/authorization/"), NullLogger.Instance);
+        string? error = null;
+        var started = false;
+        view.Error += e => error = e;
+        view.PageStarted += _ => started = true;
+        await view.StartAsync(new ScreenArea(0, 0, 100, 100), visible: true);
+        await view.LoadAsync("http://127.0.0.1:1/oauth/authorize/?client_id=c&redirect_uri=http://127.0.0.1:1/authorization/&response_type=token&state=s");
+
+        Assert.Equal("No browser could open the sign-in page", error);
+        Assert.False(started);
+    }
+
+    [Fact]
     public async Task The_listener_takes_a_loopback_port_of_its_own_names_it_in_the_request_and_hands_the_fragment_back()
     {
         // The registered port is taken (the embedded service's own, say): the sign-in still starts.

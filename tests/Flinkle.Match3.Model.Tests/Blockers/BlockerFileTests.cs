@@ -54,6 +54,20 @@ public class BlockerFileTests
         Assert.Contains(expected, result.Error, StringComparison.Ordinal);
     }
 
+    // Pieces are read by their definitions: the collectable is a goal and a token, not a grid; the countdown a grid, not a goal.
+    [Theory]
+    [InlineData("\"collectables\": [\"......\", \"......\", \"......\", \"......\", \"......\"]", "{ \"kind\": \"score\", \"amount\": 100 }", "\"collectables\" is not a member")]
+    [InlineData("", "{ \"kind\": \"countdowns\" }", "\"kind\" must be \"score\", \"collect\", \"collectables\" or a blocker's (\"crates\", \"honey\", \"ice\", \"locks\").")]
+    [InlineData("", "{ \"kind\": \"collectables\" }", "needs a positive \"amount\"")]
+    [InlineData("\"candies\": [\"\\u0000.....\", \"......\", \"......\", \"......\", \"......\"]", "{ \"kind\": \"score\", \"amount\": 100 }", "not allowed there")]
+    public void A_piece_is_read_only_where_its_definition_says(string grids, string goals, string expected)
+    {
+        var result = LevelLoader.Parse(Level(grids, goals));
+
+        Assert.False(result.IsOk);
+        Assert.Contains(expected, result.Error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_blocker_goal_needs_that_blocker_on_the_board()
     {

@@ -2,6 +2,7 @@ using Flinkle.Engine.Rendering;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Candies.Blockers;
 using Flinkle.Match3.Model;
+using Flinkle.Match3.Services;
 
 namespace Flinkle.Match3.Tests.Blockers;
 
@@ -35,6 +36,33 @@ public sealed class BlockerArtTests
             else
             {
                 Assert.True(covered < 0.75, $"{kind} hides {covered:P0} of the candy's middle");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_piece_draws_on_its_candy_a_collectable_its_own_picture_and_a_countdown_its_badge_over_the_colour()
+    {
+        var collectable = BoardPictures.CandyArtFor(Candy.Collectable)!;
+        var countdown = Candy.Countdown(2, 4);
+
+        Assert.True(OpaqueShare(collectable.Draw(), 0.3f, 0.3f) > 0.9, "a collectable is a piece of its own, not a see-through layer");
+        Assert.Equal(BoardPictures.Plain(2).Name, BoardPictures.CandyArtFor(countdown)!.Name);
+        Assert.Equal(BoardPictures.CountdownBadge(4).Name, BlockerArt.For(BlockerKind.Countdown).Overlay(countdown)!.Name);
+        Assert.Null(BlockerArt.For(BlockerKind.Collectable).Overlay(Candy.Collectable));
+    }
+
+    [Fact]
+    public void Every_kind_with_a_goal_words_it_in_both_languages_with_the_amount_where_it_counts_one()
+    {
+        foreach (var kind in BlockerKind.Every.Where(kind => kind.HasGoal))
+        {
+            var art = BlockerArt.For(kind);
+            foreach (var language in new[] { "en", "ru" })
+            {
+                var text = KitWording.Find(art.GoalText, language);
+                Assert.False(string.IsNullOrWhiteSpace(text), $"{kind} has no goal text in {language}");
+                Assert.Equal(kind.GoalCounts, text.Contains("{0}", StringComparison.Ordinal));
             }
         }
     }

@@ -65,4 +65,36 @@ public sealed class BlockerPlaybackTests
         Assert.Equal(locks.Game.Level.LimitAmount, locks.Game.MovesLeft);
         Assert.True(locks.Board.IsHeldShown(held));
     }
+
+    [Fact]
+    public void A_collectable_brought_down_falls_on_through_the_bottom_edge_instead_of_fading_where_it_stood()
+    {
+        using var b = new BoardHost(level: 26);
+        b.UntilPlaying();
+        var bot = LevelPlayers.Create(PlayerKind.Greedy, 7);
+        var bottom = b.Board.Layout.PositionOf(new Cell(0, 0)).Y;
+        for (var move = 0; move < 20 && !b.Game.IsFinished; move++)
+        {
+            var cell = b.Game.Board.Cells.First(c => b.Game.Board.CandyAt(c).Kind == CandyKind.Collectable);
+            var tile = b.Board.TileAt(cell)!;
+            var before = b.Game.Goals[0].Done;
+            var choice = bot.ChooseMove(b.Game)!.Value;
+            b.Drag(choice.From, choice.To);
+            var lowest = float.MaxValue;
+            bool Settled()
+            {
+                lowest = MathF.Min(lowest, tile.GameObject.LocalPosition.Y);
+                return !b.Board.IsBusy;
+            }
+
+            Assert.True(b.Host.RunUntil(Settled, 20), "the board did not settle");
+            if (b.Game.Goals[0].Done > before)
+            {
+                Assert.True(lowest < bottom - (b.Board.Layout.CellSize * 0.5f), $"it left from {lowest}, the bottom row stands at {bottom}");
+                return;
+            }
+        }
+
+        Assert.Fail("the bot brought no collectable down");
+    }
 }

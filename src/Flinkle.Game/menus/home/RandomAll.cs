@@ -10,6 +10,7 @@ public sealed class RandomAll : Component
 {
     private readonly string[] accounts = ["northgate_wildlife", "pawprint_gallery", "wanderlens_travel", "meadowbrook_farm", "velocity_motors", "arena_sports_club"];
     private readonly string[] hashtags = ["cats", "dogs", "nature", "funny", "cars", "sport"];
+    private (int A, int B)? _last;
 
     /// <summary>The loading display shown while the random flow runs.</summary>
     public GameObject? LoadingObject { get; set; }
@@ -31,8 +32,25 @@ public sealed class RandomAll : Component
     /// <summary>Starts the preset b of the tags (a = 1) or of the accounts (a = 0).</summary>
     internal void Pick(int a, int b, string eventName)
     {
-        HomeMenu.RandomSelected = true;
         FacebookAnalytics.LogButtonClickEvent(eventName);
+        Load(a, b);
+    }
+
+    /// <summary>The loading display's retry: the same preset again, after the service could not be reached.</summary>
+    public void Retry()
+    {
+        if (_last is { } last)
+        {
+            // Shown afresh, so the display rolls again and listens for this run's outcome.
+            LoadingObject?.SetActive(false);
+            Load(last.A, last.B);
+        }
+    }
+
+    private void Load(int a, int b)
+    {
+        _last = (a, b);
+        HomeMenu.RandomSelected = true;
         if (a == 1)
         {
             PreloadingManager.instance?._PreloadHashtagImages(hashtags[b]);

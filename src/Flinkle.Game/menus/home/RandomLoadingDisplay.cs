@@ -4,16 +4,20 @@ using Flinkle.Game.PhotoSources;
 
 namespace Flinkle.Game.Menus;
 
-/// <summary>While the random flow runs, a rolling star; when the load fails, its text instead, until the player closes the display.</summary>
+/// <summary>While the random flow runs, a rolling star; when the load fails, its text instead (and a retry when the service did not answer), until the player closes the display.</summary>
 public sealed class RandomLoadingDisplay : Component
 {
     public GameObject? RollingIcon { get; set; }
 
     public Text? ErrorText { get; set; }
 
+    /// <summary>Shown with the error when the photo service could not be reached; it loads the same preset again.</summary>
+    public GameObject? RetryButton { get; set; }
+
     protected override void OnEnable()
     {
         RollingIcon?.SetActive(true);
+        RetryButton?.SetActive(false);
         ErrorText?.Value = string.Empty;
         DownloadManager.ErrorHandler += Failed;
     }
@@ -32,5 +36,6 @@ public sealed class RandomLoadingDisplay : Component
     {
         RollingIcon?.SetActive(false);
         ErrorText?.Value = message;
+        RetryButton?.SetActive(DownloadManager.instance?.LastFailureUnreachable == true);
     }
 }

@@ -19,6 +19,12 @@ namespace Flinkle.Game.Menus;
 /// </summary>
 public sealed class SampleWebView : Component
 {
+    /// <summary>The text of a sign-in whose profile answer could not be read.</summary>
+    public const string LoginIncompleteKey = "_login_incomplete";
+
+    /// <summary>The text of a sign-in whose profile request could not reach the photo service.</summary>
+    public const string LoginUnreachableKey = "_login_unreachable";
+
     public const string UserAgentScript = "window." + ChromiumWebView.MessageFunction + "('ua=' + navigator.userAgent)";
 
     private WebViewObject? loginView;
@@ -43,7 +49,10 @@ public sealed class SampleWebView : Component
     /// <summary>Makes the view's browser; tests hand in their own.</summary>
     public Func<WebViewObject, IWebViewBackend>? BackendFactory { get; set; }
 
-    /// <summary>Where a sign-in that cannot start is said: the home menu's status line.</summary>
+    /// <summary>Opens the notice that says a sign-in did not complete, with a retry: message, retry.</summary>
+    public Func<World, string, Action, GameObject>? Notice { get; set; }
+
+    /// <summary>Where a sign-in that cannot start is said (and one that cannot finish, without a notice): the home menu's status line.</summary>
     public Text? StatusLine { get; set; }
 
     internal WebViewObject? View => loginView is { IsAlive: true } view ? view : null;
@@ -106,6 +115,19 @@ public sealed class SampleWebView : Component
             LogError("The profile answer could not be read (status " + request.StatusCode + "); nobody is signed in");
             CloseView();
             DisplayLogin();
+
+            // The form was sent, so the player thinks they are in: they are told it did not complete (and why, when it
+            // is the connection), with a way to sign in again.
+            var said = PlatformText.Of(request.Failure == Flinkle.Engine.Web.WebFailure.Unreachable ? LoginUnreachableKey : LoginIncompleteKey);
+            if (Notice is { } notice)
+            {
+                notice(World, said, Login);
+            }
+            else
+            {
+                StatusLine?.Value = said;
+            }
+
             yield break;
         }
 

@@ -29,19 +29,23 @@ public sealed class PreloadingManager : Component
     public static PreloadingManager? instance => _instance.Value;
 
     private FrameTask? _flow;
+    private LoadSource? _lastSource;
 
     /// <summary>The flow started last, running or ended.</summary>
     internal FrameTask? Flow => Run()._flow;
 
-    public void _PreloadAccountImages(string key) => StartFlow(PreloadAccountImages(key));
+    /// <summary>The kind of the flow started last, running or ended; null before the first.</summary>
+    public LoadSource? LastSource => Run()._lastSource;
 
-    public void _PreloadHashtagImages(string key) => StartFlow(PreloadHashtagImages(key));
+    public void _PreloadAccountImages(string key) => StartFlow(PreloadAccountImages(key), LoadSource.Account);
 
-    public void _PreloadFromSelfImages(string key) => StartFlow(PreloadSelfImages(key));
+    public void _PreloadHashtagImages(string key) => StartFlow(PreloadHashtagImages(key), LoadSource.Hashtag);
 
-    public void _LoadFromCache() => StartFlow(LoadFromCache());
+    public void _PreloadFromSelfImages(string key) => StartFlow(PreloadSelfImages(key), LoadSource.OwnAccount);
 
-    public void _PreloadGalleryImages(IReadOnlyList<string> paths) => StartFlow(PreloadGalleryImages(paths));
+    public void _LoadFromCache() => StartFlow(LoadFromCache(), LoadSource.SavedPhotos);
+
+    public void _PreloadGalleryImages(IReadOnlyList<string> paths) => StartFlow(PreloadGalleryImages(paths), LoadSource.Gallery);
 
     public IEnumerator PreloadAccountImages(string key) => Preload(new PreloadSource(key, () => new SearchAccount(), LeaveBySceneRule)
     {
@@ -83,7 +87,7 @@ public sealed class PreloadingManager : Component
     /// Starts a flow in place of any earlier one still running: the earlier flow, its download run and its loader end
     /// now, so its result can change neither the scene nor the saved photos.
     /// </summary>
-    private void StartFlow(IEnumerator flow)
+    private void StartFlow(IEnumerator flow, LoadSource source)
     {
         var live = Run();
         if (live._flow is { IsRunning: true })
@@ -98,6 +102,7 @@ public sealed class PreloadingManager : Component
             }
         }
 
+        live._lastSource = source;
         live._flow = StartTask(flow);
     }
 

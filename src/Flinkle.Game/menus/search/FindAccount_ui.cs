@@ -27,6 +27,11 @@ public sealed class FindAccount_ui : ui_basement
 
     public Text? Error_tex { get; set; }
 
+    /// <summary>Shown with the error when the photo service could not be reached: it sends the same search again.</summary>
+    public GameObject? RetryButton { get; set; }
+
+    private (string Text, bool Account)? _lastSearch;
+
     public void TryFind(bool acc)
     {
         FacebookAnalytics.LogButtonClickEvent("FindAccOrHashtagButton");
@@ -34,9 +39,26 @@ public sealed class FindAccount_ui : ui_basement
         if (text.Length < MinimumLength)
         {
             FacebookAnalytics.LogActivityEvent("TooShortForFind");
+            RetryButton?.SetActive(false);
             SetError(LocalizationManager.instance?.GetLocalizedValue(TooShort) ?? TooShort);
             return;
         }
+
+        Search(text, acc);
+    }
+
+    /// <summary>The retry button: the search that could not reach the service, as it was sent, whatever the field holds now.</summary>
+    public void Retry()
+    {
+        if (_lastSearch is { } last)
+        {
+            Search(last.Text, last.Account);
+        }
+    }
+
+    private void Search(string text, bool acc)
+    {
+        _lastSearch = (text, acc);
 
         // Once per search: a second press before the answer must not subscribe twice.
         Unsubscribe();
@@ -53,6 +75,7 @@ public sealed class FindAccount_ui : ui_basement
 
         InputObject?.SetActive(false);
         LoadingObject?.SetActive(true);
+        RetryButton?.SetActive(false);
         SetError(string.Empty);
     }
 
@@ -75,6 +98,9 @@ public sealed class FindAccount_ui : ui_basement
         InputObject?.SetActive(true);
         Unsubscribe();
         SetError(args);
+
+        // Told by the failure's kind, not its text: only a service that did not answer is worth the same request again.
+        RetryButton?.SetActive(DownloadManager.instance?.LastFailureUnreachable == true);
         FacebookAnalytics.LogActivityEvent("FindAccOrHashtagFail");
     }
 

@@ -34,7 +34,9 @@ public sealed class FindUserLoading : ui_basement
     {
         if (_ErrorText is not null)
         {
-            _ErrorText.Value = LocalizationManager.instance?.GetLocalizedValue(DownloadManager.notFoundError) ?? string.Empty;
+            // A service that did not answer found nothing either way, and the player is told which it was.
+            var key = DownloadManager.instance?.LastFailureUnreachable == true ? DownloadManager.unreachableError : DownloadManager.notFoundError;
+            _ErrorText.Value = LocalizationManager.instance?.GetLocalizedValue(key) ?? string.Empty;
         }
 
         _RollingIcon?.SetActive(false);

@@ -15,6 +15,9 @@ internal sealed class AccountAnswers(LoaderServices run, string key)
     /// <summary>The account the page names; null when it names none.</summary>
     public AccountPageAnswer.Account? Account { get; private set; }
 
+    /// <summary>A request got no answer because the service could not be reached.</summary>
+    public bool Unreachable { get; private set; }
+
     /// <summary>The account's newest posts; null when the media answer holds no readable list or was never asked for.</summary>
     public List<GraphShapes.MediaEdge>? Media { get; private set; }
 
@@ -26,27 +29,27 @@ internal sealed class AccountAnswers(LoaderServices run, string key)
     {
         var web = run.World.Web;
         var endpoints = run.Endpoints;
-        var work = new BackgroundWork<(int, AccountPageAnswer.Account?, List<GraphShapes.MediaEdge>?)>(async () =>
+        var work = new BackgroundWork<(int, bool, AccountPageAnswer.Account?, List<GraphShapes.MediaEdge>?)>(async () =>
         {
             var page = await PoolRequests.BodyOf(web, endpoints.AccountPage(key)).ConfigureAwait(false);
-            var user = AnswerJson.TryRead<AccountPageAnswer>(System.Text.Encoding.UTF8.GetString(page))?.User;
+            var user = AnswerJson.TryRead<AccountPageAnswer>(page.Text)?.User;
             var account = user is { Id: not null, Username: not null } ? user : null;
             if (account is null)
             {
-                return (page.Length, null, null);
+                return (page.Body.Length, page.Unreachable, null, null);
             }
 
             var media = await PoolRequests.BodyOf(web, endpoints.MediaQuery(account.Id)).ConfigureAwait(false);
-            var edges = AnswerJson.TryRead<MediaQueryAnswer>(System.Text.Encoding.UTF8.GetString(media))?.Edges;
+            var edges = AnswerJson.TryRead<MediaQueryAnswer>(media.Text)?.Edges;
             if (edges is null || !GraphShapes.AllHaveNodes(edges))
             {
-                return (page.Length, account, null);
+                return (page.Body.Length, media.Unreachable, account, null);
             }
 
             onMedia?.Invoke(account, edges);
-            return (page.Length, account, edges);
+            return (page.Body.Length, false, account, edges);
         });
         yield return work;
-        (PageBytes, Account, Media) = work.Result;
+        (PageBytes, Unreachable, Account, Media) = work.Result;
     }
 }

@@ -36,8 +36,9 @@ public sealed class Download_FindAccount : PostSetLoader
             if (answers.Account is null || answers.Media is null)
             {
                 // The account went away (or stopped answering sensibly) since the check.
-                run.Log("Account not found");
+                run.Log(answers.Unreachable ? "The photo service could not be reached" : "Account not found");
                 set.AccountKey = DownloadManager.notFoundError;
+                set.ServiceUnreachable = answers.Unreachable;
                 yield break;
             }
 

@@ -20,8 +20,9 @@ public sealed class SearchAccount : PostSetLoader
         run.Log("Started account deserialization");
         if (answers.Account is null)
         {
-            run.Log("Account not found");
+            run.Log(answers.Unreachable ? "The photo service could not be reached" : "Account not found");
             set.AccountKey = DownloadManager.notFoundError;
+            set.ServiceUnreachable = answers.Unreachable;
             yield break;
         }
 
@@ -30,6 +31,7 @@ public sealed class SearchAccount : PostSetLoader
         {
             // The account page named the account, but its posts cannot be read.
             set.AccountKey = DownloadManager.notFoundError;
+            set.ServiceUnreachable = answers.Unreachable;
             yield break;
         }
 

@@ -24,11 +24,11 @@ public sealed class Download_hashtagImages : PostSetLoader
         var address = run.Endpoints.TagPage(key);
         var page = new BackgroundWork<TagPage>(async () =>
         {
-            var bytes = await PoolRequests.BodyOf(web, address, stopped).ConfigureAwait(false);
-            var edges = CatchError(System.Text.Encoding.UTF8.GetString(bytes));
+            var answer = await PoolRequests.BodyOf(web, address, stopped).ConfigureAwait(false);
+            var edges = CatchError(answer.Text);
             if (edges is null || edges.Count < PostCount)
             {
-                return new TagPage(bytes.Length, edges, [], [], []);
+                return new TagPage(answer.Body.Length, answer.Unreachable, edges, [], [], []);
             }
 
             var nodes = edges.Take(PostCount).Select(e => e.Node!).ToList();
@@ -38,7 +38,7 @@ public sealed class Download_hashtagImages : PostSetLoader
                 post.postLink = node.Shortcode;
                 return post;
             }).ToList();
-            return new TagPage(bytes.Length, edges, nodes, pending,
+            return new TagPage(answer.Body.Length, false, edges, nodes, pending,
                 MediaPosts.Chain(run, pending, i => run.Endpoints.OwnerInfo(nodes[i].Owner?.Id), stopped));
         });
         try
@@ -49,6 +49,7 @@ public sealed class Download_hashtagImages : PostSetLoader
             if (tag.Edges is null)
             {
                 set.AccountKey = DownloadManager.notFoundError;
+                set.ServiceUnreachable = tag.Unreachable;
                 yield break;
             }
 
@@ -84,7 +85,7 @@ public sealed class Download_hashtagImages : PostSetLoader
         return edges is null || !GraphShapes.AllHaveNodes(edges.Take(PostCount)) ? null : edges;
     }
 
-    /// <summary>The tag page as read on the pool: its length, its entries, and the first six posts with their requests under way.</summary>
-    private sealed record TagPage(int Bytes, List<GraphShapes.MediaEdge>? Edges, List<GraphShapes.MediaNode> Nodes,
+    /// <summary>The tag page as read on the pool: its length (or that the service was not reached), its entries, and the first six posts with their requests under way.</summary>
+    private sealed record TagPage(int Bytes, bool Unreachable, List<GraphShapes.MediaEdge>? Edges, List<GraphShapes.MediaNode> Nodes,
         List<PostInfo> Pending, IReadOnlyList<PostFetch> Fetches);
 }

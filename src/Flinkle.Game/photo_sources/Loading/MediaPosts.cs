@@ -75,6 +75,7 @@ internal static class MediaPosts
             // Six placeholders are no photos: a run where every image failed is a failed run, not a board of grey.
             run.Log("Not one image arrived");
             set.AccountKey = DownloadManager.notFoundError;
+            set.ServiceUnreachable = fetches.Take(pending.Count).All(f => f.ImageUnreachable);
         }
     }
 }

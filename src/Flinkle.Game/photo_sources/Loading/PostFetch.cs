@@ -39,6 +39,9 @@ public sealed class PostFetch : IYieldInstruction
     /// <summary>Why there is no image; null when there is one.</summary>
     public string? ImageError { get; private set; }
 
+    /// <summary>The image request got no answer because the service could not be reached.</summary>
+    public bool ImageUnreachable { get; private set; }
+
     /// <summary>One fetch per (owner lookup, image) pair, each sending its requests after the previous one's have
     /// been answered. Once <paramref name="ct"/> is cancelled no further request goes out.</summary>
     public static IReadOnlyList<PostFetch> StartChain(WebRequests web, BackgroundActivity activity,
@@ -123,6 +126,7 @@ public sealed class PostFetch : IYieldInstruction
             catch (Exception e) when (IsRequestFailure(e))
             {
                 ImageError = Reason(e);
+                ImageUnreachable = WebFailures.Of(e, stoppedByCaller: false) == WebFailure.Unreachable;
             }
         }
         finally

@@ -18,6 +18,9 @@ public sealed class DownloadManager : Component, ILoadingCanceller
 {
     public const string less6Error = "_error_less6";
     public const string notFoundError = "_error_notfound";
+
+    /// <summary>The text key of a run that failed because the photo service could not be reached; its set's key stays <see cref="notFoundError"/>.</summary>
+    public const string unreachableError = "_error_unreachable";
     public const string SuccessMessage = "Account successful loaded";
     private const string MissingText = "Localized text not found";
 
@@ -72,6 +75,16 @@ public sealed class DownloadManager : Component, ILoadingCanceller
         set => _endpoints = value;
     }
 
+    /// <summary>
+    /// The text key of the last failure reported (<see cref="notFoundError"/>, <see cref="less6Error"/>,
+    /// <see cref="unreachableError"/> ...), set before the error callback is raised so its handlers can tell the kinds
+    /// apart; null until a run fails.
+    /// </summary>
+    public string? LastErrorKey { get; private set; }
+
+    /// <summary>The last failure reported was the photo service not being reached: a retry may work once it is back.</summary>
+    public bool LastFailureUnreachable => LastErrorKey == unreachableError;
+
     /// <summary>A loader runs now.</summary>
     public bool IsLoading => _running is not null;
 
@@ -93,7 +106,7 @@ public sealed class DownloadManager : Component, ILoadingCanceller
     public void ReportFailure(string key)
     {
         DeleteLoadingBar();
-        _error.Of(World)?.Invoke(LocalizedText(key));
+        RaiseError(key);
     }
 
     /// <summary>Loaders raise their progress here after each post they add.</summary>
@@ -125,7 +138,7 @@ public sealed class DownloadManager : Component, ILoadingCanceller
 
         if (_loading.isContainErrors())
         {
-            Fail(_loading, _loading.GetPosts()?.AccountKey ?? notFoundError);
+            Fail(_loading, _loading.GetPosts() is { ServiceUnreachable: true } ? unreachableError : _loading.GetPosts()?.AccountKey ?? notFoundError);
             yield break;
         }
 
@@ -259,6 +272,12 @@ public sealed class DownloadManager : Component, ILoadingCanceller
     {
         ReleaseImages(loader.GetPosts());
         DeleteLoadingBar();
+        RaiseError(key);
+    }
+
+    private void RaiseError(string key)
+    {
+        LastErrorKey = key;
         _error.Of(World)?.Invoke(LocalizedText(key));
     }
 

@@ -21,6 +21,7 @@ public sealed class Download_selfAccountFromAPI : PostSetLoader
         {
             // No list (an unknown token gets an error answer instead) or an empty one: nothing to play with.
             set.AccountKey = DownloadManager.notFoundError;
+            set.ServiceUnreachable = media.Failure == Flinkle.Engine.Web.WebFailure.Unreachable;
             yield break;
         }
 

@@ -10,6 +10,12 @@ public sealed class root_posts
 
     public List<PostInfo> _p { get; } = [];
 
+    /// <summary>
+    /// The run failed because the photo service could not be reached at all (refused, unknown host, no answer in
+    /// time); its key is then "_error_notfound", and the player is told to check the connection instead.
+    /// </summary>
+    public bool ServiceUnreachable { get; set; }
+
     /// <summary>True when <see cref="AccountKey"/> holds either error key, even inside a longer text.</summary>
     public bool HasErrorKey() =>
         AccountKey is { } key

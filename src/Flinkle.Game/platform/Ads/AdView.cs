@@ -72,7 +72,7 @@ public sealed class AdView : Component
             return;
         }
 
-        World.Platform.OpenUrl(Link);
+        _ = World.Platform.OpenUrl(Link);
         Followed?.Invoke();
     }
 

@@ -58,7 +58,7 @@ public sealed class ShareDialog : Component
     {
         if (Request?.FilePath is { } file && Path.GetDirectoryName(file) is { } folder)
         {
-            World.Platform.OpenUrl(new Uri(folder).AbsoluteUri);
+            _ = World.Platform.OpenUrl(new Uri(folder).AbsoluteUri);
             StatusText?.Value = PlatformText.Of("_share_opened");
         }
     }

@@ -91,7 +91,7 @@ public sealed class LoopbackBrowserView : IWebViewBackend
         return Task.CompletedTask;
     }
 
-    public Task LoadAsync(string url)
+    public async Task LoadAsync(string url)
     {
         ArgumentNullException.ThrowIfNull(url);
         if (_own is not null)
@@ -100,9 +100,14 @@ public sealed class LoopbackBrowserView : IWebViewBackend
             url = url.Replace("redirect_uri=" + _redirect.OriginalString, "redirect_uri=" + _own.AbsoluteUri, StringComparison.Ordinal);
         }
 
+        if (!await _platform.OpenUrl(url).ConfigureAwait(false))
+        {
+            // No page comes up at all, so the sign-in says it could not start.
+            Error?.Invoke("No browser could open the sign-in page");
+            return;
+        }
+
         PageStarted?.Invoke(url);
-        _platform.OpenUrl(url);
-        return Task.CompletedTask;
     }
 
     // The system browser runs no scripts for us and keeps its own cookies.

@@ -13,7 +13,7 @@ public sealed class CrashNotice : Component
     {
         if (Path.GetDirectoryName(ReportPath) is { Length: > 0 } folder)
         {
-            World.Platform.OpenUrl(folder);
+            _ = World.Platform.OpenUrl(folder);
         }
 
         Close();

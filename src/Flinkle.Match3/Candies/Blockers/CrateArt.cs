@@ -7,14 +7,8 @@ using static Flinkle.Match3.Candies.ArtCanvas;
 namespace Flinkle.Match3.Candies.Blockers;
 
 /// <summary>A wooden crate in place of a candy, banded with iron at two layers; wood chips when it cracks.</summary>
-internal sealed class CrateArt : BlockerArt
+internal sealed class CrateArt() : BlockerArt(BlockerKind.Crate, new(188, 130, 76), ("Smash all the crates", "Разбить все ящики"))
 {
-    public override BlockerKind Kind => BlockerKind.Crate;
-
-    public override ColorRgba ChipColour => new(188, 130, 76);
-
-    public override string GoalText => "_goal_crates";
-
     public override PixelImage Draw(int layers, int size) => Render(size, size, canvas =>
     {
         float s = size;

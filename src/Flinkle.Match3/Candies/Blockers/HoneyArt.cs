@@ -7,14 +7,8 @@ using static Flinkle.Match3.Candies.ArtCanvas;
 namespace Flinkle.Match3.Candies.Blockers;
 
 /// <summary>Honey: a glossy amber cell with a honeycomb pressed into it and a drip over the lower edge; golden drops when hit.</summary>
-internal sealed class HoneyArt : BlockerArt
+internal sealed class HoneyArt() : BlockerArt(BlockerKind.Honey, new(255, 179, 0), ("Clear all the honey", "Убрать весь мёд"))
 {
-    public override BlockerKind Kind => BlockerKind.Honey;
-
-    public override ColorRgba ChipColour => new(255, 179, 0);
-
-    public override string GoalText => "_goal_honey";
-
     public override PixelImage Draw(int layers, int size) => Render(size, size, canvas =>
     {
         float s = size;

@@ -7,14 +7,8 @@ using static Flinkle.Match3.Candies.ArtCanvas;
 namespace Flinkle.Match3.Candies.Blockers;
 
 /// <summary>Ice: a frosted pane over the candy; splinters when it cracks.</summary>
-internal sealed class IceArt : BlockerArt
+internal sealed class IceArt() : BlockerArt(BlockerKind.Ice, new(225, 245, 254), ("Break all the ice", "Разбить весь лёд"))
 {
-    public override BlockerKind Kind => BlockerKind.Ice;
-
-    public override ColorRgba ChipColour => new(225, 245, 254);
-
-    public override string GoalText => "_goal_ice";
-
     public override int IconLayers => 2;
 
     /// <summary>

@@ -10,14 +10,8 @@ namespace Flinkle.Match3.Candies.Blockers;
 /// A lock: a frame of striped liquorice round the candy, bound at the corners, with a gold padlock hanging from
 /// its lower edge. The middle stays clear so the photo still reads; sugar chips fly when it breaks.
 /// </summary>
-internal sealed class LockArt : BlockerArt
+internal sealed class LockArt() : BlockerArt(BlockerKind.Lock, new(236, 64, 122), ("Break all the locks", "Сломать все замки"))
 {
-    public override BlockerKind Kind => BlockerKind.Lock;
-
-    public override ColorRgba ChipColour => new(236, 64, 122);
-
-    public override string GoalText => "_goal_locks";
-
     public override PixelImage Draw(int layers, int size) => Render(size, size, canvas =>
     {
         float s = size;

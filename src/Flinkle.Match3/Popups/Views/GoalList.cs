@@ -54,9 +54,12 @@ public sealed class GoalList : Component
         {
             GoalKind.Score => KitText.Format("_goal_score", goal.Amount),
             GoalKind.Collect => KitText.Format("_goal_collect", goal.Amount),
-            GoalKind.Collectables => KitText.Format("_goal_collectables", goal.Amount),
-
-            _ => BlockerKind.Of(goal) is { } kind ? KitText.Get(BlockerArt.For(kind).GoalText) : string.Empty,
+            _ => BlockerKind.Of(goal) switch
+            {
+                { GoalCounts: true } kind => KitText.Format(BlockerArt.For(kind).GoalText, goal.Amount),
+                { } kind => KitText.Get(BlockerArt.For(kind).GoalText),
+                _ => string.Empty,
+            },
         };
     }
 
@@ -74,10 +77,11 @@ public sealed class GoalList : Component
     {
         var icon = UIFactory.Child(World, card, "Icon", new Vector2(_iconSize, _iconSize));
         var o = icon;
-        if (goal.Kind is GoalKind.Collect or GoalKind.Collectables)
+        var piece = BlockerKind.Of(goal) is { Place: BlockerPlace.IsCandy } kind ? kind : null;
+        if (goal.Kind == GoalKind.Collect || piece is not null)
         {
             var candy = o.AddComponent<CandyIcon>();
-            candy.Candy = goal.Kind == GoalKind.Collect ? Candy.Plain(goal.Colour) : Candy.Collectable;
+            candy.Candy = piece is null ? Candy.Plain(goal.Colour) : new Candy(piece.Candy, -1);
             return icon;
         }
 

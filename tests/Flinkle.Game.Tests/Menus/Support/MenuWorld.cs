@@ -27,12 +27,16 @@ public sealed class MenuWorld : IAsyncDisposable
 
     private readonly string _dir = Directory.CreateTempSubdirectory("flinkle-menu-world-").FullName;
     private readonly LibraryBuilder _library;
-    private readonly PhotoServiceHost _service;
+    private readonly PhotoServiceOptions _serviceOptions;
+    private PhotoServiceHost? _service;
 
-    private MenuWorld(LibraryBuilder library, PhotoServiceHost service, int width, int height, string? browser, FaultProxy? proxy)
+    private MenuWorld(LibraryBuilder library, PhotoServiceHost service, PhotoServiceOptions serviceOptions, int width, int height, string? browser, FaultProxy? proxy)
     {
         _library = library;
         _service = service;
+        _serviceOptions = serviceOptions;
+        _serviceOptions.Port = service.BaseAddress.Port;
+        Origin = service.Origin;
         Proxy = proxy;
         var hosts = proxy?.Origin ?? service.Origin;
         Directory.CreateDirectory(Path.Combine(_dir, "data"));
@@ -96,7 +100,8 @@ public sealed class MenuWorld : IAsyncDisposable
 
     public List<string> Successes { get; } = [];
 
-    public string Origin => _service.Origin;
+    /// <summary>Where the service answers, the same after it was stopped and started again.</summary>
+    public string Origin { get; }
 
     public LibraryBuilder Library => _library;
 
@@ -121,12 +126,33 @@ public sealed class MenuWorld : IAsyncDisposable
         more?.Invoke(library);
         library.Write();
         var proxy = behindProxy ? FaultProxy.Start() : null;
-        var service = await PhotoServiceHost.StartAsync(
-            new PhotoServiceOptions { LibraryDir = library.Folder, PublicOrigin = proxy is null ? null : proxy.Origin + "/", ConfigureLogging = _ => { } },
-            TestContext.Current.CancellationToken);
+
+        // Sign-ins are kept on disk, so a token outlives the service being stopped and started again.
+        var options = new PhotoServiceOptions
+        {
+            LibraryDir = library.Folder,
+            PublicOrigin = proxy is null ? null : proxy.Origin + "/",
+            TokenStorePath = Path.Combine(library.Folder, "tokens.db"),
+            ConfigureLogging = _ => { },
+        };
+        var service = await PhotoServiceHost.StartAsync(options, TestContext.Current.CancellationToken);
         proxy?.Target = service.Origin;
-        return new MenuWorld(library, service, width, height, browser, proxy);
+        return new MenuWorld(library, service, options, width, height, browser, proxy);
     }
+
+    /// <summary>Stops the photo service: its port refuses every request until <see cref="StartServiceAgainAsync"/>.</summary>
+    public async Task StopServiceAsync()
+    {
+        if (_service is { } service)
+        {
+            _service = null;
+            await service.DisposeAsync();
+        }
+    }
+
+    /// <summary>Starts the stopped service again on its port.</summary>
+    public async Task StartServiceAgainAsync() =>
+        _service ??= await PhotoServiceHost.StartAsync(_serviceOptions, TestContext.Current.CancellationToken);
 
     public GameObject Object(string name) => World.FindByName(name) ?? throw new InvalidOperationException("no active object " + name);
 
@@ -161,7 +187,7 @@ public sealed class MenuWorld : IAsyncDisposable
             await Proxy.DisposeAsync();
         }
 
-        await _service.DisposeAsync();
+        await StopServiceAsync();
         _library.Dispose();
         try
         {

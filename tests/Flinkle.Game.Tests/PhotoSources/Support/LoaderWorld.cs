@@ -102,8 +102,9 @@ public sealed class LoaderWorld : IAsyncDisposable
     }
 
     /// <summary>A world pointed at a photo service that runs on its own.</summary>
-    public static LoaderWorld Connect(string origin, string redirectUri = PhotoServiceOptions.DefaultRedirectUri) =>
-        new(null, origin, new Dictionary<string, string?>(), new CapturedLog(), redirectUri);
+    /// <param name="settings">Adds or overrides settings.</param>
+    public static LoaderWorld Connect(string origin, string redirectUri = PhotoServiceOptions.DefaultRedirectUri, IReadOnlyDictionary<string, string?>? settings = null) =>
+        new(null, origin, settings ?? new Dictionary<string, string?>(), new CapturedLog(), redirectUri);
 
     /// <summary>Clears the posts and runs one download to its end, as a preloading flow does.</summary>
     public FrameTask Run(Iloading loader, string key)

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 
 namespace Flinkle.Game.Tests.PhotoSources.Support;
 
@@ -19,7 +17,7 @@ public sealed class StandaloneService : IDisposable
 
     public static async Task<StandaloneService> StartAsync()
     {
-        var origin = "http://127.0.0.1:" + FreePort();
+        var origin = "http://127.0.0.1:" + LoopbackPort.Free();
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -56,12 +54,5 @@ public sealed class StandaloneService : IDisposable
         }
 
         _process.Dispose();
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }

@@ -1,17 +1,29 @@
+using Flinkle.Engine.Assets;
+using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Rendering;
+using Flinkle.Match3.Model;
 using SkiaSharp;
 using static Flinkle.Match3.Candies.ArtCanvas;
 
-namespace Flinkle.Match3.Candies;
+namespace Flinkle.Match3.Candies.Blockers;
 
 /// <summary>
-/// The badge a countdown candy wears: a round fizzing bomb with its moves left in bold digits, white on red, turning
-/// hot orange-red with sparks as it nears 0.
+/// The badge a countdown candy wears over its colour: a round fizzing bomb with its moves left in bold digits, white
+/// on red, turning hot orange-red with sparks as it nears 0.
 /// </summary>
-public static class CountdownArt
+public sealed class CountdownArt() : BlockerArt(BlockerKind.Countdown, new(221, 44, 0))
 {
     // Segments a-g of each digit (top, top right, bottom right, bottom, bottom left, top left, middle).
     private static readonly string[] _segments = ["abcdef", "bc", "abdeg", "abcdg", "bcfg", "acdfg", "acdefg", "abc", "abcdefg", "abcdfg"];
+
+    public override float OverlayScale => 0.72f;
+
+    /// <summary>The badge at this many moves left (0-9; more show as 9 until they count down).</summary>
+    public override ArtPicture Picture(int layers) => BoardPictures.CountdownBadge(layers);
+
+    public override ArtPicture? Overlay(Candy candy) => Picture(candy.Count);
+
+    public override PixelImage Draw(int layers, int size) => Badge(layers, size);
 
     public static PixelImage Badge(int moves, int size) => Render(size, size, canvas =>
     {
