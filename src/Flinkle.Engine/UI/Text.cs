@@ -172,12 +172,13 @@ public sealed class Text : Graphic
     }
 
     /// <summary>
-    /// The scale a text is laid out at for the scales above it: kept while they stay between half of it and it,
-    /// otherwise the next step of the square root of two at or above them, and at least 1.
+    /// The scale a text is laid out at for the scales above it: kept while they stay between half of it and a fifth
+    /// more (a popup's or a compliment's overshoot, a breathing button), otherwise the next step of the square root
+    /// of two at or above them, and at least 1.
     /// </summary>
     internal static float LayoutScaleFor(float worldScale, float current)
     {
-        if (current >= 1 && worldScale <= current * 1.001f && (worldScale >= current / 2 || current == 1))
+        if (current >= 1 && worldScale <= current * 1.2f && (worldScale >= current / 2 || current == 1))
         {
             return current;
         }
