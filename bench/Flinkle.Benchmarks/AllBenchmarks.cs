@@ -19,6 +19,7 @@ public static class AllBenchmarks
         var started = DateTimeOffset.UtcNow;
         var loadBefore = LoadAverage();
         var rows = new List<(IBenchmark Benchmark, string Figure, string Verdict, string Output)>();
+        var more = new Dictionary<IBenchmark, IReadOnlyList<BenchmarkFigure>>();
         var console = Console.Out;
         foreach (var benchmark in benchmarks)
         {
@@ -48,10 +49,11 @@ public static class AllBenchmarks
 
             console.WriteLine($"{benchmark.Name}: {figure} ({clock.Elapsed.TotalSeconds:0} s)");
             rows.Add((benchmark, figure, Verdict(benchmark.Goal, figure), captured.ToString()));
+            more[benchmark] = figure.StartsWith("failed", StringComparison.Ordinal) ? [] : benchmark.MoreFigures;
         }
 
         var path = Path.Combine(RepoRoot.Find(), "docs", "performance.md");
-        File.WriteAllText(path, Report(rows, command, started, loadBefore, LoadAverage()));
+        File.WriteAllText(path, Report(rows, more, command, started, loadBefore, LoadAverage()));
         console.WriteLine("wrote " + path);
         return 0;
     }
@@ -68,7 +70,8 @@ public static class AllBenchmarks
             : "no figure";
     }
 
-    private static string Report(List<(IBenchmark Benchmark, string Figure, string Verdict, string Output)> rows, string command,
+    private static string Report(List<(IBenchmark Benchmark, string Figure, string Verdict, string Output)> rows,
+        Dictionary<IBenchmark, IReadOnlyList<BenchmarkFigure>> more, string command,
         DateTimeOffset started, string loadBefore, string loadAfter)
     {
         var text = new StringBuilder();
@@ -84,6 +87,10 @@ public static class AllBenchmarks
         foreach (var (benchmark, figure, verdict, _) in rows)
         {
             text.AppendLine(CultureInfo.InvariantCulture, $"| `{benchmark.Name}` | {figure} | {benchmark.Goal?.Text ?? "none"} | {verdict} |");
+            foreach (var side in more.GetValueOrDefault(benchmark, []))
+            {
+                text.AppendLine(CultureInfo.InvariantCulture, $"| `{benchmark.Name}` {side.Label} | {side.Figure} | {side.Goal.Text} | {Verdict(side.Goal, side.Figure)} |");
+            }
         }
 
         text.AppendLine();

@@ -6,9 +6,10 @@ using Flinkle.Benchmarks.Publishing;
 namespace Flinkle.Benchmarks;
 
 /// <summary>
-/// Seconds from launching the game until its first interactive home frame (the frame in which a script finds the
-/// play button and prints the scene), against launching a bare Raylib-cs program (bench/Flinkle.BareWindow) that
-/// opens a window of the same size and draws its first frame. The figure is what players run: both programs
+/// Seconds from launching the game until its first interactive home frame has been shown (a script begins once the
+/// window has presented a frame, then finds the play button and prints the scene), against launching a bare
+/// Raylib-cs program (bench/Flinkle.BareWindow) that opens a window of the same size and prints once its first frame
+/// has been presented: both marks come after a present that the player sees. The figure is what players run: both programs
 /// published the way the release tool publishes the game (self-contained, ReadyToRun) into a temporary folder.
 /// The Release builds (compiled as they run) are timed beside them for comparison. Launches alternate; each
 /// figure is the ratio of the medians. The game keeps one data folder, so only its first launch of the run sees
@@ -23,7 +24,9 @@ public sealed class ColdStartBenchmark : IBenchmark
 
     public string Name => "cold-start";
 
-    public BenchmarkGoal Goal => BenchmarkGoal.AtMost(2);
+    private const double _goal = 1.8;
+
+    public BenchmarkGoal Goal => BenchmarkGoal.AtMost(_goal);
 
     /// <summary>Options: --launches N (default 5).</summary>
     public string Run(string[] args)
@@ -69,7 +72,7 @@ public sealed class ColdStartBenchmark : IBenchmark
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Release build game / bare: {release.Ratio:0.00} (for comparison)"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"published game / bare: {published.Ratio:0.00} (goal <= 2)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"published game / bare: {published.Ratio:0.00} (goal <= {_goal})"));
             return published.Ratio.ToString("0.00", CultureInfo.InvariantCulture);
         }
         finally

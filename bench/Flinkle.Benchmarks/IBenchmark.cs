@@ -10,4 +10,7 @@ public interface IBenchmark
 
     /// <summary>Runs the measurement, prints what it saw, and returns the figure.</summary>
     string Run(string[] args);
+
+    /// <summary>The figures the last run measured beside its main one, each with its own goal.</summary>
+    IReadOnlyList<BenchmarkFigure> MoreFigures => [];
 }

@@ -23,4 +23,9 @@ if (chosen is null)
 
 var figure = chosen.Run(args[1..]);
 Console.WriteLine($"{chosen.Name}: {figure}");
+foreach (var more in chosen.MoreFigures)
+{
+    Console.WriteLine($"{chosen.Name} {more.Label}: {more.Figure} (goal {more.Goal.Text})");
+}
+
 return 0;

@@ -4,23 +4,27 @@ using Flinkle.Soak;
 namespace Flinkle.Benchmarks;
 
 /// <summary>
-/// The whole soak: 300 loads from the embedded photo service and 100 bot-played levels in this one process.
+/// The whole soak: 600 loads from the embedded photo service and 200 bot-played levels in this one process.
 /// Prints the live set after every cycle (three loads and a level), every failed load or level, every log line
-/// with a fault, and the growth of the managed heap, the resident set and the live textures from the first cycle
-/// to the last, and from the middle to the last.
+/// with a fault, and the growth of the managed heap, the resident set and the live textures from cycle 10 (once
+/// the process has warmed up: its code compiled, its caches filled) to the last, and from the first to the last
+/// beside it.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
     public string Name => "soak";
 
-    /// <summary>Heap, resident set and live textures after the last cycle within 5% of their values after the first.</summary>
+    /// <summary>The cycle after which the process counts as warmed up.</summary>
+    private const int _warmCycle = 10;
+
+    /// <summary>Heap, resident set and live textures after the last cycle within 5% of their values after cycle 10.</summary>
     public BenchmarkGoal Goal => BenchmarkGoal.AtMost(0.05);
 
-    /// <summary>Options: --loads N (default 300), --levels N (default 100).</summary>
+    /// <summary>Options: --loads N (default 600), --levels N (default 200).</summary>
     public string Run(string[] args)
     {
-        var loads = Option(args, "--loads", 300);
-        var levels = Option(args, "--levels", 100);
+        var loads = Option(args, "--loads", 600);
+        var levels = Option(args, "--levels", 200);
         var report = new SoakRun(loads, levels, Console.Out).Run();
         foreach (var fault in report.Faults)
         {
@@ -29,16 +33,13 @@ public sealed class SoakBenchmark : IBenchmark
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{report.Loads} loads ({report.FailedLoads} failed), {report.Levels} levels ({report.UnfinishedLevels} without an end popup), {report.Faults.Count} faults in the log"));
+        var warm = report.Cycles[Math.Min(_warmCycle, report.Cycles.Count) - 1];
         Console.WriteLine($"after the first cycle: {report.AfterFirst}");
+        Console.WriteLine($"after cycle {Math.Min(_warmCycle, report.Cycles.Count)}: {warm}");
         Console.WriteLine($"after the last cycle:  {report.AfterLast}");
-        var growth = SoakGrowth.Between(report.AfterFirst, report.AfterLast);
-        Console.WriteLine($"from the first cycle to the last: {growth} (goal within 5%)");
-        if (report.Cycles.Count >= 4)
-        {
-            // The second half shows what still grows once the caches that fill with use have filled.
-            var half = report.Cycles.Count / 2;
-            Console.WriteLine($"from cycle {half} to the last: {SoakGrowth.Between(report.Cycles[half - 1], report.AfterLast)}");
-        }
+        Console.WriteLine($"from the first cycle to the last: {SoakGrowth.Between(report.AfterFirst, report.AfterLast)}");
+        var growth = SoakGrowth.Between(warm, report.AfterLast);
+        Console.WriteLine($"from cycle {Math.Min(_warmCycle, report.Cycles.Count)} to the last: {growth} (goal within 5%)");
 
         // The figure is the largest of the three growths; a run with failures or faults has none.
         var faults = report.FailedLoads + report.UnfinishedLevels + report.Faults.Count;

@@ -5,9 +5,9 @@ namespace Flinkle.Soak;
 
 /// <summary>
 /// The live set at a rest point: the managed heap after a full compacting collection, the process's resident set
-/// once the C allocator has handed back its free pages, and the renderer's live textures. The memory the collector
-/// keeps committed and the methods compiled so far are kept beside them, since they explain most of how the
-/// resident set moves.
+/// once the collector and the C allocator have handed back their free pages, and the renderer's live textures. The
+/// memory the collector keeps committed and the methods compiled so far are kept beside them, since they explain
+/// most of how the resident set moves.
 /// </summary>
 public sealed record SoakFigures(long ManagedBytes, long ResidentBytes, int LiveTextures, long CommittedBytes, long CompiledMethods)
 {
@@ -18,7 +18,10 @@ public sealed record SoakFigures(long ManagedBytes, long ResidentBytes, int Live
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+
+        // Aggressive also hands back the memory the collector keeps committed for allocations to come, which
+        // otherwise swings the resident set by tens of MiB from one rest to the next.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         return new SoakFigures(GC.GetTotalMemory(forceFullCollection: false), self.WorkingSet64, renderer.LiveTextureCount,

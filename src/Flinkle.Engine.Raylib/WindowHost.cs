@@ -22,6 +22,12 @@ public sealed class WindowHost : IDisposable
 {
     private const int _openAttempts = 3;
 
+    /// <summary>A hidden warm-up frame this quick shows the window; no frame a player sees should take longer.</summary>
+    private static readonly TimeSpan _quickFrame = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>However slow the frames stay, the window shows after this many.</summary>
+    private const int _mostWarmUpFrames = 30;
+
     private static int _windowOpen;
 
     private readonly RaylibRenderer _renderer;
@@ -30,6 +36,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibWindow _window;
     private readonly int _ownerThread = Environment.CurrentManagedThreadId;
     private bool _disposed;
+    private int _warmUpFrames;
 
     public WindowHost(WindowHostOptions options)
     {
@@ -58,6 +65,12 @@ public sealed class WindowHost : IDisposable
 
         _renderer = new RaylibRenderer();
         _window = new RaylibWindow();
+        if (options.WarmUpHidden && !options.Hidden)
+        {
+            _window.WarmingUp = true;
+            _window.ShowsFrames = false;
+        }
+
         _input = new RaylibInput(_renderer);
         if (!_input.CountsEveryClick)
         {
@@ -73,6 +86,9 @@ public sealed class WindowHost : IDisposable
     public IAudioBackend Audio => _audio;
 
     public IWindow Window => _window;
+
+    /// <summary>The window is still hidden while its first frames warm the driver up; the frame being drawn will not be seen.</summary>
+    public bool WarmingUp => _window.WarmingUp;
 
     /// <summary>
     /// Calls <paramref name="frame"/> with the last frame's duration in seconds until the window is
@@ -169,11 +185,33 @@ public sealed class WindowHost : IDisposable
                 }
             }
 
+            WarmUp(System.Diagnostics.Stopwatch.GetElapsedTime(start));
             if (pacing is { RestInterval.Ticks: > 0 } && !_window.CloseRequested)
             {
                 EventWait.For(pacing.RestInterval - System.Diagnostics.Stopwatch.GetElapsedTime(start));
             }
         }
+    }
+
+    /// <summary>
+    /// Counts the frame just presented: a hidden warm-up ends with the first quick frame (the first one is slow where
+    /// the driver compiles its shaders in it), and the window shows frames once one was presented after it showed.
+    /// </summary>
+    private void WarmUp(TimeSpan frameTook)
+    {
+        if (_window.WarmingUp)
+        {
+            _warmUpFrames++;
+            if (frameTook <= _quickFrame || _warmUpFrames >= _mostWarmUpFrames)
+            {
+                _window.WarmingUp = false;
+                ClearWindowState(ConfigFlags.HiddenWindow);
+            }
+
+            return;
+        }
+
+        _window.ShowsFrames = true;
     }
 
     private static void InstallLogs(WindowHostOptions options)
@@ -196,7 +234,7 @@ public sealed class WindowHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
-        if (options.Hidden)
+        if (options.Hidden || options.WarmUpHidden)
         {
             flags |= ConfigFlags.HiddenWindow;
         }
@@ -234,7 +272,7 @@ public sealed class WindowHost : IDisposable
         }
 
         // raylib keeps an earlier window's flags for the next one in the process; undo what this one did not ask for.
-        if (!options.Hidden && IsWindowState(ConfigFlags.HiddenWindow))
+        if (!options.Hidden && !options.WarmUpHidden && IsWindowState(ConfigFlags.HiddenWindow))
         {
             ClearWindowState(ConfigFlags.HiddenWindow);
         }

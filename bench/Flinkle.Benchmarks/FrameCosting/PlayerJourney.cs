@@ -44,7 +44,7 @@ internal static class PlayerJourney
         {
             using var library = new BenchLibrary();
             using var loggers = LoggerFactory.Create(b => b.AddSimpleConsole(c => c.SingleLine = true).SetMinimumLevel(LogLevel.Warning));
-            using var host = new WindowHost(new WindowHostOptions("Flinkle frame times", Loggers: loggers));
+            using var host = new WindowHost(new WindowHostOptions("Flinkle frame times", Loggers: loggers, WarmUpHidden: true));
             var renderer = new TimingRenderer(host.Renderer);
             var input = new SimulatedInput(host.Input);
             using var world = new World(new WorldOptions
@@ -79,7 +79,13 @@ internal static class PlayerJourney
             {
                 world.RunFrame(dt);
                 var now = Stopwatch.GetTimestamp();
-                log.Add(world.Scenes.ActiveSceneName, renderer.Take(last, now));
+                // Frames drawn hidden while the driver warms up are no frames a player sees.
+                var frame = renderer.Take(last, now);
+                if (!host.WarmingUp)
+                {
+                    log.Add(world.Scenes.ActiveSceneName, frame);
+                }
+
                 last = now;
                 if (script.Finished)
                 {

@@ -14,7 +14,14 @@ internal abstract class LoadBenchmark : IBenchmark
     protected const int Fps = 60;
     protected const double SixFrames = 6.0 / Fps;
 
+    /// <summary>The plain ratio's goal: the load at most this much over doing the same work bare.</summary>
+    private const double _plainGoal = 1.3;
+
+    private IReadOnlyList<BenchmarkFigure> _more = [];
+
     public abstract string Name { get; }
+
+    public IReadOnlyList<BenchmarkFigure> MoreFigures => _more;
 
     public BenchmarkGoal Goal => BenchmarkGoal.AtMost(1.2);
 
@@ -40,6 +47,7 @@ internal abstract class LoadBenchmark : IBenchmark
         var bareTimes = new List<double>();
         var gameTimes = new List<double>();
         var toFloor = new List<double>();
+        var toBare = new List<double>();
         var worstFrame = 0.0;
         for (var i = 0; i < rounds; i++)
         {
@@ -49,6 +57,7 @@ internal abstract class LoadBenchmark : IBenchmark
             bareTimes.Add(bare);
             gameTimes.Add(round.Seconds);
             toFloor.Add(round.Seconds / floor);
+            toBare.Add(round.Seconds / bare);
             var (median, longest, work) = round.FrameFigures();
             worstFrame = Math.Max(worstFrame, longest);
             var save = round.SaveFrame >= 0
@@ -62,6 +71,13 @@ internal abstract class LoadBenchmark : IBenchmark
         Console.WriteLine($"game load: {Stats.Spread(gameTimes, 1000, "0")} ms; bare ({BareName}): {Stats.Spread(bareTimes, 1000, "0")} ms");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"longest frame gap in any round: {worstFrame * 1000:0.0} ms"));
         Console.WriteLine($"game / {FloorName}: {Stats.Spread(toFloor, 1, "0.00")} (goal <= 1.2)");
+        Console.WriteLine($"game / {BareName} (no floor): {Stats.Spread(toBare, 1, "0.00")} (goal <= {_plainGoal.ToString(CultureInfo.InvariantCulture)})");
+        // Posts reach the scene one a frame, the first in the frame after the one that sent the request at the
+        // soonest: below this the plain ratio cannot go whatever the network and the decoder do.
+        var least = (double)BenchLibrary.Posts / Fps;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"least a load can take under one post a frame at {Fps} fps: {least * 1000:0} ms, {least / Stats.Median(bareTimes):0.00} times the bare median"));
+        _more = [new BenchmarkFigure("against bare " + BareName, Stats.Median(toBare).ToString("0.00", CultureInfo.InvariantCulture), BenchmarkGoal.AtMost(_plainGoal))];
         return Stats.Median(toFloor).ToString("0.00", CultureInfo.InvariantCulture);
     }
 

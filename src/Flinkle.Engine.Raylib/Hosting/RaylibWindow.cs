@@ -22,11 +22,17 @@ public sealed class RaylibWindow : IWindow
 
     internal void ClearRequest() => _closeRequested = false;
 
+    /// <summary>Hidden by the host while its first frames warm the driver up: the game plays on as if in front.</summary>
+    internal bool WarmingUp { get; set; }
+
+    /// <summary>A frame has been presented since the window showed (at once, without a warm-up).</summary>
+    public bool ShowsFrames { get; internal set; } = true;
+
     internal bool IsHidden => IsWindowHidden();
 
-    public bool IsFocused => IsWindowFocused();
+    public bool IsFocused => WarmingUp || IsWindowFocused();
 
-    public bool IsMinimized => IsWindowMinimized() || IsWindowHidden();
+    public bool IsMinimized => !WarmingUp && (IsWindowMinimized() || IsWindowHidden());
 
     internal bool VSyncRequested => IsWindowState(Raylib_cs.ConfigFlags.VSyncHint);
 

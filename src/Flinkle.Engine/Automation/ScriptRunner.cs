@@ -42,8 +42,14 @@ public sealed class ScriptRunner : Component
 
     private IEnumerator Play()
     {
-        // One frame first so the first scene has started.
+        // One frame first so the first scene has started; a player acts on what the window shows, so the steps
+        // begin once it has shown a frame.
         yield return null;
+        while (World.Window is { ShowsFrames: false })
+        {
+            yield return null;
+        }
+
         var c = Context!;
         foreach (var line in Lines)
         {

@@ -25,6 +25,9 @@ public interface IWindow
     /// <summary>True while the window is minimised or hidden, so nothing of it shows.</summary>
     bool IsMinimized => false;
 
+    /// <summary>False until the player has been shown a frame (the host may draw its first ones hidden).</summary>
+    bool ShowsFrames => true;
+
     /// <summary>Restores the window when it is minimised and gives it the focus; on the main thread.</summary>
     void BringToFront()
     {

@@ -33,6 +33,7 @@ public sealed class FirstMoveGuide : Component
     private const float _carriedGrowth = 0.1f;
 
     private GameObject? _card;
+    private Match3Game? _game;
     private SpriteRenderer? _art;
     private TileView? _moving;
     private TileView? _partner;
@@ -77,7 +78,8 @@ public sealed class FirstMoveGuide : Component
             return;
         }
 
-        if (Shown is not { } move || !game.IsLegalSwap(move.From, move.To))
+        // A new deal (a restart, a reshuffle) has other candies: the move is found again on it.
+        if (Shown is not { } move || game != _game || !game.IsLegalSwap(move.From, move.To) || _moving is not { IsAlive: true, IsLeaving: false })
         {
             StepAside();
             if (!Choose(board, game))
@@ -116,6 +118,7 @@ public sealed class FirstMoveGuide : Component
         }
 
         Shown = move;
+        _game = game;
         _moving = moving;
         _partner = partner;
         _movingOrder = moving.SortingOrder;

@@ -38,6 +38,9 @@ public sealed class ImagePreviewer : ui_basement
     /// <summary>The short code of the post shown.</summary>
     public string? PostId { get; set; }
 
+    /// <summary>What only a posted photo has (its likes, the way to its post); a photo from the gallery was never posted.</summary>
+    public IReadOnlyList<Engine.Core.GameObject> PostedOnly { get; set; } = [];
+
     /// <summary>Shows post <paramref name="id"/> (1-based) of the current set.</summary>
     public void Preview(int id)
     {
@@ -80,6 +83,10 @@ public sealed class ImagePreviewer : ui_basement
         username?.Value = post.usernameFrom ?? string.Empty;
         LikeCount?.Value = post.likes.ToString(CultureInfo.InvariantCulture) + LikeLabelText();
         PostId = post.postLink;
+        foreach (var part in PostedOnly)
+        {
+            part.SetActive(!string.IsNullOrEmpty(PostId));
+        }
     }
 
     public void setDescriprion(int id)

@@ -78,6 +78,7 @@ public static class ImagePreviewerTemplate
         open.GameObject.LocalPosition = new Vector2(0, -745);
         open.GameObject.FindChild("Label")!.GetComponent<Text>()!.Key("_preview_open");
         open.OnClick += preview.OpenInInstagram;
+        preview.PostedOnly = [heart.GameObject, likes.GameObject, open.GameObject];
 
         var close = UIFactory.IconButton(world, card, "CloseButton", IconKind.Close, ButtonStyle.Pink, 120);
         close.GameObject.LocalPosition = new Vector2(470, 780);

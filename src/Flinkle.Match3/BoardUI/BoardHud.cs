@@ -7,13 +7,14 @@ using Flinkle.Engine.UI.Widgets;
 using Flinkle.Match3.Board;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
+using Flinkle.Match3.Scenes.Bars;
 using Flinkle.Match3.Services;
 using Flinkle.Theme;
 
 namespace Flinkle.Match3.BoardUI;
 
 /// <summary>
-/// The board UI: the top card with moves or time, score and stars, and the goals; the booster buttons and
+/// The board UI: the top card with moves or time, score and stars, and the goals, with the coin balance under it; the booster buttons and
 /// the pause button below the board; the compliment pool and the floating scores above it. In landscape the card
 /// stands upright in the column left of the board with the pause button under it, and the boosters make a
 /// column on the right.
@@ -24,6 +25,7 @@ public sealed class BoardHud : Component
     private const float _bottomY = -960 + 130;
     private const float _columnX = BoardLayout.SideColumn / 2f;
     private const float _boosterStep = 210f;
+    private const float _coinsScale = 0.78f;
 
     private static readonly Vector2 _left = new(0, 0.5f);
     private static readonly Vector2 _right = new(1, 0.5f);
@@ -62,6 +64,10 @@ public sealed class BoardHud : Component
         layout.Place(goals, Placement.Centred(new Vector2(345, 0)), Placement.Centred(new Vector2(0, -290)));
         hud.Goals = goals.AddComponent<GoalsDisplay>();
         hud.Goals.Bind(board, 140, 320);
+        // The balance hangs under the card's right end (in landscape under the card), where the boosters and
+        // the out-of-moves offer that spend it are in view.
+        var coins = ResourceBars.Coins(world, top, Vector2.Zero).GameObject;
+        layout.Place(coins, Placement.Centred(new Vector2(330, -205), scale: _coinsScale), Placement.Centred(new Vector2(0, -555), scale: _coinsScale));
         hud.BoosterButtons = BuildBoosters(world, root);
         for (var i = 0; i < hud.BoosterButtons.Count; i++)
         {
@@ -70,7 +76,7 @@ public sealed class BoardHud : Component
         }
 
         hud.PauseButton = UIFactory.IconButton(world, root, "PauseButton", IconKind.Settings, ButtonStyle.Purple, 140);
-        layout.Place(hud.PauseButton.GameObject, Placement.Centred(new Vector2(-440, _bottomY)), new Placement(_left, new Vector2(_columnX, -520)));
+        layout.Place(hud.PauseButton.GameObject, Placement.Centred(new Vector2(-440, _bottomY)), new Placement(_left, new Vector2(_columnX, -560)));
         var scores = UIFactory.Child(world, root, "FloatingScores", Vector2.Zero);
         scores.GetComponent<RectTransform>()!.Stretch();
         scores.AddComponent<FloatingScores>().Bind(board);

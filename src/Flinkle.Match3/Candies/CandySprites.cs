@@ -1,3 +1,4 @@
+using System.Collections;
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Rendering;
@@ -51,6 +52,51 @@ public sealed class CandySprites
 
     /// <summary>Any other picture drawn once and kept under a name.</summary>
     public Sprite Get(string name, Func<PixelImage> draw) => Get(new ArtPicture(name, TileSize, draw));
+
+    /// <summary>
+    /// A frame task that uploads every picture of <paramref name="catalogue"/> this world has not made yet, at most
+    /// <paramref name="perFrame"/> a frame, so the set is whole after the first level instead of growing with each
+    /// kind of candy or blocker a later level first shows. A picture still being drawn on a worker waits for a later
+    /// frame rather than holding this one.
+    /// </summary>
+    public IEnumerator Prepare(IEnumerable<ArtPicture> catalogue, int perFrame = 4)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(perFrame);
+        var todo = new Queue<ArtPicture>(catalogue.DistinctBy(p => p.Name).Where(p => !Has(p)));
+        if (todo.Count == 0)
+        {
+            yield break;
+        }
+
+        // Drawn on workers where nothing has drawn them yet; the scene's own preparation has drawn most.
+        _ = ArtPixelCache.PrepareAsync(todo);
+        while (todo.Count > 0)
+        {
+            var made = 0;
+            for (var left = todo.Count; left > 0 && made < perFrame; left--)
+            {
+                var picture = todo.Dequeue();
+                if (Has(picture))
+                {
+                    continue;
+                }
+
+                if (!ArtPixelCache.Contains(picture.Name, picture.Size))
+                {
+                    todo.Enqueue(picture);
+                    continue;
+                }
+
+                Get(picture);
+                made++;
+            }
+
+            yield return null;
+        }
+    }
+
+    private bool Has(ArtPicture picture) => _sprites.TryGetValue(picture.Name, out var kept) && kept.IsAlive;
 
     /// <summary>A picture as a sprite of this world: its pixels come from the process's cache, only the upload is made here.</summary>
     public Sprite Get(ArtPicture picture)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Audio;
 using Flinkle.Match3.Model;
@@ -28,6 +29,9 @@ public sealed class NoMovesOrTimePopup : Popup
 
     public Button? BuyButton { get; set; }
 
+    /// <summary>The player's coin balance, shown beside the price.</summary>
+    public GameObject? Balance { get; set; }
+
     public Button? ExitButton { get; set; }
 
     public int Price => Services.Configuration.ExtraMovesPrice;
@@ -51,6 +55,7 @@ public sealed class NoMovesOrTimePopup : Popup
         }
 
         BuyButton?.GameObject.SetActive(!stuck);
+        Balance?.SetActive(!stuck);
         ExtraText?.GameObject.Parent?.SetActive(!stuck);
 
         if (PriceText is not null)

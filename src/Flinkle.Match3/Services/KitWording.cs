@@ -53,6 +53,7 @@ internal static class KitWording
         ["_keep_playing"] = ("Keep playing", "Играть дальше"),
         ["_booster_pack"] = ("One purchase gives {0}", "Одна покупка даёт {0} шт."),
         ["_booster_owned"] = ("You have {0}", "У вас {0}"),
+        ["_coins_owned"] = ("You have", "У вас"),
         ["_goal_score"] = ("Score {0} points", "Набрать {0} очков"),
         ["_goal_collect"] = ("Collect {0}", "Собрать {0}"),
         ["_no_moves"] = ("No moves left!", "Ходов больше нет!"),

@@ -49,7 +49,6 @@ public sealed class GameApp(LaunchOptions options)
         }
 
         PersistentDataPath = folders.EnsurePersistentData();
-
         // Two games on one folder would overwrite each other's saves and caches: the second one hands over.
         using var folderLock = TakeFolder(PersistentDataPath);
         if (folderLock is { Held: false })
@@ -193,7 +192,8 @@ public sealed class GameApp(LaunchOptions options)
                 Width: window.Width,
                 Height: window.Height,
                 TargetFps: options.Fps,
-                Loggers: early));
+                Loggers: early,
+                WarmUpHidden: true));
         }
         catch (InvalidOperationException e)
         {

@@ -111,6 +111,23 @@ public sealed class FirstMoveGuideTests
     }
 
     [Fact]
+    public void A_new_deal_before_the_first_swap_is_guided_on_its_own_candies()
+    {
+        using var g = new GameWorld();
+        var guide = OpenFirstGame(g, 1);
+        Assert.True(g.Host.RunUntil(() => guide.Hand is { ActiveInHierarchy: true }, 5));
+        var first = g.Board.Game;
+
+        g.Scene.RestartGame();
+        Assert.True(g.Host.RunUntil(() => g.Board.Game != first && guide.Hand is { ActiveInHierarchy: true } && g.Scene.gameStarted, 20), "no hand on the new deal");
+        var move = guide.Shown!.Value;
+        Assert.True(g.Board.Game!.IsLegalSwap(move.From, move.To));
+        var moving = g.Board.TileAt(move.From)!;
+        var from = g.Board.Layout.PositionOf(move.From);
+        Assert.True(g.Host.RunUntil(() => Vector2.Distance(moving.GameObject.LocalPosition, from) > g.Board.Layout.CellSize * 0.3f, FirstMoveGuide.CycleSeconds), "the new deal's candy was not carried");
+    }
+
+    [Fact]
     public void With_reduce_motion_the_hand_rests_on_the_candy_and_nothing_moves()
     {
         using var g = new GameWorld();

@@ -47,6 +47,23 @@ public sealed class PreviewTests
         Assert.Equal(new Vector2(600, 600), empty._ImgSize!.SizeDelta);
     }
 
+    [Fact]
+    public void A_photo_never_posted_shows_no_likes_and_no_way_to_a_post_and_the_next_posted_one_does()
+    {
+        using var g = new GameWorld();
+        g.OpenLevel(1);
+        DownloadManager.instance!.GetPosts()._p[1].postLink = null;
+        string[] posted = ["LikeIcon", "LikeCount", "OpenPostButton"];
+
+        g.Scene.OpenImagePreview(2);
+        Assert.All(posted, name => Assert.Null(g.World.FindByName(name)));
+        g.World.FindObjectOfType<ImagePreviewer>()!.CLose();
+        g.Host.RunFor(0.5);
+
+        g.Scene.OpenImagePreview(3);
+        Assert.All(posted, name => Assert.NotNull(g.World.FindByName(name)));
+    }
+
     [Theory]
     [InlineData("en", "Couldn't open a web browser for this post.")]
     [InlineData("ru", "Не удалось открыть браузер для этого поста.")]

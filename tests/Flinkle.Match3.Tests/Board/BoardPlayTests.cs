@@ -2,6 +2,7 @@ using Flinkle.Engine.UI;
 using Flinkle.Match3.Board;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Popups;
+using Flinkle.Match3.Scenes.Bars;
 using Flinkle.Match3.Services;
 
 namespace Flinkle.Match3.Tests.Board;
@@ -119,7 +120,7 @@ public sealed class BoardPlayTests
         Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is NoMovesOrTimePopup, 5), "the stuck board opened no popup");
         var popup = b.Controller.Top<NoMovesOrTimePopup>()!;
         Assert.Equal(KitText.Get("_no_moves"), popup.TitleText!.Value);
-        Assert.False(popup.BuyButton!.GameObject.ActiveInHierarchy);
+        Assert.False(popup.BuyButton!.GameObject.ActiveInHierarchy || popup.Balance!.ActiveInHierarchy);
         Assert.Equal(0, b.RunScript("click ExitButton").ExitCode);
         Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is LosePopup, 3));
     }
@@ -137,8 +138,17 @@ public sealed class BoardPlayTests
         }
 
         Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is NoMovesOrTimePopup, 3));
-        b.Click(b.Controller.Top<NoMovesOrTimePopup>()!.BuyButton!.GameObject.GetComponent<RectTransform>()!);
+
+        // The balance shows beside the price and on the board's bar, and both follow the purchase.
+        var coins = KitServices.Of(b.World).Coins;
+        var offer = b.Controller.Top<NoMovesOrTimePopup>()!;
+        var balances = new[] { offer.Balance!, b.Controller.Hud!.GameObject }.Select(o => o.GetComponentInChildren<CoinsBar>()!.BalanceText!).ToList();
+        b.Host.Frames(1);
+        Assert.All(balances, t => Assert.Equal(KitText.Number(coins.Coins), t.Value));
+        var before = coins.Coins;
+        b.Click(offer.BuyButton!.GameObject.GetComponent<RectTransform>()!);
         Assert.True(b.Host.RunUntil(() => !b.Controller.IsPopupOpen, 2));
+        Assert.Equal(KitText.Number(before - offer.Price), balances[1].Value);
 
         var extra = KitServices.Of(b.World).Configuration.ExtraMoves;
         Assert.Equal(extra, b.Game.MovesLeft);

@@ -1,3 +1,4 @@
+using Flinkle.Match3.Candies;
 using Flinkle.Match3.Play;
 
 namespace Flinkle.Match3.Tests.Board;
@@ -34,5 +35,43 @@ public sealed class BoardTextureTests
         var third = Visit();
         var fourth = Visit();
         Assert.True(second == third || third == fourth, $"textures after each visit: {second}, {third}, {fourth}");
+    }
+
+    [Fact]
+    public void The_first_board_makes_its_whole_catalogue_a_few_a_frame_and_a_level_with_other_blockers_adds_none()
+    {
+        using var board = new BoardHost(level: 1);
+        var world = board.World;
+        var renderer = board.Host.Renderer;
+        Assert.True(board.Host.RunUntil(() => world.FindObjectOfType<DemoPhotos>()?.IsLoaded == true, 20), "the demo photos did not load");
+        board.UntilPlaying();
+
+        // Level 1 shows neither locks, honey nor countdowns, yet every picture of the catalogue becomes a texture.
+        var counts = new List<int>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            counts.Add(renderer.LiveTextureCount);
+            board.Host.Step();
+        }
+
+        // Asking for any picture of the catalogue now uploads nothing more.
+        var sprites = CandySprites.For(world);
+        foreach (var picture in BoardPictures.All())
+        {
+            _ = sprites.Get(picture);
+        }
+
+        var made = renderer.LiveTextureCount;
+        Assert.Equal(counts[^1], made);
+        Assert.All(counts.Zip(counts.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, -DemoPhotos.PhotoCount, 4));
+
+        // Level 82 has countdown candies, a kind level 1 never shows.
+        PlayScene.Register(world, 82, BoardHost.PhotoDir);
+        world.Scenes.LoadScene(PlayScene.Name);
+        board.Host.Step();
+        Assert.True(board.Host.RunUntil(() => world.FindObjectOfType<DemoPhotos>()?.IsLoaded == true, 20), "the demo photos did not load");
+        board.UntilPlaying();
+        board.Host.Frames(30);
+        Assert.Equal(made, renderer.LiveTextureCount);
     }
 }

@@ -38,8 +38,8 @@ public static class DataSave
     public static void Recover(AppFolders folders) => PostCacheRecovery.Run(Layout(folders));
 
     /// <summary>
-    /// Saves the set into a new set folder: the images of positions 0 to n - 1 (encoded on several cores), then the
-    /// list, then the switch that makes it live; the previous set is removed after. A post without readable pixels
+    /// Saves the set into a new set folder: the images of positions 0 to n - 1 and the list (written on several
+    /// cores), then the switch that makes it live; the previous set is removed after, before this returns. A post without readable pixels
     /// is saved with the placeholder picture so positions stay aligned. A set that carries an error key is refused
     /// and the saved files stay as they are; false then. Blocks until the save has ended; a frame task yields
     /// <see cref="SaveInBackground"/> instead, so frames keep drawing.
@@ -58,8 +58,9 @@ public static class DataSave
 
     /// <summary>
     /// As <see cref="SavePostsInfo"/>, with the encoding and the writing on worker threads: yield the result from
-    /// a frame task to move on once the save has ended. The list and the pixels are taken now, on the calling
-    /// thread, so the set may change afterwards; saves run one after another in the order they were asked for.
+    /// a frame task to move on once the new set is live (the old one is tidied away after, in the background). The
+    /// list and the pixels are taken now, on the calling thread, so the set may change afterwards; saves run one
+    /// after another in the order they were asked for.
     /// The world's background activity counts the save while it runs, so hosts know work is under way. A set
     /// that carries an error key ends refused at once, with the saved files untouched.
     /// </summary>
@@ -76,7 +77,8 @@ public static class DataSave
         // The list's records are taken now; writing them out (a first use of the serializer costs the frame
         // 10 ms) is the workers' part.
         var list = CachedPostList.From(data);
-        return PostCacheSave.Start(() => Write(layout, images, JsonSerializer.SerializeToUtf8Bytes(list, _writeOptions)), activity);
+        return PostCacheSave.Start(() => Write(layout, images, JsonSerializer.SerializeToUtf8Bytes(list, _writeOptions)),
+            () => PostCacheRecovery.Run(layout), activity);
     }
 
     /// <summary>The saved list, or null when there is none or it cannot be read as one.</summary>
@@ -139,11 +141,19 @@ public static class DataSave
                 Directory.CreateDirectory(directory);
             }
 
-            Parallel.For(0, images.Length, i =>
-                DurableFile.Write(Path.Combine(directory, ImageFileName(i) + ".png"),
-                    PngEncoder.Encode(images[i] ?? PlaceholderPhoto.Create(), PngEncodeSpeed.Fast)));
+            // The list goes beside the images: only the switch after them must wait for every file.
+            Parallel.For(0, images.Length + 1, i =>
+            {
+                if (i == images.Length)
+                {
+                    DurableFile.Write(Path.Combine(set, PostsFileName), list);
+                    return;
+                }
 
-            DurableFile.Write(Path.Combine(set, PostsFileName), list);
+                DurableFile.Write(Path.Combine(directory, ImageFileName(i) + ".png"),
+                    PngEncoder.Encode(images[i] ?? PlaceholderPhoto.Create(), PngEncodeSpeed.Fast));
+            });
+
             layout.SwitchTo(set);
         }
         catch
@@ -152,8 +162,6 @@ public static class DataSave
             PostCacheRecovery.TryDeleteFolder(set);
             throw;
         }
-
-        PostCacheRecovery.Run(layout);
     }
 
     private static void WriteReplacing(string path, byte[] bytes)

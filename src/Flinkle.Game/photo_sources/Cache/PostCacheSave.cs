@@ -4,8 +4,8 @@ using Flinkle.Engine.Tasks;
 namespace Flinkle.Game.PhotoSources;
 
 /// <summary>
-/// A cache save under way on worker threads. A frame task yields it to wait for the end; saves run one after
-/// another, so a second save never writes beside the first.
+/// A cache save under way on worker threads. A frame task yields it to wait until the new set is live; the old
+/// set is tidied away after that, before the next save starts, so saves never write beside each other.
 /// </summary>
 public sealed class PostCacheSave : IYieldInstruction
 {
@@ -13,8 +13,13 @@ public sealed class PostCacheSave : IYieldInstruction
     private static Task _last = Task.CompletedTask;
 
     private readonly Task _task;
+    private readonly Task _tidied;
 
-    private PostCacheSave(Task task) => _task = task;
+    private PostCacheSave(Task task, Task tidied)
+    {
+        _task = task;
+        _tidied = tidied;
+    }
 
     public bool KeepWaiting => !_task.IsCompleted;
 
@@ -37,32 +42,45 @@ public sealed class PostCacheSave : IYieldInstruction
         _ => null,
     };
 
-    /// <summary>Blocks until the save has ended; rethrows its failure.</summary>
-    public void Wait() => _task.WaitSafely();
+    /// <summary>Blocks until the save and its tidying have ended; rethrows the save's failure.</summary>
+    public void Wait()
+    {
+        _tidied.WaitSafely();
+        _task.WaitSafely();
+    }
 
     /// <summary>A save that was never started: the set carried an error key.</summary>
-    internal static PostCacheSave Refused() =>
-        new(Task.FromException(new InvalidOperationException("A post set that carries an error key is not saved.")));
+    internal static PostCacheSave Refused()
+    {
+        var refused = Task.FromException(new InvalidOperationException("A post set that carries an error key is not saved."));
+        return new(refused, Task.CompletedTask);
+    }
 
-    internal static PostCacheSave Start(Action write, BackgroundActivity? activity)
+    /// <summary>
+    /// Runs <paramref name="write"/> after the save before it, whatever that one's outcome, then
+    /// <paramref name="tidy"/> once it has succeeded; the activity counts both.
+    /// </summary>
+    internal static PostCacheSave Start(Action write, Action tidy, BackgroundActivity? activity)
     {
         lock (_order)
         {
             activity?.Begin();
-
-            // Runs after the save before it, whatever that one's outcome.
-            _last = _last.ContinueWith(_ =>
+            var written = _last.ContinueWith(_ => write(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _last = written.ContinueWith(done =>
             {
                 try
                 {
-                    write();
+                    if (done.IsCompletedSuccessfully)
+                    {
+                        tidy();
+                    }
                 }
                 finally
                 {
                     activity?.End();
                 }
             }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-            return new PostCacheSave(_last);
+            return new PostCacheSave(written, _last);
         }
     }
 }
