@@ -4,9 +4,11 @@ using Flinkle.Engine.UI;
 using Flinkle.Game.Menus;
 using Flinkle.Game.Scenes;
 using Flinkle.Game.Tests.GameLayer.Support;
+using Flinkle.Game.Tests.UI.Support;
 
 namespace Flinkle.Game.Tests.Menus;
 
+[Collection(DialogWalkCollection.Name)]
 public sealed class GameModesPanelTests
 {
     private static readonly string[] _group = ["ContinueButton", "RulesButton", "RandomButton", "RandomTagButton", "RandomAccountButton"];
