@@ -93,6 +93,12 @@ public sealed class Text : Graphic
         // size: a text that pops in or breathes keeps its line breaks and is drawn scaled, not laid out every frame,
         // and one in a panel shown larger stays sharp.
         var worldScale = Rect.WorldScale();
+        if (worldScale.X == 0 || worldScale.Y == 0)
+        {
+            // Scaled to nothing: nothing to lay out or draw until it grows.
+            return;
+        }
+
         _layoutScale = LayoutScaleFor(MathF.Max(MathF.Abs(worldScale.X), MathF.Abs(worldScale.Y)), _layoutScale);
         var size = Rect.Size;
         var scale = context.Mapping.Scale * _layoutScale;
