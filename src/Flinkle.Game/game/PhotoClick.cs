@@ -9,10 +9,13 @@ namespace Flinkle.Game.GameLayer;
 
 /// <summary>
 /// A finger resting on a candy opens the preview of the candy's photo. Frames in which the finger moves count
-/// towards the time as well; lifting it first opens nothing.
+/// towards the time as well; lifting it first opens nothing. A ring round the candy fills as the time goes by.
 /// </summary>
 public sealed class PhotoClick : Component
 {
+    /// <summary>Seconds of a press before its ring shows: a tap or a quick swap shows none.</summary>
+    public const float RingDelay = 0.12f;
+
     /// <summary>Seconds the finger must rest before the preview opens.</summary>
     public float InteractionTime { get; set; } = 1.0f;
 
@@ -44,28 +47,62 @@ public sealed class PhotoClick : Component
             yield break;
         }
 
-        while (true)
+        try
         {
-            if (input.TouchCount == 0)
+            while (true)
             {
-                yield break;
-            }
+                if (input.TouchCount == 0)
+                {
+                    yield break;
+                }
 
-            var phase = input.GetTouch(0).Phase;
-            if (phase is TouchPhase.Ended or TouchPhase.Canceled)
-            {
-                yield break;
-            }
+                var phase = input.GetTouch(0).Phase;
+                if (phase is TouchPhase.Ended or TouchPhase.Canceled)
+                {
+                    yield break;
+                }
 
-            if (phase == TouchPhase.Stationary && accumulated >= InteractionTime)
-            {
-                GameScene.instance?.HoldReached(color + 1);
-                yield break;
-            }
+                if (phase == TouchPhase.Stationary && accumulated >= InteractionTime)
+                {
+                    HideRing();
+                    GameScene.instance?.HoldReached(color + 1);
+                    yield break;
+                }
 
-            // Real seconds: the win's award runs the game's clock faster, and that must not shorten a hold.
-            accumulated += World.Time.UnscaledDeltaTime;
-            yield return null;
+                ShowRing(accumulated);
+
+                // Real seconds: the win's award runs the game's clock faster, and that must not shorten a hold.
+                accumulated += World.Time.UnscaledDeltaTime;
+                yield return null;
+            }
+        }
+        finally
+        {
+            HideRing();
         }
     }
+
+    /// <summary>
+    /// The ring fills from the press to the preview; it waits a moment first and stays away while a swap plays,
+    /// so a quick drag shows nothing.
+    /// </summary>
+    private void ShowRing(double accumulated)
+    {
+        if (Ring is not { } ring || GameObject.GetComponent<TileView>() is not { IsLeaving: false } tile)
+        {
+            return;
+        }
+
+        if (accumulated < RingDelay || GameScene.instance?.Board is { IsBusy: true })
+        {
+            ring.Hide();
+            return;
+        }
+
+        ring.Show(tile, (float)(accumulated / InteractionTime));
+    }
+
+    private void HideRing() => Ring?.Hide();
+
+    private HoldRing? Ring => GameScene.instance?.Board?.HoldRing;
 }

@@ -162,15 +162,26 @@ public sealed class BoardCursor : Component, ISelectable
     {
         if (!shown || !(World.Input.GetKey(Key.P) || World.Input.GetPad(PadButton.Y)) || board.IsBusy || board.TileAt(Cell) is not { } tile)
         {
+            if (_heldFor > 0 && !_holdFired)
+            {
+                board.HoldRing?.Hide();
+            }
+
             _heldFor = 0;
             _holdFired = false;
             return;
         }
 
         _heldFor += World.Time.UnscaledDeltaTime;
+        if (!_holdFired)
+        {
+            board.HoldRing?.Show(tile, (float)(_heldFor / HoldSeconds));
+        }
+
         if (!_holdFired && _heldFor >= HoldSeconds)
         {
             _holdFired = true;
+            board.HoldRing?.Hide();
             board.RaiseTileHeld(tile);
         }
     }

@@ -87,6 +87,9 @@ public sealed class BoardView : Component
     /// <summary>The keys' and the pad's cursor on the board.</summary>
     public BoardCursor? Cursor { get; private set; }
 
+    /// <summary>The ring that fills round a candy while it is held for its preview.</summary>
+    public HoldRing? HoldRing { get; private set; }
+
     /// <summary>Raised for every new tile, so a game can add its own parts to the candies.</summary>
     public event Action<TileView>? TileCreated;
 
@@ -311,6 +314,7 @@ public sealed class BoardView : Component
         }
 
         Cursor = BoardCursor.Attach(this);
+        HoldRing = HoldRing.Attach(this);
     }
 
     /// <summary>Every board picture is made on the first level, so a later level adds none of its own.</summary>

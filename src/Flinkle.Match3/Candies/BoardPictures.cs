@@ -18,6 +18,8 @@ public static class BoardPictures
     /// <summary>Width of the score bar's fill picture.</summary>
     private const int _pillWidth = 96;
 
+    private const int _dotSize = 48;
+
     public static ArtPicture Glow { get; } = new("glow", _size, () => CandyArt.Glow(_size));
 
     public static ArtPicture Selection { get; } = new("selection", _size, () => CandyArt.SelectionRing(_size));
@@ -31,6 +33,9 @@ public static class BoardPictures
     public static ArtPicture Ring { get; } = new("fx-ring", _size, () => EffectArt.Ring(_size));
 
     public static ArtPicture Sparkle { get; } = new("fx-sparkle", _size, () => EffectArt.Sparkle(_size));
+
+    /// <summary>One dot of the ring round a held candy.</summary>
+    public static ArtPicture HoldDot { get; } = new("fx-hold-dot", _dotSize, () => EffectArt.Dot(_dotSize));
 
     public static ArtPicture Shard { get; } = new("fx-shard", _size, () => EffectArt.Shard(_size));
 
@@ -75,7 +80,7 @@ public static class BoardPictures
     /// <summary>Every picture above, for every candy colour, booster and tile layer.</summary>
     public static IEnumerable<ArtPicture> All()
     {
-        ArtPicture[] single = [Glow, Selection, ColourBomb, Beam, BeamVertical, Ring, Sparkle, Shard, HudPill, HudBadge, HudTick];
+        ArtPicture[] single = [Glow, Selection, ColourBomb, Beam, BeamVertical, Ring, Sparkle, HoldDot, Shard, HudPill, HudBadge, HudTick];
         foreach (var picture in single)
         {
             yield return picture;

@@ -15,6 +15,7 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
     public const string TokenStoreFile = "photo-service/tokens.db";
 
     private readonly PhotoServiceOptions? _options;
+    private Flinkle.PhotoService.Http.RefusingPort? _held;
 
     private EmbeddedPhotoService(PhotoEndpoints endpoints, PhotoServiceHost? host, PhotoServiceOptions? options)
     {
@@ -47,6 +48,10 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
         {
             Host = null;
             await host.DisposeAsync().ConfigureAwait(false);
+
+            // Nothing else may take the port meanwhile: the game's hosts name it.
+            var origin = new Uri(Endpoints.WebHost);
+            _held = Flinkle.PhotoService.Http.RefusingPort.Hold(System.Net.IPAddress.Parse(origin.Host), origin.Port);
         }
     }
 
@@ -57,6 +62,8 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
         var options = _options ?? throw new InvalidOperationException("The photo service is not the embedded one, so it cannot be started from here");
         if (Host is null)
         {
+            _held?.Dispose();
+            _held = null;
             options.Port = new Uri(Endpoints.WebHost).Port;
             Host = await PhotoServiceHost.StartAsync(options).ConfigureAwait(false);
         }
@@ -121,6 +128,7 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        _held?.Dispose();
         if (Host is not null)
         {
             await Host.DisposeAsync().ConfigureAwait(false);

@@ -164,6 +164,46 @@ public sealed class GameSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_held_candy_shows_a_ring_that_fills_until_the_preview_opens_and_goes_when_released_early(bool reduceMotion)
+    {
+        using var g = new GameWorld();
+        g.Prefs.SetInt(GameScene.FirstTutorKey, 1);
+        Match3.Settings.PlayerSettings.Of(g.World).ReduceMotion = reduceMotion;
+        g.OpenLevel(1);
+        var ring = g.Board.HoldRing!;
+        var cell = FirstPhotoCandy(g).Cell;
+        var at = g.ScreenPointOf(cell);
+
+        // Released early: the ring was filling, and goes with the finger.
+        g.Host.Input.PointerDown(at);
+        g.Host.Step();
+        g.Host.RunFor(0.05);
+        Assert.False(ring.IsShown);
+        g.Host.RunFor(0.4);
+        Assert.True(ring.IsShown);
+        Assert.InRange(ring.Progress, 0.3f, 0.6f);
+        Assert.Equal(g.Board.TileAt(cell)!.GameObject.LocalPosition, ring.GameObject.LocalPosition);
+        g.Host.Input.PointerUp();
+        g.Host.Frames(2);
+        Assert.False(ring.IsShown);
+
+        // Held on: it fills to the end, where the preview takes its place. Reduced motion shows it at full size at once.
+        g.Host.Input.PointerDown(at);
+        g.Host.Step();
+        g.Host.RunFor(0.2);
+        Assert.Equal(reduceMotion, ring.Scale == 1);
+        var early = ring.Progress;
+        g.Host.RunFor(0.5);
+        Assert.InRange(ring.Progress - early, 0.45f, 0.55f);
+        g.Host.RunFor(0.4);
+        Assert.NotNull(g.World.FindObjectOfType<ImagePreviewer>());
+        Assert.False(ring.IsShown);
+        g.Host.Input.PointerUp();
+    }
+
     [Fact]
     public void The_award_running_the_clock_faster_does_not_shorten_a_hold()
     {

@@ -103,7 +103,10 @@ public sealed class KeyboardPlayTests
         hold();
         g.Host.RunFor(BoardCursor.HoldSeconds - 0.2);
         Assert.Null(g.World.FindByName("ImagePreviewer"));
+        Assert.True(g.Board.HoldRing!.IsShown);
+        Assert.InRange(g.Board.HoldRing.Progress, 0.7f, 0.9f);
         g.Host.RunFor(0.5);
+        Assert.False(g.Board.HoldRing.IsShown);
         release();
         Assert.True(g.Host.RunUntil(() => g.World.FindByName("ImagePreviewer") is not null, 3), "the preview did not open");
         g.Host.RunFor(0.5);

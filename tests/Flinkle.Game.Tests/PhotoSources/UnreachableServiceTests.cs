@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Flinkle.Engine.Web;
 using Flinkle.Game.PhotoSources;
 using Flinkle.Game.Tests.PhotoSources.Support;
+using Flinkle.PhotoService;
 
 namespace Flinkle.Game.Tests.PhotoSources;
 
@@ -82,6 +83,25 @@ public sealed class UnreachableServiceTests
     }
 
     [Theory]
+    [InlineData("hashtag")]
+    [InlineData("find")]
+    [InlineData("own")]
+    public async Task A_service_that_goes_away_after_its_list_fails_the_run_as_unreachable_when_no_image_comes(string loader)
+    {
+        using var library = Library();
+
+        // The answers send every image to a port nobody listens on, as when the service stops right after the list.
+        await using var service = await PhotoServiceHost.StartAsync(
+            new PhotoServiceOptions { LibraryDir = library.Folder, PublicOrigin = "http://127.0.0.1:" + LoopbackPort.Free() + "/", ConfigureLogging = _ => { } },
+            TestContext.Current.CancellationToken);
+        await using var world = LoaderWorld.Connect(service.Origin);
+        var run = Loader(loader);
+        world.Run(run, loader == "own" ? await world.SignInAsync() : KeyOf(loader));
+
+        AssertUnreachable(world, run);
+    }
+
+    [Theory]
     [MemberData(nameof(Loaders))]
     public async Task A_name_the_running_service_does_not_know_stays_not_found(string loader)
     {
@@ -100,7 +120,8 @@ public sealed class UnreachableServiceTests
     {
         Assert.Single(world.Errors);
         Assert.Empty(world.Successes);
-        Assert.Equal(DownloadManager.unreachableError, world.Manager.LastErrorKey);
+        Assert.True(world.Manager.LastErrorKey == DownloadManager.unreachableError,
+            $"the run failed with {world.Manager.LastErrorKey}; its log: {string.Join(" | ", world.Log.Lines)}");
         Assert.True(world.Manager.LastFailureUnreachable);
 
         // The set keeps the loader contract's key; the kind travels beside it.

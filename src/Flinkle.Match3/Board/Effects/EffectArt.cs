@@ -4,7 +4,7 @@ using static Flinkle.Match3.Candies.ArtCanvas;
 
 namespace Flinkle.Match3.Board.Effects;
 
-/// <summary>White effect pictures (tinted when drawn): a beam, a ring, a sparkle and an ice or wood shard.</summary>
+/// <summary>White effect pictures (tinted when drawn): a beam, a ring, a dot, a sparkle and an ice or wood shard.</summary>
 public static class EffectArt
 {
     public static PixelImage Beam(int size) => Render(size, size, canvas =>
@@ -23,6 +23,15 @@ public static class EffectArt
         canvas.DrawCircle(size / 2f, size / 2f, size * 0.4f, glow);
         using var core = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size * 0.04f, Color = SKColors.White };
         canvas.DrawCircle(size / 2f, size / 2f, size * 0.4f, core);
+    });
+
+    /// <summary>A white dot with a dark soft edge, so a tint shows on a bright photo as on a dark one.</summary>
+    public static PixelImage Dot(int size) => Render(size, size, canvas =>
+    {
+        using var edge = new SKPaint { IsAntialias = true, Color = new SKColor(40, 10, 50, 150), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.04f) };
+        canvas.DrawCircle(size / 2f, size / 2f, size * 0.44f, edge);
+        using var core = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        canvas.DrawCircle(size / 2f, size / 2f, size * 0.34f, core);
     });
 
     public static PixelImage Sparkle(int size) => Render(size, size, canvas =>

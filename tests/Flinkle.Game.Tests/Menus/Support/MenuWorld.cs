@@ -29,6 +29,7 @@ public sealed class MenuWorld : IAsyncDisposable
     private readonly LibraryBuilder _library;
     private readonly PhotoServiceOptions _serviceOptions;
     private PhotoServiceHost? _service;
+    private Flinkle.PhotoService.Http.RefusingPort? _held;
 
     private MenuWorld(LibraryBuilder library, PhotoServiceHost service, PhotoServiceOptions serviceOptions, int width, int height, string? browser, FaultProxy? proxy)
     {
@@ -147,12 +148,17 @@ public sealed class MenuWorld : IAsyncDisposable
         {
             _service = null;
             await service.DisposeAsync();
+            _held = Flinkle.PhotoService.Http.RefusingPort.Hold(System.Net.IPAddress.Loopback, _serviceOptions.Port);
         }
     }
 
     /// <summary>Starts the stopped service again on its port.</summary>
-    public async Task StartServiceAgainAsync() =>
+    public async Task StartServiceAgainAsync()
+    {
+        _held?.Dispose();
+        _held = null;
         _service ??= await PhotoServiceHost.StartAsync(_serviceOptions, TestContext.Current.CancellationToken);
+    }
 
     public GameObject Object(string name) => World.FindByName(name) ?? throw new InvalidOperationException("no active object " + name);
 
@@ -188,6 +194,7 @@ public sealed class MenuWorld : IAsyncDisposable
         }
 
         await StopServiceAsync();
+        _held?.Dispose();
         _library.Dispose();
         try
         {

@@ -1,4 +1,5 @@
 using Flinkle.PhotoService;
+using Flinkle.PhotoService.Http;
 
 namespace Flinkle.Game.Tests.PhotoSources.Support;
 
@@ -10,6 +11,7 @@ public sealed class RestartableService : IAsyncDisposable
 {
     private readonly PhotoServiceOptions _options;
     private PhotoServiceHost? _host;
+    private RefusingPort? _held;
 
     public RestartableService(string libraryDir, string tokenStore) =>
         _options = new PhotoServiceOptions { LibraryDir = libraryDir, TokenStorePath = tokenStore, ConfigureLogging = _ => { } };
@@ -19,6 +21,8 @@ public sealed class RestartableService : IAsyncDisposable
 
     public async Task StartAsync()
     {
+        _held?.Dispose();
+        _held = null;
         _host = await PhotoServiceHost.StartAsync(_options, TestContext.Current.CancellationToken);
         Origin = _host.Origin;
         _options.Port = _host.BaseAddress.Port;
@@ -30,8 +34,13 @@ public sealed class RestartableService : IAsyncDisposable
         {
             _host = null;
             await host.DisposeAsync();
+            _held = RefusingPort.Hold(System.Net.IPAddress.Loopback, _options.Port);
         }
     }
 
-    public ValueTask DisposeAsync() => new(StopAsync());
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        _held?.Dispose();
+    }
 }
