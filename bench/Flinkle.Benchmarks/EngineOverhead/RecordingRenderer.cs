@@ -11,6 +11,9 @@ namespace Flinkle.Benchmarks.EngineOverhead;
 public sealed class RecordingRenderer(IRenderer inner) : IRenderer
 {
     private readonly Dictionary<ITextureHandle, RecordedTexture> _textures = new(ReferenceEqualityComparer.Instance);
+
+    // A texture updated in place shows another picture from then on; each picture is recorded under a key of its own.
+    private readonly Dictionary<ITextureHandle, ITextureHandle> _shownVersion = new(ReferenceEqualityComparer.Instance);
     private List<RecordedFrame>? _frames;
     private List<DrawCommand>? _recording;
     private int _framesToRecord;
@@ -44,6 +47,7 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
     {
         _keepPixels = false;
         _textures.Clear();
+        _shownVersion.Clear();
     }
 
     public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps)
@@ -55,6 +59,26 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
         }
 
         return handle;
+    }
+
+    public void UpdateTexture(ITextureHandle texture, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        inner.UpdateTexture(texture, width, height, rgba);
+        if (!_keepPixels || !_textures.TryGetValue(Shown(texture), out var before))
+        {
+            return;
+        }
+
+        var pixels = before.Rgba.ToArray();
+        var row = width * 4;
+        for (var y = 0; y < height; y++)
+        {
+            rgba.Slice(y * row, row).CopyTo(pixels.AsSpan(y * before.Width * 4));
+        }
+
+        var version = new PictureVersion(before.Width, before.Height);
+        _textures[version] = before with { Rgba = pixels };
+        _shownVersion[texture] = version;
     }
 
     public void BeginFrame(ColorRgba clear)
@@ -80,7 +104,7 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
             return;
         }
 
-        _recording?.Add(new DrawCommand(DrawCommandKind.Quad, texture, source, destination, rotationDegrees, tint));
+        _recording?.Add(new DrawCommand(DrawCommandKind.Quad, texture is null ? null : Shown(texture), source, destination, rotationDegrees, tint));
         inner.DrawQuad(texture, source, destination, rotationDegrees, tint);
     }
 
@@ -127,5 +151,19 @@ public sealed class RecordingRenderer(IRenderer inner) : IRenderer
         }
 
         inner.EndFrame();
+    }
+
+    private ITextureHandle Shown(ITextureHandle texture) => _shownVersion.TryGetValue(texture, out var version) ? version : texture;
+
+    /// <summary>The key of one picture an updated texture showed; the bare loop uploads it as a texture of its own.</summary>
+    private sealed class PictureVersion(int width, int height) : ITextureHandle
+    {
+        public int Width { get; } = width;
+
+        public int Height { get; } = height;
+
+        public void Dispose()
+        {
+        }
     }
 }

@@ -16,16 +16,13 @@ public static class SpriteMotion
         var home = sprite.LocalPosition;
         var away = home + new Vector2((random.NextSingle() - 0.5f) * 1.5f, (random.NextSingle() - 0.5f) * 1.5f);
         var duration = 0.3f + (random.NextSingle() * 0.5f);
-        Loop(world, sprite, home, away, duration);
-    }
-
-    private static void Loop(World world, GameObject sprite, Vector2 home, Vector2 away, float duration)
-    {
         var renderer = sprite.GetComponent<SpriteRenderer>()!;
         void Fade(float alpha) => renderer.Color = renderer.Color with { A = (byte)(alpha * 255) };
 
         // Scale's own tween takes its start when made, so the way back would start from the wrong size.
         void Resize(float side) => sprite.LocalScale = new Vector2(side, side);
+
+        // One sequence played for ever: the laps replay the same tweens instead of making new ones.
         world.Tweens.Sequence()
             .Append(world.Tweens.LocalMove(sprite, away, duration).SetEase(Ease.OutBack))
             .Join(world.Tweens.Value(1f, 0.6f, duration, Resize, sprite).SetEase(Ease.InOutSine))
@@ -33,6 +30,6 @@ public static class SpriteMotion
             .Append(world.Tweens.LocalMove(sprite, home, duration).SetEase(Ease.OutBounce))
             .Join(world.Tweens.Value(0.6f, 1f, duration, Resize, sprite).SetEase(Ease.InOutSine))
             .Join(world.Tweens.Value(0.3f, 1f, duration, Fade, sprite))
-            .OnComplete(() => Loop(world, sprite, home, away, duration));
+            .SetLoops(-1);
     }
 }

@@ -46,15 +46,15 @@ internal sealed class TimingRenderer(IRenderer inner) : IRenderer
     {
         var start = Stopwatch.GetTimestamp();
         var handle = inner.CreateTexture(width, height, rgba, mipmaps);
-        var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        _current.Uploads++;
-        _current.UploadMs += took;
-        if (_begin == 0)
-        {
-            _uploadsBeforeDrawing += took;
-        }
-
+        CountUpload(start);
         return handle;
+    }
+
+    public void UpdateTexture(ITextureHandle texture, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var start = Stopwatch.GetTimestamp();
+        inner.UpdateTexture(texture, width, height, rgba);
+        CountUpload(start);
     }
 
     public void BeginFrame(ColorRgba clear)
@@ -81,6 +81,17 @@ internal sealed class TimingRenderer(IRenderer inner) : IRenderer
         _endStart = Stopwatch.GetTimestamp();
         inner.EndFrame();
         _current.PresentMs += Stopwatch.GetElapsedTime(_endStart).TotalMilliseconds;
+    }
+
+    private void CountUpload(long start)
+    {
+        var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _current.Uploads++;
+        _current.UploadMs += took;
+        if (_begin == 0)
+        {
+            _uploadsBeforeDrawing += took;
+        }
     }
 
     private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;

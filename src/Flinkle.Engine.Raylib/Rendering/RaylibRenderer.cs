@@ -94,6 +94,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return texture;
     }
 
+    public unsafe void UpdateTexture(ITextureHandle texture, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var native = Resolve(texture);
+        if (width <= 0 || height <= 0 || width > native.Width || height > native.Height || rgba.Length != (long)width * height * 4)
+        {
+            throw new ArgumentException($"{width}x{height} pixels ({rgba.Length} bytes) do not fit a {native.Width}x{native.Height} texture.", nameof(rgba));
+        }
+
+        if (native.Mipmaps > 1)
+        {
+            throw new ArgumentException("A mipmapped texture keeps its levels; make a new one instead.", nameof(texture));
+        }
+
+        RequireMainThread();
+        fixed (byte* pixels = rgba)
+        {
+            UpdateTextureRec(native, new Rectangle(0, 0, width, height), pixels);
+        }
+    }
+
     public void BeginFrame(ColorRgba clear)
     {
         if (InFrame)

@@ -54,6 +54,29 @@ public sealed class Texture : IDisposable
         return new Texture(handle, readable ? image : null, mipmaps);
     }
 
+    /// <summary>Uploads straight-alpha rows on the calling thread, which must be the main thread; nothing of them is kept.</summary>
+    public static Texture Create(IRenderer renderer, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        return new Texture(renderer.CreateTexture(width, height, rgba, mipmaps: false), null, mipmaps: false);
+    }
+
+    /// <summary>
+    /// Overwrites the top-left <paramref name="width"/> x <paramref name="height"/> pixels on the calling thread, which
+    /// must be the main thread; the texture must be one made without mipmaps and not readable.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The texture keeps mipmaps or a readable copy, which would no longer match.</exception>
+    public void Update(IRenderer renderer, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        if (HasMipmaps || IsReadable)
+        {
+            throw new InvalidOperationException($"{this} keeps mipmaps or readable pixels, which an update would leave behind.");
+        }
+
+        renderer.UpdateTexture(Handle, width, height, rgba);
+    }
+
     public void Dispose()
     {
         if (!IsAlive)

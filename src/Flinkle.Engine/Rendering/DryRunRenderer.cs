@@ -18,6 +18,8 @@ internal sealed class DryRunRenderer(IRenderer real) : IRenderer
 
     public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps) => real.CreateTexture(width, height, rgba, mipmaps);
 
+    public void UpdateTexture(ITextureHandle texture, int width, int height, ReadOnlySpan<byte> rgba) => real.UpdateTexture(texture, width, height, rgba);
+
     public void BeginFrame(ColorRgba clear)
     {
     }

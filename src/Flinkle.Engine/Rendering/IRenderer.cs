@@ -17,6 +17,13 @@ public interface IRenderer
     /// <summary>Uploads straight-alpha RGBA8888 pixels, row 0 at the top.</summary>
     ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool mipmaps);
 
+    /// <summary>
+    /// Overwrites the top-left <paramref name="width"/> x <paramref name="height"/> pixels of a texture made here without
+    /// mipmaps, from straight-alpha RGBA8888 rows, row 0 at the top: a picture that changes often (a score) keeps its
+    /// texture instead of making a new one each time.
+    /// </summary>
+    void UpdateTexture(ITextureHandle texture, int width, int height, ReadOnlySpan<byte> rgba);
+
     /// <summary>The largest side of a texture the backend takes; null when it does not say.</summary>
     int? MaxTextureSize => null;
 

@@ -36,6 +36,25 @@ public sealed class NullRenderer(int width = 540, int height = 960) : IRenderer
         return new NullTexture(width, height, this);
     }
 
+    /// <summary>Texture updates made so far.</summary>
+    public int TextureUpdates { get; private set; }
+
+    /// <exception cref="ArgumentException">The region passes the texture's edge, the pixels do not fill it, or the texture is not this renderer's.</exception>
+    public void UpdateTexture(ITextureHandle texture, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (texture is not NullTexture own || own.Owner != this)
+        {
+            throw new ArgumentException("The texture was not made by this renderer.", nameof(texture));
+        }
+
+        if (width <= 0 || height <= 0 || width > own.Width || height > own.Height || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{width}x{height} pixels ({rgba.Length} bytes) do not fit a {own.Width}x{own.Height} texture.", nameof(rgba));
+        }
+
+        TextureUpdates++;
+    }
+
     public void BeginFrame(ColorRgba clear) => _quads = 0;
 
     public void DrawQuad(ITextureHandle? texture, RectF source, RectF destination, float rotationDegrees, ColorRgba tint) => _quads++;
@@ -60,6 +79,8 @@ public sealed class NullRenderer(int width = 540, int height = 960) : IRenderer
         public int Width { get; } = width;
 
         public int Height { get; } = height;
+
+        public NullRenderer Owner => owner;
 
         public void Dispose()
         {

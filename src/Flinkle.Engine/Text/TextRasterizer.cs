@@ -45,28 +45,56 @@ public sealed class TextRasterizer(FontLibrary fonts)
     /// </summary>
     public PixelImage? DrawBand(PreparedText text, int top, int height, int maxWidth = int.MaxValue)
     {
-        ArgumentNullException.ThrowIfNull(text);
-        var layout = text.Layout;
-        var width = Math.Min(layout.ImageWidth, maxWidth);
-        height = Math.Min(height, layout.ImageHeight - top);
-        if (width <= 0 || height <= 0)
+        var (width, bandHeight) = BandSize(text, top, height, maxWidth);
+        if (width <= 0 || bandHeight <= 0)
         {
             return null;
         }
 
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        using (var blob = BuildBlob(layout, layout.LinesBetween(top, top + height)))
-        {
-            canvas.Clear(SKColors.Transparent);
-            if (blob is not null)
-            {
-                canvas.Translate(0, -top);
-                Draw(canvas, blob, text.Style);
-            }
-        }
+        return new PixelImage(width, bandHeight, DrawBand(text, top, width, bandHeight, width, bandHeight).ToArray());
+    }
 
-        return SkiaPixels.ToPixelImage(bitmap);
+    /// <summary>The size of the band <see cref="DrawBand(PreparedText, int, int, int)"/> draws; a side is 0 when there is nothing there.</summary>
+    public static (int Width, int Height) BandSize(PreparedText text, int top, int height, int maxWidth = int.MaxValue)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var layout = text.Layout;
+        return (Math.Max(0, Math.Min(layout.ImageWidth, maxWidth)), Math.Max(0, Math.Min(height, layout.ImageHeight - top)));
+    }
+
+    /// <summary>
+    /// Draws the band of <paramref name="width"/> x <paramref name="height"/> from row <paramref name="top"/> into the
+    /// top-left of a clear area of <paramref name="areaWidth"/> x <paramref name="areaHeight"/> and gives the area's
+    /// straight-alpha pixels, valid until the next band is drawn on this thread.
+    /// </summary>
+    internal ReadOnlySpan<byte> DrawBand(PreparedText text, int top, int width, int height, int areaWidth, int areaHeight)
+    {
+        var layout = text.Layout;
+        var scratch = TextScratch.For(areaWidth, areaHeight);
+        try
+        {
+            scratch.Begin(areaWidth, areaHeight);
+            try
+            {
+                using var blob = BuildBlob(layout, layout.LinesBetween(top, top + height));
+                if (blob is not null)
+                {
+                    scratch.Canvas.ClipRect(new SKRect(0, 0, width, height));
+                    scratch.Canvas.Translate(0, -top);
+                    Draw(scratch.Canvas, blob, text.Style);
+                }
+            }
+            finally
+            {
+                scratch.End();
+            }
+
+            return scratch.ReadStraight(areaWidth, areaHeight);
+        }
+        finally
+        {
+            scratch.Release();
+        }
     }
 
     private TextLayout Fit(string text, TextStyle style, float boxWidth, float boxHeight)

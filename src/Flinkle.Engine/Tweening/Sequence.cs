@@ -7,6 +7,7 @@ public sealed class Sequence : Tween
 {
     private readonly List<List<Tween>> _steps = [];
     private int _index;
+    private int _lapsLeft;
 
     internal Sequence(TweenManager manager)
         : base(null, 0, null) => Manager = manager;
@@ -37,6 +38,22 @@ public sealed class Sequence : Tween
 
     public Sequence AppendCallback(Action callback) => Append(new Tween(null, 0, null).OnComplete(callback));
 
+    /// <summary>
+    /// Plays the sequence <paramref name="times"/> times in all, or for ever when negative, without making its tweens
+    /// again; its completion callbacks run once, after the last time. A delay is waited once, before the first.
+    /// </summary>
+    public Sequence SetLoops(int times)
+    {
+        _lapsLeft = times < 0 ? -1 : Math.Max(0, times - 1);
+        return this;
+    }
+
+    internal override void Restart()
+    {
+        base.Restart();
+        Rewind();
+    }
+
     internal override float Advance(float dt)
     {
         if (!IsActive)
@@ -51,6 +68,36 @@ public sealed class Sequence : Tween
         }
 
         var left = Math.Min(dt, Elapsed - Delay);
+        var rewound = false;
+        while (true)
+        {
+            left = PlaySteps(left, out var finished);
+            if (!finished || !IsActive)
+            {
+                return 0;
+            }
+
+            if (_lapsLeft == 0)
+            {
+                Kill(complete: true);
+                return left;
+            }
+
+            // One new lap a frame at most, so a sequence that takes no time cannot spin.
+            if (rewound)
+            {
+                return 0;
+            }
+
+            _lapsLeft = _lapsLeft < 0 ? -1 : _lapsLeft - 1;
+            Rewind();
+            rewound = true;
+        }
+    }
+
+    /// <summary>Plays the steps from the current one with <paramref name="left"/> seconds; gives the time left once all are done.</summary>
+    private float PlaySteps(float left, out bool finished)
+    {
         while (_index < _steps.Count && IsActive)
         {
             var step = _steps[_index];
@@ -71,6 +118,7 @@ public sealed class Sequence : Tween
 
             if (!allDone)
             {
+                finished = false;
                 return 0;
             }
 
@@ -78,12 +126,20 @@ public sealed class Sequence : Tween
             _index++;
         }
 
-        if (IsActive)
-        {
-            Kill(complete: true);
-        }
-
+        finished = _index >= _steps.Count;
         return left;
+    }
+
+    private void Rewind()
+    {
+        _index = 0;
+        foreach (var step in _steps)
+        {
+            foreach (var t in step)
+            {
+                t.Restart();
+            }
+        }
     }
 
     protected override void Step(float eased)

@@ -93,6 +93,14 @@ public class Tween
         IsActive = false;
     }
 
+    /// <summary>Puts the tween back at its start, for a sequence that plays again.</summary>
+    internal virtual void Restart()
+    {
+        Elapsed = 0;
+        IsActive = true;
+        IsComplete = false;
+    }
+
     /// <summary>Advances by dt; returns the time left over once finished (for sequences).</summary>
     internal virtual float Advance(float dt)
     {

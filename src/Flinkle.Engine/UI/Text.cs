@@ -21,10 +21,12 @@ public sealed class Text : Graphic
 
     private const int _assumedTextureLimit = 4096;
 
-    private readonly Dictionary<int, Texture> _pieces = [];
+    private readonly Dictionary<int, TextPiece> _pieces = [];
+    private readonly List<int> _gonePieces = [];
     private string _value = string.Empty;
     private PreparedText? _prepared;
     private TextLayoutKey? _cacheKey;
+    private int _layoutVersion;
 
     public Text() => RaycastTarget = false;
 
@@ -87,7 +89,7 @@ public sealed class Text : Graphic
             laidOut = true;
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             _cacheKey = key;
-            DisposePieces();
+            _layoutVersion++;
             _prepared = TextRenderer.Prepare(this, rect.Width * scale, rect.Height * scale, scale);
             RenderedFontPixels = _prepared.Measure.FontSize;
             context.SpentOnText(System.Diagnostics.Stopwatch.GetElapsedTime(started));
@@ -112,16 +114,12 @@ public sealed class Text : Graphic
             var firstRow = Math.Clamp((int)MathF.Floor((imageTop - visible.Top) * scale), 0, measure.Height);
             var endRow = Math.Clamp((int)MathF.Ceiling((imageTop - visible.Y) * scale), 0, measure.Height);
             (first, end) = (firstRow / pieceHeight, (endRow + pieceHeight - 1) / pieceHeight);
-            foreach (var gone in _pieces.Keys.Where(k => k < first || k >= end).ToList())
-            {
-                _pieces[gone].Dispose();
-                _pieces.Remove(gone);
-            }
+            DropPiecesOutside(first, end);
         }
 
         for (var k = first; k < end; k++)
         {
-            if (!_pieces.TryGetValue(k, out var piece) || !piece.IsAlive)
+            if (!_pieces.TryGetValue(k, out var piece) || piece.Version != _layoutVersion || piece.Texture is { IsAlive: false })
             {
                 if (!laidOut && !context.MayRasterizeText)
                 {
@@ -129,19 +127,24 @@ public sealed class Text : Graphic
                 }
 
                 var started = System.Diagnostics.Stopwatch.GetTimestamp();
-                piece = TextRenderer.DrawBand(context.Renderer, _prepared, k * pieceHeight, pieceHeight, width);
-                context.SpentOnText(System.Diagnostics.Stopwatch.GetElapsedTime(started));
                 if (piece is null)
                 {
-                    continue;
+                    piece = new TextPiece();
+                    _pieces[k] = piece;
                 }
 
-                _pieces[k] = piece;
+                piece.Draw(context.Renderer, _prepared, _layoutVersion, k * pieceHeight, pieceHeight, width, limit);
+                context.SpentOnText(System.Diagnostics.Stopwatch.GetElapsedTime(started));
+            }
+
+            if (!piece.HasPicture)
+            {
+                continue;
             }
 
             var h = piece.Height / scale;
             var y = imageTop - (k * pieceHeight / scale) - h;
-            context.DrawTexture(piece, new RectF(0, 0, piece.Width, piece.Height), new RectF(x, y, piece.Width / scale, h), Color);
+            context.DrawTexture(piece.Texture!, new RectF(0, 0, piece.Width, piece.Height), new RectF(x, y, piece.Width / scale, h), Color);
         }
     }
 
@@ -149,6 +152,24 @@ public sealed class Text : Graphic
     {
         DisposePieces();
         _prepared = null;
+    }
+
+    private void DropPiecesOutside(int first, int end)
+    {
+        _gonePieces.Clear();
+        foreach (var k in _pieces.Keys)
+        {
+            if (k < first || k >= end)
+            {
+                _gonePieces.Add(k);
+            }
+        }
+
+        foreach (var k in _gonePieces)
+        {
+            _pieces.Remove(k, out var piece);
+            piece!.Dispose();
+        }
     }
 
     private void DisposePieces()

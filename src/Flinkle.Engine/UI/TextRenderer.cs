@@ -18,9 +18,9 @@ internal static class TextRenderer
     public static PreparedText Prepare(UI.Text text, float boxWidthPx, float boxHeightPx, float scale) =>
         _rasterizer.Value.Prepare(text.Value, StyleOf(text, scale), MathF.Max(1, boxWidthPx), MathF.Max(1, boxHeightPx));
 
-    /// <summary>A band of rows of the prepared text's image as a texture; null when nothing is drawn there.</summary>
-    public static Texture? DrawBand(IRenderer renderer, PreparedText text, int top, int height, int maxWidth) =>
-        _rasterizer.Value.DrawBand(text, top, height, maxWidth) is { } image ? Texture.Create(renderer, image) : null;
+    /// <summary>A band of the prepared text's image drawn into the top-left of a clear area; the pixels are valid until the next band is drawn on this thread.</summary>
+    public static ReadOnlySpan<byte> DrawBand(PreparedText text, int top, int width, int height, int areaWidth, int areaHeight) =>
+        _rasterizer.Value.DrawBand(text, top, width, height, areaWidth, areaHeight);
 
     /// <summary>Height in canvas units that the text needs when wrapped into <paramref name="boxWidth"/> units, at its own font size.</summary>
     public static float MeasureHeight(UI.Text text, float boxWidth)

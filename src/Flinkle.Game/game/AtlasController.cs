@@ -5,6 +5,7 @@ using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Input;
 using Flinkle.Engine.Rendering;
+using Flinkle.Engine.Tasks;
 using Flinkle.Game.PhotoSources;
 
 namespace Flinkle.Game.GameLayer;
@@ -55,17 +56,37 @@ public sealed class AtlasController : Component
         }
     }
 
+    /// <summary>
+    /// Packs the pictures into the atlas on a worker (a 4096 px atlas takes longer than a frame) and uploads it here on
+    /// the main thread; the atlas's old texture is released, and materials still made from it draw nothing until
+    /// their replacements are made.
+    /// </summary>
     public IEnumerator Pack(_atlas a, int size, Texture?[] _textures)
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(_textures);
-        var images = _textures.Select((t, i) => t?.Pixels ?? Missing(i)).ToArray();
-        var packed = TextureAtlasPacker.Pack(images, Padding, size);
+        var images = new PixelImage[_textures.Length];
+        for (var i = 0; i < images.Length; i++)
+        {
+            images[i] = _textures[i]?.Pixels ?? Missing(i);
+        }
+
+        AtlasPackResult? packed = null;
+        var packing = World.Background.Track(Task.Run(() => packed = TextureAtlasPacker.Pack(images, Padding, size)));
+        yield return new WaitUntil(() => packing.IsCompleted);
+        if (packed is null)
+        {
+            LogError($"The {size.ToString(CultureInfo.InvariantCulture)} px atlas could not be packed: {packing.Exception?.GetBaseException().Message}");
+            yield break;
+        }
+
         a.rect = [.. packed.UvRects];
         var target = Texture.Create(World.Renderer, packed.Atlas);
         target.Name = "atlas " + size.ToString(CultureInfo.InvariantCulture);
         a.atlas ??= new Material("atlas");
+        var old = a.atlas.MainTexture;
         a.atlas.SetTexture(Material.MainTex, target);
+        old?.Dispose();
         Log("Atlas width: " + target.Width.ToString(CultureInfo.InvariantCulture) + "Atlas height: " + target.Height.ToString(CultureInfo.InvariantCulture));
         yield return null;
     }

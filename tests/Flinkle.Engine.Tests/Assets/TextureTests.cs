@@ -73,6 +73,9 @@ public class TextureTests
             return new Handle(width, height, () => Released++);
         }
 
+        public void UpdateTexture(ITextureHandle texture, int width, int height, ReadOnlySpan<byte> rgba) =>
+            throw new NotSupportedException("No test here updates a texture.");
+
         public void BeginFrame(ColorRgba clear) => _inner.BeginFrame(clear);
 
         public void DrawQuad(ITextureHandle? texture, RectF source, RectF destination, float rotationDegrees, ColorRgba tint) =>

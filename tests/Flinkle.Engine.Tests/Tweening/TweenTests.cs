@@ -65,4 +65,34 @@ public class TweenTests
         Assert.Equal(before, updates);
         Assert.Equal(0, t.World.Tweens.Count);
     }
+
+    [Fact]
+    public void A_looping_sequence_replays_its_tweens_and_completes_once_after_the_last_lap()
+    {
+        using var t = new TestWorld(fps: 100);
+        var o = t.World.CreateObject("o");
+        var completed = 0;
+        var lapsStarted = 0;
+        t.World.Tweens.Sequence()
+            .AppendCallback(() => lapsStarted++)
+            .Append(t.World.Tweens.LocalMove(o, new Vector2(100, 0), 0.5f).SetEase(Ease.Linear))
+            .Append(t.World.Tweens.LocalMove(o, Vector2.Zero, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(3)
+            .OnComplete(() => completed++);
+
+        t.Host.RunFor(1.25);
+        Assert.Equal(2, lapsStarted);
+        Assert.InRange(o.LocalPosition.X, 45, 55);
+        t.Host.RunFor(1.5);
+        Assert.Equal((3, 0), (lapsStarted, completed));
+        t.Host.RunFor(0.5);
+        Assert.Equal((3, 1), (lapsStarted, completed));
+        Assert.Equal(Vector2.Zero, o.LocalPosition);
+        Assert.Equal(0, t.World.Tweens.Count);
+
+        var forever = t.World.Tweens.Sequence().AppendCallback(() => lapsStarted++).SetLoops(-1);
+        t.Host.RunFor(0.1);
+        Assert.InRange(lapsStarted - 3, 8, 13); // about a lap a frame, never a spin
+        forever.Kill();
+    }
 }

@@ -35,6 +35,29 @@ public sealed class AtlasTests
     }
 
     [Fact]
+    public void Packing_again_releases_the_atlases_it_replaces_and_materials_of_the_old_ones_draw_nothing()
+    {
+        using var g = new GameWorld();
+        var controller = g.World.CreateObject("AtlasController").AddComponent<AtlasController>();
+        var set = PostSets.WithPlaceholders(g.World, 6, "atlas");
+        var before = g.World.Renderer.LiveTextureCount;
+        var first = controller.StartTask(controller.Init(set));
+        Assert.True(g.Host.RunUntil(() => !first.IsRunning, 5));
+        var packed = g.World.Renderer.LiveTextureCount;
+        Assert.Equal(before + 2, packed);
+        var oldMaterial = controller.GetMaterialById(controller.Atlases[1], 1)!;
+
+        var again = controller.StartTask(controller.Init(set));
+        Assert.True(g.Host.RunUntil(() => !again.IsRunning, 5));
+        Assert.Equal(packed, g.World.Renderer.LiveTextureCount);
+        Assert.False(oldMaterial.MainTexture!.IsAlive);
+        Assert.True(controller.GetMaterialById(controller.Atlases[1], 1)!.MainTexture!.IsAlive);
+
+        controller.ClearMaterials();
+        Assert.Equal(before, g.World.Renderer.LiveTextureCount);
+    }
+
+    [Fact]
     public void Large_photos_shrink_into_the_small_atlas_and_keep_their_size_in_the_large_one()
     {
         using var g = new GameWorld();

@@ -44,8 +44,11 @@ public sealed class SearchPanelTests
     public async Task Too_short_says_the_minimum_in_the_players_language(string language, string expected)
     {
         await using var w = await MenuWorld.StartAsync();
+        // The setting reads back at once while its file still loads off the main thread: wait for the switch itself.
+        var switched = false;
+        LocalizationManager.instance!.LanguageChanged += () => switched = true;
         PlayerSettings.Of(w.World).Language = language;
-        Assert.True(w.Until(() => LocalizationManager.instance!.GetLanguage() == language && LocalizationManager.instance.GetIsReady()));
+        Assert.True(w.Until(() => switched));
         w.Host.Frames(3);
         var panel = Open(w, "HashtagButton", SearchPanelTemplate.HashtagName);
         panel.InputField!.Text = "#ab ";
