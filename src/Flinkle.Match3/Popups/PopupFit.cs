@@ -5,8 +5,9 @@ namespace Flinkle.Match3.Popups;
 
 /// <summary>
 /// Sizes a popup for the window: the popups are made for the portrait screen, so in a landscape window, where the
-/// canvas is as tall but the window is short, one is grown as a whole (texts included) to use the height, up to
-/// <see cref="MaxFactor"/>. Portrait keeps it as made. Resizing the window re-fits it at the next frame.
+/// canvas is as tall but the window is short, one is grown as a whole (its texts are laid out at the larger size)
+/// to use the height, up to <see cref="MaxFactor"/>. Portrait keeps it as made. Resizing the window re-fits it at
+/// the next frame.
 /// </summary>
 public sealed class PopupFit : Component
 {
@@ -15,8 +16,6 @@ public sealed class PopupFit : Component
 
     private const float _heightShare = 0.92f;
     private const float _widthShare = 0.9f;
-    private ContentScale? _scale;
-
     /// <summary>The popup's own rectangle, whose size is fitted.</summary>
     public RectTransform? Popup { get; set; }
 
@@ -40,11 +39,10 @@ public sealed class PopupFit : Component
             return;
         }
 
-        _scale ??= GameObject.GetComponent<ContentScale>() ?? GameObject.AddComponent<ContentScale>();
         var factor = FactorFor(World.Viewport, Popup.Size);
-        if (factor != _scale.Factor)
+        if (GameObject.LocalScale.X != factor)
         {
-            _scale.Factor = factor;
+            GameObject.LocalScale = new System.Numerics.Vector2(factor, factor);
         }
     }
 
