@@ -53,7 +53,7 @@ public static class AllBenchmarks
         }
 
         var path = Path.Combine(RepoRoot.Find(), "docs", "performance.md");
-        File.WriteAllText(path, Report(rows, more, command, started, loadBefore, LoadAverage()));
+        File.WriteAllText(path, Report(rows, more, PreviousRun.Read(path), command, started, loadBefore, LoadAverage()));
         console.WriteLine("wrote " + path);
         return 0;
     }
@@ -71,7 +71,7 @@ public static class AllBenchmarks
     }
 
     private static string Report(List<(IBenchmark Benchmark, string Figure, string Verdict, string Output)> rows,
-        Dictionary<IBenchmark, IReadOnlyList<BenchmarkFigure>> more, string command,
+        Dictionary<IBenchmark, IReadOnlyList<BenchmarkFigure>> more, PreviousRun previous, string command,
         DateTimeOffset started, string loadBefore, string loadAfter)
     {
         var text = new StringBuilder();
@@ -80,16 +80,21 @@ public static class AllBenchmarks
         text.AppendLine(CultureInfo.InvariantCulture, $"The latest run of every benchmark in `bench/Flinkle.Benchmarks`, written by `{command}`");
         text.AppendLine("(the benchmarks that open a window need a display: run it under `xvfb-run -a -s \"-screen 0 1280x1400x24 -noreset\"`).");
         text.AppendLine("Each figure is measured side by side with its yardstick in the same run; `dotnet run -c Release --project");
-        text.AppendLine("bench/Flinkle.Benchmarks -- NAME` runs one of them alone.");
+        text.AppendLine("bench/Flinkle.Benchmarks -- NAME` runs one of them alone. Beside each figure is the one the run before this");
+        text.AppendLine("printed (\"none\" for a figure it did not have); a benchmark whose yardstick or goal has changed since says in its");
+        text.AppendLine("lines below what it compares now.");
         text.AppendLine();
-        text.AppendLine("| benchmark | figure | goal | verdict |");
-        text.AppendLine("|---|---|---|---|");
+        var before = previous.Started.Length > 0 ? $"previous run ({previous.Started})" : "previous run";
+        text.AppendLine(CultureInfo.InvariantCulture, $"| benchmark | figure | goal | verdict | {before} |");
+        text.AppendLine("|---|---|---|---|---|");
         foreach (var (benchmark, figure, verdict, _) in rows)
         {
-            text.AppendLine(CultureInfo.InvariantCulture, $"| `{benchmark.Name}` | {figure} | {benchmark.Goal?.Text ?? "none"} | {verdict} |");
+            var label = $"`{benchmark.Name}`";
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {label} | {figure} | {benchmark.Goal?.Text ?? "none"} | {verdict} | {previous.Of(label)} |");
             foreach (var side in more.GetValueOrDefault(benchmark, []))
             {
-                text.AppendLine(CultureInfo.InvariantCulture, $"| `{benchmark.Name}` {side.Label} | {side.Figure} | {side.Goal.Text} | {Verdict(side.Goal, side.Figure)} |");
+                var sideLabel = $"`{benchmark.Name}` {side.Label}";
+                text.AppendLine(CultureInfo.InvariantCulture, $"| {sideLabel} | {side.Figure} | {side.Goal.Text} | {Verdict(side.Goal, side.Figure)} | {previous.Of(sideLabel)} |");
             }
         }
 

@@ -25,8 +25,11 @@ public sealed class WindowHost : IDisposable
     /// <summary>A hidden warm-up frame this quick shows the window; no frame a player sees should take longer.</summary>
     private static readonly TimeSpan _quickFrame = TimeSpan.FromMilliseconds(50);
 
-    /// <summary>However slow the frames stay, the window shows after this many.</summary>
-    private const int _mostWarmUpFrames = 30;
+    /// <summary>
+    /// However slow the frames stay, the window shows after this many: the driver compiles in the first, and frames
+    /// still slow after it are the machine's pace, which hiding longer would only add to the start.
+    /// </summary>
+    private const int _mostWarmUpFrames = 3;
 
     private static int _windowOpen;
 

@@ -10,6 +10,6 @@ internal static class BuiltInCommands
         new ClickCommand(), new TapCommand(), new HoldCommand(), new DragCommand(), new TypeCommand(),
         new KeyCommand(), new PadCommand(), new WaitCommand(), new WaitSceneCommand(), new WaitObjectCommand(),
         new ExpectTextCommand(), new ExpectPrefCommand(), new ExpectFocusCommand(), new ScreenshotCommand(), new DumpCommand(),
-        new SlideCommand(), new ReleaseCommand(),
+        new SlideCommand(), new ReleaseCommand(), new WaitGoneCommand(),
     ];
 }

@@ -43,6 +43,9 @@ public sealed class BoardHud : Component
 
     public Button? PauseButton { get; private set; }
 
+    /// <summary>The coin balance's plus, named apart from the popups' buy buttons that a script clicks by name.</summary>
+    public const string CoinsShopButtonName = "CoinsShopButton";
+
     public ComplimentPool? Compliments { get; private set; }
 
     /// <summary>Builds the board UI on a canvas for the given board.</summary>
@@ -67,6 +70,7 @@ public sealed class BoardHud : Component
         // The balance hangs under the card's right end (in landscape under the card), where the boosters and
         // the out-of-moves offer that spend it are in view.
         var coins = ResourceBars.Coins(world, top, Vector2.Zero).GameObject;
+        ResourceBars.NamePlus(coins, CoinsShopButtonName);
         layout.Place(coins, Placement.Centred(new Vector2(330, -205), scale: _coinsScale), Placement.Centred(new Vector2(0, -555), scale: _coinsScale));
         hud.BoosterButtons = BuildBoosters(world, root);
         for (var i = 0; i < hud.BoosterButtons.Count; i++)

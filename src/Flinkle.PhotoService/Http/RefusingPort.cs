@@ -13,8 +13,8 @@ public sealed class RefusingPort : IDisposable
 
     private RefusingPort(Socket socket) => _socket = socket;
 
-    /// <exception cref="SocketException">Something else holds the port already.</exception>
-    public static RefusingPort Hold(IPAddress address, int port)
+    /// <summary>Holds the port; null when it cannot be held (its old connections or another program are on it), which leaves it free.</summary>
+    public static RefusingPort? TryHold(IPAddress address, int port)
     {
         ArgumentNullException.ThrowIfNull(address);
         try
@@ -22,10 +22,17 @@ public sealed class RefusingPort : IDisposable
             // Held alone, so not even a program that shares ports can take it meanwhile.
             return Bind(address, port, share: false);
         }
-        catch (SocketException e) when (e.SocketErrorCode == SocketError.AddressAlreadyInUse)
+        catch (SocketException)
         {
-            // The service's own closed connections linger on the port for a while; shared, it is held all the same.
-            return Bind(address, port, share: true);
+            try
+            {
+                // The service's own closed connections linger on the port for a while; shared, it is held all the same.
+                return Bind(address, port, share: true);
+            }
+            catch (SocketException)
+            {
+                return null;
+            }
         }
     }
 

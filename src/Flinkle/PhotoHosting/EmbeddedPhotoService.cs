@@ -51,7 +51,7 @@ public sealed class EmbeddedPhotoService : IAsyncDisposable
 
             // Nothing else may take the port meanwhile: the game's hosts name it.
             var origin = new Uri(Endpoints.WebHost);
-            _held = Flinkle.PhotoService.Http.RefusingPort.Hold(System.Net.IPAddress.Parse(origin.Host), origin.Port);
+            _held = Flinkle.PhotoService.Http.RefusingPort.TryHold(System.Net.IPAddress.Parse(origin.Host), origin.Port);
         }
     }
 

@@ -23,4 +23,27 @@ public sealed class ScriptWaitTests
         Assert.Equal(1, runner.ExitCode);
         Assert.Contains("0 to 3600 seconds", output.ToString(), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void Wait_gone_ends_when_the_object_goes_and_fails_while_it_stays(bool closes, int exitCode)
+    {
+        using var world = new TestWorld();
+        var popup = world.World.CreateObject("Popup");
+        var output = new StringWriter();
+        var runner = ScriptRunner.Attach(world.World, "wait-gone Popup 1", new ScriptContext(world.World, new SimulatedInput(), TextWriter.Null), ScriptCommandRegistry.WithBuiltIns());
+        runner.Errors = output;
+
+        world.Host.Frames(10);
+        Assert.False(runner.Finished);
+        if (closes)
+        {
+            popup.SetActive(false);
+        }
+
+        Assert.True(world.Host.RunUntil(() => runner.Finished, 5), "the script was still waiting");
+        Assert.Equal(exitCode, runner.ExitCode);
+        Assert.Equal(closes, !output.ToString().Contains("waiting for object 'Popup' to go", StringComparison.Ordinal));
+    }
 }

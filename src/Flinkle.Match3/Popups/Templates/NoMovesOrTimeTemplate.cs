@@ -28,6 +28,7 @@ internal static class NoMovesOrTimeTemplate
         owned.BestFit = true;
         var coins = ResourceBars.Coins(world, popup.Balance, new Vector2(165, 0)).GameObject;
         coins.LocalScale = new Vector2(0.8f);
+        ResourceBars.NamePlus(coins, BoardUI.BoardHud.CoinsShopButtonName);
         (popup.BuyButton, popup.PriceText) = PopupFrame.PriceButton(world, root, "BuyButton", new Vector2(0, -285));
         popup.ExitButton = PopupFrame.Action(world, root, "ExitButton", KitText.Get("_exit"), ButtonStyle.Pink, new Vector2(0, -455), 420);
         return root;

@@ -31,6 +31,16 @@ public static class ResourceBars
         return bar;
     }
 
+    /// <summary>Renames a bar's plus button, where another "BuyButton" shares the screen.</summary>
+    public static void NamePlus(GameObject bar, string name)
+    {
+        ArgumentNullException.ThrowIfNull(bar);
+        if (bar.FindChild("BuyButton") is { } plus)
+        {
+            plus.Name = name;
+        }
+    }
+
     private static (GameObject Pill, GameObject Picture) Pill(World world, GameObject parent, string name, IconKind icon, Vector2 position)
     {
         var pill = UIFactory.Inset(world, parent, name, Size);

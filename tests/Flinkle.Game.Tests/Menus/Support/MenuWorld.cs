@@ -148,7 +148,7 @@ public sealed class MenuWorld : IAsyncDisposable
         {
             _service = null;
             await service.DisposeAsync();
-            _held = Flinkle.PhotoService.Http.RefusingPort.Hold(System.Net.IPAddress.Loopback, _serviceOptions.Port);
+            _held = Flinkle.PhotoService.Http.RefusingPort.TryHold(System.Net.IPAddress.Loopback, _serviceOptions.Port);
         }
     }
 
@@ -193,8 +193,12 @@ public sealed class MenuWorld : IAsyncDisposable
             await Proxy.DisposeAsync();
         }
 
-        await StopServiceAsync();
         _held?.Dispose();
+        if (_service is { } service)
+        {
+            await service.DisposeAsync();
+        }
+
         _library.Dispose();
         try
         {

@@ -34,13 +34,16 @@ public sealed class RestartableService : IAsyncDisposable
         {
             _host = null;
             await host.DisposeAsync();
-            _held = RefusingPort.Hold(System.Net.IPAddress.Loopback, _options.Port);
+            _held = RefusingPort.TryHold(System.Net.IPAddress.Loopback, _options.Port);
         }
     }
 
     public async ValueTask DisposeAsync()
     {
-        await StopAsync();
         _held?.Dispose();
+        if (_host is { } host)
+        {
+            await host.DisposeAsync();
+        }
     }
 }
