@@ -3,6 +3,7 @@ using Flinkle.Soak;
 namespace Flinkle.Game.Tests;
 
 /// <summary>A short soak: loads and bot-played levels in this process, with nothing failing and nothing left behind.</summary>
+[Collection(SoakCollection.Name)]
 public sealed class SoakTests
 {
     [Fact]

@@ -16,6 +16,13 @@ public sealed class TextRasterizer(FontLibrary fonts)
 
     private readonly TextShaper _shaper = new(fonts);
 
+    /// <summary>How tall the font's lowercase letters are at a size, in the size's units.</summary>
+    public float XHeight(string font, float size)
+    {
+        using var sk = TextShaper.CreateFont(fonts.Get(font), size);
+        return sk.Metrics.XHeight;
+    }
+
     /// <summary>Lays the text out in a box (unbounded by default) without drawing it.</summary>
     public TextMeasure Measure(string text, TextStyle style, float boxWidth = float.PositiveInfinity, float boxHeight = float.PositiveInfinity) =>
         Prepare(text, style, boxWidth, boxHeight).Measure;

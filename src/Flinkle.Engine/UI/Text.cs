@@ -27,6 +27,7 @@ public sealed class Text : Graphic
     private PreparedText? _prepared;
     private TextLayoutKey? _cacheKey;
     private int _layoutVersion;
+    private float _layoutScale = 1;
 
     public Text() => RaycastTarget = false;
 
@@ -60,11 +61,20 @@ public sealed class Text : Graphic
 
     public float LineSpacing { get; set; } = 1f;
 
-    /// <summary>The font size the text was last drawn at on screen, in pixels (after a best fit shrank it); 0 before.</summary>
+    /// <summary>The font size the text was last drawn at on screen, in pixels (after a best fit shrank it, with the scales above it); 0 before.</summary>
     public float RenderedFontPixels { get; private set; }
 
-    /// <summary>Size of the laid-out text in canvas units (after the last draw).</summary>
+    /// <summary>How tall its lowercase letters were last drawn on screen, in pixels: what the eye reads as the text's size; 0 before.</summary>
+    public float RenderedLetterPixels => RenderedFontPixels * TextRenderer.XHeightShare(Font);
+
+    /// <summary>Size of the laid-out text in canvas units, as drawn with the scales above it (after the last draw).</summary>
     public System.Numerics.Vector2 RenderedSize { get; private set; }
+
+    /// <summary>Where the laid-out text was last drawn, in canvas units: its image, not its box.</summary>
+    public RectF RenderedRect { get; private set; }
+
+    /// <summary>The lines the text was last laid out in (after wrapping and a best fit); empty before its first draw.</summary>
+    public IReadOnlyList<string> RenderedLines => _prepared?.Measure.Lines ?? [];
 
     /// <summary>The height the text takes wrapped into <paramref name="width"/> canvas units (for a box that grows with its text).</summary>
     public float PreferredHeight(float width) => _value.Length == 0 ? 0 : TextRenderer.MeasureHeight(this, width);
@@ -79,9 +89,20 @@ public sealed class Text : Graphic
             return;
         }
 
-        var rect = Rect.CanvasRect();
-        var scale = context.Mapping.Scale;
-        var key = new TextLayoutKey(_value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(rect.Width * scale), MathF.Round(rect.Height * scale));
+        // Laid out as a whole at a resolution that follows the scales above it in steps, never below their rest
+        // size: a text that pops in or breathes keeps its line breaks and is drawn scaled, not laid out every frame,
+        // and one in a panel shown larger stays sharp.
+        var worldScale = Rect.WorldScale();
+        if (worldScale.X == 0 || worldScale.Y == 0)
+        {
+            // Scaled to nothing: nothing to lay out or draw until it grows.
+            return;
+        }
+
+        _layoutScale = LayoutScaleFor(MathF.Max(MathF.Abs(worldScale.X), MathF.Abs(worldScale.Y)), _layoutScale);
+        var size = Rect.Size;
+        var scale = context.Mapping.Scale * _layoutScale;
+        var key = new TextLayoutKey(_value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(size.X * scale), MathF.Round(size.Y * scale));
         // A text laid out now is drawn now too: the frame's budget counts the two as one text.
         var laidOut = false;
         if ((key != _cacheKey || _prepared is null) && context.MayRasterizeText)
@@ -90,8 +111,7 @@ public sealed class Text : Graphic
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             _cacheKey = key;
             _layoutVersion++;
-            _prepared = TextRenderer.Prepare(this, rect.Width * scale, rect.Height * scale, scale);
-            RenderedFontPixels = _prepared.Measure.FontSize;
+            _prepared = TextRenderer.Prepare(this, size.X * scale, size.Y * scale, scale);
             context.SpentOnText(System.Diagnostics.Stopwatch.GetElapsedTime(started));
         }
 
@@ -100,19 +120,31 @@ public sealed class Text : Graphic
             return;
         }
 
+        var rect = Rect.CanvasRect();
+        RenderedFontPixels = measure.FontSize * MathF.Abs(worldScale.Y) / _layoutScale;
         var limit = context.Renderer.MaxTextureSize ?? _assumedTextureLimit;
         var pieceHeight = Math.Min(PieceHeight, limit);
         var width = Math.Min(measure.Width, limit);
-        RenderedSize = new System.Numerics.Vector2(measure.Width / scale, measure.Height / scale);
+
+        // Canvas units per pixel of the image, on each axis.
+        var unit = worldScale / scale;
+        RenderedSize = new System.Numerics.Vector2(measure.Width * unit.X, measure.Height * unit.Y);
+
         // The rasteriser places the image from the box's top-left, y down.
-        var x = rect.X + (measure.BoxOffset.X / scale);
-        var imageTop = rect.Top - (measure.BoxOffset.Y / scale);
+        var x = rect.X + (measure.BoxOffset.X * unit.X);
+        var imageTop = rect.Top - (measure.BoxOffset.Y * unit.Y);
+        RenderedRect = new RectF(x, imageTop - RenderedSize.Y, RenderedSize.X, RenderedSize.Y);
+        if (unit.X <= 0 || unit.Y <= 0)
+        {
+            return;
+        }
+
         var (first, end) = (0, 1);
         if (measure.Height > pieceHeight)
         {
             var visible = context.VisibleCanvasRect;
-            var firstRow = Math.Clamp((int)MathF.Floor((imageTop - visible.Top) * scale), 0, measure.Height);
-            var endRow = Math.Clamp((int)MathF.Ceiling((imageTop - visible.Y) * scale), 0, measure.Height);
+            var firstRow = Math.Clamp((int)MathF.Floor((imageTop - visible.Top) / unit.Y), 0, measure.Height);
+            var endRow = Math.Clamp((int)MathF.Ceiling((imageTop - visible.Y) / unit.Y), 0, measure.Height);
             (first, end) = (firstRow / pieceHeight, (endRow + pieceHeight - 1) / pieceHeight);
             DropPiecesOutside(first, end);
         }
@@ -142,10 +174,30 @@ public sealed class Text : Graphic
                 continue;
             }
 
-            var h = piece.Height / scale;
-            var y = imageTop - (k * pieceHeight / scale) - h;
-            context.DrawTexture(piece.Texture!, new RectF(0, 0, piece.Width, piece.Height), new RectF(x, y, piece.Width / scale, h), Color);
+            var h = piece.Height * unit.Y;
+            var y = imageTop - (k * pieceHeight * unit.Y) - h;
+            context.DrawTexture(piece.Texture!, new RectF(0, 0, piece.Width, piece.Height), new RectF(x, y, piece.Width * unit.X, h), Color);
         }
+    }
+
+    /// <summary>
+    /// The scale a text is laid out at for the scales above it: kept while they stay between half of it and a fifth
+    /// more (a popup's or a compliment's overshoot, a breathing button), otherwise the next step of the square root
+    /// of two at or above them, and at least 1.
+    /// </summary>
+    internal static float LayoutScaleFor(float worldScale, float current)
+    {
+        if (current >= 1 && worldScale <= current * 1.2f && (worldScale >= current / 2 || current == 1))
+        {
+            return current;
+        }
+
+        if (worldScale <= 1 || !float.IsFinite(worldScale))
+        {
+            return 1;
+        }
+
+        return MathF.Pow(2, MathF.Ceiling(MathF.Log2(worldScale) * 2) / 2);
     }
 
     protected internal override void OnDestroy()

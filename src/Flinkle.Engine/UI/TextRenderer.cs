@@ -11,6 +11,11 @@ internal static class TextRenderer
     // Fonts are read-only shared data, loaded once per process.
     private static readonly Lazy<TextRasterizer> _rasterizer = new(() => new TextRasterizer(FontLibrary.LoadBundled()));
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, float> _xHeights = new(StringComparer.Ordinal);
+
+    /// <summary>The lowercase letters' height as a share of the font size.</summary>
+    public static float XHeightShare(string font) => _xHeights.GetOrAdd(font, static f => _rasterizer.Value.XHeight(f, 100) / 100);
+
     /// <summary>Loads the shared fonts now, on the calling thread, if they are not loaded yet.</summary>
     public static void LoadFonts() => _ = _rasterizer.Value;
 

@@ -103,6 +103,9 @@ public static class GameSceneBuilder
         });
         body.GameObject.LocalPosition = new Vector2(0, 100);
         body.LineSpacing = 1.15f;
+        body.BestFit = true;
+        body.MinFontSize = 40;
+
         // Drawn in colour with an outline: the card is white, and a white glyph vanished on it.
         var hand = UIFactory.Child(world, card, "HoldIcon", new Vector2(170, 170)).AddComponent<Image>();
         hand.Sprite = GameTheme.For(world).HoldingHand;

@@ -5,6 +5,7 @@ using Flinkle.Engine.Particles;
 using Flinkle.Engine.Rendering;
 using Flinkle.Engine.UI;
 using Flinkle.Engine.UI.Layout;
+using Flinkle.Engine.UI.Widgets;
 using Flinkle.Game.Menus;
 using Flinkle.Game.Scenes.Menus;
 using Flinkle.Game.Scenes.UI;
@@ -31,8 +32,17 @@ public static class HomeSceneBuilder
     /// <summary>How far the sources stand higher in landscape than in portrait.</summary>
     private const float _sourcesRise = 260f;
 
-    private static readonly Vector2 _sourceSize = new(460, 130);
-    private static readonly Vector2 _modeSize = new(220, 120);
+    /// <summary>How much larger the game modes and "Continue" stand in landscape, where there is room.</summary>
+    private const float _landscapeScale = 1.35f;
+
+    /// <summary>One text size for "Continue", the game modes and the rules, so the group reads as one panel.</summary>
+    private const float _menuTextSize = 36;
+
+    private static readonly Vector2 _sourceSize = new(460, 116);
+
+    // The reveal sets the modes 240 apart: each is as wide as that allows, and a long name takes two lines.
+    private static readonly Vector2 _modeSize = new(232, 120);
+    private static readonly Vector2 _rulesSize = new(480, 110);
     private static readonly Vector2 _topLeft = new(0, 1);
     private static readonly Vector2 _topRight = new(1, 1);
 
@@ -82,10 +92,11 @@ public static class HomeSceneBuilder
             m.PeriodSeconds = 1.6f;
         });
 
-        var resume = MenuWidgets.Button(world, canvas, "ContinueButton", "_continue", ButtonStyle.Blue, new Vector2(700, 120), new Vector2(0, 90));
+        var resume = MenuWidgets.Button(world, canvas, "ContinueButton", "_continue", ButtonStyle.Blue, new Vector2(760, 120), new Vector2(0, 90));
+        MenuText(resume);
         resume.OnClick += () => PreloadingManager.instance?._LoadFromCache();
         menu.ContinueButton = resume.GameObject;
-        LeftColumn(layout, resume.GameObject, new Vector2(0, 90));
+        layout.Place(resume.GameObject, Placement.Centred(new Vector2(0, 90), scale: 1), Placement.Centred(new Vector2(_leftColumn, 90 - _leftDrop), scale: _landscapeScale));
 
         Sources(world, canvas, layout);
 
@@ -118,10 +129,10 @@ public static class HomeSceneBuilder
 
         (string Name, string Key, ButtonStyle Style, Vector2 Position)[] sources =
         [
-            (OpenCanvas.MyAccButton, "_my_account", ButtonStyle.Pink, new Vector2(-250, -70)),
-            (OpenCanvas.HashtagButton, "_hashtag", ButtonStyle.Orange, new Vector2(250, -70)),
-            (OpenCanvas.FindUserButton, "_find_user", ButtonStyle.Purple, new Vector2(-250, -220)),
-            (OpenCanvas.StorageButton, "_gallery", ButtonStyle.Blue, new Vector2(250, -220)),
+            (OpenCanvas.MyAccButton, "_my_account", ButtonStyle.Pink, new Vector2(-250, -60)),
+            (OpenCanvas.HashtagButton, "_hashtag", ButtonStyle.Orange, new Vector2(250, -60)),
+            (OpenCanvas.FindUserButton, "_find_user", ButtonStyle.Purple, new Vector2(-250, -195)),
+            (OpenCanvas.StorageButton, "_gallery", ButtonStyle.Blue, new Vector2(250, -195)),
         ];
         foreach (var (name, key, style, position) in sources)
         {
@@ -167,16 +178,23 @@ public static class HomeSceneBuilder
     private static void GameModes(World world, GameObject canvas, OrientationLayout layout)
     {
         var modes = UIFactory.Child(world, canvas, "GameModes", new Vector2(1000, 200));
-        // Larger in landscape, where there is room: the small mode buttons' labels then fit at a readable size.
-        layout.Place(modes, Placement.Centred(new Vector2(0, -580), scale: 1), Placement.Centred(new Vector2(_rightColumn, -430), scale: 1.35f));
-        var random = Mode(world, modes, "RandomButton", "_random", ButtonStyle.Green);
+        layout.Place(modes, Placement.Centred(new Vector2(0, -555), scale: 1), Placement.Centred(new Vector2(_rightColumn, -430), scale: _landscapeScale));
+
+        // One card behind the revealed rules and modes, the modes' heading between them; it grows in with them.
+        var panel = UIFactory.Panel(world, modes, "GameModesPanel", new Vector2(770, 510));
+        panel.LocalPosition = new Vector2(0, 35);
+        panel.GetComponent<SlicedImage>()!.Color = ColorRgba.White.WithAlpha(95);
+        panel.LocalScale = Vector2.Zero;
+        MenuWidgets.Label(world, panel, "GameModesTitle", "_game_modes", new Vector2(700, 60), _menuTextSize, Vector2.Zero, ThemePalette.Title);
+
+        var random = Mode(world, modes, "RandomButton", "_random", ButtonStyle.Green, _modeSize);
         var randomAll = random.GameObject.AddComponent<RandomAll>(r => r.LoadingObject = RandomLoadingPanel.Build(world, r.Retry));
         random.OnClick += randomAll.Find;
-        var tag = Mode(world, modes, "RandomTagButton", "_random_tag", ButtonStyle.Orange);
+        var tag = Mode(world, modes, "RandomTagButton", "_random_tag", ButtonStyle.Orange, _modeSize);
         tag.OnClick += randomAll.FindHashtag;
-        var account = Mode(world, modes, "RandomAccountButton", "_random_account", ButtonStyle.Purple);
+        var account = Mode(world, modes, "RandomAccountButton", "_random_account", ButtonStyle.Purple, _modeSize);
         account.OnClick += randomAll.FindAccount;
-        var rules = Mode(world, modes, "RulesButton", "_rules", ButtonStyle.Blue);
+        var rules = Mode(world, modes, "RulesButton", "_rules", ButtonStyle.Blue, _rulesSize);
         var dialog = RulesDialogTemplate.Build(world, null);
         // A hidden dialog would still catch the pointer: it is only active while it shows.
         dialog.SetActive(false);
@@ -189,14 +207,31 @@ public static class HomeSceneBuilder
             world.Tweens.Sequence().AppendInterval(0.25f).AppendCallback(() => dialog.SetActive(false));
 
         var open = MenuWidgets.Button(world, modes, "GameModesButton", "_game_modes", ButtonStyle.Orange, new Vector2(520, 130), Vector2.Zero);
-        open.GameObject.AddComponent<OpenGameModes>().gameModesButtons = [random.GameObject, tag.GameObject, account.GameObject, rules.GameObject];
+        open.GameObject.AddComponent<OpenGameModes>(o =>
+        {
+            o.gameModesButtons = [random.GameObject, tag.GameObject, account.GameObject, rules.GameObject];
+            o.Panel = panel;
+        });
     }
 
-    private static Button Mode(World world, GameObject modes, string name, string key, ButtonStyle style)
+    private static Button Mode(World world, GameObject modes, string name, string key, ButtonStyle style, Vector2 size)
     {
-        var button = MenuWidgets.Button(world, modes, name, key, style, _modeSize, Vector2.Zero);
+        var button = MenuWidgets.Button(world, modes, name, key, style, size, Vector2.Zero);
+        MenuText(button);
         button.GameObject.LocalScale = Vector2.Zero;
         return button;
+    }
+
+    /// <summary>The group's one text size: a name too long for a line takes a second one rather than a smaller size.</summary>
+    private static void MenuText(Button button)
+    {
+        var label = button.GameObject.FindChild("Label")!.GetComponent<Text>()!;
+        var size = button.GetComponent<RectTransform>()!.SizeDelta;
+        label.FontSize = _menuTextSize;
+        label.BestFit = false;
+        label.Wrap = true;
+        label.LineSpacing = 0.9f;
+        label.Rect.SizeDelta = new Vector2(-size.Y * 0.15f, -size.Y * 0.1f);
     }
 
     /// <summary>A few sparkles that come and go over the whole menu, so the screen never stands still.</summary>

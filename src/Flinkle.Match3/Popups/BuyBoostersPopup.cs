@@ -49,9 +49,7 @@ public sealed class BuyBoostersPopup : Popup
         _ => "_photo_bomb",
     };
 
-    // The photo bomb has one text for its name and its description line.
-    public static string DescriptionKey(Booster booster) =>
-        booster == Booster.ColourBomb ? "_photo_bomb" : NameKey(booster) + "_desc";
+    public static string DescriptionKey(Booster booster) => NameKey(booster) + "_desc";
 
     public void SetBooster(Booster booster)
     {

@@ -11,7 +11,7 @@ public sealed partial class LanguageFileTests
     [
         "_error_notfound", "_error_less6", "_level", "_level_error", "_moves", "_time", "_out_moves", "_out_moves_desc",
         "_out_time", "_out_time_desc", "_lollipop", "_lollipop_desc", "_bomb", "_bomb_desc", "_switch", "_switch_desc",
-        "_photo_bomb", "_full_lives", "_regen_level", "_reward", "_reward_text", "Too short",
+        "_photo_bomb", "_photo_bomb_desc", "_full_lives", "_regen_level", "_reward", "_reward_text", "Too short",
     ];
 
     [Fact]
@@ -49,6 +49,18 @@ public sealed partial class LanguageFileTests
         }
 
         Assert.EndsWith(" ", english["_level"]);
+    }
+
+    [Theory]
+    [InlineData("eng.json")]
+    [InlineData("ru.json")]
+    public void Every_booster_in_the_shop_has_a_description_of_its_own_not_its_name(string file)
+    {
+        var table = Read(file);
+        var boosters = Enum.GetValues<Match3.Model.Booster>();
+        var descriptions = boosters.Select(b => table[Match3.Popups.BuyBoostersPopup.DescriptionKey(b)]).ToList();
+        Assert.All(boosters, b => Assert.NotEqual(table[Match3.Popups.BuyBoostersPopup.NameKey(b)], table[Match3.Popups.BuyBoostersPopup.DescriptionKey(b)]));
+        Assert.Equal(boosters.Length, descriptions.Distinct().Count());
     }
 
     private static Dictionary<string, string> Read(string file)

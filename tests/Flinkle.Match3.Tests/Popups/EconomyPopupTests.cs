@@ -121,10 +121,6 @@ public sealed class EconomyPopupTests
     }
 
     [Fact]
-    public void The_photo_bomb_uses_one_text_for_its_name_and_description() =>
-        Assert.Equal(("_photo_bomb", "_photo_bomb"), (BuyBoostersPopup.NameKey(Booster.ColourBomb), BuyBoostersPopup.DescriptionKey(Booster.ColourBomb)));
-
-    [Fact]
     public void The_coin_shop_offers_the_video_only_when_one_is_ready()
     {
         using var t = new KitTestWorld();

@@ -19,6 +19,9 @@ public sealed class OpenGameModes : Component
     /// <summary>The four game-mode buttons, in the order the reveal places them.</summary>
     public IReadOnlyList<GameObject> gameModesButtons { get; set; } = [];
 
+    /// <summary>The card the revealed modes stand on, grown in with them; none by default.</summary>
+    public GameObject? Panel { get; set; }
+
     protected override void Start()
     {
         if (GetComponent<Button>() is { } button)
@@ -49,6 +52,11 @@ public sealed class OpenGameModes : Component
         for (var i = 0; i < 4; i++)
         {
             World.Tweens.Scale(gameModesButtons[i], Vector2.One, 0.4f).SetEase(Ease.OutBack);
+        }
+
+        if (Panel is not null)
+        {
+            World.Tweens.Scale(Panel, Vector2.One, 0.4f).SetEase(Ease.OutBack);
         }
 
         yield return new WaitForSeconds(0.1f);

@@ -47,6 +47,10 @@ public static class RulesDialogTemplate
         body.GameObject.LocalPosition = new Vector2(0, -20);
         body.LineSpacing = 1.15f;
 
+        // The Russian rules are a third longer than the English: they shrink to the box, never below easy reading.
+        body.BestFit = true;
+        body.MinFontSize = 40;
+
         var animator = root.AddComponent<Animator>();
         animator.Define(RulesDialog.ShowTrigger, o => Show(world, o, card));
         animator.Define(RulesDialog.HideTrigger, o => Hide(world, o, card));

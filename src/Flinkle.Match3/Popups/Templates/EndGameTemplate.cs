@@ -15,7 +15,7 @@ internal static class EndGameTemplate
         PopupFrame.Title(world, root, title);
         popup.LevelText = PopupFrame.Label(world, root, "LevelText", KitText.Get("_level"), top, 50, color: ThemePalette.TextMuted);
         popup.ScoreText = PopupFrame.Label(world, root, "ScoreText", string.Empty, top - 200, 58);
-        popup.Goals = PopupFrame.Attach<GoalList>(world, root, "Goals", new Vector2(760, 240), top - 400);
+        popup.Goals = PopupFrame.Attach<GoalList>(world, root, "Goals", GoalList.RowSize, top - 400);
         var bottom = -(PopupFrame.Size(root).Y / 2) + 140;
         var left = new Vector2(-205, bottom);
         var right = new Vector2(205, bottom);

@@ -17,7 +17,7 @@ internal static class InGameSettingsTemplate
         popup.ResumeButton = PopupFrame.Action(world, root, "ResumeButton", KitText.Get("_resume"), ButtonStyle.Green, new Vector2(0, -190));
         popup.ExitButton = PopupFrame.Action(world, root, "ExitButton", KitText.Get("_exit"), ButtonStyle.Pink, new Vector2(0, -370));
         UIFactory.Label(world, root, "Version", "v" + AppVersion.Number, new Vector2(400, 50), 30, ThemePalette.TextMuted, GameTheme.BodyFont)
-            .GameObject.LocalPosition = new Vector2(0, -465);
+            .GameObject.LocalPosition = new Vector2(0, -472);
         return root;
     }
 }

@@ -10,11 +10,11 @@ internal static class LevelGoalsTemplate
 {
     public static GameObject Build(World world, GameObject? parent)
     {
-        var popup = PopupFrame.Create<LevelGoalsPopup>(world, parent, PopupPaths.LevelGoals, new Vector2(860, 600));
+        var popup = PopupFrame.Create<LevelGoalsPopup>(world, parent, PopupPaths.LevelGoals, new Vector2(860, 700));
         var root = popup.GameObject;
         popup.LevelText = PopupFrame.Title(world, root, KitText.Get("_goals"));
-        PopupFrame.Label(world, root, "GoalsCaption", KitText.Get("_goals"), 95, 46, color: ThemePalette.TextMuted);
-        popup.Goals = PopupFrame.Attach<GoalList>(world, root, "Goals", new Vector2(760, 240), -90);
+        PopupFrame.Label(world, root, "GoalsCaption", KitText.Get("_goals"), 140, 46, color: ThemePalette.TextMuted);
+        popup.Goals = PopupFrame.Attach<GoalList>(world, root, "Goals", GoalList.RowSize, -130);
         return root;
     }
 }

@@ -16,9 +16,19 @@ public sealed class GoalList : Component
 {
     private const float _cardWidth = 190;
 
+    /// <summary>The size of a popup's row of goals: room for three lines of text under each picture.</summary>
+    public static readonly Vector2 RowSize = new(840, 300);
+
     /// <summary>Widest a card grows when fewer goals share the row, so a long description keeps a readable size.</summary>
-    private const float _widestCard = 260;
-    private const float _iconSize = 112;
+    private const float _widestCard = 420;
+    private const float _iconSize = 100;
+
+    /// <summary>
+    /// The goal texts' size: lowercase letters at least 12 px tall on a 540 px wide phone, which is what a player
+    /// reads at arm's length; a long description wraps into the card's height instead of shrinking past it.
+    /// </summary>
+    private const float _textSize = 48;
+    private const float _smallestText = 46;
 
     /// <summary>The goals shown, in order.</summary>
     public IReadOnlyList<GoalProgress> Shown { get; private set; } = [];
@@ -96,28 +106,30 @@ public sealed class GoalList : Component
         }
 
         Shown = goals;
-        var rowWidth = GetComponent<RectTransform>()?.Size.X ?? (_cardWidth * 4);
-        var cardWidth = goals.Count == 0 ? _cardWidth : Math.Clamp(rowWidth / goals.Count, _cardWidth, _widestCard);
+        var row = GetComponent<RectTransform>()?.Size ?? new Vector2(_cardWidth * 4, 220);
+        var cardWidth = goals.Count == 0 ? _cardWidth : Math.Clamp(row.X / goals.Count, _cardWidth, _widestCard);
+        var cardHeight = row.Y;
         var left = -(goals.Count - 1) * cardWidth / 2;
         for (var i = 0; i < goals.Count; i++)
         {
             var p = goals[i];
-            var card = UIFactory.Child(World, GameObject, "Goal" + i.ToString(CultureInfo.InvariantCulture), new Vector2(cardWidth, 220));
+            var card = UIFactory.Child(World, GameObject, "Goal" + i.ToString(CultureInfo.InvariantCulture), new Vector2(cardWidth, cardHeight));
             card.LocalPosition = new Vector2(left + (i * cardWidth), 0);
-            AddIcon(card, p.Goal).LocalPosition = new Vector2(0, 40);
-            var text = withProgress ? ProgressText(p) : Describe(p.Goal);
-            var label = UIFactory.Label(World, card, "GoalText", text, new Vector2(cardWidth - 10, 90), 34, font: GameTheme.BoldFont);
-            label.GameObject.LocalPosition = new Vector2(0, -62);
-            label.BestFit = true;
-            label.MinFontSize = 18;
+            AddIcon(card, p.Goal).LocalPosition = new Vector2(0, (cardHeight - _iconSize) / 2);
 
-            // "2,310 / 6,000" stays on one line and shrinks; a goal's description may wrap.
-            label.Wrap = !withProgress;
+            // The text takes the card under the icon, from its top down.
+            var textHeight = cardHeight - _iconSize - 10;
+            var text = withProgress ? ProgressText(p) : Describe(p.Goal);
+            var label = UIFactory.Label(World, card, "GoalText", text, new Vector2(cardWidth - 10, textHeight), _textSize, font: GameTheme.BoldFont, alignment: TextAlignment.Top);
+            label.GameObject.LocalPosition = new Vector2(0, -(cardHeight / 2) + (textHeight / 2));
+            label.BestFit = true;
+            label.MinFontSize = _smallestText;
+            label.LineSpacing = 0.9f;
             if (withProgress && p.IsComplete)
             {
                 var tick = UIFactory.Child(World, card, "Done", new Vector2(60, 60)).AddComponent<Image>();
                 tick.Sprite = GoalIconArt.Done(World);
-                tick.GameObject.LocalPosition = new Vector2(48, 8);
+                tick.GameObject.LocalPosition = new Vector2(48, (cardHeight / 2) - _iconSize + 24);
             }
         }
     }
