@@ -10,6 +10,7 @@ using Flinkle.Match3.BoardUI;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Play;
 using Flinkle.Match3.Popups;
+using Flinkle.Match3.Scenes;
 using Flinkle.Match3.Services;
 
 namespace Flinkle.Game.GameLayer;
@@ -19,9 +20,10 @@ namespace Flinkle.Game.GameLayer;
 /// <summary>
 /// The scene "GameScene" around the kit's board: the goals popup and first-game tutorial at start, the
 /// player's progress written at a win, the booster overlay, and the photo preview that a held candy opens.
+/// The level itself is played by the <see cref="LevelPlay"/> it owns; its operations are the scene's.
 /// Input reaches the board only while no popup, preview or tutorial is over it.
 /// </summary>
-public sealed class GameScene : PlayController
+public sealed class GameScene : KitScene
 {
     public const string SceneName = "GameScene";
     public const string FirstTutorKey = "FirstTutor";
@@ -39,6 +41,7 @@ public sealed class GameScene : PlayController
 
     private static int _nextTweenId;
     private UIGroup? _boosterTextGroup;
+    private LevelPlay? _play;
 
     private static readonly WorldLocal<GameScene?> _instance = new();
     private static readonly WorldCallback<PareDelegate> _buttonHold = new();
@@ -72,18 +75,46 @@ public sealed class GameScene : PlayController
     /// <summary>Id of the running overlay fade, so the next fade can cancel it.</summary>
     public int ingameBoosterBgTweenId { get; private set; } = -1;
 
-    public bool gameStarted => GameStarted;
+    /// <summary>The level played in this scene.</summary>
+    public LevelPlay Play => _play ??= Compose(GameObject.AddComponent<LevelPlay>(p => p.Scene = this));
 
-    public bool gameFinished => GameFinished;
+    public BoardView? Board => Play.Board;
 
-    public bool boosterMode => BoosterMode;
+    public bool gameStarted => Play.GameStarted;
+
+    public bool gameFinished => Play.GameFinished;
+
+    public bool boosterMode => Play.BoosterMode;
+
+    /// <summary>The level being played, or null before one is loaded.</summary>
+    public Level? CurrentLevel => Play.CurrentLevel;
 
     /// <summary>True while a photo preview is open over the board.</summary>
     public bool IsPreviewOpen => World.FindObjectOfType<ImagePreviewer>() is { IsAlive: true };
 
-    protected override bool IsInputHeld => base.IsInputHeld || IsPreviewOpen || IsTutorShown;
-
     private bool IsTutorShown => firstTutor is { IsAlive: true, ActiveInHierarchy: true } tutor && tutor.LocalScale.X > 0;
+
+    public void Bind(BoardView board, BoardHud hud) => Play.Bind(board, hud);
+
+    public void StartGame() => Play.StartGame();
+
+    public void RestartGame() => Play.RestartGame();
+
+    public void Continue() => Play.Continue();
+
+    public void CheckEndGame() => Play.CheckEndGame();
+
+    public void OpenWinPopup() => Play.OpenWinPopup();
+
+    public void OpenLosePopup() => Play.OpenLosePopup();
+
+    public void OpenNoMovesOrTimePopup() => Play.OpenNoMovesOrTimePopup();
+
+    public void OnPauseButtonPressed() => Play.OnPauseButtonPressed();
+
+    public void EnableBoosterMode(BoosterButton button) => Play.EnableBoosterMode(button);
+
+    public void DisableBoosterMode() => Play.DisableBoosterMode();
 
     /// <summary>Makes a preview panel from the template and shows post <paramref name="id"/> (1-based) in it.</summary>
     public void OpenImagePreview(int id)
@@ -115,7 +146,13 @@ public sealed class GameScene : PlayController
     {
         base.Awake();
         _instance.Set(World, this);
+        _ = Play;
     }
+
+    /// <summary>Escape with no popup open pauses, as the pause button does; so does the pad's Start.</summary>
+    protected override void OnEscapeWithoutPopup() => OnPauseButtonPressed();
+
+    protected override void OnPauseWithoutPopup() => OnPauseButtonPressed();
 
     protected override void Start()
     {
@@ -144,7 +181,7 @@ public sealed class GameScene : PlayController
             yield break;
         }
 
-        Begin(level, World.Random.Range(0, int.MaxValue));
+        Play.Begin(level, World.Random.Range(0, int.MaxValue));
 
         if (World.Prefs.GetInt(FirstTutorKey) != 0)
         {
@@ -177,7 +214,16 @@ public sealed class GameScene : PlayController
         }
     }
 
-    protected override void OnLevelWon(Match3Game game)
+    private LevelPlay Compose(LevelPlay play)
+    {
+        play.HoldsInput = () => IsPreviewOpen || IsTutorShown;
+        play.LevelWon += OnLevelWon;
+        play.WinPopupOpened += OnWinPopupOpened;
+        play.BoosterModeChanged += OnBoosterModeChanged;
+        return play;
+    }
+
+    private void OnLevelWon(Match3Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
         KitServices.Of(World).GameManager.NextLevelUnlocked = LevelProgress.RecordWin(World.Prefs, game.Level.Number);
@@ -185,7 +231,7 @@ public sealed class GameScene : PlayController
         RecordResult(game);
     }
 
-    protected override void OnWinPopupOpened(WinPopup popup, Match3Game game)
+    private void OnWinPopupOpened(WinPopup popup, Match3Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
         // The award after the win may have raised the score and the stars: the better ones are kept.
@@ -198,7 +244,7 @@ public sealed class GameScene : PlayController
         LevelProgress.RecordScore(World.Prefs, game.Level.Number, game.Score);
     }
 
-    protected override void OnBoosterModeChanged(BoosterButton? button)
+    private void OnBoosterModeChanged(BoosterButton? button)
     {
         if (button is null)
         {

@@ -61,7 +61,7 @@ public static class PlayScene
         var board = layout.Board;
         var controllerObject = world.CreateObject(Name);
         var controller = controllerObject.AddComponent<PlayController>();
-        controller.Bind(board, layout.Hud);
+        controller.Play.Bind(board, layout.Hud);
         var photos = controllerObject.AddComponent<DemoPhotos>();
         photos.Loaded += board.RefreshPhotos;
         photos.Load(photoDir);
@@ -72,6 +72,6 @@ public static class PlayScene
             return;
         }
 
-        controller.Begin(loaded.Level, world.Random.Range(0, int.MaxValue));
+        controller.Play.Begin(loaded.Level, world.Random.Range(0, int.MaxValue));
     }
 }

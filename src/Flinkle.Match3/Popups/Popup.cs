@@ -130,6 +130,7 @@ public class Popup : Component
     protected GameObject? OpenOnTop(string path, Action<GameObject>? onOpened = null) =>
         Scene?.OpenPopup(path, onOpened);
 
-    /// <summary>The scene where a level is played, when this popup belongs to one.</summary>
-    protected IPlayScene? PlayScene => Scene as IPlayScene ?? World.FindObjectsOfType<IPlayScene>().FirstOrDefault();
+    /// <summary>The level played in this popup's scene (the scene itself or what it owns to play it), when it has one.</summary>
+    protected IPlayScene? PlayScene =>
+        Scene as IPlayScene ?? Scene?.GetComponent<IPlayScene>() ?? World.FindObjectsOfType<IPlayScene>().FirstOrDefault();
 }

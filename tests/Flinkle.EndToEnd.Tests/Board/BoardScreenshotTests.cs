@@ -106,7 +106,7 @@ public sealed class BoardScreenshotTests : IDisposable
     {
         Match3.Services.KitServices.Of(s.World).Boosters.Add(Booster.Bomb, 1);
         yield return s.UntilPlaying();
-        var button = s.Controller.Hud!.BoosterButtons.Single(b => b.Booster == Booster.Bomb);
+        var button = s.Controller.Play.Hud!.BoosterButtons.Single(b => b.Booster == Booster.Bomb);
         yield return s.Press(button.GameObject.GetComponent<Engine.UI.RectTransform>()!.CanvasRect().Center);
         yield return new WaitForSecondsRealtime(0.4f);
         yield return s.Shot("booster-mode");

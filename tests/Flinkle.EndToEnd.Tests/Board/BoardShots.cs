@@ -33,7 +33,7 @@ internal sealed class BoardShots : Component
     public IEnumerator UntilPlaying()
     {
         var end = World.Time.RealTime + 15;
-        while (!(Controller.GameStarted && !Board.IsBusy && !Controller.IsPopupOpen && World.FindObjectOfType<DemoPhotos>()!.IsLoaded))
+        while (!(Controller.Play.GameStarted && !Board.IsBusy && !Controller.IsPopupOpen && World.FindObjectOfType<DemoPhotos>()!.IsLoaded))
         {
             if (World.Time.RealTime > end)
             {

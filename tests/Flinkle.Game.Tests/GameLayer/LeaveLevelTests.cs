@@ -52,7 +52,7 @@ public sealed class LeaveLevelTests
         var scene = g.OpenLevel(1);
         g.PlayToEnd();
         Assert.True(g.Board.Game!.IsWon);
-        Assert.False(scene.LeavingCostsALife);
+        Assert.False(scene.Play.LeavingCostsALife);
     }
 
     private static void PressExit(GameWorld g, GameScene scene)

@@ -22,7 +22,7 @@ public sealed class CountdownPopupTests
     {
         using var b = new BoardHost(level: 1);
         b.Controller.CloseAllPopups();
-        b.Controller.Begin(LevelLoader.Parse(OneMoveLeft).Level!, seed: 5);
+        b.Controller.Play.Begin(LevelLoader.Parse(OneMoveLeft).Level!, seed: 5);
         b.UntilPlaying();
         var away = b.Game.PossibleMoves().First(m => m.From.Column > 2 || m.From.Row < 4);
 

@@ -64,7 +64,7 @@ public sealed class AwardSkipTests
     private static BoardHost WonWithMovesLeft()
     {
         var b = new BoardHost(level: 1);
-        b.Controller.Begin(LevelLoader.Parse(GenerousLevel).Level!, seed: 5);
+        b.Controller.Play.Begin(LevelLoader.Parse(GenerousLevel).Level!, seed: 5);
         b.UntilPlaying();
         var move = b.Game.PossibleMoves()[0];
         b.Drag(move.From, move.To);

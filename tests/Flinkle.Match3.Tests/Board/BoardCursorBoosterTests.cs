@@ -16,7 +16,7 @@ public sealed class BoardCursorBoosterTests
         var boosters = KitServices.Of(b.World).Boosters;
         boosters.Add(booster, 1);
         b.UntilPlaying();
-        var button = b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == booster);
+        var button = b.Controller.Play.Hud!.BoosterButtons.Single(x => x.Booster == booster);
 
         TabTo(b, button.GameObject.Name);
         Press(b, Key.Enter);

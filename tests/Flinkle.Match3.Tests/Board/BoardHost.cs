@@ -57,7 +57,7 @@ internal sealed class BoardHost : IDisposable
 
     /// <summary>Runs until the goals popup has closed and play has begun.</summary>
     public void UntilPlaying() =>
-        Assert.True(Host.RunUntil(() => Controller.GameStarted && !Board.IsBusy && !Controller.IsPopupOpen, 10), "play did not begin");
+        Assert.True(Host.RunUntil(() => Controller.Play.GameStarted && !Board.IsBusy && !Controller.IsPopupOpen, 10), "play did not begin");
 
     /// <summary>Drags the model's first possible move through the real input and waits for it to play out.</summary>
     public void PlayFirstMove()

@@ -48,7 +48,7 @@ public sealed class BoardPlayTests
         Assert.Equal(b.Game.Level.LimitAmount, b.Board.Display.MovesLeft);
         Assert.Equal(0, b.Board.Display.Score);
         b.UntilPlaying();
-        Assert.False(b.Controller.GameFinished);
+        Assert.False(b.Controller.Play.GameFinished);
         b.PlayFirstMove();
         Assert.Equal(1, b.Game.MovesMade);
     }
@@ -83,7 +83,7 @@ public sealed class BoardPlayTests
         var lives = KitServices.Of(b.World).Lives;
         var before = lives.Lives;
         b.Controller.CloseAllPopups();
-        b.Controller.Begin(LevelLoader.Parse(HopelessLevel).Level!, seed: 5);
+        b.Controller.Play.Begin(LevelLoader.Parse(HopelessLevel).Level!, seed: 5);
         b.UntilPlaying();
 
         for (var move = 0; move < 2; move++)
@@ -114,7 +114,7 @@ public sealed class BoardPlayTests
             """;
         using var b = new BoardHost(level: 1);
         b.Controller.CloseAllPopups();
-        b.Controller.Begin(LevelLoader.Parse(crated).Level!, seed: 5);
+        b.Controller.Play.Begin(LevelLoader.Parse(crated).Level!, seed: 5);
         b.Host.RunUntil(() => !b.Controller.IsPopupOpen, 5);
 
         Assert.True(b.Host.RunUntil(() => b.Controller.TopPopup is NoMovesOrTimePopup, 5), "the stuck board opened no popup");
@@ -130,7 +130,7 @@ public sealed class BoardPlayTests
     {
         using var b = new BoardHost(level: 1);
         b.Controller.CloseAllPopups();
-        b.Controller.Begin(LevelLoader.Parse(HopelessLevel).Level!, seed: 5);
+        b.Controller.Play.Begin(LevelLoader.Parse(HopelessLevel).Level!, seed: 5);
         b.UntilPlaying();
         for (var move = 0; move < 2; move++)
         {
@@ -142,7 +142,7 @@ public sealed class BoardPlayTests
         // The balance shows beside the price and on the board's bar, and both follow the purchase.
         var coins = KitServices.Of(b.World).Coins;
         var offer = b.Controller.Top<NoMovesOrTimePopup>()!;
-        var balances = new[] { offer.Balance!, b.Controller.Hud!.GameObject }.Select(o => o.GetComponentInChildren<CoinsBar>()!.BalanceText!).ToList();
+        var balances = new[] { offer.Balance!, b.Controller.Play.Hud!.GameObject }.Select(o => o.GetComponentInChildren<CoinsBar>()!.BalanceText!).ToList();
         b.Host.Frames(1);
         Assert.All(balances, t => Assert.Equal(KitText.Number(coins.Coins), t.Value));
         var before = coins.Coins;
@@ -153,7 +153,7 @@ public sealed class BoardPlayTests
         var extra = KitServices.Of(b.World).Configuration.ExtraMoves;
         Assert.Equal(extra, b.Game.MovesLeft);
         Assert.Equal(extra, b.Board.Display.MovesLeft);
-        Assert.False(b.Controller.GameFinished);
+        Assert.False(b.Controller.Play.GameFinished);
         b.PlayFirstMove();
         Assert.Equal(3, b.Game.MovesMade);
     }
@@ -180,13 +180,13 @@ public sealed class BoardPlayTests
         b.UntilPlaying();
         var move = b.Game.PossibleMoves()[0];
 
-        b.Controller.OnPauseButtonPressed();
+        b.Controller.Play.OnPauseButtonPressed();
         Assert.IsType<InGameSettingsPopup>(b.Controller.TopPopup);
         b.Drag(move.From, move.To);
         b.Host.RunFor(0.5);
         Assert.Equal(0, b.Game.MovesMade);
 
-        b.Controller.OnPauseButtonPressed();
+        b.Controller.Play.OnPauseButtonPressed();
         Assert.True(b.Host.RunUntil(() => !b.Controller.IsPopupOpen, 2));
         b.Drag(move.From, move.To);
         b.UntilSettled();

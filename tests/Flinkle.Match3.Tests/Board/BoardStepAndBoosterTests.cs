@@ -32,7 +32,7 @@ public sealed class BoardStepAndBoosterTests
         var analytics = new RecordingAnalytics();
         KitAnalytics.Sink = analytics;
         KitServices.Of(b.World).Boosters.Add(Booster.Switch, 1);
-        var button = b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == Booster.Switch);
+        var button = b.Controller.Play.Hud!.BoosterButtons.Single(x => x.Booster == Booster.Switch);
 
         // Behind the goals popup the board takes no input yet.
         button.Button!.Click();
@@ -50,16 +50,16 @@ public sealed class BoardStepAndBoosterTests
         var boosters = KitServices.Of(b.World).Boosters;
         boosters.Add(Booster.Bomb, 2);
         b.UntilPlaying();
-        var button = b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == Booster.Bomb);
+        var button = b.Controller.Play.Hud!.BoosterButtons.Single(x => x.Booster == Booster.Bomb);
 
         b.Click(button.GameObject.GetComponent<RectTransform>()!);
-        Assert.True(b.Controller.BoosterMode);
+        Assert.True(b.Controller.Play.BoosterMode);
         Assert.True(b.Board.BoosterMode);
         var score = b.Game.Score;
         b.Tap(new Cell(2, 2));
         b.UntilSettled();
 
-        Assert.False(b.Controller.BoosterMode);
+        Assert.False(b.Controller.Play.BoosterMode);
         Assert.Equal(1, boosters.Count(Booster.Bomb));
         Assert.Equal(0, b.Game.MovesMade);
         Assert.True(b.Game.Score > score);
@@ -82,7 +82,7 @@ public sealed class BoardStepAndBoosterTests
         b.Host.RunFor(0.5);
         Assert.Equal(0, b.Game.MovesMade);
 
-        b.Controller.EnableBoosterMode(b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == Booster.Lollipop));
+        b.Controller.Play.EnableBoosterMode(b.Controller.Play.Hud!.BoosterButtons.Single(x => x.Booster == Booster.Lollipop));
         b.Tap(new Cell(1, 1));
         b.UntilSettled();
         Assert.Equal(0, KitServices.Of(b.World).Boosters.Count(Booster.Lollipop));
@@ -95,11 +95,11 @@ public sealed class BoardStepAndBoosterTests
         var boosters = KitServices.Of(b.World).Boosters;
         boosters.Add(Booster.ColourBomb, 1);
         b.UntilPlaying();
-        b.Controller.EnableBoosterMode(b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == Booster.ColourBomb));
+        b.Controller.Play.EnableBoosterMode(b.Controller.Play.Hud!.BoosterButtons.Single(x => x.Booster == Booster.ColourBomb));
         Assert.False(b.Board.UseBooster(Booster.ColourBomb, new Cell(-1, 0)));
         b.UntilSettled();
 
-        Assert.True(b.Controller.BoosterMode);
+        Assert.True(b.Controller.Play.BoosterMode);
         Assert.Equal(1, boosters.Count(Booster.ColourBomb));
     }
 
@@ -114,11 +114,11 @@ public sealed class BoardStepAndBoosterTests
         var services = KitServices.Of(b.World);
         services.Coins.Add(1000);
         b.UntilPlaying();
-        var button = b.Controller.Hud!.BoosterButtons.Single(x => x.Booster == booster);
+        var button = b.Controller.Play.Hud!.BoosterButtons.Single(x => x.Booster == booster);
         Assert.Equal(0, button.Count);
 
         b.Click(button.GameObject.GetComponent<RectTransform>()!);
-        Assert.False(b.Controller.BoosterMode);
+        Assert.False(b.Controller.Play.BoosterMode);
         var shop = Assert.IsType<BuyBoostersPopup>(b.Controller.TopPopup);
         Assert.Equal((booster, name), (shop.Booster, shop.NameText!.Value));
         Assert.Equal("One purchase gives 3", shop.PackText!.Value);

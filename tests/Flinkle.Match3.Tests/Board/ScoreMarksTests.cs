@@ -18,7 +18,7 @@ public sealed class ScoreMarksTests
     {
         using var b = new BoardHost(level: 1);
         b.UntilPlaying();
-        var score = b.Controller.Hud!.Score!;
+        var score = b.Controller.Play.Hud!.Score!;
         var track = b.World.FindByName("ScoreTrack")!;
         var first = track.FindChild("Star1")!.LocalPosition.X;
         var second = track.FindChild("Star2")!.LocalPosition.X;
