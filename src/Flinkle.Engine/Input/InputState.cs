@@ -20,6 +20,10 @@ public sealed class InputState
     private readonly List<NavigationCommand> _navigation = [];
     private readonly HashSet<NavigationCommand> _consumed = [];
 
+    // Kept between frames: reading the pointers runs every frame.
+    private readonly HashSet<int> _seen = [];
+    private readonly List<int> _vanished = [];
+
     public IReadOnlyList<Touch> Touches => _touches;
 
     public int TouchCount => _touches.Count;
@@ -106,7 +110,8 @@ public sealed class InputState
         Wheel = _raw.Wheel;
         var pointerBefore = PointerPosition;
         _touches.Clear();
-        var seen = new HashSet<int>();
+        var seen = _seen;
+        seen.Clear();
         foreach (var p in PointersThisFrame())
         {
             var pos = mapping.ScreenToCanvas(p.ScreenPosition);
@@ -137,7 +142,16 @@ public sealed class InputState
         }
 
         // A pointer that vanished without a release (window lost focus) is cancelled.
-        foreach (var id in _previous.Keys.Where(id => !seen.Contains(id) && _pointers.All(p => p.Id != id)).ToList())
+        _vanished.Clear();
+        foreach (var id in _previous.Keys)
+        {
+            if (!seen.Contains(id) && !HasPointer(id))
+            {
+                _vanished.Add(id);
+            }
+        }
+
+        foreach (var id in _vanished)
         {
             var prev = _previous[id];
             _touches.Add(prev with { Phase = TouchPhase.Canceled, DeltaPosition = Vector2.Zero });
@@ -230,5 +244,18 @@ public sealed class InputState
         }
 
         return _pointers;
+    }
+
+    private bool HasPointer(int id)
+    {
+        foreach (var p in _pointers)
+        {
+            if (p.Id == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

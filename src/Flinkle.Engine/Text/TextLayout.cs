@@ -85,8 +85,7 @@ internal sealed class TextLayout
     {
         var margin = EffectMargin(style);
         var budget = float.IsPositiveInfinity(boxWidth) ? float.PositiveInfinity : MathF.Floor(boxWidth) - (2 * margin);
-        using var font = TextShaper.CreateFont(typeface, fontSize);
-        var metrics = font.Metrics;
+        var metrics = TextShaper.FontFor(typeface, fontSize).Metrics;
         var lineHeight = (metrics.Descent - metrics.Ascent + metrics.Leading) * style.LineSpacing;
         ShapedLine Shape(string s) => shaper.Shape(s, typeface, fontSize);
         return text.Length > LongText
@@ -98,9 +97,15 @@ internal sealed class TextLayout
     private static TextLayout CreateExact(string text, TextStyle style, float fontSize, float budget, int margin, SKFontMetrics metrics,
         float lineHeight, Func<string, ShapedLine> shape)
     {
-        var shapedByText = new Dictionary<string, ShapedLine>(StringComparer.Ordinal);
+        // Wrapping measures candidate lines again and again; a text that is not wrapped shapes each line once and needs no table.
+        var shapedByText = style.Wrap ? new Dictionary<string, ShapedLine>(StringComparer.Ordinal) : null;
         ShapedLine ShapeOnce(string s)
         {
+            if (shapedByText is null)
+            {
+                return shape(s);
+            }
+
             if (!shapedByText.TryGetValue(s, out var line))
             {
                 line = shape(s);
@@ -113,10 +118,19 @@ internal sealed class TextLayout
         var broken = text.Length == 0
             ? []
             : LineBreaker.Break(text, budget, style.Wrap, s => ShapeOnce(s.TrimEnd(' ')).Width);
-        var lines = broken.Select(b => ShapeOnce(b.Text.TrimEnd(' '))).ToList();
+        var lines = new List<ShapedLine>(broken.Count);
+        var widest = 0f;
+        var brokeWord = false;
+        foreach (var (lineText, broke) in broken)
+        {
+            var line = ShapeOnce(lineText.TrimEnd(' '));
+            lines.Add(line);
 
-        // Lines align against the widest one; the image then spans exactly the ink of them all.
-        var widest = lines.Count == 0 ? 0 : lines.Max(l => l.Advance);
+            // Lines align against the widest one; the image then spans exactly the ink of them all.
+            widest = Math.Max(widest, line.Advance);
+            brokeWord |= broke;
+        }
+
         var factor = AlignFactor(style);
         float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
         var placed = new List<(ShapedLine Line, float X, float Baseline)>(lines.Count);
@@ -137,8 +151,15 @@ internal sealed class TextLayout
             return new TextLayout(fontSize, [], [], shape, lineHeight, margin, 0, 0, false);
         }
 
-        var shifted = placed.Select(p => new PlacedLine(p.Line.Text, p.X - left + margin, p.Baseline - top + margin)).ToList();
-        return new TextLayout(fontSize, shifted, [.. placed.Select(p => p.Line)], shape, lineHeight, margin, right - left, bottom - top, broken.Any(b => b.BrokeWord));
+        var shifted = new PlacedLine[placed.Count];
+        var shaped = new ShapedLine?[placed.Count];
+        for (var i = 0; i < placed.Count; i++)
+        {
+            shifted[i] = new PlacedLine(placed[i].Line.Text, placed[i].X - left + margin, placed[i].Baseline - top + margin);
+            shaped[i] = placed[i].Line;
+        }
+
+        return new TextLayout(fontSize, shifted, shaped, shape, lineHeight, margin, right - left, bottom - top, brokeWord);
     }
 
     /// <summary>Lines broken by advances; the image spans their advances and the font's ascent and descent, with a pixel of slack.</summary>

@@ -14,6 +14,15 @@ public sealed class TextRasterizer(FontLibrary fonts)
 {
     private const int _bestFitSteps = 8;
 
+    [ThreadStatic]
+    private static SKPoint[]? _placed;
+
+    [ThreadStatic]
+    private static SKPaint? _fill;
+
+    [ThreadStatic]
+    private static SKPaint? _stroke;
+
     private readonly TextShaper _shaper = new(fonts);
 
     /// <summary>How tall the font's lowercase letters are at a size, in the size's units.</summary>
@@ -176,8 +185,19 @@ public sealed class TextRasterizer(FontLibrary fonts)
             layout.ImageHeight,
             layout.FirstBaseline,
             layout.FontSize,
-            layout.Lines.Select(l => l.Text).ToArray(),
+            LineTexts(layout),
             offset);
+    }
+
+    private static string[] LineTexts(TextLayout layout)
+    {
+        var texts = new string[layout.Lines.Count];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = layout.Lines[i].Text;
+        }
+
+        return texts;
     }
 
     private static SKTextBlob? BuildBlob(TextLayout layout, (int First, int End) lines)
@@ -187,16 +207,38 @@ public sealed class TextRasterizer(FontLibrary fonts)
         for (var i = lines.First; i < lines.End; i++)
         {
             var (_, x, baseline) = layout.Lines[i];
-            foreach (var run in layout.Shaped(i).Runs.Where(r => r.Glyphs.Length > 0))
+            var runs = layout.Shaped(i).Runs;
+            for (var r = 0; r < runs.Count; r++)
             {
-                using var font = TextShaper.CreateFont(run.Typeface, layout.FontSize);
-                var positions = run.Positions.Select(p => new SKPoint(p.X + x, p.Y + baseline)).ToArray();
-                builder.AddPositionedRun(run.Glyphs, font, positions);
+                var run = runs[r];
+                if (run.Glyphs.Length == 0)
+                {
+                    continue;
+                }
+
+                var positions = PlacedPositions(run.Positions.Length);
+                for (var g = 0; g < positions.Length; g++)
+                {
+                    positions[g] = new SKPoint(run.Positions[g].X + x, run.Positions[g].Y + baseline);
+                }
+
+                builder.AddPositionedRun(run.Glyphs, TextShaper.FontFor(run.Typeface, layout.FontSize), positions);
                 any = true;
             }
         }
 
         return any ? builder.Build() : null;
+    }
+
+    /// <summary>The calling thread's buffer for a run's glyph positions on the image; the builder copies them.</summary>
+    private static Span<SKPoint> PlacedPositions(int count)
+    {
+        if (_placed is null || _placed.Length < count)
+        {
+            _placed = new SKPoint[Math.Max(count, 64)];
+        }
+
+        return _placed.AsSpan(0, count);
     }
 
     private static void Draw(SKCanvas canvas, SKTextBlob blob, TextStyle style)
@@ -205,41 +247,39 @@ public sealed class TextRasterizer(FontLibrary fonts)
         if (style.Shadow is { } shadow)
         {
             using var blur = shadow.Blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shadow.Blur) : null;
-            using var shadowFill = Paint(shadow.Color, blur);
             var dx = shadow.Offset.X;
             var dy = shadow.Offset.Y;
-            canvas.DrawText(blob, dx, dy, shadowFill);
+            canvas.DrawText(blob, dx, dy, Paint(shadow.Color, blur));
             if (outline)
             {
-                using var shadowStroke = Stroke(shadow.Color, style.OutlineWidth, blur);
-                canvas.DrawText(blob, dx, dy, shadowStroke);
+                canvas.DrawText(blob, dx, dy, Stroke(shadow.Color, style.OutlineWidth, blur));
             }
         }
 
         if (outline)
         {
-            using var stroke = Stroke(style.OutlineColor, style.OutlineWidth, null);
-            canvas.DrawText(blob, 0, 0, stroke);
+            canvas.DrawText(blob, 0, 0, Stroke(style.OutlineColor, style.OutlineWidth, null));
         }
 
-        using var fill = Paint(style.Color, null);
-        canvas.DrawText(blob, 0, 0, fill);
+        canvas.DrawText(blob, 0, 0, Paint(style.Color, null));
     }
 
-    private static SKPaint Paint(ColorRgba color, SKMaskFilter? maskFilter) => new()
+    /// <summary>The calling thread's fill paint, set up for this colour; kept, so drawing a text makes no paint object.</summary>
+    private static SKPaint Paint(ColorRgba color, SKMaskFilter? maskFilter)
     {
-        Color = new SKColor(color.R, color.G, color.B, color.A),
-        IsAntialias = true,
-        MaskFilter = maskFilter,
-    };
+        var paint = _fill ??= new SKPaint { IsAntialias = true };
+        paint.Color = new SKColor(color.R, color.G, color.B, color.A);
+        paint.MaskFilter = maskFilter;
+        return paint;
+    }
 
     // The stroke is centred on the glyph edge, so twice the width puts the asked width outside.
     private static SKPaint Stroke(ColorRgba color, float width, SKMaskFilter? maskFilter)
     {
-        var paint = Paint(color, maskFilter);
-        paint.Style = SKPaintStyle.Stroke;
+        var paint = _stroke ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round };
+        paint.Color = new SKColor(color.R, color.G, color.B, color.A);
         paint.StrokeWidth = 2 * width;
-        paint.StrokeJoin = SKStrokeJoin.Round;
+        paint.MaskFilter = maskFilter;
         return paint;
     }
 }

@@ -10,6 +10,21 @@ namespace Flinkle.Engine.Text;
 /// </summary>
 internal sealed class TextShaper(FontLibrary fonts)
 {
+    /// <summary>Fonts a thread has used, kept until there are this many; text of one screen uses a handful.</summary>
+    private const int _keptFonts = 64;
+
+    [ThreadStatic]
+    private static Dictionary<(SKTypeface, float), SKFont>? _fonts;
+
+    [ThreadStatic]
+    private static HarfBuzzSharp.Buffer? _buffer;
+
+    [ThreadStatic]
+    private static SKRect[]? _bounds;
+
+    [ThreadStatic]
+    private static List<(int Start, int Length, SKTypeface Typeface)>? _runs;
+
     public static SKFont CreateFont(SKTypeface typeface, float size) => new(typeface, size)
     {
         Edging = SKFontEdging.Antialias,
@@ -17,20 +32,60 @@ internal sealed class TextShaper(FontLibrary fonts)
         Hinting = SKFontHinting.Slight,
     };
 
+    /// <summary>The calling thread's font of that face and size, made once and kept: not to be disposed or changed.</summary>
+    public static SKFont FontFor(SKTypeface typeface, float size)
+    {
+        var fonts = _fonts ??= [];
+        if (fonts.TryGetValue((typeface, size), out var font))
+        {
+            return font;
+        }
+
+        // A best fit tries many sizes once each; past the cap the kept fonts go and the sizes in use come back.
+        if (fonts.Count >= _keptFonts)
+        {
+            foreach (var kept in fonts.Values)
+            {
+                kept.Dispose();
+            }
+
+            fonts.Clear();
+        }
+
+        font = CreateFont(typeface, size);
+        fonts[(typeface, size)] = font;
+        return font;
+    }
+
     public ShapedLine Shape(string text, SKTypeface primary, float size)
     {
-        var runs = new List<ShapedRun>();
+        var runs = new List<ShapedRun>(1);
         float x = 0, inkLeft = float.MaxValue, inkRight = float.MinValue, inkTop = 0, inkBottom = 0;
+        var buffer = _buffer ??= new HarfBuzzSharp.Buffer();
         foreach (var (start, length, typeface) in SplitRuns(text, primary))
         {
-            using var font = CreateFont(typeface, size);
-            var shaped = fonts.ShaperFor(typeface).Shape(text.Substring(start, length), 0, 0, font);
-            var glyphs = shaped.Codepoints.Select(c => (ushort)c).ToArray();
-            var positions = shaped.Points.Select(p => new SKPoint(p.X + x, p.Y)).ToArray();
+            var font = FontFor(typeface, size);
+            buffer.ClearContents();
+            buffer.AddUtf16(text.AsSpan(start, length));
+            buffer.GuessSegmentProperties();
+            var shaped = fonts.ShaperFor(typeface).Shape(buffer, 0, 0, font);
+            var count = shaped.Codepoints.Length;
+            var glyphs = new ushort[count];
+            var positions = new SKPoint[count];
+            for (var i = 0; i < count; i++)
+            {
+                glyphs[i] = (ushort)shaped.Codepoints[i];
+                positions[i] = new SKPoint(shaped.Points[i].X + x, shaped.Points[i].Y);
+            }
 
-            var bounds = new SKRect[glyphs.Length];
-            font.GetGlyphWidths(glyphs, new float[glyphs.Length], bounds, null);
-            for (var i = 0; i < glyphs.Length; i++)
+            if (_bounds is null || _bounds.Length < count)
+            {
+                _bounds = new SKRect[Math.Max(count, 64)];
+            }
+
+            var bounds = _bounds.AsSpan(0, count);
+            font.GetGlyphWidths(glyphs, Span<float>.Empty, bounds, null);
+            for (var i = 0; i < count; i++)
             {
                 if (bounds[i].IsEmpty)
                 {
@@ -59,15 +114,16 @@ internal sealed class TextShaper(FontLibrary fonts)
     /// Stretches of one typeface and one direction. Each is shaped on its own, so a right-to-left stretch (a name in
     /// Hebrew or Arabic) reads right to left in its place and cannot turn the rest of the line around.
     /// </summary>
-    private IEnumerable<(int Start, int Length, SKTypeface Typeface)> SplitRuns(string text, SKTypeface primary)
+    /// <remarks>Filled into the calling thread's list, valid until its next call, so a line shaped every frame makes no garbage here.</remarks>
+    private List<(int Start, int Length, SKTypeface Typeface)> SplitRuns(string text, SKTypeface primary)
     {
+        var runs = _runs ??= [];
+        runs.Clear();
         var runStart = 0;
         SKTypeface? current = null;
         var currentRtl = false;
-        var elements = StringInfo.GetTextElementEnumerator(text);
-        while (elements.MoveNext())
+        for (var index = 0; index < text.Length; index += StringInfo.GetNextTextElementLength(text.AsSpan(index)))
         {
-            var index = elements.ElementIndex;
             var rune = Rune.GetRuneAt(text, index);
             var neutral = FollowsNeighbour(rune);
             var typeface = neutral
@@ -76,7 +132,7 @@ internal sealed class TextShaper(FontLibrary fonts)
             var rtl = neutral ? currentRtl : IsRightToLeft(rune);
             if (current is not null && (!ReferenceEquals(typeface, current) || rtl != currentRtl))
             {
-                yield return (runStart, index - runStart, current);
+                runs.Add((runStart, index - runStart, current));
                 runStart = index;
             }
 
@@ -86,8 +142,10 @@ internal sealed class TextShaper(FontLibrary fonts)
 
         if (current is not null)
         {
-            yield return (runStart, text.Length - runStart, current);
+            runs.Add((runStart, text.Length - runStart, current));
         }
+
+        return runs;
     }
 
     /// <summary>Letters of the right-to-left scripts (Hebrew, Arabic, Syriac, Thaana, N'Ko and their presentation forms).</summary>
