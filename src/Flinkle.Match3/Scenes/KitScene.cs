@@ -258,7 +258,7 @@ public class KitScene : Component
     {
         // While a scene transition runs the screen is on its way out; Escape then would act on a scene already left.
         // A dialog on top has taken Escape already (the focus gives it to the dialog that is open).
-        if (World.FindObjectOfType<SceneTransition>() is { IsRunning: true })
+        if (SceneTransition.Running(World) is not null)
         {
             return;
         }

@@ -15,6 +15,8 @@ public sealed class SceneTransition : Component
     /// <summary>Draw order of the curtain: above every popup.</summary>
     public const int CanvasOrder = 1000;
 
+    // Every scene asks each frame whether a transition runs; a search of the scene's objects cost a long map up to a millisecond a frame.
+    private static readonly WorldLocal<SceneTransition?> _running = new();
     private Image? _curtain;
 
     /// <summary>Seconds for the whole transition, half out and half in.</summary>
@@ -27,11 +29,18 @@ public sealed class SceneTransition : Component
 
     public bool IsRunning => Target is not null;
 
+    /// <summary>The transition running in the world, if one is.</summary>
+    public static SceneTransition? Running(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return _running.Of(world) is { IsRunning: true, IsActiveAndEnabled: true } t ? t : null;
+    }
+
     /// <summary>Starts a transition to a scene, unless one is already running.</summary>
     public static SceneTransition? LoadScene(World world, string scene, float duration = 0.6f, ColorRgba? color = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (world.FindObjectOfType<SceneTransition>() is { IsRunning: true })
+        if (Running(world) is not null)
         {
             return null;
         }
@@ -64,6 +73,7 @@ public sealed class SceneTransition : Component
         }
 
         Target = scene;
+        _running.Set(World, this);
         var half = Math.Max(0.01f, Duration / 2);
         var curtain = CurtainImage();
         World.Tweens.Value(0, 1, half, a => curtain.Color = Color.WithAlpha(a), GameObject).SetEase(Ease.InOutSine).SetUnscaled().OnComplete(() =>
