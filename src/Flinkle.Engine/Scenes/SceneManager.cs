@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Flinkle.Engine.Core;
 using Microsoft.Extensions.Logging;
 
@@ -6,18 +7,24 @@ namespace Flinkle.Engine.Scenes;
 /// <summary>
 /// Scenes by name, each made by a registered builder; a load takes effect at the end of the frame. A scene may
 /// also have a preparation (art drawn, files parsed) that runs on worker threads first: the current scene keeps
-/// running and drawing until it ends, and the switch happens at the end of the frame that sees it ended.
+/// running and drawing until it ends, and the switch happens at the end of the frame that sees it ended. Its
+/// uploads then run a few milliseconds a frame, and the switch comes in the frame after the last of them.
 /// </summary>
 public sealed class SceneManager
 {
+    /// <summary>How long a frame may spend on a scene's uploads: a frame at 60 fps has about 16 ms, most of them waiting.</summary>
+    private static readonly TimeSpan _uploadBudget = TimeSpan.FromMilliseconds(4);
+
     private readonly Dictionary<string, Action<World>> _builders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ScenePreparation> _preparations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneUploads> _uploads = new(StringComparer.Ordinal);
     private readonly World _world;
     private readonly ILogger _log;
     private readonly bool _waitForPreparation;
     private string? _pending;
     private Task? _preparing;
     private CancellationTokenSource? _preparingCancel;
+    private IEnumerator<Action>? _uploading;
 
     internal SceneManager(World world, bool waitForPreparation)
     {
@@ -54,6 +61,19 @@ public sealed class SceneManager
         ArgumentNullException.ThrowIfNull(preparation);
         _builders[name] = builder;
         _preparations[name] = preparation;
+        _uploads.Remove(name);
+    }
+
+    /// <summary>
+    /// Registers a scene with a preparation and the uploads that follow it on the main thread before the switch. A
+    /// host on stepped time runs them all in the frame the preparation ends in, so the scene opens on the same frame
+    /// every run; a piece that fails is logged and the rest are left to the scene's build.
+    /// </summary>
+    public void Register(string name, Action<World> builder, ScenePreparation preparation, SceneUploads uploads)
+    {
+        ArgumentNullException.ThrowIfNull(uploads);
+        Register(name, builder, preparation);
+        _uploads[name] = uploads;
     }
 
     /// <summary>Replaces the scene at the end of this frame, or of the frame its preparation ends in; persistent objects stay.</summary>
@@ -93,6 +113,10 @@ public sealed class SceneManager
         }
 
         LoadScene(name);
+        if (_pending is null)
+        {
+            return;
+        }
 
         // Nothing shows yet, so nothing waits for the preparation: it goes on as a warm-up beside the build, whose
         // pictures it shares (a picture is drawn once, by whoever asks first).
@@ -107,17 +131,20 @@ public sealed class SceneManager
                 TaskScheduler.Default);
         }
 
-        SwitchIfPending();
+        // The build uploads what it uses as it goes, as it would in a frame.
+        Switch(_pending);
     }
 
     internal void SwitchIfPending()
     {
-        if (_pending is null || !PreparationEnded())
+        if (_pending is { } name && PreparationEnded() && Uploaded(name))
         {
-            return;
+            Switch(name);
         }
+    }
 
-        var name = _pending;
+    private void Switch(string name)
+    {
         _pending = null;
         foreach (var root in _world.Roots.ToArray())
         {
@@ -176,8 +203,63 @@ public sealed class SceneManager
         return true;
     }
 
+    /// <summary>
+    /// Runs the pending scene's uploads within this frame's budget (all of them on stepped time); true once none is
+    /// left and none ran in this frame, so the build does not land on top of them.
+    /// </summary>
+    private bool Uploaded(string name)
+    {
+        if (_uploading is null)
+        {
+            if (!_uploads.TryGetValue(name, out var uploads))
+            {
+                return true;
+            }
+
+            _uploading = uploads(_world).GetEnumerator();
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        var ran = false;
+        try
+        {
+            while (_uploading.MoveNext())
+            {
+                _uploading.Current();
+                ran = true;
+                if (!_waitForPreparation && Stopwatch.GetElapsedTime(start) >= _uploadBudget)
+                {
+                    return false;
+                }
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.LogWarning(e, "Uploading ahead for scene {Scene} failed; its build makes the rest", name);
+            ran = false;
+        }
+
+        if (ran && !_waitForPreparation)
+        {
+            // The last pieces ran in this frame: the switch comes in the next.
+            _uploading.Dispose();
+            _uploading = Enumerable.Empty<Action>().GetEnumerator();
+            return false;
+        }
+
+        StopUploads();
+        return true;
+    }
+
+    private void StopUploads()
+    {
+        _uploading?.Dispose();
+        _uploading = null;
+    }
+
     private void CancelPreparation()
     {
+        StopUploads();
         if (_preparing is null)
         {
             return;

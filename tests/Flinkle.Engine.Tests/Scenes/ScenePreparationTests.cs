@@ -114,6 +114,104 @@ public class ScenePreparationTests
         Assert.Null(t.World.FindByName("game-thing"));
     }
 
+    [Fact]
+    public void A_window_runs_the_uploads_after_the_preparation_a_few_milliseconds_a_frame_and_switches_in_the_frame_after_the_last()
+    {
+        using var t = new TestWorld(waitForScenePreparations: false);
+        var gate = new TaskCompletionSource();
+        var frames = new List<int>();
+        var frame = 0;
+        var (builtAt, uploadedAtBuild) = (-1, -1);
+        t.World.Scenes.Register("HomeScene", w => w.CreateObject("home-thing"));
+        t.World.Scenes.Register("LevelScene", w => (builtAt, uploadedAtBuild) = (frame, frames.Count), (_, _) => gate.Task, _ => Pieces(3, () => frames.Add(frame), TimeSpan.FromMilliseconds(6)));
+        t.World.Scenes.LoadScene("HomeScene");
+        t.World.RunFrame(1 / 60f);
+
+        t.World.Scenes.LoadScene("LevelScene");
+        for (; frame < 3; frame++)
+        {
+            t.World.RunFrame(1 / 60f);
+        }
+
+        Assert.Empty(frames);
+        gate.SetResult();
+        for (; frame < 10 && t.World.Scenes.ActiveSceneName != "LevelScene"; frame++)
+        {
+            t.World.RunFrame(1 / 60f);
+            Assert.True(t.World.Scenes.ActiveSceneName == "HomeScene" || frames.Count == 3, "the scene was built before its uploads ran");
+        }
+
+        // Each piece overran the frame's budget alone, so one ran a frame; the build came a frame after the last.
+        Assert.Equal([3, 4, 5], frames);
+        Assert.Equal((6, 3), (builtAt, uploadedAtBuild));
+        Assert.Null(t.World.FindByName("home-thing"));
+    }
+
+    [Fact]
+    public void The_headless_host_runs_every_upload_in_the_frame_it_switches_in()
+    {
+        using var t = new TestWorld();
+        var uploaded = 0;
+        var uploadedAtBuild = -1;
+        t.World.Scenes.Register("LevelScene", w => uploadedAtBuild = uploaded, (_, _) => Task.CompletedTask, _ => Pieces(40, () => uploaded++, TimeSpan.Zero));
+        t.World.Scenes.LoadScene("LevelScene");
+        t.Host.Step();
+        Assert.Equal("LevelScene", t.World.Scenes.ActiveSceneName);
+        Assert.Equal(40, uploadedAtBuild);
+    }
+
+    [Fact]
+    public void A_newer_load_drops_the_uploads_left_and_a_failing_piece_is_logged_and_the_build_makes_the_rest()
+    {
+        var logs = new RecordingLogger();
+        using var loggers = new LoggerFactory([new OneLogger(logs)]);
+        using var t = new TestWorld(waitForScenePreparations: false, loggers: loggers);
+        var uploaded = 0;
+        t.World.Scenes.Register("LevelScene", w => w.CreateObject("map-thing"), (_, _) => Task.CompletedTask, _ => Pieces(5, () => uploaded++, TimeSpan.FromMilliseconds(6)));
+        t.World.Scenes.Register("GameScene", w => w.CreateObject("game-thing"), (_, _) => Task.CompletedTask, _ => Failing());
+        t.World.Scenes.LoadScene("LevelScene");
+        t.World.RunFrame(1 / 60f);
+        Assert.Equal(1, uploaded);
+
+        t.World.Scenes.LoadScene("GameScene");
+        t.World.RunFrame(1 / 60f);
+        t.World.RunFrame(1 / 60f);
+        Assert.Equal(1, uploaded);
+        Assert.Equal("GameScene", t.World.Scenes.ActiveSceneName);
+        Assert.Null(t.World.FindByName("map-thing"));
+        Assert.Contains(logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Uploading ahead for scene GameScene failed", StringComparison.Ordinal));
+
+        static IEnumerable<Action> Failing()
+        {
+            yield return () => throw new InvalidOperationException("no texture");
+        }
+    }
+
+    [Fact]
+    public void The_first_scene_built_now_leaves_its_uploads_to_its_build()
+    {
+        using var t = new TestWorld(waitForScenePreparations: false);
+        var uploaded = 0;
+        t.World.Scenes.Register("HomeScene", w => w.CreateObject("home-thing"), (_, _) => Task.CompletedTask, _ => Pieces(3, () => uploaded++, TimeSpan.Zero));
+        t.World.Scenes.LoadSceneNow("HomeScene");
+        Assert.Equal("HomeScene", t.World.Scenes.ActiveSceneName);
+        Assert.Equal(0, uploaded);
+        t.World.RunFrame(1 / 60f);
+        Assert.Equal(0, uploaded);
+    }
+
+    private static IEnumerable<Action> Pieces(int count, Action piece, TimeSpan takes)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            yield return () =>
+            {
+                piece();
+                Thread.Sleep(takes);
+            };
+        }
+    }
+
     private sealed class OneLogger(ILogger logger) : ILoggerProvider
     {
         public ILogger CreateLogger(string categoryName) => logger;
