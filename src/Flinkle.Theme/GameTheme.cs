@@ -82,6 +82,13 @@ public sealed class GameTheme
     /// <summary>Any other themed picture, drawn once and kept under its name.</summary>
     public Sprite Get(string name, Func<PixelImage> draw) => Get(new ArtPicture(name, 0, draw));
 
+    /// <summary>Whether the picture is a live texture of this world already.</summary>
+    public bool Has(ArtPicture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        return _sprites.TryGetValue(picture.Name, out var sprite) && sprite.IsAlive;
+    }
+
     /// <summary>A picture as a sprite of this world: its pixels come from the process's cache, only the upload is made here.</summary>
     public Sprite Get(ArtPicture picture)
     {

@@ -46,6 +46,9 @@ public sealed class ResourceStore
         return file is null ? null : File.ReadAllText(file);
     }
 
+    /// <summary>Whether <see cref="LoadText"/> would find the resource, without reading it.</summary>
+    public bool HasText(string path) => Resolve(path, _textExtensions) is not null;
+
     /// <summary>A picture from the data folder as a texture, or null when missing or unreadable.</summary>
     public Texture? LoadTexture(string path, bool readable = false, bool mipmaps = false)
     {

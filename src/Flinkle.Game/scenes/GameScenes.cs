@@ -17,7 +17,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(Home, HomeSceneBuilder.Build, ScenePreparations.Home);
-        world.Scenes.Register(Levels, LevelSceneBuilder.Build, ScenePreparations.Levels);
+        world.Scenes.Register(Levels, LevelSceneBuilder.Build, ScenePreparations.Levels, ScenePreparations.LevelsUploads);
         world.Scenes.Register(Game, GameSceneBuilder.Build, ScenePreparations.Game);
         UI.SaveTroubleNoticeTemplate.ShowWhenTold(world);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Engine.Particles;
@@ -35,6 +36,13 @@ public static class LevelSceneBuilder
     /// <summary>How far from the path the scenery of a landscape window's wide map reaches.</summary>
     private const float _wideSceneryReach = 1700f;
 
+    // The scenery beside the path, and the wide map's further out, each from its own seed: the same every visit.
+    private const float _nearScenery = 300f;
+    private const float _nearScenerySpread = 180f;
+    private const int _nearScenerySeed = 11;
+    private const float _wideScenery = 650f;
+    private const int _wideScenerySeed = 12;
+
     private static readonly Vector2 _topLeft = new(0, 1);
     private static readonly Vector2 _topRight = new(1, 1);
 
@@ -42,8 +50,9 @@ public static class LevelSceneBuilder
     public static int LevelCount(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        // Only looked for, not read: the map is built in one frame.
         var n = 0;
-        while (world.Resources.LoadText(Level.ResourcePath(n + 1)) is not null)
+        while (world.Resources.HasText(Level.ResourcePath(n + 1)))
         {
             n++;
         }
@@ -89,10 +98,10 @@ public static class LevelSceneBuilder
         var top = BottomMargin + ((levels - 1) * Step) + TopMargin;
         Ground(world, content, levels, top);
         var layout = OrientationLayout.Of(canvas);
-        Scenery(world, content, levels, 300, 180, 11);
+        Scenery(world, content, levels, _nearScenery, _nearScenerySpread, _nearScenerySeed);
         var wide = UIFactory.Child(world, content, "WideScenery", Vector2.Zero);
         wide.GetComponent<RectTransform>()!.Stretch();
-        Scenery(world, wide, levels, 650, _wideSceneryReach - 650, 12);
+        Scenery(world, wide, levels, _wideScenery, _wideSceneryReach - _wideScenery, _wideScenerySeed);
         layout.Add(wide.SetActive);
         Path(world, content, levels);
         Gates(world, content, levels);
@@ -223,17 +232,64 @@ public static class LevelSceneBuilder
     /// <summary>Where the region that starts at level N begins on the map: halfway from the level before it.</summary>
     public static float RegionStartY(int level) => level <= 1 ? 0 : (PositionOf(level - 1).Y + PositionOf(level).Y) / 2;
 
+    /// <summary>Every picture a map of this many levels shows, so they can be made before it is built.</summary>
+    public static IEnumerable<ArtPicture> Pictures(int levels)
+    {
+        foreach (var first in RegionStarts(levels))
+        {
+            yield return GroundOf(first, levels);
+        }
+
+        for (var n = 1; n < levels; n++)
+        {
+            yield return MapPictures.Stone(MapRegion.Of(n + 1));
+        }
+
+        for (var first = MapRegion.LevelsPerRegion + 1; first <= levels; first += MapRegion.LevelsPerRegion)
+        {
+            yield return MapPictures.Gate(MapRegion.Of(first));
+        }
+
+        foreach (var (_, _, picture) in SceneryOf(levels, _nearScenery, _nearScenerySpread, _nearScenerySeed).Concat(SceneryOf(levels, _wideScenery, _wideSceneryReach - _wideScenery, _wideScenerySeed)))
+        {
+            yield return picture;
+        }
+
+        foreach (var look in Enum.GetValues<MapLevelLook>())
+        {
+            yield return MapPictures.Badge(look);
+        }
+
+        yield return MapPictures.EndMarker;
+        yield return MapPictures.Sign;
+        yield return MapPictures.Girl;
+        yield return MapPictures.Spark;
+    }
+
+    /// <summary>The first level of each region of the map.</summary>
+    private static IEnumerable<int> RegionStarts(int levels)
+    {
+        for (var first = 1; first <= Math.Max(1, levels); first += MapRegion.LevelsPerRegion)
+        {
+            yield return first;
+        }
+    }
+
+    /// <summary>The ground of the region that starts at level <paramref name="first"/>: the last fades into nothing.</summary>
+    private static ArtPicture GroundOf(int first, int levels) =>
+        MapPictures.Ground(MapRegion.Of(first), first + MapRegion.LevelsPerRegion > levels ? null : MapRegion.Of(first + MapRegion.LevelsPerRegion));
+
     /// <summary>Each region's ground under its own levels, the last reaching the top of the map.</summary>
     private static void Ground(World world, GameObject content, int levels, float top)
     {
         var theme = GameTheme.For(world);
-        for (var first = 1; first <= Math.Max(1, levels); first += MapRegion.LevelsPerRegion)
+        foreach (var first in RegionStarts(levels))
         {
             var bottom = RegionStartY(first);
             var last = first + MapRegion.LevelsPerRegion > levels;
             var end = last ? top : RegionStartY(first + MapRegion.LevelsPerRegion);
             var ground = UIFactory.Child(world, content, "Ground", Vector2.Zero).AddComponent<Image>();
-            ground.Sprite = theme.Get(MapPictures.Ground(MapRegion.Of(first), last ? null : MapRegion.Of(first + MapRegion.LevelsPerRegion)));
+            ground.Sprite = theme.Get(GroundOf(first, levels));
             ground.RaycastTarget = false;
 
             // Across the content's whole width, so a wide window shows the region's ground to its edges.
@@ -317,6 +373,18 @@ public static class LevelSceneBuilder
     private static void Scenery(World world, GameObject content, int levels, float nearest, float spread, int seed)
     {
         var theme = GameTheme.For(world);
+        foreach (var (at, size, picture) in SceneryOf(levels, nearest, spread, seed))
+        {
+            var image = UIFactory.Child(world, content, "Scenery", size).AddComponent<Image>();
+            image.Sprite = theme.Get(picture);
+            image.RaycastTarget = false;
+            Place(image.GameObject, at);
+        }
+    }
+
+    /// <summary>Where each piece of scenery stands, its size and its picture.</summary>
+    private static IEnumerable<(Vector2 At, Vector2 Size, ArtPicture Picture)> SceneryOf(int levels, float nearest, float spread, int seed)
+    {
         var random = new Random(seed);
         var top = BottomMargin + ((levels - 1) * Step) + (TopMargin / 2);
         for (var y = 180f; y < top; y += 190f)
@@ -338,11 +406,7 @@ public static class LevelSceneBuilder
                 continue;
             }
 
-            var sprite = theme.Get(MapPictures.Scenery(kind, MapRegion.Of(LevelAt(y))));
-            var image = UIFactory.Child(world, content, "Scenery", size).AddComponent<Image>();
-            image.Sprite = sprite;
-            image.RaycastTarget = false;
-            Place(image.GameObject, new Vector2(x, y));
+            yield return (new Vector2(x, y), size, MapPictures.Scenery(kind, MapRegion.Of(LevelAt(y))));
         }
     }
 

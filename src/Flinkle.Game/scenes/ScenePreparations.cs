@@ -1,6 +1,7 @@
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
 using Flinkle.Engine.UI;
+using Flinkle.Game.GameLayer;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Model;
 using Flinkle.Match3.Popups.Views;
@@ -26,16 +27,53 @@ public static class ScenePreparations
 
     public static Task Home(World world, CancellationToken cancel) => Start(HomeArt(), null, cancel);
 
-    public static Task Levels(World world, CancellationToken cancel) => Start(MapArt(), null, cancel);
+    /// <summary>The next level's file is read once ahead: the reader's first run would otherwise fall in the frame its start popup opens in.</summary>
+    public static Task Levels(World world, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var next = LevelProgress.NextLevel(world.Prefs);
+        var folder = LevelFolder(world, next);
+        return Start(MapArt(), folder is null ? null : () => LevelLoader.Load(folder, next), cancel);
+    }
 
-    /// <summary>The level to play is known now, on the main thread; its file is read and checked once ahead, which warms the reader.</summary>
+    /// <summary>
+    /// The level to play is known now, on the main thread; its file is read and checked once ahead, and dealt once
+    /// with a seed of its own, which warms the reader and the deal the board makes in its first frames.
+    /// </summary>
     public static Task Game(World world, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(world);
         var number = KitServices.Of(world).GameManager.SelectedLevel;
-        var file = world.Resources.Resolve(Level.ResourcePath(number), [".json"]);
-        var folder = file is null ? null : Path.GetDirectoryName(file);
-        return Start(BoardArt(), folder is null ? null : () => LevelLoader.Load(folder, number), cancel);
+        var folder = LevelFolder(world, number);
+        return Start(BoardArt(), folder is null ? null : () => Deal(folder, number), cancel);
+    }
+
+    /// <summary>
+    /// The map's own pictures, uploaded while the screen before it still shows: the first map otherwise made its
+    /// ground, path and scenery, a few dozen textures, in the frame that builds it.
+    /// </summary>
+    public static IEnumerable<Action> LevelsUploads(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var theme = GameTheme.For(world);
+        foreach (var picture in LevelSceneBuilder.Pictures(LevelSceneBuilder.LevelCount(world)).DistinctBy(p => p.Name))
+        {
+            if (!theme.Has(picture))
+            {
+                yield return () => theme.Get(picture);
+            }
+        }
+    }
+
+    private static string? LevelFolder(World world, int number) =>
+        world.Resources.Resolve(Level.ResourcePath(number), [".json"]) is { } file ? Path.GetDirectoryName(file) : null;
+
+    private static void Deal(string folder, int number)
+    {
+        if (LevelLoader.Load(folder, number) is { IsOk: true, Level: { } level })
+        {
+            _ = new Match3Game(level, seed: 0);
+        }
     }
 
     private static Task Start(IEnumerable<ArtPicture> art, Action? read, CancellationToken cancel) => Task.Run(

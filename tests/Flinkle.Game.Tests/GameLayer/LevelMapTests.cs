@@ -1,6 +1,8 @@
 using System.Numerics;
+using Flinkle.Engine.Particles;
 using Flinkle.Engine.UI;
 using Flinkle.Game.GameLayer;
+using Flinkle.Game.Scenes;
 using Flinkle.Game.Tests.GameLayer.Support;
 using Flinkle.Match3.Popups;
 using Flinkle.Match3.Services;
@@ -201,5 +203,34 @@ public sealed class LevelMapTests
         KitServices.Of(g.World).GameManager.LevelToOffer = 3;
         var map = g.OpenMap();
         Assert.IsType<BuyLivesPopup>(map.TopPopup);
+    }
+
+    [Fact]
+    public void The_pictures_uploaded_ahead_of_the_map_are_the_ones_its_build_shows_and_the_build_finds_them_made()
+    {
+        using var g = new GameWorld();
+        var theme = GameTheme.For(g.World);
+        foreach (var upload in ScenePreparations.LevelsUploads(g.World))
+        {
+            upload();
+        }
+
+        Assert.Empty(ScenePreparations.LevelsUploads(g.World));
+        var made = LevelSceneBuilder.Pictures(LevelSceneBuilder.LevelCount(g.World)).ToList();
+        Assert.All(made, p => Assert.True(theme.Has(p), p.Name + " was not made"));
+        var sprites = made.Select(theme.Get).ToList();
+
+        // Every map picture on the built map, the wide map's scenery and the badges a button switches to included.
+        var map = g.OpenMap();
+        var shown = g.World.RootObjects.SelectMany(r => r.GetComponentsInChildren<Image>(includeInactive: true).Select(i => i.Sprite)
+                .Concat(r.GetComponentsInChildren<ParticleEmitter>(includeInactive: true).Select(e => e.Sprite))
+                .Concat(r.GetComponentsInChildren<LevelButton>(includeInactive: true).SelectMany(b => new[] { b.currentButtonSprite, b.playedButtonSprite, b.lockedButtonSprite })))
+            .OfType<Engine.Assets.Sprite>()
+            .Where(sprite => sprite.Name?.StartsWith("map-", StringComparison.Ordinal) == true)
+            .Distinct()
+            .ToList();
+        Assert.Equal(made.Select(p => p.Name).Distinct().Order(), shown.Select(sprite => sprite.Name!).Order());
+        Assert.All(shown, sprite => Assert.Contains(sprite, sprites));
+        Assert.NotNull(map.ButtonFor(1));
     }
 }
