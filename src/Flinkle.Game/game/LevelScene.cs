@@ -45,19 +45,23 @@ public sealed class LevelScene : KitScene
         var manager = KitServices.Of(World).GameManager;
         var nextLevel = LevelProgress.NextLevel(World.Prefs);
 
+        // One walk of the map's thousand objects rather than one per question.
+        var buttons = Buttons.ToList();
+        LevelButton? For(int level) => buttons.Find(b => b.numLevel == level);
+
         // "Next" on a win asks for the level after the one won; a locked or missing one is not offered.
-        var offered = ButtonFor(manager.TakeLevelToOffer()) is { } o && o.numLevel <= nextLevel ? o : null;
+        var offered = For(manager.TakeLevelToOffer()) is { } o && o.numLevel <= nextLevel ? o : null;
 
         // Past the last level there is no next button: the map opens at its end, still scrollable, rather than
         // stuck where it was built.
-        var next = offered ?? ButtonFor(nextLevel) ?? Buttons.LastOrDefault(b => b.numLevel < nextLevel);
+        var next = offered ?? For(nextLevel) ?? buttons.LastOrDefault(b => b.numLevel < nextLevel);
         World.Focus.PreferredFocus = next?.GameObject;
         if (next is null || scrollRect?.Content is not { } content)
         {
             return;
         }
 
-        var won = manager.NextLevelUnlocked ? ButtonFor(manager.LastStartedLevel) : null;
+        var won = manager.NextLevelUnlocked ? For(manager.LastStartedLevel) : null;
         if (won is null || next.numLevel != nextLevel)
         {
             ScrollTo(content, next);
