@@ -1,14 +1,16 @@
 using System.Globalization;
+using Flinkle.Benchmarks.Publishing;
 using Flinkle.Soak;
 
 namespace Flinkle.Benchmarks;
 
 /// <summary>
-/// The whole soak: 600 loads from the embedded photo service and 200 bot-played levels in this one process.
-/// Prints the live set after every cycle (three loads and a level), every failed load or level, every log line
-/// with a fault, and the growth of the managed heap, the resident set and the live textures from cycle 10 (once
-/// the process has warmed up: its code compiled, its caches filled) to the last, and from the first to the last
-/// beside it.
+/// The whole soak: 600 loads from the embedded photo service and 200 bot-played levels in one process. Prints
+/// the live set after every cycle (three loads and a level), every failed load or level, every log line with a
+/// fault, and the growth of the managed heap, the resident set and the live textures from cycle 10 (once the
+/// process has warmed up: its code compiled, its caches filled) to the last, and from the first to the last
+/// beside it. Runs in this build and in a self-contained ReadyToRun publish of this program, the form players
+/// run; the figure is the largest of the three growths in the players' build.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
@@ -20,11 +22,28 @@ public sealed class SoakBenchmark : IBenchmark
     /// <summary>Heap, resident set and live textures after the last cycle within 5% of their values after cycle 10.</summary>
     public BenchmarkGoal Goal => BenchmarkGoal.AtMost(0.05);
 
-    /// <summary>Options: --loads N (default 600), --levels N (default 200).</summary>
+    /// <summary>Options: --loads N (default 600), --levels N (default 200), --build plain|ready-to-run|both (default both).</summary>
     public string Run(string[] args)
     {
         var loads = Option(args, "--loads", 600);
         var levels = Option(args, "--levels", 200);
+        if (args.Contains(ReadyToRunFigure.InProcess))
+        {
+            return Soak(loads, levels);
+        }
+
+        var (plain, readyToRun) = ReadyToRunFigure.InBuilds(Name, args, () => Soak(loads, levels),
+            ["--loads", loads.ToString(CultureInfo.InvariantCulture), "--levels", levels.ToString(CultureInfo.InvariantCulture)]);
+        if (plain is not null && readyToRun is not null)
+        {
+            Console.WriteLine($"largest growth from cycle {_warmCycle}: ReadyToRun publish (the players' build, the figure) {readyToRun}; this build {plain}");
+        }
+
+        return readyToRun ?? plain!;
+    }
+
+    private static string Soak(int loads, int levels)
+    {
         var report = new SoakRun(loads, levels, Console.Out).Run();
         foreach (var fault in report.Faults)
         {
