@@ -59,12 +59,29 @@ public sealed class SoakBenchmark : IBenchmark
         Console.WriteLine($"from the first cycle to the last: {SoakGrowth.Between(report.AfterFirst, report.AfterLast)}");
         var growth = SoakGrowth.Between(warm, report.AfterLast);
         Console.WriteLine($"from cycle {Math.Min(_warmCycle, report.Cycles.Count)} to the last: {growth} (goal within 5%)");
+        if (report.Cycles.Count >= 4 * _warmCycle)
+        {
+            // One reading at each end moves with what the cycle just before happened to leave; medians of nine
+            // cycles around the warm one and of the last nine say whether the growth is more than that.
+            var steps = report.Cycles.Skip(_warmCycle - 1).Zip(report.Cycles.Skip(_warmCycle))
+                .Select(p => Math.Abs(p.Second.ResidentBytes - p.First.ResidentBytes) / (double)p.First.ResidentBytes).ToList();
+            Console.WriteLine($"the resident set from one cycle to the next after cycle {_warmCycle}: {Stats.Spread(steps, 100, "0.0")} %");
+            Console.WriteLine($"medians of cycles {_warmCycle - 4} to {_warmCycle + 4} to those of the last nine: " +
+                SoakGrowth.Between(Median(report.Cycles.Skip(_warmCycle - 5).Take(9)), Median(report.Cycles.TakeLast(9))));
+        }
 
         // The figure is the largest of the three growths; a run with failures or faults has none.
         var faults = report.FailedLoads + report.UnfinishedLevels + report.Faults.Count;
         return faults > 0
             ? $"{faults} failures and faults"
             : Math.Max(growth.Managed, Math.Max(growth.Resident, growth.Textures)).ToString("0.000", CultureInfo.InvariantCulture);
+    }
+
+    private static SoakFigures Median(IEnumerable<SoakFigures> cycles)
+    {
+        var list = cycles.ToList();
+        long Of(Func<SoakFigures, long> value) => (long)Stats.Median(list.Select(c => (double)value(c)));
+        return new SoakFigures(Of(c => c.ManagedBytes), Of(c => c.ResidentBytes), (int)Of(c => c.LiveTextures), Of(c => c.CommittedBytes), Of(c => c.CompiledMethods));
     }
 
     private static int Option(string[] args, string name, int fallback)
