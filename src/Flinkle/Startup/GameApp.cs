@@ -20,7 +20,12 @@ using Microsoft.Extensions.Logging.Abstractions;
 namespace Flinkle.Startup;
 
 /// <summary>Builds the world for the chosen host, registers the scenes, runs the frame loop and shuts down.</summary>
-public sealed class GameApp(LaunchOptions options)
+/// <param name="missingFile">
+/// The install check's answer, the first file of the installation that is missing (null when none is), waited for
+/// before the game plays; a start that fails for want of a file before then is the caller's to tell.
+/// </param>
+/// <param name="hasConsole">Whether what the game prints reaches anyone (see ConsoleOutput).</param>
+public sealed class GameApp(LaunchOptions options, Func<string?>? missingFile = null, bool hasConsole = true)
 {
     /// <summary>The persistent-data folder once it is known; where a crash report goes.</summary>
     public string? PersistentDataPath { get; private set; }
@@ -45,7 +50,8 @@ public sealed class GameApp(LaunchOptions options)
     }
 
     /// <summary>
-    /// Checks the settings and the folders, takes the data folder, and starts on workers what the world waits for: the
+    /// Waits for the install check's answer, checks the settings and the folders, takes the data folder, and starts on
+    /// workers what the world waits for: the
     /// log, the recovery of a post-cache save cut short by a crash or a kill, the set-up of the first world, and the
     /// photo service (waited for only where its hosts are read, see PhotoServiceSettings). Null when the game may
     /// play; <see cref="_start"/> is then set. Nothing else reads the settings meanwhile: they are not for several
@@ -53,6 +59,11 @@ public sealed class GameApp(LaunchOptions options)
     /// </summary>
     private StartupRefusal? Admit(IConfigurationRoot settings)
     {
+        if (missingFile?.Invoke() is { } missing)
+        {
+            return new StartupRefusal(3, InstallCheck.Damaged(missing), HasConsole: hasConsole);
+        }
+
         if (SettingsCheck.Problems(settings, options) is { Count: > 0 } problems)
         {
             return new StartupRefusal(2, "Flinkle cannot start: " + string.Join(Environment.NewLine + "Flinkle cannot start: ", problems));
