@@ -4,15 +4,25 @@ using Flinkle.Engine.UI;
 
 namespace Flinkle.Benchmarks.EngineOverhead;
 
-/// <summary>Counts a score up every frame, so its text is laid out and rasterised anew each frame, as a game's score is.</summary>
+/// <summary>
+/// Counts a score up every frame, so its text is laid out and rasterised anew each frame, as a game's score is:
+/// formatted into a kept buffer and set from it, the way the game's own per-frame labels are.
+/// </summary>
 public sealed class ScoreTicker : Component
 {
+    private const string _label = "Очки ";
+
+    private readonly char[] _buffer = new char[32];
     private Text? _text;
     private long _score;
 
     public long Step { get; set; } = 37;
 
-    protected override void Start() => _text = GetComponent<Text>();
+    protected override void Start()
+    {
+        _text = GetComponent<Text>();
+        _label.CopyTo(_buffer);
+    }
 
     protected override void Update()
     {
@@ -22,6 +32,7 @@ public sealed class ScoreTicker : Component
         }
 
         _score += Step;
-        _text.Value = string.Create(CultureInfo.InvariantCulture, $"Очки {_score:N0}");
+        _score.TryFormat(_buffer.AsSpan(_label.Length), out var written, "N0", CultureInfo.InvariantCulture);
+        _text.SetText(_buffer.AsSpan(0, _label.Length + written));
     }
 }

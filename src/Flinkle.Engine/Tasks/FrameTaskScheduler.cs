@@ -18,9 +18,13 @@ public sealed class FrameTaskScheduler
     private readonly ILogger _log;
     private readonly HashSet<FrameTask> _inStep = [];
 
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private readonly Predicate<FrameTask> _retire;
+
     internal FrameTaskScheduler(World world)
     {
         _world = world;
+        _retire = Retire;
         _log = world.LoggerFactory.CreateLogger("Tasks");
     }
 
@@ -69,7 +73,7 @@ public sealed class FrameTaskScheduler
             }
         }
 
-        _tasks.RemoveAll(Retire);
+        _tasks.RemoveAll(_retire);
     }
 
     /// <summary>True when a running task waits for the end of a drawn frame (a screenshot, say).</summary>

@@ -41,7 +41,7 @@ public static class DisplayText
         return b.ToString();
     }
 
-    private static bool Dropped(char c) => c switch
+    internal static bool Dropped(char c) => c switch
     {
         '\n' or '\r' or '\t' => false,
         '\u200C' or '\u200D' => false,

@@ -27,8 +27,11 @@ public sealed class FontLibrary : IDisposable
     ];
 
     private readonly Dictionary<string, SKTypeface> _typefaces = new(StringComparer.Ordinal);
+    /// <summary>The units to the em a line is shaped in, turned into pixels by the font size.</summary>
+    internal const int ShapingScale = 512;
+
     private readonly ConcurrentDictionary<(SKTypeface Primary, int Codepoint), SKTypeface?> _fallbacks = new();
-    private readonly ConcurrentDictionary<SKTypeface, SKShaper> _shapers = new();
+    private readonly ConcurrentDictionary<SKTypeface, HarfBuzzSharp.Font> _shapingFonts = new();
     private readonly ConcurrentDictionary<SKTypeface, SKFont> _glyphProbes = new();
     private readonly ConcurrentDictionary<(string Family, int Weight, SKFontStyleSlant Slant), SKTypeface> _fallbackFaces = new();
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
@@ -112,6 +115,12 @@ public sealed class FontLibrary : IDisposable
     public SKTypeface Get(string key, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
+        return Get(key, text.AsSpan());
+    }
+
+    /// <inheritdoc cref="Get(string, string)"/>
+    public SKTypeface Get(string key, ReadOnlySpan<char> text)
+    {
         foreach (var (standInFor, script, standIn) in _standIns)
         {
             if (standInFor == key && _typefaces.ContainsKey(standIn) && HasAny(text, script))
@@ -135,7 +144,7 @@ public sealed class FontLibrary : IDisposable
     /// it, or null when none does (the primary's missing-glyph box is drawn then).
     /// </summary>
     public SKTypeface? FallbackFor(SKTypeface primary, int codepoint) =>
-        _fallbacks.GetOrAdd((primary, codepoint), key =>
+        _fallbacks.GetOrAdd((primary, codepoint), static (key, self) =>
         {
             var match = SKFontManager.Default.MatchCharacter(key.Primary.FamilyName, key.Primary.FontStyle, null, key.Codepoint);
             if (match is null)
@@ -145,20 +154,31 @@ public sealed class FontLibrary : IDisposable
 
             // The manager hands out a new object per call; one per face keeps neighbouring characters in one run.
             var face = (match.FamilyName, match.FontStyle.Weight, match.FontStyle.Slant);
-            var shared = _fallbackFaces.GetOrAdd(face, match);
+            var shared = self._fallbackFaces.GetOrAdd(face, match);
             if (!ReferenceEquals(shared, match))
             {
                 match.Dispose();
             }
 
             return shared;
-        });
+        }, this);
 
-    internal SKShaper ShaperFor(SKTypeface typeface) => _shapers.GetOrAdd(typeface, static t => new SKShaper(t));
+    /// <summary>A typeface's HarfBuzz font, made once; it shapes on any thread, in units of <see cref="ShapingScale"/> to the em.</summary>
+    internal HarfBuzzSharp.Font HarfBuzzFontFor(SKTypeface typeface) => _shapingFonts.GetOrAdd(typeface, static t =>
+    {
+        using var blob = t.OpenStream(out var index).ToHarfBuzzBlob();
+        using var face = new HarfBuzzSharp.Face(blob, index);
+        face.Index = index;
+        face.UnitsPerEm = t.UnitsPerEm;
+        var font = new HarfBuzzSharp.Font(face);
+        font.SetScale(ShapingScale, ShapingScale);
+        font.SetFunctionsOpenType();
+        return font;
+    });
 
     private static bool IsCyrillic(int codepoint) => codepoint is >= 0x0400 and <= 0x052F;
 
-    private static bool HasAny(string text, Func<int, bool> script)
+    private static bool HasAny(ReadOnlySpan<char> text, Func<int, bool> script)
     {
         for (var i = 0; i < text.Length; i++)
         {
@@ -173,12 +193,12 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var shaper in _shapers.Values)
+        foreach (var font in _shapingFonts.Values)
         {
-            shaper.Dispose();
+            font.Dispose();
         }
 
-        _shapers.Clear();
+        _shapingFonts.Clear();
         foreach (var probe in _glyphProbes.Values)
         {
             probe.Dispose();

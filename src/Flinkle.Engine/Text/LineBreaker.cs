@@ -6,25 +6,38 @@ namespace Flinkle.Engine.Text;
 /// <summary>
 /// Greedy word wrap: words move to the next line when they would pass the width; a word wider
 /// than a whole line is broken after its last path separator that fits, else between characters.
+/// Lines are stretches (start, length) of the text, which has its line breaks as '\n' and no tabs
+/// (<see cref="TextLayout.Normalize"/>), so breaking makes no strings.
 /// </summary>
 internal static class LineBreaker
 {
-    /// <param name="measure">The width a line of text needs.</param>
-    public static List<(string Text, bool BrokeWord)> Break(string text, float maxWidth, bool wrap, Func<string, float> measure)
+    [ThreadStatic]
+    private static List<int>? _boundaries;
+
+    /// <param name="measure">The width the stretch (start, length) of the text needs as one line.</param>
+    /// <param name="lines">Filled with the lines, after what it holds.</param>
+    public static void Break(ReadOnlySpan<char> text, float maxWidth, bool wrap, Func<int, int, float> measure, List<(int Start, int Length, bool BrokeWord)> lines)
     {
-        var lines = new List<(string, bool)>();
-        foreach (var paragraph in Paragraphs(text))
+        var start = 0;
+        while (true)
         {
-            if (!wrap || float.IsPositiveInfinity(maxWidth) || measure(paragraph) <= maxWidth)
+            var end = text[start..].IndexOf('\n') is var n and >= 0 ? start + n : text.Length;
+            if (!wrap || float.IsPositiveInfinity(maxWidth) || measure(start, end - start) <= maxWidth)
             {
-                lines.Add((paragraph, false));
-                continue;
+                lines.Add((start, end - start, false));
+            }
+            else
+            {
+                WrapParagraph(text, start, end, maxWidth, measure, lines);
             }
 
-            WrapParagraph(paragraph, maxWidth, measure, lines);
-        }
+            if (end >= text.Length)
+            {
+                return;
+            }
 
-        return lines;
+            start = end + 1;
+        }
     }
 
     /// <summary>
@@ -32,13 +45,16 @@ internal static class LineBreaker
     /// characters' advances, so no line is shaped to be measured (kerning across a break is lost, a pixel at most).
     /// Gives each line's width.
     /// </summary>
-    public static List<(string Text, float Width, bool BrokeWord)> BreakByAdvances(string text, float maxWidth, bool wrap, Func<Rune, float> advance)
+    public static List<(int Start, int Length, float Width, bool BrokeWord)> BreakByAdvances(ReadOnlySpan<char> text, float maxWidth, bool wrap, Func<Rune, float> advance)
     {
-        var lines = new List<(string, float, bool)>();
+        var lines = new List<(int, int, float, bool)>();
         var space = advance(new Rune(' '));
-        foreach (var p in Paragraphs(text))
+        var paragraphStart = 0;
+        while (true)
         {
-            var line = new OpenLine(p);
+            var paragraphEnd = text[paragraphStart..].IndexOf('\n') is var n and >= 0 ? paragraphStart + n : text.Length;
+            var p = text[paragraphStart..paragraphEnd];
+            var line = new OpenLine(paragraphStart);
             var i = 0;
             while (true)
             {
@@ -46,7 +62,7 @@ internal static class LineBreaker
                 float w = 0;
                 while (i < p.Length && p[i] != ' ')
                 {
-                    Rune.DecodeFromUtf16(p.AsSpan(i), out var rune, out var used);
+                    Rune.DecodeFromUtf16(p[i..], out var rune, out var used);
                     w += advance(rune);
                     i += used;
                 }
@@ -81,20 +97,25 @@ internal static class LineBreaker
             }
 
             lines.Add(line.Close());
-        }
+            if (paragraphEnd >= text.Length)
+            {
+                return lines;
+            }
 
-        return lines;
+            paragraphStart = paragraphEnd + 1;
+        }
     }
 
     /// <summary>A word wider than a whole line, broken between characters; what is left of it opens the next line.</summary>
-    private static void BreakWord(string p, int start, int end, float maxWidth, Func<Rune, float> advance, ref OpenLine line, List<(string, float, bool)> lines)
+    private static void BreakWord(ReadOnlySpan<char> p, int start, int end, float maxWidth, Func<Rune, float> advance, ref OpenLine line,
+        List<(int, int, float, bool)> lines)
     {
         var i = start;
         while (i < end)
         {
-            var length = StringInfo.GetNextTextElementLength(p.AsSpan(i, end - i));
+            var length = StringInfo.GetNextTextElementLength(p[i..end]);
             float w = 0;
-            foreach (var rune in p.AsSpan(i, length).EnumerateRunes())
+            foreach (var rune in p.Slice(i, length).EnumerateRunes())
             {
                 w += advance(rune);
             }
@@ -120,7 +141,7 @@ internal static class LineBreaker
     }
 
     /// <summary>The line being filled: a stretch of its paragraph, its width, and whether it holds part of a broken word.</summary>
-    private struct OpenLine(string paragraph)
+    private struct OpenLine(int paragraphStart)
     {
         private int _start;
         private int _end;
@@ -142,69 +163,90 @@ internal static class LineBreaker
             Width += width;
         }
 
-        public (string, float, bool) Close()
+        public (int, int, float, bool) Close()
         {
-            var closed = (Empty ? string.Empty : paragraph[_start.._end], Width, Broke);
+            var closed = Empty ? (paragraphStart, 0, Width, Broke) : (paragraphStart + _start, _end - _start, Width, Broke);
             (Empty, Width, Broke) = (true, 0, false);
             return closed;
         }
     }
 
-    private static string[] Paragraphs(string text) =>
-        text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Replace('\t', ' ').Split('\n');
-
-    private static void WrapParagraph(string paragraph, float maxWidth, Func<string, float> measure, List<(string, bool)> lines)
+    private static void WrapParagraph(ReadOnlySpan<char> text, int paragraphStart, int paragraphEnd, float maxWidth, Func<int, int, float> measure,
+        List<(int, int, bool)> lines)
     {
-        var current = "";
+        // The line so far is text[currentStart..currentEnd]; words are split at single spaces, so a word added to it is one space on.
+        int currentStart = paragraphStart, currentEnd = paragraphStart;
         var currentBroke = false;
-        foreach (var word in paragraph.Split(' '))
+        var wordStart = paragraphStart;
+        while (true)
         {
-            var candidate = current.Length == 0 ? word : current + " " + word;
-            if (measure(candidate) <= maxWidth)
+            var wordEnd = text[wordStart..paragraphEnd].IndexOf(' ') is var s and >= 0 ? wordStart + s : paragraphEnd;
+            var (candidateStart, candidateEnd) = currentEnd == currentStart ? (wordStart, wordEnd) : (currentStart, wordEnd);
+            if (measure(candidateStart, candidateEnd - candidateStart) <= maxWidth)
             {
-                current = candidate;
-                continue;
+                (currentStart, currentEnd) = (candidateStart, candidateEnd);
+            }
+            else
+            {
+                if (currentEnd > currentStart)
+                {
+                    lines.Add((currentStart, currentEnd - currentStart, currentBroke));
+                }
+
+                (currentStart, currentEnd) = (wordStart, wordEnd);
+                currentBroke = false;
+
+                // A single character wider than the line stays whole and overflows; nothing narrower exists.
+                while (measure(currentStart, currentEnd - currentStart) > maxWidth && HasTwoTextElements(text[currentStart..currentEnd]))
+                {
+                    var head = LongestFittingPrefix(text, currentStart, currentEnd, maxWidth, measure);
+                    lines.Add((currentStart, head, true));
+                    currentStart += head;
+                    currentBroke = true;
+                }
             }
 
-            if (current.Length > 0)
+            if (wordEnd >= paragraphEnd)
             {
-                lines.Add((current, currentBroke));
+                break;
             }
 
-            current = word;
-            currentBroke = false;
-            // A single character wider than the line stays whole and overflows; nothing narrower exists.
-            while (measure(current) > maxWidth && new StringInfo(current).LengthInTextElements > 1)
-            {
-                var head = LongestFittingPrefix(current, maxWidth, measure);
-                lines.Add((head, true));
-                current = current[head.Length..];
-                currentBroke = true;
-            }
+            wordStart = wordEnd + 1;
         }
 
-        lines.Add((current, currentBroke));
+        lines.Add((currentStart, currentEnd - currentStart, currentBroke));
     }
+
+    private static bool HasTwoTextElements(ReadOnlySpan<char> word) =>
+        word.Length > 0 && StringInfo.GetNextTextElementLength(word) < word.Length;
 
     /// <summary>
-    /// The most whole characters (never splitting a grapheme) that fit, at least one, cut back to end at a path
-    /// separator when one fits: a file's path then reads folder by folder. The word has two or more characters.
+    /// The length of the most whole characters (never splitting a grapheme) that fit, at least one, cut back to end at a
+    /// path separator when one fits: a file's path then reads folder by folder. The word has two or more characters.
     /// </summary>
-    private static string LongestFittingPrefix(string word, float maxWidth, Func<string, float> measure)
+    private static int LongestFittingPrefix(ReadOnlySpan<char> text, int start, int end, float maxWidth, Func<int, int, float> measure)
     {
-        var head = LongestFittingCharacters(word, maxWidth, measure);
-        var separator = head.AsSpan().LastIndexOfAny('/', '\\');
-        return separator > 0 ? head[..(separator + 1)] : head;
+        var head = LongestFittingCharacters(text[start..end], start, maxWidth, measure);
+        var separator = text.Slice(start, head).LastIndexOfAny('/', '\\');
+        return separator > 0 ? separator + 1 : head;
     }
 
-    private static string LongestFittingCharacters(string word, float maxWidth, Func<string, float> measure)
+    private static int LongestFittingCharacters(ReadOnlySpan<char> word, int start, float maxWidth, Func<int, int, float> measure)
     {
-        var boundaries = StringInfo.ParseCombiningCharacters(word);
-        int lo = 1, hi = boundaries.Length - 1;
+        // Where each text element starts, and the word's end.
+        var boundaries = _boundaries ??= [];
+        boundaries.Clear();
+        for (var i = 0; i < word.Length; i += StringInfo.GetNextTextElementLength(word[i..]))
+        {
+            boundaries.Add(i);
+        }
+
+        boundaries.Add(word.Length);
+        int lo = 1, hi = boundaries.Count - 2;
         while (lo < hi)
         {
             var mid = (lo + hi + 1) / 2;
-            if (measure(word[..boundaries[mid]]) <= maxWidth)
+            if (measure(start, boundaries[mid]) <= maxWidth)
             {
                 lo = mid;
             }
@@ -214,6 +256,6 @@ internal static class LineBreaker
             }
         }
 
-        return word[..boundaries[lo]];
+        return boundaries[lo];
     }
 }

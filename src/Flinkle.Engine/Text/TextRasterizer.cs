@@ -18,6 +18,12 @@ public sealed class TextRasterizer(FontLibrary fonts)
     private static SKPoint[]? _placed;
 
     [ThreadStatic]
+    private static SKTextBlobBuilder? _builder;
+
+    [ThreadStatic]
+    private static (float Sigma, SKMaskFilter Filter)? _blur;
+
+    [ThreadStatic]
     private static SKPaint? _fill;
 
     [ThreadStatic]
@@ -49,9 +55,19 @@ public sealed class TextRasterizer(FontLibrary fonts)
     /// <summary>Lays the text out in a box, to be drawn band by band with <see cref="DrawBand"/>.</summary>
     public PreparedText Prepare(string text, TextStyle style, float boxWidth = float.PositiveInfinity, float boxHeight = float.PositiveInfinity)
     {
-        var shown = DisplayText.Clean(text);
-        var layout = Fit(shown, style, boxWidth, boxHeight);
-        return new PreparedText(layout, style, ToMeasure(layout, style, boxWidth, boxHeight));
+        ArgumentNullException.ThrowIfNull(text);
+        var prepared = new PreparedText();
+        Prepare(text, style, boxWidth, boxHeight, prepared);
+        return prepared;
+    }
+
+    /// <summary>Lays the text out again into <paramref name="into"/>, refilling its layouts in place.</summary>
+    internal void Prepare(ReadOnlySpan<char> text, TextStyle style, float boxWidth, float boxHeight, PreparedText into)
+    {
+        ArgumentNullException.ThrowIfNull(style);
+        Fit(text, style, boxWidth, boxHeight, into);
+        into.Style = style;
+        into.Measure = ToMeasure(into.Layout, style, boxWidth, boxHeight);
     }
 
     /// <summary>
@@ -113,42 +129,42 @@ public sealed class TextRasterizer(FontLibrary fonts)
         }
     }
 
-    private TextLayout Fit(string text, TextStyle style, float boxWidth, float boxHeight)
+    private void Fit(ReadOnlySpan<char> text, TextStyle style, float boxWidth, float boxHeight, PreparedText into)
     {
-        ArgumentNullException.ThrowIfNull(text);
-        ArgumentNullException.ThrowIfNull(style);
         var typeface = fonts.Get(style.Font, text);
-        TextLayout At(float size) => TextLayout.Create(_shaper, fonts, typeface, text, style, size, boxWidth);
-
-        var full = At(style.Size);
-        if (style.MinSize is not { } min || min >= style.Size || Fits(full, boxWidth, boxHeight, wholeWords: true))
+        into.Layout.Fill(_shaper, fonts, typeface, text, style, style.Size, boxWidth);
+        if (style.MinSize is not { } min || min >= style.Size || Fits(into.Layout, boxWidth, boxHeight, wholeWords: true))
         {
-            return full;
+            return;
         }
 
         // Best fit: the largest size that fits with whole words, else the largest that fits at all.
-        return Search(At, min, style.Size, l => Fits(l, boxWidth, boxHeight, wholeWords: true))
-            ?? Search(At, min, style.Size, l => Fits(l, boxWidth, boxHeight, wholeWords: false))
-            ?? At(min);
+        if (!Search(text, typeface, style, min, boxWidth, boxHeight, wholeWords: true, into)
+            && !Search(text, typeface, style, min, boxWidth, boxHeight, wholeWords: false, into))
+        {
+            into.Layout.Fill(_shaper, fonts, typeface, text, style, min, boxWidth);
+        }
     }
 
-    private static TextLayout? Search(Func<float, TextLayout> at, float min, float max, Func<TextLayout, bool> fits)
+    /// <summary>Sizes are tried in the spare layout; each that fits becomes the layout. False, and the layout as it was, when not even the smallest fits.</summary>
+    private bool Search(ReadOnlySpan<char> text, SKTypeface typeface, TextStyle style, float min, float boxWidth, float boxHeight, bool wholeWords, PreparedText into)
     {
-        var smallest = at(min);
-        if (!fits(smallest))
+        into.Spare.Fill(_shaper, fonts, typeface, text, style, min, boxWidth);
+        if (!Fits(into.Spare, boxWidth, boxHeight, wholeWords))
         {
-            return null;
+            return false;
         }
 
-        TextLayout best = smallest;
-        float lo = min, hi = max;
+        into.Swap();
+        float lo = min, hi = style.Size;
         for (var i = 0; i < _bestFitSteps; i++)
         {
             var mid = (lo + hi) / 2;
-            var layout = at(mid);
-            if (fits(layout))
+            into.Spare.Fill(_shaper, fonts, typeface, text, style, mid, boxWidth);
+            if (Fits(into.Spare, boxWidth, boxHeight, wholeWords))
             {
-                (best, lo) = (layout, mid);
+                into.Swap();
+                lo = mid;
             }
             else
             {
@@ -156,7 +172,7 @@ public sealed class TextRasterizer(FontLibrary fonts)
             }
         }
 
-        return best;
+        return true;
     }
 
     private static bool Fits(TextLayout layout, float boxWidth, float boxHeight, bool wholeWords) =>
@@ -185,41 +201,32 @@ public sealed class TextRasterizer(FontLibrary fonts)
             layout.ImageHeight,
             layout.FirstBaseline,
             layout.FontSize,
-            LineTexts(layout),
+            layout.LineTexts,
             offset);
-    }
-
-    private static string[] LineTexts(TextLayout layout)
-    {
-        var texts = new string[layout.Lines.Count];
-        for (var i = 0; i < texts.Length; i++)
-        {
-            texts[i] = layout.Lines[i].Text;
-        }
-
-        return texts;
     }
 
     private static SKTextBlob? BuildBlob(TextLayout layout, (int First, int End) lines)
     {
-        using var builder = new SKTextBlobBuilder();
+        // Kept: a builder starts afresh after each blob it builds.
+        var builder = _builder ??= new SKTextBlobBuilder();
         var any = false;
         for (var i = lines.First; i < lines.End; i++)
         {
-            var (_, x, baseline) = layout.Lines[i];
+            var (_, _, x, baseline) = layout.Lines[i];
             var runs = layout.Shaped(i).Runs;
             for (var r = 0; r < runs.Count; r++)
             {
                 var run = runs[r];
-                if (run.Glyphs.Length == 0)
+                if (run.Count == 0)
                 {
                     continue;
                 }
 
-                var positions = PlacedPositions(run.Positions.Length);
+                var positions = PlacedPositions(run.Count);
+                var shaped = run.Positions.AsSpan();
                 for (var g = 0; g < positions.Length; g++)
                 {
-                    positions[g] = new SKPoint(run.Positions[g].X + x, run.Positions[g].Y + baseline);
+                    positions[g] = new SKPoint(shaped[g].X + x, shaped[g].Y + baseline);
                 }
 
                 builder.AddPositionedRun(run.Glyphs, TextShaper.FontFor(run.Typeface, layout.FontSize), positions);
@@ -246,7 +253,7 @@ public sealed class TextRasterizer(FontLibrary fonts)
         var outline = style.OutlineWidth > 0;
         if (style.Shadow is { } shadow)
         {
-            using var blur = shadow.Blur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shadow.Blur) : null;
+            var blur = shadow.Blur > 0 ? Blur(shadow.Blur) : null;
             var dx = shadow.Offset.X;
             var dy = shadow.Offset.Y;
             canvas.DrawText(blob, dx, dy, Paint(shadow.Color, blur));
@@ -262,6 +269,20 @@ public sealed class TextRasterizer(FontLibrary fonts)
         }
 
         canvas.DrawText(blob, 0, 0, Paint(style.Color, null));
+    }
+
+    /// <summary>The calling thread's blur of that strength, kept while its texts use it: not to be disposed.</summary>
+    private static SKMaskFilter Blur(float sigma)
+    {
+        if (_blur is { } kept && kept.Sigma == sigma)
+        {
+            return kept.Filter;
+        }
+
+        _blur?.Filter.Dispose();
+        var filter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma);
+        _blur = (sigma, filter);
+        return filter;
     }
 
     /// <summary>The calling thread's fill paint, set up for this colour; kept, so drawing a text makes no paint object.</summary>

@@ -16,6 +16,8 @@ internal sealed class TextShaper(FontLibrary fonts)
     [ThreadStatic]
     private static Dictionary<(SKTypeface, float), SKFont>? _fonts;
 
+    private static readonly HarfBuzzSharp.Feature[] _noFeatures = [];
+
     [ThreadStatic]
     private static HarfBuzzSharp.Buffer? _buffer;
 
@@ -57,25 +59,45 @@ internal sealed class TextShaper(FontLibrary fonts)
         return font;
     }
 
+    /// <summary>The line shaped into a line of its own.</summary>
     public ShapedLine Shape(string text, SKTypeface primary, float size)
     {
-        var runs = new List<ShapedRun>(1);
+        var line = new ShapedLine();
+        Shape(text, primary, size, line);
+        return line;
+    }
+
+    /// <summary>Shapes the line into <paramref name="into"/>, reusing its storage.</summary>
+    public void Shape(ReadOnlySpan<char> text, SKTypeface primary, float size, ShapedLine into)
+    {
+        into.Clear();
         float x = 0, inkLeft = float.MaxValue, inkRight = float.MinValue, inkTop = 0, inkBottom = 0;
         var buffer = _buffer ??= new HarfBuzzSharp.Buffer();
         foreach (var (start, length, typeface) in SplitRuns(text, primary))
         {
             var font = FontFor(typeface, size);
             buffer.ClearContents();
-            buffer.AddUtf16(text.AsSpan(start, length));
+            buffer.AddUtf16(text.Slice(start, length));
             buffer.GuessSegmentProperties();
-            var shaped = fonts.ShaperFor(typeface).Shape(buffer, 0, 0, font);
-            var count = shaped.Codepoints.Length;
-            var glyphs = new ushort[count];
-            var positions = new SKPoint[count];
+            fonts.HarfBuzzFontFor(typeface).Shape(buffer, _noFeatures);
+
+            // HarfBuzz works in units of the font's scale; these turn them into pixels at this size.
+            var sizeY = font.Size / FontLibrary.ShapingScale;
+            var sizeX = sizeY * font.ScaleX;
+            var infos = buffer.GetGlyphInfoSpan();
+            var placements = buffer.GetGlyphPositionSpan();
+            var count = infos.Length;
+            var run = into.AddRun();
+            run.Reset(typeface, count);
+            var glyphs = run.Glyphs.AsSpan();
+            var positions = run.Positions.AsSpan();
+            float penX = 0, penY = 0;
             for (var i = 0; i < count; i++)
             {
-                glyphs[i] = (ushort)shaped.Codepoints[i];
-                positions[i] = new SKPoint(shaped.Points[i].X + x, shaped.Points[i].Y);
+                glyphs[i] = (ushort)infos[i].Codepoint;
+                positions[i] = new SKPoint(penX + (placements[i].XOffset * sizeX) + x, penY - (placements[i].YOffset * sizeY));
+                penX += placements[i].XAdvance * sizeX;
+                penY += placements[i].YAdvance * sizeY;
             }
 
             if (_bounds is null || _bounds.Length < count)
@@ -98,8 +120,7 @@ internal sealed class TextShaper(FontLibrary fonts)
                 inkBottom = Math.Max(inkBottom, positions[i].Y + bounds[i].Bottom);
             }
 
-            runs.Add(new ShapedRun(typeface, glyphs, positions));
-            x += shaped.Width;
+            x += penX;
         }
 
         if (inkLeft > inkRight)
@@ -107,7 +128,7 @@ internal sealed class TextShaper(FontLibrary fonts)
             (inkLeft, inkRight) = (0, 0);
         }
 
-        return new ShapedLine(text, runs, x, inkLeft, inkRight, inkTop, inkBottom);
+        into.Finish(x, inkLeft, inkRight, inkTop, inkBottom);
     }
 
     /// <summary>
@@ -115,16 +136,16 @@ internal sealed class TextShaper(FontLibrary fonts)
     /// Hebrew or Arabic) reads right to left in its place and cannot turn the rest of the line around.
     /// </summary>
     /// <remarks>Filled into the calling thread's list, valid until its next call, so a line shaped every frame makes no garbage here.</remarks>
-    private List<(int Start, int Length, SKTypeface Typeface)> SplitRuns(string text, SKTypeface primary)
+    private List<(int Start, int Length, SKTypeface Typeface)> SplitRuns(ReadOnlySpan<char> text, SKTypeface primary)
     {
         var runs = _runs ??= [];
         runs.Clear();
         var runStart = 0;
         SKTypeface? current = null;
         var currentRtl = false;
-        for (var index = 0; index < text.Length; index += StringInfo.GetNextTextElementLength(text.AsSpan(index)))
+        for (var index = 0; index < text.Length; index += StringInfo.GetNextTextElementLength(text[index..]))
         {
-            var rune = Rune.GetRuneAt(text, index);
+            Rune.DecodeFromUtf16(text[index..], out var rune, out _);
             var neutral = FollowsNeighbour(rune);
             var typeface = neutral
                 ? current ?? primary

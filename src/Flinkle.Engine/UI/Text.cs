@@ -23,18 +23,56 @@ public sealed class Text : Graphic
 
     private readonly Dictionary<int, TextPiece> _pieces = [];
     private readonly List<int> _gonePieces = [];
-    private string _value = string.Empty;
+    private ReadOnlyMemory<char> _text = ReadOnlyMemory<char>.Empty;
+    private string? _value = string.Empty;
+    private char[] _chars = [];
+    private int _textVersion;
+    private int _laidOutTextVersion = -1;
     private PreparedText? _prepared;
+    private TextStyle? _style;
     private TextLayoutKey? _cacheKey;
     private int _layoutVersion;
     private float _layoutScale = 1;
 
     public Text() => RaycastTarget = false;
 
+    /// <summary>The text shown; a text set with <see cref="SetText"/> becomes a string only when this is read.</summary>
     public string Value
     {
-        get => _value;
-        set => _value = value ?? string.Empty;
+        get => _value ??= _text.ToString();
+        set
+        {
+            var text = value ?? string.Empty;
+            if (!text.AsSpan().SequenceEqual(_text.Span))
+            {
+                _textVersion++;
+            }
+
+            _value = text;
+            _text = text.AsMemory();
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters, such as a score or a timer formatted each frame into a buffer the caller keeps:
+    /// the same text changes nothing, and another is copied into storage the widget keeps, so neither makes garbage.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(_text.Span))
+        {
+            return;
+        }
+
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, 2 * _chars.Length)];
+        }
+
+        text.CopyTo(_chars);
+        _text = _chars.AsMemory(0, text.Length);
+        _value = null;
+        _textVersion++;
     }
 
     /// <summary>Font key: "display" (rounded, for titles and buttons), "body" or "body-bold".</summary>
@@ -74,17 +112,17 @@ public sealed class Text : Graphic
     public RectF RenderedRect { get; private set; }
 
     /// <summary>The lines the text was last laid out in (after wrapping and a best fit); empty before its first draw.</summary>
-    public IReadOnlyList<string> RenderedLines => _prepared?.Measure.Lines ?? [];
+    public IReadOnlyList<string> RenderedLines => _prepared is { } prepared ? prepared.Measure.Lines : [];
 
     /// <summary>The height the text takes wrapped into <paramref name="width"/> canvas units (for a box that grows with its text).</summary>
-    public float PreferredHeight(float width) => _value.Length == 0 ? 0 : TextRenderer.MeasureHeight(this, width);
+    public float PreferredHeight(float width) => _text.Length == 0 ? 0 : TextRenderer.MeasureHeight(this, width);
 
     /// <summary>How many bands of the text are drawn into textures now.</summary>
     public int DrawnPieces => _pieces.Count;
 
     public override void Draw(DrawContext context)
     {
-        if (_value.Length == 0)
+        if (_text.Length == 0)
         {
             return;
         }
@@ -102,20 +140,28 @@ public sealed class Text : Graphic
         _layoutScale = LayoutScaleFor(MathF.Max(MathF.Abs(worldScale.X), MathF.Abs(worldScale.Y)), _layoutScale);
         var size = Rect.Size;
         var scale = context.Mapping.Scale * _layoutScale;
-        var key = new TextLayoutKey(_value, Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, MathF.Round(size.X * scale), MathF.Round(size.Y * scale));
+        var key = new TextLayoutKey(Font, FontSize, Alignment, Wrap, BestFit, MinFontSize, OutlineColor, OutlineWidth, ShadowColor, LineSpacing, scale,
+            MathF.Round(size.X * scale), MathF.Round(size.Y * scale));
         // A text laid out now is drawn now too: the frame's budget counts the two as one text.
         var laidOut = false;
-        if ((key != _cacheKey || _prepared is null) && context.MayRasterizeText)
+        if ((key != _cacheKey || _textVersion != _laidOutTextVersion || _prepared is null) && context.MayRasterizeText)
         {
             laidOut = true;
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (key != _cacheKey || _style is null)
+            {
+                _style = TextRenderer.StyleOf(this, scale);
+            }
+
             _cacheKey = key;
+            _laidOutTextVersion = _textVersion;
             _layoutVersion++;
-            _prepared = TextRenderer.Prepare(this, size.X * scale, size.Y * scale, scale);
+            _prepared ??= TextRenderer.NewPrepared();
+            TextRenderer.Prepare(_text.Span, _style, size.X * scale, size.Y * scale, _prepared);
             context.SpentOnText(System.Diagnostics.Stopwatch.GetElapsedTime(started));
         }
 
-        if (_prepared?.Measure is not { Width: > 0, Height: > 0 } measure)
+        if (_prepared is null || _prepared.Measure is not { Width: > 0, Height: > 0 } measure)
         {
             return;
         }

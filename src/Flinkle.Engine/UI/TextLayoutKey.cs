@@ -2,9 +2,8 @@ using Flinkle.Engine.Mathematics;
 
 namespace Flinkle.Engine.UI;
 
-/// <summary>What a text's rasterised image depends on; compared each frame without making a string.</summary>
+/// <summary>What a text's rasterised image depends on besides the text itself; compared each frame.</summary>
 internal readonly record struct TextLayoutKey(
-    string Value,
     string Font,
     float FontSize,
     TextAlignment Alignment,
@@ -15,5 +14,6 @@ internal readonly record struct TextLayoutKey(
     float OutlineWidth,
     ColorRgba? ShadowColor,
     float LineSpacing,
+    float Scale,
     float PixelWidth,
     float PixelHeight);

@@ -20,8 +20,11 @@ internal static class TextRenderer
     public static void LoadFonts() => _ = _rasterizer.Value;
 
     /// <summary>Lays the widget's text out in its box at screen resolution; its measure's offset is the image's top-left in the box, in pixels, y down.</summary>
-    public static PreparedText Prepare(UI.Text text, float boxWidthPx, float boxHeightPx, float scale) =>
-        _rasterizer.Value.Prepare(text.Value, StyleOf(text, scale), MathF.Max(1, boxWidthPx), MathF.Max(1, boxHeightPx));
+    public static void Prepare(ReadOnlySpan<char> text, TextStyle style, float boxWidthPx, float boxHeightPx, PreparedText into) =>
+        _rasterizer.Value.Prepare(text, style, MathF.Max(1, boxWidthPx), MathF.Max(1, boxHeightPx), into);
+
+    /// <summary>A prepared text for a widget to lay out into again and again.</summary>
+    public static PreparedText NewPrepared() => new();
 
     /// <summary>A band of the prepared text's image drawn into the top-left of a clear area; the pixels are valid until the next band is drawn on this thread.</summary>
     public static ReadOnlySpan<byte> DrawBand(PreparedText text, int top, int width, int height, int areaWidth, int areaHeight) =>
@@ -34,7 +37,8 @@ internal static class TextRenderer
         return _rasterizer.Value.Measure(text.Value, style, MathF.Max(1, boxWidth)).Height;
     }
 
-    private static TextStyle StyleOf(UI.Text text, float scale)
+    /// <summary>How the widget's text looks at <paramref name="scale"/> pixels to the unit.</summary>
+    public static TextStyle StyleOf(UI.Text text, float scale)
     {
         var (h, v) = Split(text.Alignment);
         return new TextStyle

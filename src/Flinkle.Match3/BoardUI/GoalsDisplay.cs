@@ -16,6 +16,7 @@ namespace Flinkle.Match3.BoardUI;
 public sealed class GoalsDisplay : Component
 {
     private readonly List<(Text Count, GameObject Tick, GameObject Icon)> _views = [];
+    private readonly char[] _countChars = new char[KitText.NumberLength];
     private BoardView? _board;
     private Level? _builtFor;
     private float _slot;
@@ -33,9 +34,9 @@ public sealed class GoalsDisplay : Component
     }
 
     /// <summary>Goals still to go: the score to reach, or the count left to clear.</summary>
-    public static string Remaining(GoalProgress goal, int done) => goal.Goal.Kind == GoalKind.Score
-        ? KitText.Number(goal.Target)
-        : KitText.Number(Math.Max(0, goal.Target - done));
+    public static string Remaining(GoalProgress goal, int done) => KitText.Number(RemainingCount(goal, done));
+
+    private static int RemainingCount(GoalProgress goal, int done) => goal.Goal.Kind == GoalKind.Score ? goal.Target : Math.Max(0, goal.Target - done);
 
     protected override void LateUpdate()
     {
@@ -55,7 +56,7 @@ public sealed class GoalsDisplay : Component
             var done = i < _board.Display.GoalsDone.Count ? _board.Display.GoalsDone[i] : goals[i].Done;
             var (count, tick, icon) = _views[i];
             var complete = done >= goals[i].Target;
-            count.Value = Remaining(goals[i], done);
+            count.SetText(_countChars.AsSpan(0, KitText.Number(RemainingCount(goals[i], done), _countChars)));
             if (complete && !tick.ActiveSelf)
             {
                 tick.SetActive(true);

@@ -55,7 +55,29 @@ public static class KitText
     /// </summary>
     public static string Number(int value)
     {
-        var text = value.ToString("#,0", CultureInfo.InvariantCulture);
-        return Language.StartsWith("ru", StringComparison.OrdinalIgnoreCase) ? text.Replace(',', '\u00A0') : text;
+        Span<char> text = stackalloc char[NumberLength];
+        return new string(text[..Number(value, text)]);
+    }
+
+    /// <summary>The longest <see cref="Number(int)"/> writes: a sign and ten digits in four groups.</summary>
+    public const int NumberLength = 14;
+
+    /// <summary>
+    /// <see cref="Number(int)"/> written into <paramref name="destination"/> (at least <see cref="NumberLength"/> long),
+    /// for a label that shows a number every frame; gives how many characters it wrote.
+    /// </summary>
+    public static int Number(int value, Span<char> destination)
+    {
+        if (!value.TryFormat(destination, out var written, "#,0", CultureInfo.InvariantCulture))
+        {
+            throw new ArgumentException($"Room for {NumberLength} characters is needed.", nameof(destination));
+        }
+
+        if (Language.StartsWith("ru", StringComparison.OrdinalIgnoreCase))
+        {
+            destination[..written].Replace(',', '\u00A0');
+        }
+
+        return written;
     }
 }

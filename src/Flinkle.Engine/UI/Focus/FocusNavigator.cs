@@ -314,7 +314,15 @@ public sealed class FocusNavigator
             }
         }
 
-        var top = _scopes.Where(s => s.OpenedAt >= 0).MaxBy(s => s.OpenedAt);
+        FocusScope? top = null;
+        foreach (var scope in _scopes)
+        {
+            if (scope.OpenedAt >= 0 && (top is null || scope.OpenedAt > top.OpenedAt))
+            {
+                top = scope;
+            }
+        }
+
         if (ReferenceEquals(top, _top))
         {
             return;
