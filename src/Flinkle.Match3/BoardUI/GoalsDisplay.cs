@@ -16,7 +16,7 @@ namespace Flinkle.Match3.BoardUI;
 public sealed class GoalsDisplay : Component
 {
     private readonly List<(Text Count, GameObject Tick, GameObject Icon)> _views = [];
-    private readonly char[] _countChars = new char[KitText.NumberLength];
+    private readonly char[] _countChars = RefreshedLabels.NewBuffer();
     private BoardView? _board;
     private Level? _builtFor;
     private float _slot;
@@ -56,7 +56,7 @@ public sealed class GoalsDisplay : Component
             var done = i < _board.Display.GoalsDone.Count ? _board.Display.GoalsDone[i] : goals[i].Done;
             var (count, tick, icon) = _views[i];
             var complete = done >= goals[i].Target;
-            count.SetText(_countChars.AsSpan(0, KitText.Number(RemainingCount(goals[i], done), _countChars)));
+            count.ShowNumber(RemainingCount(goals[i], done), _countChars);
             if (complete && !tick.ActiveSelf)
             {
                 tick.SetActive(true);

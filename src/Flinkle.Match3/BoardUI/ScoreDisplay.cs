@@ -11,7 +11,7 @@ namespace Flinkle.Match3.BoardUI;
 /// <summary>The score with its bar and the three star marks at the level's thresholds; a mark turns gold once reached.</summary>
 public sealed class ScoreDisplay : Component
 {
-    private readonly char[] _scoreChars = new char[KitText.NumberLength];
+    private readonly char[] _scoreChars = RefreshedLabels.NewBuffer();
     private BoardView? _board;
     private Text? _score;
     private RectTransform? _fill;
@@ -68,7 +68,7 @@ public sealed class ScoreDisplay : Component
         }
 
         var score = _board.Display.Score;
-        _score.SetText(_scoreChars.AsSpan(0, KitText.Number(score, _scoreChars)));
+        _score.ShowNumber(score, _scoreChars);
         var target = FractionOf(score, thresholds.ThreeStars);
         _shown += (target - _shown) * MathF.Min(1f, World.Time.DeltaTime * 8f);
         if (target < _shown)

@@ -9,6 +9,9 @@ namespace Flinkle.Match3.Popups;
 /// <summary>Lives left, the countdown to the next one, and a refill for coins.</summary>
 public sealed class BuyLivesPopup : Popup
 {
+    private readonly char[] _livesChars = RefreshedLabels.NewBuffer();
+    private readonly char[] _countdownChars = RefreshedLabels.NewBuffer();
+
     public Text? LivesText { get; set; }
 
     public Text? CountdownText { get; set; }
@@ -80,12 +83,12 @@ public sealed class BuyLivesPopup : Popup
         var lives = Services.Lives;
         if (LivesText is not null)
         {
-            LivesText.Value = lives.Lives.ToString(CultureInfo.InvariantCulture);
+            LivesText.ShowCount(lives.Lives, _livesChars);
         }
 
         if (CountdownText is not null)
         {
-            CountdownText.Value = lives.CountdownText;
+            CountdownText.ShowCountdown(lives, _countdownChars);
         }
 
         if (RefillButton is not null)

@@ -81,13 +81,25 @@ public sealed class LivesSystem
     /// <summary>Seconds are rounded up, so the countdown never reads 00:00 while a life is still on its way.</summary>
     public static string FormatCountdown(TimeSpan left)
     {
+        Span<char> text = stackalloc char[CountdownLength];
+        return new string(text[..FormatCountdown(left, text)]);
+    }
+
+    /// <summary>The longest countdown <see cref="FormatCountdown(TimeSpan, Span{char})"/> writes.</summary>
+    public const int CountdownLength = 32;
+
+    /// <summary>The same written into <paramref name="destination"/>, for a label that shows it every frame; gives how many characters it wrote.</summary>
+    public static int FormatCountdown(TimeSpan left, Span<char> destination)
+    {
         var seconds = (long)Math.Ceiling(Math.Max(0, left.TotalSeconds));
         var h = seconds / 3600;
         var m = seconds / 60 % 60;
         var s = seconds % 60;
-        return h > 0
-            ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", h, m, s)
-            : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", m, s);
+        var written = 0;
+        _ = h > 0
+            ? destination.TryWrite(CultureInfo.InvariantCulture, $"{h}:{m:00}:{s:00}", out written)
+            : destination.TryWrite(CultureInfo.InvariantCulture, $"{m:00}:{s:00}", out written);
+        return written;
     }
 
     /// <summary>Takes one life; false (nothing changes) when none is left.</summary>

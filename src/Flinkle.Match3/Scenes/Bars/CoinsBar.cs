@@ -7,6 +7,8 @@ namespace Flinkle.Match3.Scenes.Bars;
 /// <summary>The coin balance; its plus button opens the coin shop.</summary>
 public sealed class CoinsBar : ShopBar
 {
+    private readonly char[] _balanceChars = RefreshedLabels.NewBuffer();
+
     public Text? BalanceText { get; set; }
 
     protected override string ShopPath => PopupPaths.BuyCoins;
@@ -17,7 +19,7 @@ public sealed class CoinsBar : ShopBar
     {
         if (BalanceText is not null)
         {
-            BalanceText.Value = KitText.Number(Services.Coins.Coins);
+            BalanceText.ShowNumber(Services.Coins.Coins, _balanceChars);
         }
     }
 }

@@ -1,12 +1,15 @@
-using System.Globalization;
 using Flinkle.Engine.UI;
 using Flinkle.Match3.Popups;
+using Flinkle.Match3.Services;
 
 namespace Flinkle.Match3.Scenes.Bars;
 
 /// <summary>Lives left with the countdown to the next one; its plus button opens the buy-lives popup.</summary>
 public sealed class LivesBar : ShopBar
 {
+    private readonly char[] _countChars = RefreshedLabels.NewBuffer();
+    private readonly char[] _countdownChars = RefreshedLabels.NewBuffer();
+
     public Text? CountText { get; set; }
 
     public Text? CountdownText { get; set; }
@@ -20,12 +23,12 @@ public sealed class LivesBar : ShopBar
         var lives = Services.Lives;
         if (CountText is not null)
         {
-            CountText.Value = lives.Lives.ToString(CultureInfo.InvariantCulture);
+            CountText.ShowCount(lives.Lives, _countChars);
         }
 
         if (CountdownText is not null)
         {
-            CountdownText.Value = lives.CountdownText;
+            CountdownText.ShowCountdown(lives, _countdownChars);
         }
     }
 }
