@@ -17,7 +17,7 @@ internal sealed class AccountLoadBenchmark : LoadBenchmark
 
     protected override Iloading NewLoader() => new Download_FindAccount();
 
-    protected override double Bare(HttpClient client, BenchLibrary library, GameSide game)
+    protected override BareRound Bare(HttpClient client, BenchLibrary library, GameSide game)
     {
         var endpoints = HashtagLoadBenchmark.Endpoints(library.Origin);
         var clock = Stopwatch.StartNew();
@@ -31,11 +31,13 @@ internal sealed class AccountLoadBenchmark : LoadBenchmark
         var media = client.GetStringAsync(new Uri(endpoints.MediaQuery(id))).GetAwaiter().GetResult();
         using var json = JsonDocument.Parse(media);
         var edges = json.RootElement.GetProperty("data").GetProperty("user").GetProperty("edge_owner_to_timeline_media").GetProperty("edges");
+        double? first = null;
         foreach (var edge in edges.EnumerateArray())
         {
             HashtagLoadBenchmark.FetchAndDecode(client, edge.GetProperty("node").GetProperty("display_url").GetString()!);
+            first ??= clock.Elapsed.TotalSeconds;
         }
 
-        return clock.Elapsed.TotalSeconds;
+        return new BareRound(first ?? 0, clock.Elapsed.TotalSeconds);
     }
 }

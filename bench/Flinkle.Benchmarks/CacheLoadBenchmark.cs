@@ -28,19 +28,22 @@ internal sealed class CacheLoadBenchmark : LoadBenchmark
         DataSave.SavePostsInfo(game.World.Folders, network.GetPosts()!);
     }
 
-    protected override double Bare(HttpClient client, BenchLibrary library, GameSide game)
+    protected override BareRound Bare(HttpClient client, BenchLibrary library, GameSide game)
     {
         var images = DataSave.ImagesPath(game.World.Folders);
         var clock = Stopwatch.StartNew();
+        double? first = null;
         for (var i = 0; i < BenchLibrary.Posts; i++)
         {
             if (!ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(images, DataSave.ImageFileName(i) + ".png"))).Succeeded)
             {
                 throw new InvalidOperationException("a saved photo did not decode");
             }
+
+            first ??= clock.Elapsed.TotalSeconds;
         }
 
-        return clock.Elapsed.TotalSeconds;
+        return new BareRound(first ?? 0, clock.Elapsed.TotalSeconds);
     }
 
     protected override double Floor(double bare) => bare + SixFrames;

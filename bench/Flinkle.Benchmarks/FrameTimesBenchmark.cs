@@ -14,8 +14,6 @@ namespace Flinkle.Benchmarks;
 /// </summary>
 public sealed class FrameTimesBenchmark : IBenchmark
 {
-    private const string _inProcess = "--in-process";
-
     public string Name => "frame-times";
 
     public BenchmarkGoal Goal => BenchmarkGoal.AtMost(50);
@@ -29,63 +27,22 @@ public sealed class FrameTimesBenchmark : IBenchmark
         Display.Require(Name);
         var level = int.Parse(BenchOptions.Value(args, "--level") ?? "60", CultureInfo.InvariantCulture);
         var seconds = double.Parse(BenchOptions.Value(args, "--seconds") ?? "120", CultureInfo.InvariantCulture);
-        if (args.Contains(_inProcess))
+        if (args.Contains(ReadyToRunFigure.InProcess))
         {
             return Journey(level, seconds).ToString("0.0", CultureInfo.InvariantCulture);
         }
 
-        var build = BenchOptions.Value(args, "--build") ?? "both";
-        if (build is not ("plain" or "ready-to-run" or "both"))
+        var (plain, readyToRun) = ReadyToRunFigure.InBuilds(Name, args,
+            () => Journey(level, seconds).ToString("0.0", CultureInfo.InvariantCulture),
+            ["--level", level.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture)]);
+        if (plain is not null && readyToRun is not null)
         {
-            throw new InvalidOperationException("--build takes plain, ready-to-run or both");
+            Console.WriteLine($"longest frame: ReadyToRun publish (the players' build, the figure) {readyToRun} ms; this build {plain} ms");
         }
 
-        double? plain = null, readyToRun = null;
-        if (build is "plain" or "both")
-        {
-            Console.WriteLine("== this build (dotnet run -c Release: JIT compiled as it runs)");
-            plain = Journey(level, seconds);
-        }
-
-        if (build is "ready-to-run" or "both")
-        {
-            readyToRun = ReadyToRun(level, seconds);
-        }
-
-        if (plain is { } p && readyToRun is { } r)
-        {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"longest frame: ReadyToRun publish (the players' build, the figure) {r:0.0} ms; this build {p:0.0} ms"));
-        }
-
-        return (readyToRun ?? plain!.Value).ToString("0.0", CultureInfo.InvariantCulture);
+        return readyToRun ?? plain!;
     }
 
     private static double Journey(int level, double seconds) =>
         FrameReport.Print(PlayerJourney.Run(level, seconds), PlayerJourney.Parts(level));
-
-    /// <summary>The same journey in a child process of the self-contained ReadyToRun publish; its lines are printed as they come.</summary>
-    private double ReadyToRun(int level, double seconds)
-    {
-        Console.WriteLine("== ReadyToRun build (self-contained ReadyToRun publish, as players run the game)");
-        using var publish = ReadyToRunPublish.Create(ReadyToRunPublish.Benchmarks, "Flinkle.Benchmarks");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"published in {publish.Took.TotalSeconds:0} s"));
-        var figureLine = Name + ": ";
-        string? figure = null;
-        var code = publish.Run(
-            [Name, _inProcess, "--level", level.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture)],
-            line =>
-            {
-                if (line.StartsWith(figureLine, StringComparison.Ordinal))
-                {
-                    figure = line[figureLine.Length..];
-                    return;
-                }
-
-                Console.WriteLine(line);
-            });
-        return code == 0 && double.TryParse(figure, NumberStyles.Float, CultureInfo.InvariantCulture, out var longest)
-            ? longest
-            : throw new InvalidOperationException($"the ReadyToRun run ended with {code} and no figure");
-    }
 }

@@ -21,21 +21,23 @@ internal sealed class HashtagLoadBenchmark : LoadBenchmark
 
     protected override Iloading NewLoader() => new Download_hashtagImages();
 
-    protected override double Bare(HttpClient client, BenchLibrary library, GameSide game)
+    protected override BareRound Bare(HttpClient client, BenchLibrary library, GameSide game)
     {
         var endpoints = Endpoints(library.Origin);
         var clock = Stopwatch.StartNew();
         var page = client.GetStringAsync(new Uri(endpoints.TagPage(BenchLibrary.Tag))).GetAwaiter().GetResult();
         using var json = JsonDocument.Parse(page);
         var edges = json.RootElement.GetProperty("graphql").GetProperty("hashtag").GetProperty("edge_hashtag_to_media").GetProperty("edges");
+        double? first = null;
         foreach (var edge in edges.EnumerateArray().Take(BenchLibrary.Posts))
         {
             var node = edge.GetProperty("node");
             client.GetStringAsync(new Uri(endpoints.OwnerInfo(node.GetProperty("owner").GetProperty("id").GetString()))).GetAwaiter().GetResult();
             FetchAndDecode(client, node.GetProperty("display_url").GetString()!);
+            first ??= clock.Elapsed.TotalSeconds;
         }
 
-        return clock.Elapsed.TotalSeconds;
+        return new BareRound(first ?? 0, clock.Elapsed.TotalSeconds);
     }
 
     internal static PhotoEndpoints Endpoints(string origin) =>

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Runtime.CompilerServices;
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
@@ -81,6 +82,13 @@ public sealed class GameTheme
 
     /// <summary>Any other themed picture, drawn once and kept under its name.</summary>
     public Sprite Get(string name, Func<PixelImage> draw) => Get(new ArtPicture(name, 0, draw));
+
+    /// <summary>
+    /// A frame task that uploads every picture of <paramref name="catalogue"/> this world has not made yet, at most
+    /// <paramref name="perFrame"/> a frame, so the theme's textures are all there before a popup first shows one.
+    /// </summary>
+    public IEnumerator Prepare(IEnumerable<ArtPicture> catalogue, int perFrame = 4) =>
+        ArtUploads.Prepare(catalogue, picture => _sprites.TryGetValue(picture.Name, out var kept) && kept.IsAlive, picture => Get(picture), perFrame);
 
     /// <summary>A picture as a sprite of this world: its pixels come from the process's cache, only the upload is made here.</summary>
     public Sprite Get(ArtPicture picture)

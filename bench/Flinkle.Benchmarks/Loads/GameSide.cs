@@ -17,6 +17,8 @@ internal sealed class GameSide : IDisposable
     private readonly DownloadManager _manager;
     private readonly BenchRunner _runner;
     private readonly int _fps;
+    private readonly List<int> _postFrames = [];
+    private int _frame;
     private bool _succeeded;
 
     public GameSide(string origin, string dir, int fps = 60)
@@ -35,6 +37,7 @@ internal sealed class GameSide : IDisposable
         _manager = _host.World.CreateObject("DownloadManager").AddComponent<DownloadManager>();
         _runner = _host.World.CreateObject("Runner").AddComponent<BenchRunner>();
         DownloadManager.SuccessfullHandler += _ => _succeeded = true;
+        DownloadManager.ProgressHandler += (_, _) => _postFrames.Add(_frame);
     }
 
     public World World => _host.World;
@@ -49,11 +52,13 @@ internal sealed class GameSide : IDisposable
     {
         _manager.ClearPosts();
         _succeeded = false;
+        _postFrames.Clear();
         var frames = new List<(double Start, double Work)>();
         var frame = TimeSpan.FromSeconds(1.0 / _fps);
         var clock = Stopwatch.StartNew();
         var next = clock.Elapsed;
         double? loaded = null;
+        var loadedIn = -1;
         var saved = 0.0;
         var saveFrom = -1;
         PostCacheSave? saving = null;
@@ -61,10 +66,12 @@ internal sealed class GameSide : IDisposable
         while (loaded is null || saving is { IsDone: false })
         {
             var start = clock.Elapsed.TotalSeconds;
+            _frame = frames.Count;
             _host.Step(1f / _fps);
             if (_succeeded && loaded is null)
             {
                 loaded = clock.Elapsed.TotalSeconds;
+                loadedIn = frames.Count;
                 if (save)
                 {
                     saveFrom = frames.Count;
@@ -99,7 +106,7 @@ internal sealed class GameSide : IDisposable
             throw new InvalidOperationException($"the load gave {_manager.GetCount()} sprites");
         }
 
-        return new LoadRound(loaded!.Value, frames, saveFrom, saved);
+        return new LoadRound(loaded!.Value, frames, [.. _postFrames], loadedIn, saveFrom, saved);
     }
 
     public void Dispose() => _host.Dispose();

@@ -48,35 +48,43 @@ internal abstract class LoadBenchmark : IBenchmark
         var gameTimes = new List<double>();
         var toFloor = new List<double>();
         var toBare = new List<double>();
+        var leastToBare = new List<double>();
+        var framesOver = new List<int>();
         var worstFrame = 0.0;
         for (var i = 0; i < rounds; i++)
         {
             var bare = Bare(client, library, game);
             var round = game.Load(NewLoader(), Key, Saves);
-            var floor = Floor(bare);
-            bareTimes.Add(bare);
+            var floor = Floor(bare.Seconds);
+            var least = round.RuleLeast(BenchLibrary.Posts);
+            var over = round.FramesOverRule(BenchLibrary.Posts);
+            bareTimes.Add(bare.Seconds);
             gameTimes.Add(round.Seconds);
             toFloor.Add(round.Seconds / floor);
-            toBare.Add(round.Seconds / bare);
+            toBare.Add(round.Seconds / bare.Seconds);
+            leastToBare.Add(least / bare.Seconds);
+            framesOver.Add(over);
             var (median, longest, work) = round.FrameFigures();
             worstFrame = Math.Max(worstFrame, longest);
             var save = round.SaveFrame >= 0
                 ? string.Create(CultureInfo.InvariantCulture, $"; the save took {round.SaveSeconds * 1000:0} ms over {round.Frames.Count - round.SaveFrame} frames, its first frame's work {round.Frames[round.SaveFrame].Work * 1000:0.0} ms")
                 : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"round {i + 1}: game {round.Seconds * 1000:0} ms, bare {bare * 1000:0} ms, floor {floor * 1000:0} ms; " +
+                $"round {i + 1}: game {round.Seconds * 1000:0} ms, bare {bare.Seconds * 1000:0} ms, floor {floor * 1000:0} ms; " +
                 $"{round.Frames.Count} frames {median * 1000:0.0} ms apart, longest {longest * 1000:0.0} ms, most work in a frame {work * 1000:0.0} ms{save}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  one post a frame: posts in frames {string.Join(", ", round.PostFrames)}, success in frame {round.SuccessFrame} (frame 0 runs as the load starts; bare had its first picture at {bare.FirstPost * 1000:0} ms); " +
+                $"the rule's least, the end of frame {BenchLibrary.Posts}: {least * 1000:0} ms ({least / bare.Seconds:0.00} x bare), the game {over} frame{(over == 1 ? "" : "s")} over it"));
         }
 
         Console.WriteLine($"game load: {Stats.Spread(gameTimes, 1000, "0")} ms; bare ({BareName}): {Stats.Spread(bareTimes, 1000, "0")} ms");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"longest frame gap in any round: {worstFrame * 1000:0.0} ms"));
         Console.WriteLine($"game / {FloorName}: {Stats.Spread(toFloor, 1, "0.00")} (goal <= 1.2)");
         Console.WriteLine($"game / {BareName} (no floor): {Stats.Spread(toBare, 1, "0.00")} (goal <= {_plainGoal.ToString(CultureInfo.InvariantCulture)})");
-        // Posts reach the scene one a frame, the first in the frame after the one that sent the request at the
-        // soonest: below this the plain ratio cannot go whatever the network and the decoder do.
-        var least = (double)BenchLibrary.Posts / Fps;
+        // Posts reach the scene one a frame, the first in a frame after the one that started the load: below the
+        // rule's least the plain ratio cannot go whatever the network and the decoder do.
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"least a load can take under one post a frame at {Fps} fps: {least * 1000:0} ms, {least / Stats.Median(bareTimes):0.00} times the bare median"));
+            $"least the plain ratio can be under one post a frame at {Fps} fps: {Stats.Spread(leastToBare, 1, "0.00")}; frames the game took over that least: {string.Join(", ", framesOver)}"));
         _more = [new BenchmarkFigure("against bare " + BareName, Stats.Median(toBare).ToString("0.00", CultureInfo.InvariantCulture), BenchmarkGoal.AtMost(_plainGoal))];
         return Stats.Median(toFloor).ToString("0.00", CultureInfo.InvariantCulture);
     }
@@ -86,8 +94,8 @@ internal abstract class LoadBenchmark : IBenchmark
 
     protected abstract Iloading NewLoader();
 
-    /// <summary>The bare side's seconds for the same work.</summary>
-    protected abstract double Bare(HttpClient client, BenchLibrary library, GameSide game);
+    /// <summary>The bare side's times for the same work.</summary>
+    protected abstract BareRound Bare(HttpClient client, BenchLibrary library, GameSide game);
 
     protected virtual double Floor(double bare) => Math.Max(bare, SixFrames);
 

@@ -9,6 +9,7 @@ using Flinkle.Match3.Board.Effects;
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Candies.Blockers;
 using Flinkle.Match3.Model;
+using Flinkle.Theme;
 
 namespace Flinkle.Match3.Board;
 
@@ -317,8 +318,18 @@ public sealed class BoardView : Component
         HoldRing = HoldRing.Attach(this);
     }
 
-    /// <summary>Every board picture is made on the first level, so a later level adds none of its own.</summary>
-    protected override void Start() => StartTask(Sprites.Prepare(BoardPictures.All()));
+    /// <summary>
+    /// Every board picture and every theme picture the level's popups draw with is made on the first level, so a
+    /// later level, or the first popup of a kind, adds none of its own.
+    /// </summary>
+    protected override void Start() => StartTask(PrepareArt());
+
+    /// <summary>One after the other, so the level's first frames upload at most a few pictures each.</summary>
+    private IEnumerator PrepareArt()
+    {
+        yield return Sprites.Prepare(BoardPictures.All());
+        yield return GameTheme.For(World).Prepare(ThemeArt.All().Append(Popups.Templates.NoMovesOrTimeTemplate.Badge));
+    }
 
     protected override void Update()
     {

@@ -59,42 +59,8 @@ public sealed class CandySprites
     /// kind of candy or blocker a later level first shows. A picture still being drawn on a worker waits for a later
     /// frame rather than holding this one.
     /// </summary>
-    public IEnumerator Prepare(IEnumerable<ArtPicture> catalogue, int perFrame = 4)
-    {
-        ArgumentNullException.ThrowIfNull(catalogue);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(perFrame);
-        var todo = new Queue<ArtPicture>(catalogue.DistinctBy(p => p.Name).Where(p => !Has(p)));
-        if (todo.Count == 0)
-        {
-            yield break;
-        }
-
-        // Drawn on workers where nothing has drawn them yet; the scene's own preparation has drawn most.
-        _ = ArtPixelCache.PrepareAsync(todo);
-        while (todo.Count > 0)
-        {
-            var made = 0;
-            for (var left = todo.Count; left > 0 && made < perFrame; left--)
-            {
-                var picture = todo.Dequeue();
-                if (Has(picture))
-                {
-                    continue;
-                }
-
-                if (!ArtPixelCache.Contains(picture.Name, picture.Size))
-                {
-                    todo.Enqueue(picture);
-                    continue;
-                }
-
-                Get(picture);
-                made++;
-            }
-
-            yield return null;
-        }
-    }
+    public IEnumerator Prepare(IEnumerable<ArtPicture> catalogue, int perFrame = 4) =>
+        ArtUploads.Prepare(catalogue, Has, picture => Get(picture), perFrame);
 
     private bool Has(ArtPicture picture) => _sprites.TryGetValue(picture.Name, out var kept) && kept.IsAlive;
 

@@ -179,14 +179,10 @@ public sealed class GameApp(LaunchOptions options, Func<string?>? missingFile = 
         var step = 1f / options.Fps;
         while (!script.Finished && !_signals.Requested)
         {
-            world.RunFrame(step);
+            // The clock holds while counted work runs (downloads, the sign-in browser starting or loading a page),
+            // so a script's timeouts mean the same on a busy machine as on an idle one.
+            HeldClock.Frame(world, step);
             AnswerFrontRequests(world);
-
-            // A script also waits on work nothing counts (a sign-in browser starting), so the clock is not held here.
-            if (world.Background.Pending > 0)
-            {
-                Thread.Sleep(1);
-            }
         }
 
         world.Dispose();

@@ -1,5 +1,6 @@
 using Flinkle.Match3.Candies;
 using Flinkle.Match3.Play;
+using Flinkle.Match3.Popups;
 
 namespace Flinkle.Match3.Tests.Board;
 
@@ -63,6 +64,17 @@ public sealed class BoardTextureTests
 
         var made = renderer.LiveTextureCount;
         Assert.Equal(counts[^1], made);
+
+        // Nor does the popup a failed level opens, the one a player may first see many levels in: once it has
+        // closed (its texts' own textures with it), what is left is what was there.
+        board.Controller.Play.OpenNoMovesOrTimePopup();
+        board.Host.Frames(3);
+        Assert.IsType<NoMovesOrTimePopup>(board.Controller.TopPopup);
+        board.Controller.CloseAllPopups();
+        Assert.True(board.Host.RunUntil(() => board.Controller.TopPopup is null && renderer.LiveTextureCount <= made, 5),
+            $"{renderer.LiveTextureCount} textures once the popup closed, {made} before it");
+        board.Host.Frames(3);
+        Assert.Equal(made, renderer.LiveTextureCount);
         Assert.All(counts.Zip(counts.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, -DemoPhotos.PhotoCount, 4));
 
         // Level 82 has countdown candies, a kind level 1 never shows.

@@ -9,13 +9,16 @@ namespace Flinkle.Match3.Popups.Templates;
 
 internal static class NoMovesOrTimeTemplate
 {
+    /// <summary>The round badge the extra moves or seconds sit on.</summary>
+    public static Engine.Assets.ArtPicture Badge => Views.BadgeArt.Picture(ThemePalette.Button(ButtonStyle.Blue).Base);
+
     public static GameObject Build(World world, GameObject? parent)
     {
         var popup = PopupFrame.Create<NoMovesOrTimePopup>(world, parent, PopupPaths.NoMovesOrTime, new Vector2(900, 1120));
         var root = popup.GameObject;
         popup.TitleText = PopupFrame.Title(world, root, KitText.Get("_out_moves"));
         var badge = UIFactory.Child(world, root, "ExtraBadge", new Vector2(190, 190)).AddComponent<Image>();
-        badge.Sprite = Views.BadgeArt.Disc(world, ThemePalette.Button(ButtonStyle.Blue).Base);
+        badge.Sprite = GameTheme.For(world).Get(Badge);
         badge.GameObject.LocalPosition = new Vector2(0, 270);
         popup.ExtraText = UIFactory.Title(world, badge.GameObject, "ExtraText", string.Empty, new Vector2(160, 110), 84);
         popup.BodyText = PopupFrame.Label(world, root, "BodyText", string.Empty, 70, 48, 200);

@@ -1,4 +1,3 @@
-using Flinkle.Engine.Core;
 using Flinkle.Engine.Mathematics;
 using Flinkle.Theme;
 using SkiaSharp;
@@ -9,8 +8,6 @@ namespace Flinkle.Match3.Popups.Views;
 public static class BadgeArt
 {
     private const int _size = 192;
-
-    public static Engine.Assets.Sprite Disc(World world, ColorRgba colour) => GameTheme.For(world).Get(Picture(colour));
 
     public static Engine.Assets.ArtPicture Picture(ColorRgba colour) =>
         new($"badge-{colour.R}-{colour.G}-{colour.B}", 0, () => IconCanvas.Render(_size, c =>
