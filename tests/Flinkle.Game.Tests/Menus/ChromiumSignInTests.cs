@@ -22,8 +22,12 @@ public sealed class ChromiumSignInTests
 
         await using var w = await MenuWorld.StartAsync(browser: chromium);
         w.Click("PlayButton");
+        var clicked = w.World.Time.RealTime;
         Assert.True(w.Until(() => w.Log.Lines.Any(IsFormLoad), 60),
             "the sign-in page did not load");
+
+        // The clock held while the browser started and loaded the page, however long that took here.
+        Assert.InRange(w.World.Time.RealTime - clicked, 0, 1);
         Assert.Equal("chromium", w.Login.View!.Kind);
 
         // A real token landing without this login's state, or with another, signs nobody in.
@@ -45,7 +49,9 @@ public sealed class ChromiumSignInTests
             "document.querySelector('input[name=username]').value='" + LibraryBuilder.SignInUser + "';"
             + "document.querySelector('input[name=password]').value='" + LibraryBuilder.SignInPassword + "';"
             + "document.querySelector('form').submit();");
+        var sent = w.World.Time.RealTime;
         Assert.True(w.Until(() => w.Stats.IsLoggedIn, 60), "the sign-in did not finish");
+        Assert.InRange(w.World.Time.RealTime - sent, 0, 1);
         Assert.Equal(LibraryBuilder.SignInUser, w.Stats.playerSettings.Name);
         Assert.Null(w.Login.View);
         Assert.DoesNotContain(w.Log.Lines, l => l.Contains(w.Stats.playerSettings.Token, StringComparison.Ordinal));

@@ -13,6 +13,13 @@ public sealed class ChromiumWebView : IWebViewBackend
 {
     public const string MessageFunction = "flinklePost";
     public const int MinimumWindowWidth = 500;
+    // Before a script: notes whether it starts a navigation (the page's own navigate event, fired as the script
+    // sets the address or sends a form), read back after it.
+    private const string _watchScript = "(()=>{const g=globalThis;g.__flinkleNavigated=false;"
+        + "if(g.navigation&&!g.__flinkleWatch){g.__flinkleWatch=()=>{g.__flinkleNavigated=true};g.navigation.addEventListener('navigate',g.__flinkleWatch);}})();\n";
+
+    private const string _watchedScript = "(()=>{const v=globalThis.__flinkleNavigated;return v===undefined?'gone':String(v);})()";
+
     private const string _ownPage = "<!doctype html><meta charset=utf-8><title>Flinkle</title><body style=\"font-family:sans-serif;text-align:center;padding-top:20vh\"><h1>Signed in</h1><p>Back to the game...</p>";
 
     private readonly string _executable;
@@ -24,6 +31,7 @@ public sealed class ChromiumWebView : IWebViewBackend
     private IBrowser? _browser;
     private readonly string? _ownAddress;
     private IPage? _page;
+    private readonly NavigationWatch _navigation = new();
 
     /// <param name="ownAddress">
     /// An address of the game's own (the sign-in's redirect address): the view answers it with a small page of
@@ -48,6 +56,8 @@ public sealed class ChromiumWebView : IWebViewBackend
     public event Action<string>? Error;
 
     public event Action? Closed;
+
+    public event Action<Task>? Navigating;
 
     public async Task StartAsync(ScreenArea area, bool visible)
     {
@@ -92,7 +102,7 @@ public sealed class ChromiumWebView : IWebViewBackend
         }
 
         _browser = launched;
-        _browser.Disconnected += (_, _) => Closed?.Invoke();
+        _browser.Disconnected += (_, _) => GoneAway();
         var pages = await _browser.PagesAsync().ConfigureAwait(false);
         _page = pages.FirstOrDefault() ?? await _browser.NewPageAsync().ConfigureAwait(false);
         if (_headless)
@@ -107,8 +117,9 @@ public sealed class ChromiumWebView : IWebViewBackend
 
         _page.Request += async (_, e) =>
         {
-            if (e.Request.IsNavigationRequest && e.Request.Frame == _page.MainFrame)
+            if (IsPageNavigation(e.Request))
             {
+                Report(_navigation.Began(e.Request.Id));
                 PageStarted?.Invoke(e.Request.Url);
             }
 
@@ -133,8 +144,22 @@ public sealed class ChromiumWebView : IWebViewBackend
                 Error?.Invoke(ex.Message);
             }
         };
-        _page.Load += (_, _) => PageLoaded?.Invoke(_page.Url);
-        _page.Close += (_, _) => Closed?.Invoke();
+        _page.RequestFailed += (_, e) => EndedWithoutPage(e.Request);
+        _page.Response += (_, e) =>
+        {
+            if (e.Response.Status is System.Net.HttpStatusCode.NoContent or System.Net.HttpStatusCode.ResetContent)
+            {
+                EndedWithoutPage(e.Response.Request);
+            }
+        };
+
+        // The landing goes to the main thread before the navigation counts as over, so no frame falls between.
+        _page.Load += (_, _) =>
+        {
+            PageLoaded?.Invoke(_page.Url);
+            _navigation.Landed();
+        };
+        _page.Close += (_, _) => GoneAway();
         _page.PageError += (_, e) => Error?.Invoke(e.Message);
         await _page.ExposeFunctionAsync(MessageFunction, (string message) =>
         {
@@ -156,12 +181,34 @@ public sealed class ChromiumWebView : IWebViewBackend
         }
     }
 
-    public async Task EvaluateAsync(string script) => await Page.EvaluateExpressionAsync(script).ConfigureAwait(false);
+    /// <summary>Runs the script; one that starts a navigation (sends a form, sets the address) counts it under way before this ends.</summary>
+    public async Task EvaluateAsync(string script)
+    {
+        var landings = _navigation.Landings;
+        await Page.EvaluateExpressionAsync(_watchScript + script).ConfigureAwait(false);
+        string seen;
+        try
+        {
+            seen = await Page.EvaluateExpressionAsync<string>(_watchedScript).ConfigureAwait(false);
+        }
+        catch (PuppeteerException)
+        {
+            // The page was replaced already, so its navigation's request was seen.
+            return;
+        }
+
+        // "gone": a new page is in already; its navigation counts on unless it has landed.
+        if (seen != "false")
+        {
+            Report(_navigation.Began(null, landings));
+        }
+    }
 
     public async Task ClearCookiesAsync() => await Page.Client.SendAsync("Network.clearBrowserCookies").ConfigureAwait(false);
 
     public async ValueTask DisposeAsync()
     {
+        _navigation.Stop();
         if (_browser is { } browser)
         {
             _browser = null;
@@ -187,6 +234,30 @@ public sealed class ChromiumWebView : IWebViewBackend
                 _logger.LogWarning("The sign-in browser's profile {Folder} could not be removed; it goes at the next start", profile);
             }
         }
+    }
+
+    private bool IsPageNavigation(IRequest request) => request.IsNavigationRequest && request.Frame == _page?.MainFrame;
+
+    private void EndedWithoutPage(IRequest request)
+    {
+        if (IsPageNavigation(request))
+        {
+            _navigation.Failed(request.Id);
+        }
+    }
+
+    private void Report(Task? navigation)
+    {
+        if (navigation is not null)
+        {
+            Navigating?.Invoke(navigation);
+        }
+    }
+
+    private void GoneAway()
+    {
+        _navigation.Stop();
+        Closed?.Invoke();
     }
 
     private IPage Page => _page ?? throw new InvalidOperationException("The browser has not started");

@@ -20,6 +20,13 @@ public interface IWebViewBackend : IAsyncDisposable
     /// <summary>The player closed the browser's window.</summary>
     event Action? Closed;
 
+    /// <summary>
+    /// A navigation is under way (a form sent, a script setting the address, a link followed) until the task ends,
+    /// which it always does: when the page lands, the navigation fails, or it has waited long enough. An open page
+    /// waiting for the player is no such work.
+    /// </summary>
+    event Action<Task>? Navigating;
+
     /// <summary>Opens the browser with its window over <paramref name="area"/> (desktop pixels).</summary>
     Task StartAsync(ScreenArea area, bool visible);
 

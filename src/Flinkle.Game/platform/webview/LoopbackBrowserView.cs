@@ -50,6 +50,13 @@ public sealed class LoopbackBrowserView : IWebViewBackend
         remove { }
     }
 
+    // What the system browser does is the player's: only the opening (the operation itself) is waited for.
+    public event Action<Task>? Navigating
+    {
+        add { }
+        remove { }
+    }
+
     public static bool CanServe(Uri redirect) => redirect.Scheme == Uri.UriSchemeHttp && redirect.IsLoopback;
 
     public Task StartAsync(ScreenArea area, bool visible)

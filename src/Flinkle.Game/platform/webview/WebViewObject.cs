@@ -7,7 +7,9 @@ namespace Flinkle.Game.Platform;
 /// <summary>
 /// The web view as a component: a browser window over the game window, placed by margins in screen pixels.
 /// Operations queue up and run in order off the main thread; every callback comes back on the main thread,
-/// and never after the object is destroyed, which also closes the browser.
+/// and never after the object is destroyed, which also closes the browser. The world counts the operations, the
+/// navigations the browser reports and the closing as its background work, so a stepped clock holds while a browser
+/// starts or a page loads, but not while an open page waits for the player.
 /// </summary>
 public sealed class WebViewObject : Component
 {
@@ -77,7 +79,7 @@ public sealed class WebViewObject : Component
         }
 
         // Closing waits for the operations under way; the game does not wait for the browser to go.
-        _ = last.ContinueWith(_ => backend.DisposeAsync().AsTask(), TaskScheduler.Default).Unwrap();
+        World.Background.Track(last.ContinueWith(_ => backend.DisposeAsync().AsTask(), TaskScheduler.Default).Unwrap());
     }
 
     private void Enqueue(Func<IWebViewBackend, Task> operation)
@@ -89,7 +91,7 @@ public sealed class WebViewObject : Component
         var visible = _visible;
         lock (_gate)
         {
-            _queue = _queue.ContinueWith(async _ =>
+            _queue = World.Background.Track(_queue.ContinueWith(async _ =>
             {
                 try
                 {
@@ -104,7 +106,7 @@ public sealed class WebViewObject : Component
                 {
                     OnMain(() => _callbacks.Error?.Invoke(e.Message));
                 }
-            }, TaskScheduler.Default).Unwrap();
+            }, TaskScheduler.Default).Unwrap());
         }
     }
 
@@ -116,6 +118,8 @@ public sealed class WebViewObject : Component
         backend.ScriptMessage += m => OnMain(() => _callbacks.Message?.Invoke(m));
         backend.Error += m => OnMain(() => _callbacks.Error?.Invoke(m));
         backend.Closed += () => OnMain(() => _callbacks.Closed?.Invoke());
+        var background = World.Background;
+        backend.Navigating += navigation => background.Track(navigation);
         return backend;
     }
 

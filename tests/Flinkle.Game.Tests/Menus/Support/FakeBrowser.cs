@@ -16,6 +16,8 @@ public sealed class FakeBrowser : IWebViewBackend
 
     public event Action? Closed;
 
+    public event Action<Task>? Navigating;
+
     public ConcurrentQueue<string> Calls { get; } = new();
 
     public ScreenArea? Area { get; private set; }
@@ -25,16 +27,18 @@ public sealed class FakeBrowser : IWebViewBackend
     /// <summary>An error the start reports, as a backend does that cannot start its browser or listener.</summary>
     public string? StartError { get; init; }
 
-    public Task StartAsync(ScreenArea area, bool visible)
+    /// <summary>How long the start takes in real time, as a browser's does on a busy machine.</summary>
+    public TimeSpan StartDelay { get; init; }
+
+    public async Task StartAsync(ScreenArea area, bool visible)
     {
+        await Task.Delay(StartDelay).ConfigureAwait(false);
         Area = area;
         Calls.Enqueue("start:" + (visible ? "visible" : "hidden"));
         if (StartError is { } error)
         {
             Error?.Invoke(error);
         }
-
-        return Task.CompletedTask;
     }
 
     public Task LoadAsync(string url)
@@ -62,6 +66,9 @@ public sealed class FakeBrowser : IWebViewBackend
 
     /// <summary>Plays the start of a navigation the page made by itself (a form sent, a redirect followed).</summary>
     public void Navigate(string url) => PageStarted?.Invoke(url);
+
+    /// <summary>Reports a navigation under way until <paramref name="navigation"/> ends.</summary>
+    public void Underway(Task navigation) => Navigating?.Invoke(navigation);
 
     public void Fail(string message) => Error?.Invoke(message);
 
