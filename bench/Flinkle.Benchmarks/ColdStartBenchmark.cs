@@ -11,9 +11,10 @@ namespace Flinkle.Benchmarks;
 /// Raylib-cs program (bench/Flinkle.BareWindow) that opens a window of the same size and prints once its first frame
 /// has been presented: both marks come after a present that the player sees. The figure is what players run: both programs
 /// published the way the release tool publishes the game (self-contained, ReadyToRun) into a temporary folder.
-/// The Release builds (compiled as they run) are timed beside them for comparison. Launches alternate; each
-/// figure is the ratio of the medians. The game keeps one data folder, so only its first launch of the run sees
-/// a new one. Needs a display (run under xvfb-run).
+/// The Release builds (compiled as they run) are timed beside them for comparison. Launches alternate, in rounds;
+/// a round's figure is the ratio of its medians, and the figure is the highest round's, since the goal holds for
+/// each. The game keeps one data folder, so only its first launch of the run sees a new one. Needs a display (run
+/// under xvfb-run).
 /// </summary>
 public sealed class ColdStartBenchmark : IBenchmark
 {
@@ -28,11 +29,12 @@ public sealed class ColdStartBenchmark : IBenchmark
 
     public BenchmarkGoal Goal => BenchmarkGoal.AtMost(_goal);
 
-    /// <summary>Options: --launches N (default 5).</summary>
+    /// <summary>Options: --launches N a round (default 5), --rounds N (default 3).</summary>
     public string Run(string[] args)
     {
         Display.Require(Name);
-        var launches = args.Length >= 2 && args[0] == "--launches" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+        var launches = Option(args, "--launches", 5);
+        var rounds = Option(args, "--rounds", 3);
         var root = RepoRoot.Find();
         var work = Directory.CreateTempSubdirectory("flinkle-cold-start-").FullName;
         try
@@ -54,16 +56,26 @@ public sealed class ColdStartBenchmark : IBenchmark
                 Launch(pair.Bare, [], _bareMarker);
             }
 
-            for (var i = 0; i < launches; i++)
+            for (var round = 1; round <= rounds; round++)
             {
-                foreach (var pair in pairs)
+                for (var i = 0; i < launches; i++)
                 {
-                    pair.Games.Add(Launch(pair.Game, gameArgs, _gameMarker));
-                    pair.Bares.Add(Launch(pair.Bare, [], _bareMarker));
+                    foreach (var pair in pairs)
+                    {
+                        pair.Games.Add(Launch(pair.Game, gameArgs, _gameMarker));
+                        pair.Bares.Add(Launch(pair.Bare, [], _bareMarker));
+                    }
+
+                    var times = pairs.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Label}: game {p.Games[^1]:0.000} s, bare window {p.Bares[^1]:0.000} s"));
+                    Console.WriteLine($"round {round}, launch {i + 1}: " + string.Join("; ", times));
                 }
 
-                var times = pairs.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Label}: game {p.Games[^1]:0.000} s, bare window {p.Bares[^1]:0.000} s"));
-                Console.WriteLine($"launch {i + 1}: " + string.Join("; ", times));
+                foreach (var pair in pairs)
+                {
+                    pair.EndRound(launches);
+                }
+
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round}: published game / bare {published.Rounds[^1]:0.00} (game {published.GameMedians[^1]:0.000} s, bare {published.BareMedians[^1]:0.000} s), Release build {release.Rounds[^1]:0.00}"));
             }
 
             foreach (var pair in pairs)
@@ -72,8 +84,9 @@ public sealed class ColdStartBenchmark : IBenchmark
             }
 
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Release build game / bare: {release.Ratio:0.00} (for comparison)"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"published game / bare: {published.Ratio:0.00} (goal <= {_goal})"));
-            return published.Ratio.ToString("0.00", CultureInfo.InvariantCulture);
+            var each = string.Join(", ", published.Rounds.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture)));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"published game / bare in each round: {each}; highest {published.Rounds.Max():0.00} (goal <= {_goal} in each)"));
+            return published.Rounds.Max().ToString("0.00", CultureInfo.InvariantCulture);
         }
         finally
         {
@@ -116,13 +129,33 @@ public sealed class ColdStartBenchmark : IBenchmark
         return seen ?? throw new InvalidOperationException($"{Path.GetFileName(file)} ended (exit {process.ExitCode}) without printing \"{marker}\"");
     }
 
-    /// <summary>The game and the bare window built one way, and their launch times.</summary>
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+    }
+
+    /// <summary>The game and the bare window built one way, their launch times, and each round's medians and ratio.</summary>
     private sealed record Pair(string Label, string Game, string Bare)
     {
         public List<double> Games { get; } = [];
 
         public List<double> Bares { get; } = [];
 
+        public List<double> GameMedians { get; } = [];
+
+        public List<double> BareMedians { get; } = [];
+
+        public List<double> Rounds { get; } = [];
+
         public double Ratio => Stats.Median(Games) / Stats.Median(Bares);
+
+        /// <summary>Closes a round of the last <paramref name="launches"/> launches of each.</summary>
+        public void EndRound(int launches)
+        {
+            GameMedians.Add(Stats.Median(Games[^launches..]));
+            BareMedians.Add(Stats.Median(Bares[^launches..]));
+            Rounds.Add(GameMedians[^1] / BareMedians[^1]);
+        }
     }
 }

@@ -15,86 +15,94 @@ using Flinkle.PhotoHosting;
 using Flinkle.Theme;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Flinkle.Startup;
 
 /// <summary>Builds the world for the chosen host, registers the scenes, runs the frame loop and shuts down.</summary>
-public sealed class GameApp(LaunchOptions options)
+/// <param name="missingFile">
+/// The install check's answer, the first file of the installation that is missing (null when none is), waited for
+/// before the game plays; a start that fails for want of a file before then is the caller's to tell.
+/// </param>
+/// <param name="hasConsole">Whether what the game prints reaches anyone (see ConsoleOutput).</param>
+public sealed class GameApp(LaunchOptions options, Func<string?>? missingFile = null, bool hasConsole = true)
 {
     /// <summary>The persistent-data folder once it is known; where a crash report goes.</summary>
     public string? PersistentDataPath { get; private set; }
     /// <summary>SIGINT, SIGTERM and SIGHUP end the frame loop at its next frame; the run then exits with 130, 143 or 129.</summary>
     private readonly ShutdownSignals _signals = ShutdownSignals.Listen();
-    private DataFolderLock? _folderLock;
+    private AdmittedStart? _start;
     private SaveTrouble? _trouble;
 
     public int Run()
     {
         using var _ = _signals;
         var settings = GameSettings.Build(options.SettingArgs);
+        try
+        {
+            var code = options.Headless ? RunHeadless(settings) : RunWindow(settings);
+            return _start is null ? code : _signals.ExitCode ?? code;
+        }
+        finally
+        {
+            _start?.End();
+        }
+    }
+
+    /// <summary>
+    /// Waits for the install check's answer, checks the settings and the folders, takes the data folder, and starts on
+    /// workers what the world waits for: the
+    /// log, the recovery of a post-cache save cut short by a crash or a kill, the set-up of the first world, and the
+    /// photo service (waited for only where its hosts are read, see PhotoServiceSettings). Null when the game may
+    /// play; <see cref="_start"/> is then set. Nothing else reads the settings meanwhile: they are not for several
+    /// threads at once.
+    /// </summary>
+    private StartupRefusal? Admit(IConfigurationRoot settings)
+    {
+        if (missingFile?.Invoke() is { } missing)
+        {
+            return new StartupRefusal(3, InstallCheck.Damaged(missing), HasConsole: hasConsole);
+        }
+
         if (SettingsCheck.Problems(settings, options) is { Count: > 0 } problems)
         {
-            Console.Error.WriteLine("Flinkle cannot start: " + string.Join(Environment.NewLine + "Flinkle cannot start: ", problems));
-            return 2;
+            return new StartupRefusal(2, "Flinkle cannot start: " + string.Join(Environment.NewLine + "Flinkle cannot start: ", problems));
         }
-        var folders = new AppFolders(options.DataDir ?? settings["Folders:PersistentData"], settings["Folders:ReadOnlyData"]);
+
+        var folders = new AppFolders(options.DataDir ?? settings[SettingsCheck.PersistentData], settings["Folders:ReadOnlyData"]);
         try
         {
             folders.EnsureReadOnlyData();
         }
         catch (DirectoryNotFoundException e)
         {
-            Console.Error.WriteLine("Flinkle cannot start: " + e.Message);
-            return 3;
+            return new StartupRefusal(3, "Flinkle cannot start: " + e.Message);
         }
 
-        PersistentDataPath = folders.EnsurePersistentData();
+        var dataPath = folders.EnsurePersistentData();
+        PersistentDataPath = dataPath;
+
         // Two games on one folder would overwrite each other's saves and caches: the second one hands over.
-        using var folderLock = TakeFolder(PersistentDataPath);
-        if (folderLock is { Held: false })
+        var claim = TakeFolder(dataPath);
+        if (claim is { Held: false })
         {
-            DataFolderLock.AskHolderToComeToFront(PersistentDataPath);
-            Console.WriteLine("Flinkle is already running.");
-            return 0;
+            DataFolderLock.AskHolderToComeToFront(dataPath);
+            return new StartupRefusal(0, "Flinkle is already running.", OnStandardOutput: true);
         }
-
-        _folderLock = folderLock?.Lock;
 
         // A sign-in browser's profile holds the addresses it visited, the token's redirect among them.
         Game.Platform.BrowserProfiles.RemoveLeftovers(folders.LocalDataPath);
-
-        // What the window does not need is made on workers while it opens: the log, the recovery of a post-cache
-        // save cut short by a crash or a kill, and the set-up of the first world; the world waits for them.
-        // The photo service starts beside them and is waited for only where its hosts are read (see
-        // PhotoServiceSettings). What those read from the settings is read here first, since the settings are
-        // not for several threads at once.
-        var reader = new Engine.Settings.SettingReader(settings);
-        var window = WindowSettings.Read(reader);
-        var consoleLevel = SettingsCheck.ConsoleLogLevel(reader);
-        var dataPath = PersistentDataPath;
+        var consoleLevel = SettingsCheck.ConsoleLogLevel(new Engine.Settings.SettingReader(settings));
         DeferredLoggerFactory? early = null;
         var trouble = new SaveTrouble(new DeferredLogger(() => early!.CreateLogger("Storage")));
         _trouble = trouble;
         var logging = Task.Run(() => GameLogging.Create(dataPath, consoleLevel, trouble));
         var recovery = Task.Run(() => Flinkle.Game.PhotoSources.DataSave.Recover(folders));
         var worldSetUp = Task.Run(World.PrepareFirst);
-        var ready = new StartupWork(logging, recovery, worldSetUp);
         early = new DeferredLoggerFactory(() => logging.WaitSafely().Factory);
         var photoService = StartPhotoService(settings, folders, early.CreateLogger("PhotoService"));
-        try
-        {
-            var code = options.Headless ? RunHeadless(settings, folders, ready, photoService) : RunWindow(settings, folders, ready, early, window, photoService);
-            return _signals.ExitCode ?? code;
-        }
-        finally
-        {
-            // A sign-in browser would outlive the game, and a launch may still be under way.
-            Game.Platform.BrowserProcesses.EndAll(TimeSpan.FromSeconds(5));
-
-            // Start-up and shut-down are outside the frame loop, so waiting here blocks no frame.
-            photoService.WaitSafely()?.DisposeAsync().AsTask().WaitSafely();
-            logging.WaitSafely().Dispose();
-        }
+        _start = new AdmittedStart(folders, claim, logging, new StartupWork(logging, recovery, worldSetUp), photoService);
+        return null;
     }
 
     /// <summary>The folder's lock; null when no lock file can be made there, which leaves the game to run unguarded.</summary>
@@ -114,9 +122,9 @@ public sealed class GameApp(LaunchOptions options)
     /// <summary>Brings the window to the front when a second start on the same folder asked for it.</summary>
     private void AnswerFrontRequests(World world)
     {
-        if (_folderLock?.FrontRequested() == true)
+        if (_start?.FolderLock is { } held && held.FrontRequested())
         {
-            world.Log.LogInformation("A second start on {Folder} asked this game to come to the front", _folderLock.Folder);
+            world.Log.LogInformation("A second start on {Folder} asked this game to come to the front", held.Folder);
             world.Window?.BringToFront();
         }
     }
@@ -144,17 +152,23 @@ public sealed class GameApp(LaunchOptions options)
         return start;
     }
 
-    private int RunHeadless(IConfiguration settings, AppFolders folders, StartupWork ready, Task<EmbeddedPhotoService?> photoService)
+    private int RunHeadless(IConfigurationRoot settings)
     {
-        var loggers = ready.Wait();
-        if (photoService.WaitSafely() is null)
+        if (Admit(settings) is { } refusal)
+        {
+            return refusal.Tell();
+        }
+
+        var start = _start!;
+        var loggers = start.Ready.Wait();
+        if (start.PhotoService.WaitSafely() is null)
         {
             return 3;
         }
 
         var input = new SimulatedInput();
-        var world = new World(Options(new NullRenderer(), input, folders, loggers, settings, new RecordingPlatform(), null, null));
-        var script = Prepare(world, input, photoService);
+        var world = new World(Options(new NullRenderer(), input, start.Folders, loggers, settings, new RecordingPlatform(), null, null));
+        var script = Prepare(world, input, start.PhotoService);
         if (script is null)
         {
             Console.Error.WriteLine("--headless needs --script FILE");
@@ -175,33 +189,63 @@ public sealed class GameApp(LaunchOptions options)
         return script.ExitCode;
     }
 
-    private int RunWindow(IConfiguration settings, AppFolders folders, StartupWork ready, ILoggerFactory early, (int Width, int Height) window, Task<EmbeddedPhotoService?> photoService)
+    /// <summary>
+    /// Opens the window while the start's checks and the work the world waits for run on workers (opening it is mostly
+    /// waiting on the graphics driver); the window stays hidden until its first frames are drawn, so a start refused
+    /// meanwhile shows nothing, and says why as it would have before opening it.
+    /// </summary>
+    private int RunWindow(IConfigurationRoot settings)
     {
+        var window = WindowSettings.Read(new Engine.Settings.SettingReader(settings));
+        var admission = Task.Run(() => Admit(settings));
         var icons = Task.Run(() => AppIconArt.WindowSizes.Select(AppIconArt.Draw).ToList());
-        // The menus' pictures are drawn on workers while the window opens.
-        _ = Engine.Assets.ArtPixelCache.PrepareAsync(ThemeArt.All());
+        // The menus' pictures are drawn, and the text code runs once, on workers while the window opens.
+        _ = Task.Run(() =>
+        {
+            var art = Engine.Assets.ArtPixelCache.PrepareAsync(ThemeArt.All());
+            Engine.UI.TextWarmUp.Run();
+            return art;
+        });
         WindowHost host;
         try
         {
-            // raylib's messages while the window opens wait for the log, which is being made meanwhile.
             host = new WindowHost(new WindowHostOptions(
                 Width: window.Width,
                 Height: window.Height,
                 TargetFps: options.Fps,
-                Loggers: early,
+                Loggers: new DeferredLoggerFactory(() => LogOf(admission)),
                 WarmUpHidden: true));
         }
         catch (InvalidOperationException e)
         {
+            if (admission.WaitSafely() is { } refused)
+            {
+                return refused.Tell();
+            }
+
             Console.Error.WriteLine("Flinkle cannot open its window: " + e.Message);
             return 4;
         }
+        catch
+        {
+            // What the window threw is what is reported; the start's own work is let end first, so that what it
+            // started is ended with the run.
+            ((IAsyncResult)admission).AsyncWaitHandle.WaitOne();
+            throw;
+        }
 
         using var ownedHost = host;
+        if (admission.WaitSafely() is { } refusal)
+        {
+            return refusal.Tell();
+        }
+
+        var start = _start!;
+        var photoService = start.PhotoService;
         host.SetIcons(icons.WaitSafely());
-        var loggers = ready.Wait();
+        var loggers = start.Ready.Wait();
         var input = new SimulatedInput(host.Input);
-        using var world = new World(Options(host.Renderer, input, folders, loggers, settings, new DesktopPlatform(loggers.CreateLogger("Platform"), settings[DesktopPlatform.OpenerSetting]), host, new SystemClock()));
+        using var world = new World(Options(host.Renderer, input, start.Folders, loggers, settings, new DesktopPlatform(loggers.CreateLogger("Platform"), settings[DesktopPlatform.OpenerSetting]), host, new SystemClock()));
         var script = Prepare(world, input, photoService);
         var serviceFailed = false;
         host.Run(dt =>
@@ -218,6 +262,22 @@ public sealed class GameApp(LaunchOptions options)
         }, world.Pacing);
         world.Shutdown();
         return serviceFailed ? 3 : script?.ExitCode ?? 0;
+    }
+
+    /// <summary>
+    /// The log for raylib's messages while the window opens, once the start is admitted and its log made; none for a
+    /// start refused meanwhile, whose reason is told instead. A failed admission is rethrown where it is joined.
+    /// </summary>
+    private ILoggerFactory LogOf(Task<StartupRefusal?> admission)
+    {
+        try
+        {
+            return admission.WaitSafely() is null ? _start!.Logging.WaitSafely().Factory : NullLoggerFactory.Instance;
+        }
+        catch (Exception) when (admission.IsFaulted)
+        {
+            return NullLoggerFactory.Instance;
+        }
     }
 
     private WorldOptions Options(IRenderer renderer, SimulatedInput input, AppFolders folders, ILoggerFactory loggers, IConfiguration settings, IPlatformServices platform, WindowHost? host, IWorldClock? clock) => new()

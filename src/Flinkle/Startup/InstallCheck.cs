@@ -12,6 +12,21 @@ public static class InstallCheck
     private static bool Loads(string file) =>
         Path.GetExtension(file) is ".dll" or ".so" or ".dylib" || Path.GetFileName(file).Contains(".so.", StringComparison.Ordinal);
 
+    /// <summary>What the game says when a file of its installation is missing.</summary>
+    public static string Damaged(string missing) =>
+        $"Flinkle cannot start: its installation is damaged, {missing} is missing. Unpack the game's archive again.";
+
+    /// <summary>
+    /// Whether an error may come from a file of the installation that is not there: an assembly or a native library
+    /// that cannot be loaded, or a type that could not be set up because of one.
+    /// </summary>
+    public static bool MayBeMissingFile(Exception? error) => error switch
+    {
+        null => false,
+        FileNotFoundException or FileLoadException or DllNotFoundException or BadImageFormatException or TypeLoadException => true,
+        _ => MayBeMissingFile(error.InnerException),
+    };
+
     /// <summary>The first listed file that is not there, or null when all are (or the build keeps no record).</summary>
     public static string? MissingFile(string folder, string dependencyRecord)
     {

@@ -25,7 +25,8 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <param name="environment">Variables to set for the program; a null value removes one.</param>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="program">The program's assembly; the one beside the tests when not given.</param>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? program = null)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -33,7 +34,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
         };
         info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Flinkle.dll"));
+        info.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Flinkle.dll"));
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
