@@ -24,7 +24,8 @@ public sealed class LayoutRefillTests : IDisposable
     };
 
     // Each text follows the one before it into the same layout: growing, shrinking, wrapping to more and fewer
-    // lines, Latin to Cyrillic (another typeface) and back, control characters and line breaks, empty and back.
+    // lines, Latin to Cyrillic (another typeface) and back, control characters and line breaks, empty and back,
+    // and a long caption (laid out the long way, its lines shaped as they are drawn) after another.
     private static readonly string[] _sequence =
     [
         "Score 7",
@@ -37,6 +38,9 @@ public sealed class LayoutRefillTests : IDisposable
         "Level\t12\u0007 done",
         "/home/zoe/.local/share/Flinkle/logs/crash-20270101-120000.txt",
         "Score 8",
+        string.Join(" ", Enumerable.Repeat("photo", 900)),
+        string.Join(" ", Enumerable.Repeat("кошка", 850)),
+        "Score 9",
     ];
 
     [Theory]

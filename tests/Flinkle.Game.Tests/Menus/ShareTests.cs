@@ -2,6 +2,7 @@ using Flinkle.Engine.UI;
 using Flinkle.Game.GameLayer;
 using Flinkle.Game.Menus;
 using Flinkle.Game.Platform;
+using Flinkle.Game.Scenes.Menus;
 using Flinkle.Game.Tests.Menus.Support;
 
 namespace Flinkle.Game.Tests.Menus;
@@ -47,6 +48,43 @@ public sealed class ShareTests
         Assert.False(File.Exists(share.PicturePath + ".tmp"));
     }
 
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("not an image")]
+    [InlineData("a folder")]
+    public async Task A_card_file_that_is_gone_or_unreadable_leaves_the_dialog_without_a_picture(string card)
+    {
+        await using var w = await MenuWorld.StartAsync();
+        var file = Path.Combine(Path.GetTempPath(), "flinkle-share-" + Guid.NewGuid().ToString("N") + ".png");
+        switch (card)
+        {
+            case "not an image":
+                File.WriteAllText(file, "the last card");
+                break;
+            case "a folder":
+                Directory.CreateDirectory(file);
+                break;
+        }
+
+        try
+        {
+            var dialog = new ShareRequest().SetTitle("t").SetText("the text").AddFile(file).Show(w.World, ShareDialogTemplate.Build)!;
+            Assert.True(w.Until(() => w.World.Background.Pending == 0));
+            w.Host.Frames(2);
+            Assert.Null(dialog.Picture!.Sprite);
+            Assert.Equal("the text", dialog.Request!.Text);
+        }
+        finally
+        {
+            if (Directory.Exists(file))
+            {
+                Directory.Delete(file);
+            }
+
+            File.Delete(file);
+        }
+    }
+
     [Fact]
     public async Task Sharing_captures_the_card_once_hides_it_and_opens_the_dialog_with_the_texts()
     {
@@ -68,6 +106,8 @@ public sealed class ShareTests
         Assert.Equal(1, w.Recorded.Count("event:Share[share_type=authorized]"));
         var dialog = w.World.FindByName("ShareDialog")!.GetComponent<ShareDialog>()!;
         Assert.StartsWith("Find my account and play! @ada\n", dialog.Request!.Text, StringComparison.Ordinal);
+        Assert.True(w.Until(() => dialog.Picture!.Sprite is not null), "the card never showed in the dialog");
+        Assert.Equal((540, 540), (dialog.Picture!.Sprite!.Texture.Width, dialog.Picture.Sprite.Texture.Height));
         Assert.Equal(ShareTexts.Title, w.Text("ShareTitle"));
         w.Click("ShareCloseButton");
         w.Host.Frames(2);

@@ -1,6 +1,9 @@
+using System.Collections;
 using Flinkle.Engine.Assets;
 using Flinkle.Engine.Core;
+using Flinkle.Engine.Rendering;
 using Flinkle.Engine.UI;
+using Flinkle.Game.PhotoSources;
 
 namespace Flinkle.Game.Platform;
 
@@ -31,13 +34,34 @@ public sealed class ShareDialog : Component
         Request = request ?? throw new ArgumentNullException(nameof(request));
         TitleText?.Value = request.Title;
         BodyText?.Value = request.Text;
-        if (Picture is not null && request.FilePath is { } file && File.Exists(file))
+        if (Picture is not null && request.FilePath is { } file)
         {
-            var decoded = ImageDecoder.Decode(File.ReadAllBytes(file));
-            if (decoded.Image is { } image)
-            {
-                Picture.Sprite = Sprite.Create(Texture.Create(World.Renderer, image));
-            }
+            StartTask(ShowPicture(Picture, file));
+        }
+    }
+
+    // The card is read and decoded on a worker; only its upload needs the main thread.
+    private IEnumerator ShowPicture(Image picture, string file)
+    {
+        var decoding = new BackgroundWork<PixelImage?>(() => Read(file));
+        yield return decoding;
+        if (decoding.Result is { } image)
+        {
+            picture.Sprite?.Texture.Dispose();
+            picture.Sprite = Sprite.Create(Texture.Create(World.Renderer, image));
+        }
+    }
+
+    // A card that is gone or unreadable leaves the dialog without a picture; the text can still be shared.
+    private static PixelImage? Read(string file)
+    {
+        try
+        {
+            return File.Exists(file) ? ImageDecoder.Decode(File.ReadAllBytes(file)).Image : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 
