@@ -70,7 +70,7 @@ public sealed class World : IDisposable
         Resources = new ResourceStore(this);
         Events = new EventSystem(this);
         SaveTrouble = options.SaveTrouble ?? new SaveTrouble(LoggerFactory.CreateLogger("Storage"));
-        Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"), trouble: SaveTrouble);
+        Prefs = new PreferenceStore(Folders.EnsurePersistentData(), LoggerFactory.CreateLogger("Prefs"), trouble: SaveTrouble, background: Background);
         Web = new WebRequests(this, WebOptionsFrom(Settings));
         _draw = new DrawContext(Renderer, options.TextBudgetPerFrame ?? (options.Clock is SystemClock ? WorldOptions.RealTimeTextBudget : null));
         _dryRun = new DryRunRenderer(Renderer);
@@ -327,7 +327,7 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>Runs the world's last duties before the process ends.</summary>
+    /// <summary>Runs the world's last duties before the process ends: the preferences are written and waited for.</summary>
     public void Shutdown()
     {
         Prefs.Save();

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using Flinkle.Engine.Core;
+using Flinkle.Engine.Tasks;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -7,8 +9,10 @@ namespace Flinkle.Engine.Storage;
 
 /// <summary>
 /// Ints, floats and strings kept in one JSON file. Reads never fail: a missing key gives the
-/// default. Writes go to memory; <see cref="SaveIfDirty"/> (once per frame and on quit) puts them
-/// on disk atomically, so a crash leaves either the old file or the new one, never half of one.
+/// default. Writes go to memory; <see cref="SaveIfDirty"/> (once per frame) hands a snapshot of them to a writer
+/// off the main thread, and <see cref="Save"/> (on quit) waits for it. The file is written atomically, so a crash
+/// leaves either the old file or the new one, never half of one. One write runs at a time: changes made meanwhile
+/// go in the next, which writes the newest values.
 /// A file that is not JSON, or too large to write back, is moved aside and the store starts empty; a single
 /// value of the wrong type is dropped alone. A file that is there but cannot be read (held by another program,
 /// no permission) is never written over: the store reads it again now and then and saves nothing until it can.
@@ -30,14 +34,20 @@ public sealed class PreferenceStore
     private readonly ILogger _logger;
     private readonly TimeProvider _time;
     private readonly SaveTrouble _trouble;
+    private readonly BackgroundActivity? _background;
     private readonly HashSet<string> _loggedFailures = new(StringComparer.Ordinal);
     private int _failedSaves;
     private DateTimeOffset _retryAt = DateTimeOffset.MinValue;
     private int _failedReads;
     private DateTimeOffset _readRetryAt;
+    private bool _changed;
+    private Task<Exception?>? _writing;
 
-    /// <summary>Opens the store in <paramref name="folder"/> and loads what the file holds.</summary>
-    public PreferenceStore(string folder, ILogger? logger = null, TimeProvider? time = null, SaveTrouble? trouble = null)
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/> and loads what the file holds; writes are counted in
+    /// <paramref name="background"/>, where a world waits for its work.
+    /// </summary>
+    public PreferenceStore(string folder, ILogger? logger = null, TimeProvider? time = null, SaveTrouble? trouble = null, BackgroundActivity? background = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         Folder = folder;
@@ -45,6 +55,8 @@ public sealed class PreferenceStore
         _logger = logger ?? NullLogger.Instance;
         _time = time ?? TimeProvider.System;
         _trouble = trouble ?? new SaveTrouble();
+        _background = background;
+        Writer = new PreferenceFileWriter(folder, FilePath, _logger);
         Load();
     }
 
@@ -75,10 +87,10 @@ public sealed class PreferenceStore
 
     public string FilePath { get; }
 
-    /// <summary>True when there are changes not yet on disk.</summary>
-    public bool IsDirty { get; private set; }
+    /// <summary>True when there are changes not yet on disk, a write in flight included.</summary>
+    public bool IsDirty => _changed || _writing is not null;
 
-    private string TempPath => FilePath + ".tmp";
+    internal PreferenceFileWriter Writer { get; }
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
@@ -126,7 +138,7 @@ public sealed class PreferenceStore
     {
         if (_values.Remove(key))
         {
-            IsDirty = true;
+            _changed = true;
         }
     }
 
@@ -135,61 +147,104 @@ public sealed class PreferenceStore
         if (_values.Count > 0)
         {
             _values.Clear();
-            IsDirty = true;
+            _changed = true;
         }
     }
 
-    /// <summary>Saves when something changed since the last save; false when a write failed.</summary>
+    /// <summary>
+    /// Takes in the outcome of the last write and starts the next when something changed since, never waiting on
+    /// the disk; after a failed write the next waits out a delay that grows with each failure. False while changes
+    /// wait on a failed write or on a file that cannot be read.
+    /// </summary>
     public bool SaveIfDirty()
     {
+        TakeWriteOutcome();
         if (WaitingToRead && _time.GetUtcNow() >= _readRetryAt)
         {
             RetryRead();
         }
 
-        return !IsDirty || Save();
+        if (_changed && _writing is null && !WaitingToRead && _time.GetUtcNow() >= _retryAt)
+        {
+            StartWrite();
+        }
+
+        return Healthy;
     }
 
     /// <summary>
-    /// Writes every value: a temp file in the same folder, flushed to the disk, then renamed over
-    /// the old file. A failure is logged and the changes stay dirty, to be tried again next frame.
+    /// Writes every value now and waits until they are on disk, whatever the delay after failures: for quitting
+    /// and for whatever needs the file itself. A failure is logged and the changes stay dirty.
     /// </summary>
     public bool Save()
     {
+        Flush();
         if (WaitingToRead)
         {
             // Writing now would replace the player's file with what was played on defaults.
             return false;
         }
 
+        StartWrite();
+        return Flush();
+    }
+
+    /// <summary>
+    /// Waits for the write in flight, if any, and takes in its outcome; starts none. False as <see cref="SaveIfDirty"/> is.
+    /// </summary>
+    public bool Flush()
+    {
+        _writing?.WaitSafely();
+        TakeWriteOutcome();
+        return Healthy;
+    }
+
+    private bool Healthy => !_changed || (_failedSaves == 0 && !WaitingToRead);
+
+    private void StartWrite()
+    {
+        byte[] snapshot;
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, ToFile(), PreferenceJson.Default.PreferenceFile);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(TempPath, FilePath, overwrite: true);
-            IsDirty = false;
-            if (_failedSaves > 0)
-            {
-                _logger.LogInformation("Preferences saved to {Path} after {Count} failed tries", FilePath, _failedSaves);
-            }
-
-            _failedSaves = 0;
-            _trouble.Written(FilePath);
-            _loggedFailures.Clear();
-            _retryAt = DateTimeOffset.MinValue;
-            return true;
+            snapshot = JsonSerializer.SerializeToUtf8Bytes(ToFile(), PreferenceJson.Default.PreferenceFile);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
-            // A value too large for the writer also lands here: ArgumentException from the JSON writer.
+            // A value too large for the JSON writer: nothing reaches the disk.
+            _changed = true;
             NoteFailure(e);
-            return false;
+            return;
         }
+
+        _changed = false;
+        _writing = Writer.Start(snapshot);
+        _background?.Track(_writing);
+    }
+
+    private void TakeWriteOutcome()
+    {
+        if (_writing is not { IsCompleted: true } written)
+        {
+            return;
+        }
+
+        _writing = null;
+        if (written.ResultOfEnded() is { } error)
+        {
+            _changed = true;
+            NoteFailure(error);
+            return;
+        }
+
+        if (_failedSaves > 0)
+        {
+            _logger.LogInformation("Preferences saved to {Path} after {Count} failed tries", FilePath, _failedSaves);
+        }
+
+        _failedSaves = 0;
+        _trouble.Written(FilePath);
+        _loggedFailures.Clear();
+        _retryAt = DateTimeOffset.MinValue;
     }
 
     private void NoteFailure(Exception e)
@@ -202,12 +257,6 @@ public sealed class PreferenceStore
             _logger.LogError(e, "Could not save preferences to {Path}; trying again in {Delay} s, then less often", FilePath, delay.TotalSeconds);
         }
 
-        // The temp file of a failed write may be partial (a full disk); the old file stays the truth.
-        if (File.Exists(TempPath))
-        {
-            TryDelete(TempPath);
-        }
-
         _trouble.Failed(FilePath, e);
     }
 
@@ -217,14 +266,14 @@ public sealed class PreferenceStore
         if (!_values.TryGetValue(key, out var old) || !old.Equals(value))
         {
             _values[key] = value;
-            IsDirty = true;
+            _changed = true;
         }
     }
 
     private void Load()
     {
         // A temp file left by a crash before its rename may be incomplete; the old file is the truth.
-        TryDelete(TempPath);
+        Writer.TryDelete(Writer.TempPath);
         if (Directory.Exists(FilePath))
         {
             MoveAsideCorrupt("it is a folder");
@@ -270,7 +319,7 @@ public sealed class PreferenceStore
         }
 
         WaitingToRead = false;
-        IsDirty = true;
+        _changed = true;
         _logger.LogInformation("Preferences at {Path} read after {Count} failed tries; saving again", FilePath, _failedReads + 1);
         _trouble.Written(FilePath);
         Reloaded?.Invoke();
@@ -376,17 +425,5 @@ public sealed class PreferenceStore
         }
 
         return file;
-    }
-
-    private void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _logger.LogWarning(e, "Could not remove the leftover {Path}", path);
-        }
     }
 }

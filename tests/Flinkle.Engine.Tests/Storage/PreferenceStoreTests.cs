@@ -64,6 +64,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         reopened.DeleteAll();
         reopened.SaveIfDirty();
+        reopened.Flush();
         Assert.False(new PreferenceStore(_folder.Path).HasKey("c"));
     }
 
@@ -77,6 +78,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("hs", 10);
         Assert.True(store.IsDirty);
         Assert.True(store.SaveIfDirty());
+        Assert.True(store.Flush());
         var written = File.GetLastWriteTimeUtc(store.FilePath);
         File.SetLastWriteTimeUtc(store.FilePath, written.AddDays(-1));
 
@@ -218,7 +220,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(before.FilePath, trouble.Failing);
 
         var tries = 0;
-        while (!store.SaveIfDirty() || store.WaitingToRead)
+        while (!FrameAndItsWrite(store) || store.WaitingToRead)
         {
             time.Now += TimeSpan.FromSeconds(1.0 / 60);
             Assert.InRange(++tries, 0, (int)(PreferenceStore.MaxRetryDelay.TotalSeconds * 60) + 1);
@@ -313,21 +315,25 @@ public sealed class PreferenceStoreTests : IDisposable
         var logger = new RecordingLogger();
         var time = new SteppedTime(new DateTimeOffset(2026, 12, 23, 4, 5, 6, TimeSpan.Zero));
         var store = new PreferenceStore(_folder.Path, logger, time);
+        var writes = 0;
+        store.Writer.BeforeWrite = () => Interlocked.Increment(ref writes);
         Directory.CreateDirectory(store.FilePath + ".tmp");
         store.SetInt("x", 2);
 
-        // Ten minutes of frames at 60 per second.
+        // Ten minutes of frames at 60 per second: tries after 1, 2, 4 ... 32 s, then once a minute.
         for (var frame = 0; frame < 36_000; frame++)
         {
-            Assert.False(store.SaveIfDirty());
+            Assert.False(FrameAndItsWrite(store));
+            Assert.True(store.IsDirty);
             time.Now += TimeSpan.FromSeconds(1.0 / 60);
         }
 
         Assert.Single(logger.Entries, e => e.Level == LogLevel.Error);
+        Assert.InRange(writes, 15, 17);
 
         Directory.Delete(store.FilePath + ".tmp");
         var tries = 0;
-        while (!store.SaveIfDirty())
+        while (!FrameAndItsWrite(store))
         {
             tries++;
             time.Now += TimeSpan.FromSeconds(1.0 / 60);
@@ -336,6 +342,13 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.InRange(tries, 0, (int)(PreferenceStore.MaxRetryDelay.TotalSeconds * 60) + 1);
         Assert.Equal(2, new PreferenceStore(_folder.Path).GetInt("x"));
         Assert.Contains(logger.Entries, e => e.Level == LogLevel.Information && e.Message.Contains("failed tries", StringComparison.Ordinal));
+    }
+
+    /// <summary>A frame's save, then a wait for the write it started, as a test that reads the file needs.</summary>
+    private static bool FrameAndItsWrite(PreferenceStore store)
+    {
+        store.SaveIfDirty();
+        return store.Flush();
     }
 
     private sealed class FixedTime(DateTimeOffset now) : TimeProvider
