@@ -63,7 +63,21 @@ public sealed class JourneyTests : IDisposable
         var (options, error) = LaunchOptions.Parse(["--script", file, "--data-dir", data, "--seed", "7", .. ads, .. extra]);
         Assert.Null(error);
 
-        Assert.Equal(0, new GameApp(options!).Run());
+        // The script says which step failed on the error stream; the collection runs alone, so it can be taken here.
+        using var errors = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(TextWriter.Synchronized(errors));
+        int code;
+        try
+        {
+            code = new GameApp(options!).Run();
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.True(code == 0, $"the journey ended with {code}: {errors}");
         foreach (var shot in shots)
         {
             var image = ImageDecoder.Decode(File.ReadAllBytes(shot)).Image!;
