@@ -64,7 +64,8 @@ public sealed class JourneyTests : IDisposable
         Assert.Null(error);
 
         // The script says which step failed on the error stream; the collection runs alone, so it can be taken here.
-        using var errors = new StringWriter();
+        // Left open, so that a late line from the game's logging cannot throw.
+        var errors = new StringWriter();
         var before = Console.Error;
         Console.SetError(TextWriter.Synchronized(errors));
         int code;
